@@ -1,0 +1,81 @@
+namespace Hallpass.Platform;
+
+public enum LogLevel { Info, Warning, Error }
+
+/// <summary>One logged line: its level and its text, as the game wrote it.</summary>
+public readonly record struct LogLine(LogLevel Level, string Message)
+{
+    public override string ToString() => $"{LevelPrefix(Level)} {Message}";
+
+    public static string LevelPrefix(LogLevel level) => level switch
+    {
+        LogLevel.Warning => "[warning]",
+        LogLevel.Error => "[error]",
+        _ => "[info]",
+    };
+}
+
+/// <summary>
+/// The game's debug log: plain lines at three levels. The host decides where lines go
+/// (stderr in play, stdout for scripted sessions); tests capture them.
+/// </summary>
+public static class Log
+{
+    private static TextWriter? _writer = Console.Error;
+    private static readonly List<LogCapture> _captures = new();
+    private static readonly Lock _gate = new();
+
+    /// <summary>Where lines are written; null writes nowhere (captures still see them).</summary>
+    public static TextWriter? Writer
+    {
+        get => _writer;
+        set { lock (_gate) _writer = value; }
+    }
+
+    public static void Info(string message) => Write(LogLevel.Info, message);
+    public static void Warning(string message) => Write(LogLevel.Warning, message);
+    public static void Error(string message) => Write(LogLevel.Error, message);
+
+    public static void Write(LogLevel level, string message)
+    {
+        var line = new LogLine(level, message);
+        lock (_gate)
+        {
+            _writer?.WriteLine(line.ToString());
+            _writer?.Flush();
+            foreach (var capture in _captures) capture.Add(line);
+        }
+    }
+
+    /// <summary>Starts collecting every line until the capture is disposed.</summary>
+    public static LogCapture Capture()
+    {
+        var capture = new LogCapture();
+        lock (_gate) _captures.Add(capture);
+        return capture;
+    }
+
+    internal static void Release(LogCapture capture)
+    {
+        lock (_gate) _captures.Remove(capture);
+    }
+}
+
+/// <summary>The lines logged while it was open. Dispose it to stop collecting.</summary>
+public sealed class LogCapture : IDisposable
+{
+    private readonly List<LogLine> _lines = new();
+
+    public IReadOnlyList<LogLine> Lines => _lines;
+
+    public IEnumerable<string> Messages => _lines.Select(l => l.Message);
+
+    public bool Contains(string message) => _lines.Any(l => l.Message == message);
+
+    public bool Contains(LogLevel level, string fragment) =>
+        _lines.Any(l => l.Level == level && l.Message.Contains(fragment, StringComparison.Ordinal));
+
+    internal void Add(LogLine line) => _lines.Add(line);
+
+    public void Dispose() => Log.Release(this);
+}

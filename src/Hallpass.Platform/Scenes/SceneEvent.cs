@@ -1,0 +1,25 @@
+namespace Hallpass.Platform.Scenes;
+
+/// <summary>
+/// An ordered list of calls set up by the level (a button's click list, an interactable's onInteract):
+/// each entry has a name that says what it does, and they run in the order added.
+/// </summary>
+public sealed class SceneEvent
+{
+    private readonly List<(string Name, Action Call)> _calls = new();
+
+    public int Count => _calls.Count;
+
+    public IEnumerable<string> Names => _calls.Select(c => c.Name);
+
+    public void Add(string name, Action call) => _calls.Add((name, call));
+
+    public void Clear() => _calls.Clear();
+
+    /// <summary>Runs every call in order; calls added while it runs wait for the next invoke.</summary>
+    public void Invoke()
+    {
+        int count = _calls.Count;
+        for (int i = 0; i < count; i++) _calls[i].Call();
+    }
+}

@@ -1,0 +1,31 @@
+namespace Hallpass.Platform.Storage;
+
+/// <summary>A store that lives only as long as the process: for tests and benchmarks.</summary>
+public sealed class InMemoryPreferenceStore : PreferenceStore
+{
+    private readonly Dictionary<string, PreferenceEntry> _entries = new(StringComparer.Ordinal);
+
+    public int SaveCount { get; private set; }
+
+    public override void SetInt(string key, int value) => _entries[key] = new(key, PreferenceType.Int, value, 0f, "");
+    public override void SetFloat(string key, float value) => _entries[key] = new(key, PreferenceType.Float, 0, value, "");
+    public override void SetString(string key, string value) => _entries[key] = new(key, PreferenceType.String, 0, 0f, value);
+
+    public override int GetInt(string key, int fallback) =>
+        _entries.TryGetValue(key, out var e) && e.Type == PreferenceType.Int ? e.IntValue : fallback;
+
+    public override float GetFloat(string key, float fallback) =>
+        _entries.TryGetValue(key, out var e) && e.Type == PreferenceType.Float ? e.FloatValue : fallback;
+
+    public override string GetString(string key, string fallback) =>
+        _entries.TryGetValue(key, out var e) && e.Type == PreferenceType.String ? e.StringValue : fallback;
+
+    public override bool HasKey(string key) => _entries.ContainsKey(key);
+
+    public override void DeleteKey(string key) => _entries.Remove(key);
+
+    public override void Save() => SaveCount++;
+
+    public override IReadOnlyList<PreferenceEntry> Entries() =>
+        _entries.Values.OrderBy(e => e.Key, StringComparer.Ordinal).ToList();
+}
