@@ -1,6 +1,33 @@
+using System.Reflection;
+
 namespace Hallpass.Bench;
 
+/// <summary>
+/// Runs the benchmarks: all of them, or those whose names are given.
+/// dotnet run -c Release --project bench/Hallpass.Bench [-- name ...]
+/// </summary>
 public static class Program
 {
-    public static int Main(string[] args) => args.Length == 0 ? 0 : 0;
+    public static int Main(string[] args)
+    {
+        var benchmarks = typeof(Program).Assembly.GetTypes()
+            .Where(t => typeof(IBenchmark).IsAssignableFrom(t) && t is { IsAbstract: false, IsInterface: false })
+            .Select(t => (IBenchmark)Activator.CreateInstance(t)!)
+            .OrderBy(b => b.Name, StringComparer.Ordinal)
+            .ToList();
+        var chosen = args.Length == 0
+            ? benchmarks
+            : benchmarks.Where(b => args.Any(a => b.Name.Contains(a, StringComparison.OrdinalIgnoreCase))).ToList();
+        if (chosen.Count == 0)
+        {
+            Console.Error.WriteLine("no benchmark by that name; there are: " + string.Join(", ", benchmarks.Select(b => b.Name)));
+            return 2;
+        }
+        foreach (var b in chosen)
+        {
+            Console.WriteLine(b.Name);
+            b.Run();
+        }
+        return 0;
+    }
 }

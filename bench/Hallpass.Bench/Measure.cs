@@ -1,0 +1,34 @@
+using System.Diagnostics;
+
+namespace Hallpass.Bench;
+
+/// <summary>Small timing and allocation helpers shared by the benchmarks.</summary>
+public static class Measure
+{
+    /// <summary>Median nanoseconds per call over several rounds, after a warm-up that lets the JIT settle.</summary>
+    public static double NanosecondsPerCall(Action action, int callsPerRound = 10_000, int rounds = 7)
+    {
+        for (int i = 0; i < callsPerRound * 2; i++) action();
+        var samples = new double[rounds];
+        for (int r = 0; r < rounds; r++)
+        {
+            var watch = Stopwatch.StartNew();
+            for (int i = 0; i < callsPerRound; i++) action();
+            samples[r] = watch.Elapsed.TotalNanoseconds / callsPerRound;
+        }
+        Array.Sort(samples);
+        return samples[rounds / 2];
+    }
+
+    /// <summary>Managed bytes allocated by this thread per call, after warm-up calls.</summary>
+    public static double BytesPerCall(Action action, int warmup = 1_000, int calls = 1_000)
+    {
+        for (int i = 0; i < warmup; i++) action();
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < calls; i++) action();
+        return (GC.GetAllocatedBytesForCurrentThread() - before) / (double)calls;
+    }
+
+    public static void Report(string what, double value, string unit) =>
+        Console.WriteLine($"  {what,-58} {value,12:0.###} {unit}");
+}

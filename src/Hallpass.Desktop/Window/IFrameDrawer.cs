@@ -1,0 +1,15 @@
+using Hallpass.Platform.Scenes;
+
+namespace Hallpass.Desktop.Window;
+
+/// <summary>Draws one frame of the scene into the open window, between BeginDrawing and EndDrawing.</summary>
+public interface IFrameDrawer
+{
+    /// <summary>After the window opens and the scene is loaded: make GPU resources.</summary>
+    void Load(Scene scene);
+
+    void Draw(Scene scene, int width, int height);
+
+    /// <summary>Before the window closes: free GPU resources in reverse order of loading.</summary>
+    void Unload();
+}
