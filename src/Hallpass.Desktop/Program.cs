@@ -41,6 +41,8 @@ public static class Program
         // A script's output is compared line by line, so its log goes to stdout with everything else it prints.
         Log.Writer = options.Script != null ? Console.Out : Console.Error;
         using var session = GameSession.Start(options.DataDir, options.Seed);
+        // Not a game log line (a script's output stays the same run to run), but worth keeping to replay a run.
+        if (options.Seed == null) Console.Error.WriteLine($"Hallpass: random seed {session.Seed}; replay with --seed {session.Seed}");
         var script = OpenScript(options, session, parts);
         if (options.Headless)
         {

@@ -33,8 +33,6 @@ public sealed class GameSession : IDisposable
         Preferences.Current = store;
         int chosenSeed = seed ?? SeedFromClock();
         GameRandom.Seed(chosenSeed);
-        // Told only when it was not chosen, so a run worth replaying can be replayed with --seed.
-        if (seed == null) Log.Info($"random seed {chosenSeed}");
 
         var scene = new Scene();
         SchoolLevel.Build(scene);
