@@ -1,0 +1,148 @@
+using System.Globalization;
+
+namespace Hallpass.Desktop;
+
+/// <summary>The options the game was started with. Paths are kept as given; the host makes them absolute.</summary>
+public sealed record CommandLine
+{
+    public const string USAGE = """
+        Usage: Hallpass [options]
+
+          --help               show this help and exit
+          --version            print the version and exit
+          --windowed WxH       open the window at this size, at least 160x120 (default 1280x720)
+          --fullscreen         cover the whole screen with a borderless window
+          --data-dir DIR       keep saved progress in DIR
+          --headless           run without a window (needs --frames or --script)
+          --frames N           stop after N frames
+          --script FILE        play the commands in FILE, one a line
+          --screenshot FILE    save the last frame as a PNG image at FILE
+          --seed N             seed the random numbers, to replay a session
+
+        Exit codes: 0 done, 1 no display to open the window on, 2 bad command line.
+        """;
+
+    public bool Help { get; init; }
+    public bool Version { get; init; }
+    public bool Headless { get; init; }
+    public bool Fullscreen { get; init; }
+    public int? Frames { get; init; }
+    public int? Seed { get; init; }
+    public WindowSize? Windowed { get; init; }
+    public string? DataDir { get; init; }
+    public string? Script { get; init; }
+    public string? Screenshot { get; init; }
+
+    /// <summary>Reads the arguments; on a mistake gives null and one line saying what is wrong.</summary>
+    public static CommandLine? Parse(IReadOnlyList<string> args, out string error)
+    {
+        var options = new CommandLine();
+        error = "";
+        for (int i = 0; i < args.Count; i++)
+        {
+            string arg = args[i];
+            string name = arg;
+            string? inlineValue = null;
+            int equals = arg.IndexOf('=', StringComparison.Ordinal);
+            if (arg.StartsWith("--", StringComparison.Ordinal) && equals > 2)
+            {
+                name = arg[..equals];
+                inlineValue = arg[(equals + 1)..];
+            }
+
+            if (name is "--help" or "-h" or "--version" or "--headless" or "--fullscreen")
+            {
+                if (inlineValue != null) return Fail($"{name} takes no value", out error);
+                switch (name)
+                {
+                    case "--help" or "-h": return new CommandLine { Help = true };
+                    case "--version": return new CommandLine { Version = true };
+                    case "--headless": options = options with { Headless = true }; break;
+                    default: options = options with { Fullscreen = true }; break;
+                }
+                continue;
+            }
+
+            if (name is not ("--frames" or "--seed" or "--windowed" or "--data-dir" or "--script" or "--screenshot"))
+            {
+                return arg.StartsWith('-')
+                    ? Fail($"unknown option {arg}", out error)
+                    : Fail($"unexpected argument {arg}", out error);
+            }
+
+            string? value = inlineValue;
+            if (value == null)
+            {
+                if (i + 1 >= args.Count) return Fail($"{name} needs a value", out error);
+                value = args[++i];
+            }
+
+            switch (name)
+            {
+                case "--frames":
+                    if (!TryInt(value, out int frames) || frames < 1)
+                        return Fail($"--frames needs a whole number of at least 1, not '{value}'", out error);
+                    options = options with { Frames = frames };
+                    break;
+                case "--seed":
+                    if (!TryInt(value, out int seed))
+                        return Fail($"--seed needs a whole number, not '{value}'", out error);
+                    options = options with { Seed = seed };
+                    break;
+                case "--windowed":
+                    if (!TryWindowSize(value, out var size))
+                        return Fail($"--windowed needs a size like 1280x720, not '{value}'", out error);
+                    options = options with { Windowed = size };
+                    break;
+                case "--screenshot":
+                    if (!value.EndsWith(".png", StringComparison.OrdinalIgnoreCase) || Path.GetFileName(value).Length <= 4)
+                        return Fail($"--screenshot needs a file name ending in .png, not '{value}'", out error);
+                    options = options with { Screenshot = value };
+                    break;
+                default:
+                    if (value.Length == 0) return Fail($"{name} needs a non-empty path", out error);
+                    options = name == "--data-dir" ? options with { DataDir = value } : options with { Script = value };
+                    break;
+            }
+        }
+        return Check(options, out error);
+    }
+
+    private static CommandLine? Check(CommandLine options, out string error)
+    {
+        if (options.Fullscreen && options.Windowed != null)
+            return Fail("--windowed and --fullscreen cannot both be given", out error);
+        if (options.Headless)
+        {
+            if (options.Frames == null && options.Script == null)
+                return Fail("--headless needs --frames N or --script FILE, or it would never stop", out error);
+            if (options.Screenshot != null) return Fail("--screenshot needs the window; leave out --headless", out error);
+            if (options.Windowed != null || options.Fullscreen)
+                return Fail("--windowed and --fullscreen need the window; leave out --headless", out error);
+        }
+        error = "";
+        return options;
+    }
+
+    private static bool TryInt(string text, out int value) =>
+        int.TryParse(text, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out value);
+
+    private static bool TryWindowSize(string text, out WindowSize size)
+    {
+        size = default;
+        int x = text.IndexOfAny(['x', 'X']);
+        if (x <= 0) return false;
+        if (!int.TryParse(text.AsSpan(0, x), NumberStyles.None, CultureInfo.InvariantCulture, out int w)) return false;
+        if (!int.TryParse(text.AsSpan(x + 1), NumberStyles.None, CultureInfo.InvariantCulture, out int h)) return false;
+        // Smaller than this leaves no room for the interface; larger than any screen is surely a typo.
+        if (w < 160 || h < 120 || w > 16384 || h > 16384) return false;
+        size = new WindowSize(w, h);
+        return true;
+    }
+
+    private static CommandLine? Fail(string message, out string error)
+    {
+        error = message;
+        return null;
+    }
+}

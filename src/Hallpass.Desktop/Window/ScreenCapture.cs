@@ -1,0 +1,32 @@
+using Hallpass.Platform;
+using Raylib_cs;
+
+namespace Hallpass.Desktop.Window;
+
+/// <summary>
+/// Saves the frame just drawn to a chosen path. raylib's own TakeScreenshot drops the folder and writes
+/// into the working directory, so the host reads the screen back and exports the image itself.
+/// </summary>
+public static class ScreenCapture
+{
+    /// <summary>Call right after EndDrawing. A folder that does not exist yet is made.</summary>
+    public static bool Save(string path)
+    {
+        try
+        {
+            string? folder = Path.GetDirectoryName(path);
+            if (!string.IsNullOrEmpty(folder)) Directory.CreateDirectory(folder);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Error($"screenshot not saved: cannot make the folder for {path} ({e.Message})");
+            return false;
+        }
+
+        var image = Raylib.LoadImageFromScreen();
+        bool saved = Raylib.ExportImage(image, path);
+        Raylib.UnloadImage(image);
+        if (!saved) Log.Error($"screenshot not saved: could not write {path}");
+        return saved;
+    }
+}

@@ -1,0 +1,113 @@
+using Hallpass.Desktop.Scripting;
+using Hallpass.Desktop.Session;
+using Hallpass.Game;
+using Hallpass.Platform;
+using Raylib_cs;
+
+namespace Hallpass.Desktop.Window;
+
+/// <summary>
+/// Plays a session in the raylib window: open, then per frame poll input, step the scene, draw; then
+/// unload in reverse order. Escape never closes the window; the close button does.
+/// </summary>
+public static class WindowRunner
+{
+    /// <summary>Call only after <see cref="DisplayCheck.HasDisplay"/>: without a display raylib crashes.</summary>
+    public static int Run(CommandLine options, GameSession session, HostParts parts, IScriptRunner? script)
+    {
+        var size = options.Windowed ?? WindowSize.Default;
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
+        OpenWindowWithoutF12Pictures(size);
+        if (!Raylib.IsWindowReady())
+        {
+            Log.Error("the window could not be opened; try --headless");
+            return 1;
+        }
+        Raylib.SetExitKey(KeyboardKey.Null);
+        if (options.Fullscreen) Raylib.ToggleBorderlessWindowed();
+        Raylib.SetTargetFPS(60);
+
+        var audio = AudioDevice.Open();
+        var drawer = parts.CreateDrawer();
+        var input = parts.CreateInput();
+        drawer.Load(session.Scene);
+
+        Loop(options, session, drawer, input, script);
+
+        drawer.Unload();
+        audio.Dispose();
+        Raylib.CloseWindow();
+        return 0;
+    }
+
+    private static void Loop(CommandLine options, GameSession session, IFrameDrawer drawer, IInputPoller input, IScriptRunner? script)
+    {
+        var scene = session.Scene;
+        bool focused = true;
+        bool screenshotDue = options.Screenshot != null;
+        int frame = 0;
+        while (!Raylib.WindowShouldClose() && (options.Frames == null || frame < options.Frames))
+        {
+            float frameSeconds = Raylib.GetFrameTime();
+            if (script != null && !script.BeforeFrame(scene, frameSeconds)) break;
+
+            bool nowFocused = Raylib.IsWindowFocused();
+            if (nowFocused != focused)
+            {
+                focused = nowFocused;
+                scene.SetApplicationFocus(focused);
+            }
+
+            int width = Raylib.GetScreenWidth();
+            int height = Raylib.GetScreenHeight();
+            input.Poll(width, height);
+            scene.Step(frameSeconds);
+
+            Raylib.BeginDrawing();
+            drawer.Draw(scene, width, height);
+            Raylib.EndDrawing();
+            frame++;
+
+            if (screenshotDue && frame == options.Frames)
+            {
+                ScreenCapture.Save(options.Screenshot!);
+                screenshotDue = false;
+            }
+        }
+        // Closed by the player or by the script's end: the back buffer still holds the last frame.
+        if (screenshotDue) ScreenCapture.Save(options.Screenshot!);
+    }
+
+    /// <summary>
+    /// raylib saves a picture on F12 into the folder that was current when the window opened, and offers
+    /// no way to turn that off. So the window opens inside an empty folder that is removed at once:
+    /// F12 then has nowhere to write, and the player's working folder stays clean.
+    /// </summary>
+    private static void OpenWindowWithoutF12Pictures(WindowSize size)
+    {
+        string previous = Environment.CurrentDirectory;
+        DirectoryInfo? scratch = null;
+        try
+        {
+            scratch = Directory.CreateTempSubdirectory("hallpass-window-");
+            Environment.CurrentDirectory = scratch.FullName;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Warning($"no scratch folder for the window ({e.Message}); F12 may save pictures into {previous}");
+        }
+
+        Raylib.InitWindow(size.Width, size.Height, GameInfo.TITLE);
+
+        Environment.CurrentDirectory = previous;
+        try
+        {
+            scratch?.Delete();
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Warning($"could not remove the scratch folder {scratch!.FullName}: {e.Message}");
+        }
+    }
+}

@@ -1,0 +1,62 @@
+using Hallpass.Desktop;
+
+namespace Hallpass.Tests.Desktop;
+
+public sealed class CommandLineTests
+{
+    public static TheoryData<string, CommandLine> Accepted => new()
+    {
+        { "", new CommandLine() },
+        { "--frames 120", new CommandLine { Frames = 120 } },
+        { "--frames=120 --seed=-7", new CommandLine { Frames = 120, Seed = -7 } },
+        { "--headless --frames 600", new CommandLine { Headless = true, Frames = 600 } },
+        { "--headless --script run.txt", new CommandLine { Headless = true, Script = "run.txt" } },
+        { "--windowed 800x600", new CommandLine { Windowed = new WindowSize(800, 600) } },
+        { "--fullscreen --data-dir saves --screenshot out/a.PNG",
+            new CommandLine { Fullscreen = true, DataDir = "saves", Screenshot = "out/a.PNG" } },
+        { "--frames 5 --frames 9", new CommandLine { Frames = 9 } },
+        { "--help --bogus", new CommandLine { Help = true } },
+        { "--frames 3 --version", new CommandLine { Version = true } },
+    };
+
+    [Theory]
+    [MemberData(nameof(Accepted))]
+    public void Accepted_command_lines(string line, CommandLine expected)
+    {
+        var parsed = CommandLine.Parse(Split(line), out string error);
+
+        Assert.Equal("", error);
+        Assert.Equal(expected, parsed);
+    }
+
+    [Theory]
+    [InlineData("--bogus", "unknown option --bogus")]
+    [InlineData("stray", "unexpected argument stray")]
+    [InlineData("--frames", "--frames needs a value")]
+    [InlineData("--frames 0", "at least 1")]
+    [InlineData("--frames 1.5", "'1.5'")]
+    [InlineData("--frames 99999999999", "'99999999999'")]
+    [InlineData("--seed ten", "--seed needs a whole number")]
+    [InlineData("--windowed 800", "like 1280x720")]
+    [InlineData("--windowed 800x", "like 1280x720")]
+    [InlineData("--windowed -800x600", "like 1280x720")]
+    [InlineData("--windowed 100x100", "like 1280x720")]
+    [InlineData("--windowed 800x600 --fullscreen", "cannot both")]
+    [InlineData("--screenshot shot.jpg", "ending in .png")]
+    [InlineData("--screenshot out/.png", "ending in .png")]
+    [InlineData("--data-dir=", "non-empty")]
+    [InlineData("--headless=yes --frames 3", "takes no value")]
+    [InlineData("--headless", "needs --frames N or --script FILE")]
+    [InlineData("--headless --frames 3 --screenshot a.png", "needs the window")]
+    [InlineData("--headless --frames 3 --windowed 800x600", "need the window")]
+    public void Rejected_command_lines_say_why(string line, string reason)
+    {
+        var parsed = CommandLine.Parse(Split(line), out string error);
+
+        Assert.Null(parsed);
+        Assert.Contains(reason, error);
+        Assert.DoesNotContain('\n', error);
+    }
+
+    private static string[] Split(string line) => line.Split(' ', StringSplitOptions.RemoveEmptyEntries);
+}
