@@ -1,0 +1,49 @@
+using Hallpass.Platform.Storage;
+
+namespace Hallpass.Bench;
+
+/// <summary>What a set and a get cost on the SQLite store, beside the in-memory one the tests use.</summary>
+public sealed class PreferenceStoreBench : IBenchmark
+{
+    // Enough calls that the tiered JIT has promoted the lookups before the timed rounds end.
+    private const int GET_CALLS = 2_000_000;
+
+    public string Name => "preference-store";
+
+    public void Run()
+    {
+        string folder = Path.Combine(Path.GetTempPath(), "hallpass-bench-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(folder);
+        int sink = 0;
+        Measure.Report("harness: empty call, for scale", Measure.NanosecondsPerCall(() => sink++), "ns");
+        try
+        {
+            // On the SQLite store every set is one committed transaction.
+            using (var sqlite = SqlitePreferenceStore.Open(DataFolder.StorePath(folder)))
+            {
+                if (sqlite is not SqlitePreferenceStore) Console.WriteLine("  (SQLite store could not be opened: the figures below are for memory)");
+                Figures("sqlite", sqlite);
+                Measure.Report("sqlite: save (checkpoint and sync)", Measure.NanosecondsPerCall(sqlite.Save, 20, 5) / 1000, "us");
+            }
+            using var memory = new InMemoryPreferenceStore();
+            Figures("memory", memory);
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+    }
+
+    private static void Figures(string kind, PreferenceStore store)
+    {
+        int value = 0;
+        store.SetString("CurrentQuest", "Find the key");
+        Measure.Report($"{kind}: set int", Measure.NanosecondsPerCall(() => store.SetInt("dieCount", value++), 1_000) / 1000, "us");
+        Measure.Report($"{kind}: set float", Measure.NanosecondsPerCall(() => store.SetFloat("keyX3", value++), 1_000) / 1000, "us");
+        Measure.Report($"{kind}: set text", Measure.NanosecondsPerCall(() => store.SetString("NumbersKey", "0427"), 1_000) / 1000, "us");
+        Measure.Report($"{kind}: get int", Measure.NanosecondsPerCall(() => value += store.GetInt("dieCount"), GET_CALLS), "ns");
+        Measure.Report($"{kind}: get text", Measure.NanosecondsPerCall(() => value += store.GetString("CurrentQuest").Length, GET_CALLS), "ns");
+        Measure.Report($"{kind}: get int, bytes allocated", Measure.BytesPerCall(() => value += store.GetInt("dieCount")), "B");
+        Measure.Report($"{kind}: set int, bytes allocated", Measure.BytesPerCall(() => store.SetInt("dieCount", value++), 100, 100), "B");
+    }
+}

@@ -1,0 +1,107 @@
+using Hallpass.Platform.Device;
+using Microsoft.Data.Sqlite;
+
+namespace Hallpass.Platform.Storage;
+
+/// <summary>
+/// Opens the store file so that the game always starts: a file that cannot be used is moved aside
+/// (kept for a bug report) and replaced by a fresh one; when no file works, progress lives in memory.
+/// Whatever goes wrong is told in exactly one error line.
+/// </summary>
+internal static class SqliteStoreOpener
+{
+    private const int SQLITE_BUSY = 5;
+    private const int SQLITE_LOCKED = 6;
+    private const int MAX_REASON = 300;
+    private const string IN_MEMORY = "progress is kept in memory only until the game closes";
+
+    private static readonly string[] _sidecars = ["-wal", "-shm", "-journal"];
+
+    internal static PreferenceStore Open(string filePath)
+    {
+        filePath = Path.GetFullPath(filePath);
+        if (TryOpen(filePath, out var store, out string reason, out bool damaged)) return store;
+
+        if (!damaged || !File.Exists(filePath))
+        {
+            Log.Error($"preference store {filePath} cannot be opened ({reason}); {IN_MEMORY}");
+            return new InMemoryPreferenceStore();
+        }
+
+        string aside;
+        try
+        {
+            aside = MoveAside(filePath);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Error($"preference store {filePath} is unusable ({reason}) and cannot be moved aside ({e.Message}); {IN_MEMORY}");
+            return new InMemoryPreferenceStore();
+        }
+
+        if (TryOpen(filePath, out store, out string freshReason, out _))
+        {
+            Log.Error($"preference store {filePath} is unusable ({reason}); moved it to {aside} and started a fresh store");
+            return store;
+        }
+        Log.Error($"preference store {filePath} is unusable ({reason}); moved it to {aside}, " +
+                  $"but a fresh store cannot be made there ({freshReason}); {IN_MEMORY}");
+        return new InMemoryPreferenceStore();
+    }
+
+    private static bool TryOpen(string filePath, [System.Diagnostics.CodeAnalysis.NotNullWhen(true)] out SqlitePreferenceStore? store,
+        out string reason, out bool damaged)
+    {
+        store = null;
+        reason = "";
+        damaged = false;
+        try
+        {
+            store = SqlitePreferenceStore.OpenOrThrow(filePath);
+            return true;
+        }
+        catch (SqliteException e) when (e.SqliteErrorCode is SQLITE_BUSY or SQLITE_LOCKED)
+        {
+            // Another copy of the game holds it: the file is fine, so leave it where it is.
+            reason = "in use by another process: " + e.Message;
+        }
+        catch (Exception e) when (e is SqliteException or InvalidDataException or IOException or UnauthorizedAccessException)
+        {
+            reason = e.Message;
+            damaged = true;
+        }
+        catch (Exception e) when (e is DllNotFoundException or TypeInitializationException or EntryPointNotFoundException)
+        {
+            // The SQLite library itself is missing: no file is to blame.
+            reason = "SQLite unavailable: " + e.Message;
+        }
+        reason = OneLine(reason);
+        return false;
+    }
+
+    // The log takes one line per event; an integrity report can run to many.
+    private static string OneLine(string text)
+    {
+        text = text.ReplaceLineEndings(" / ");
+        return text.Length <= MAX_REASON ? text : text[..MAX_REASON] + "...";
+    }
+
+    /// <summary>Renames the file and its journal files to a stamped name beside it; returns the new name.</summary>
+    private static string MoveAside(string filePath)
+    {
+        string stamp = HostClock.WallClock.ToString("yyyyMMdd-HHmmss", System.Globalization.CultureInfo.InvariantCulture);
+        string aside = $"{filePath}.damaged-{stamp}";
+        for (int n = 2; Taken(aside); n++) aside = $"{filePath}.damaged-{stamp}-{n}";
+
+        File.Move(filePath, aside);
+        // The journals go with it: left behind, SQLite would replay them into the fresh file.
+        foreach (string suffix in _sidecars)
+        {
+            if (File.Exists(filePath + suffix)) File.Move(filePath + suffix, aside + suffix);
+        }
+        return aside;
+    }
+
+    private static bool Taken(string path) =>
+        File.Exists(path) || Directory.Exists(path) || _sidecars.Any(s => File.Exists(path + s));
+}

@@ -1,0 +1,40 @@
+using Hallpass.Platform.Storage;
+
+namespace Hallpass.StoreWriter;
+
+/// <summary>
+/// dotnet Hallpass.StoreWriter.dll FOLDER: opens the store in FOLDER, writes the entries the tests
+/// look for, prints "written" and waits on stdin, so the test can kill it with the store still open.
+/// It never saves and never closes the store: what survives the kill is what each set committed.
+/// </summary>
+public static class Program
+{
+    public static int Main(string[] args)
+    {
+        if (args.Length != 1)
+        {
+            Console.Error.WriteLine("usage: Hallpass.StoreWriter FOLDER");
+            return 2;
+        }
+        var store = SqlitePreferenceStore.Open(DataFolder.StorePath(DataFolder.Resolve(args[0])));
+        if (store is not SqlitePreferenceStore)
+        {
+            Console.Error.WriteLine("the store fell back to memory");
+            return 1;
+        }
+        store.SetInt("firstGame", 1);
+        store.SetInt("dieCount", 2);
+        store.SetInt("dieCount", 3);
+        store.SetFloat("MonsterX", -12.625f);
+        store.SetString("Language", "hi_IN");
+        store.SetInt("idKeyInHand", 4);
+        store.DeleteKey("idKeyInHand");
+        Console.Out.WriteLine("written");
+        Console.Out.Flush();
+        while (Console.In.ReadLine() is not null)
+        {
+        }
+        GC.KeepAlive(store);
+        return 0;
+    }
+}
