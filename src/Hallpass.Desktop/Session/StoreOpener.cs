@@ -6,12 +6,12 @@ namespace Hallpass.Desktop.Session;
 public static class StoreOpener
 {
     /// <summary>
-    /// Opens the store for the given data folder (null: the usual folder). Progress lives only as long as
-    /// the process for now; the lead swaps in the SQLite store in the data folder here, and nowhere else.
+    /// Opens the SQLite store in the data folder (the given one, else the usual folder). Never fails:
+    /// a damaged file is moved aside and an unusable folder gives a store that lives as long as the process.
     /// </summary>
     public static PreferenceStore Open(string? dataDir)
     {
-        _ = dataDir;
-        return new InMemoryPreferenceStore();
+        string folder = DataFolder.Resolve(dataDir);
+        return SqlitePreferenceStore.Open(DataFolder.StorePath(folder));
     }
 }

@@ -7,6 +7,7 @@ public static class SchoolLevel
 {
     public static void Build(Scene scene)
     {
+        GameFlowObjects.Build(scene);
         scene.CreateObject("School");
     }
 }
