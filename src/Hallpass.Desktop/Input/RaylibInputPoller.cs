@@ -1,0 +1,128 @@
+using System.Numerics;
+using Hallpass.Desktop.Window;
+using Hallpass.Platform.Input;
+using Raylib_cs;
+using RlGamepadButton = Raylib_cs.GamepadButton;
+using RlMouseButton = Raylib_cs.MouseButton;
+
+namespace Hallpass.Desktop.Input;
+
+// Inside Hallpass.Desktop.Input the bare name Input would be this namespace, not the facade;
+// the button names would clash with raylib's.
+using Input = Hallpass.Platform.Input.Input;
+using GamepadButton = Hallpass.Platform.Input.GamepadButton;
+using MouseButton = Hallpass.Platform.Input.MouseButton;
+
+/// <summary>
+/// Reads the window's keyboard, mouse, touch screen and first gamepad once per frame and feeds them
+/// to <see cref="Input"/>; applies the pointer lock the game asks for. Allocates nothing per frame.
+/// </summary>
+public sealed class RaylibInputPoller : IInputPoller
+{
+    private const int GAMEPAD = 0;
+    private const int MAX_SCREEN_POINTS = 10;
+
+    private static readonly Key[] _keys = Enum.GetValues<Key>();
+    private static readonly KeyboardKey[] _keyCodes = Array.ConvertAll(_keys, ToRaylib);
+    private static readonly GamepadButton[] _padButtons = Enum.GetValues<GamepadButton>();
+    private static readonly RlGamepadButton[] _padCodes = Array.ConvertAll(_padButtons, ToRaylib);
+
+    private readonly PointerLayer _pointer = new();
+    private readonly TouchPoint[] _screenPoints = new TouchPoint[MAX_SCREEN_POINTS];
+    private bool _cursorLocked;
+
+    public void Poll(int screenWidth, int screenHeight)
+    {
+        Input.SetWindow(screenWidth, screenHeight, Raylib.IsWindowFocused());
+
+        for (int i = 0; i < _keys.Length; i++) Input.SetKey(_keys[i], Raylib.IsKeyDown(_keyCodes[i]));
+
+        var mouse = Raylib.GetMousePosition();
+        Input.SetMouse(mouse, Raylib.GetMouseDelta(), Raylib.GetMouseWheelMove());
+        Input.SetMouseButton(MouseButton.Left, Raylib.IsMouseButtonDown(RlMouseButton.Left));
+        Input.SetMouseButton(MouseButton.Right, Raylib.IsMouseButtonDown(RlMouseButton.Right));
+        Input.SetMouseButton(MouseButton.Middle, Raylib.IsMouseButtonDown(RlMouseButton.Middle));
+
+        // raylib reports a touch screen's fingers here; the mouse never shows up as one, so the
+        // pointer layer makes the mouse a finger. A locked pointer is looking around, not touching.
+        int points = Math.Min(Raylib.GetTouchPointCount(), MAX_SCREEN_POINTS);
+        for (int i = 0; i < points; i++)
+            _screenPoints[i] = new TouchPoint(Raylib.GetTouchPointId(i), Raylib.GetTouchPosition(i));
+        // A click shorter than a frame still shows as a press, so it becomes a touch too.
+        bool mouseDown = !_cursorLocked
+            && (Raylib.IsMouseButtonDown(RlMouseButton.Left) || Raylib.IsMouseButtonPressed(RlMouseButton.Left));
+        _pointer.Update(_screenPoints.AsSpan(0, points), mouse, mouseDown);
+        Input.SetTouches(_pointer.Touches);
+
+        PollGamepad();
+        ApplyPointerLock();
+    }
+
+    private static void PollGamepad()
+    {
+        bool present = Raylib.IsGamepadAvailable(GAMEPAD);
+        if (!present)
+        {
+            Input.SetGamepad(false, Vector2.Zero, Vector2.Zero);
+            for (int i = 0; i < _padButtons.Length; i++) Input.SetGamepadButton(_padButtons[i], false);
+            return;
+        }
+        // raylib's stick y grows downwards; the game's grows upwards (forward, look up).
+        var left = new Vector2(Axis(GamepadAxis.LeftX), -Axis(GamepadAxis.LeftY));
+        var right = new Vector2(Axis(GamepadAxis.RightX), -Axis(GamepadAxis.RightY));
+        Input.SetGamepad(true, left, right);
+        for (int i = 0; i < _padButtons.Length; i++)
+            Input.SetGamepadButton(_padButtons[i], Raylib.IsGamepadButtonDown(GAMEPAD, _padCodes[i]));
+    }
+
+    private static float Axis(GamepadAxis axis) => Raylib.GetGamepadAxisMovement(GAMEPAD, axis);
+
+    private void ApplyPointerLock()
+    {
+        bool wanted = Input.PointerLocked;
+        if (wanted == _cursorLocked) return;
+        _cursorLocked = wanted;
+        if (wanted) Raylib.DisableCursor();
+        else Raylib.EnableCursor();
+    }
+
+    private static KeyboardKey ToRaylib(Key key) => key switch
+    {
+        >= Key.A and <= Key.Z => KeyboardKey.A + (key - Key.A),
+        >= Key.Digit0 and <= Key.Digit9 => KeyboardKey.Zero + (key - Key.Digit0),
+        >= Key.F1 and <= Key.F12 => KeyboardKey.F1 + (key - Key.F1),
+        Key.Up => KeyboardKey.Up,
+        Key.Down => KeyboardKey.Down,
+        Key.Left => KeyboardKey.Left,
+        Key.Right => KeyboardKey.Right,
+        Key.Space => KeyboardKey.Space,
+        Key.Escape => KeyboardKey.Escape,
+        Key.Enter => KeyboardKey.Enter,
+        Key.LeftControl => KeyboardKey.LeftControl,
+        Key.LeftShift => KeyboardKey.LeftShift,
+        Key.Tab => KeyboardKey.Tab,
+        _ => KeyboardKey.Null,
+    };
+
+    private static RlGamepadButton ToRaylib(GamepadButton button) => button switch
+    {
+        GamepadButton.South => RlGamepadButton.RightFaceDown,
+        GamepadButton.East => RlGamepadButton.RightFaceRight,
+        GamepadButton.West => RlGamepadButton.RightFaceLeft,
+        GamepadButton.North => RlGamepadButton.RightFaceUp,
+        GamepadButton.DpadUp => RlGamepadButton.LeftFaceUp,
+        GamepadButton.DpadDown => RlGamepadButton.LeftFaceDown,
+        GamepadButton.DpadLeft => RlGamepadButton.LeftFaceLeft,
+        GamepadButton.DpadRight => RlGamepadButton.LeftFaceRight,
+        GamepadButton.LeftShoulder => RlGamepadButton.LeftTrigger1,
+        GamepadButton.RightShoulder => RlGamepadButton.RightTrigger1,
+        GamepadButton.LeftTrigger => RlGamepadButton.LeftTrigger2,
+        GamepadButton.RightTrigger => RlGamepadButton.RightTrigger2,
+        GamepadButton.Select => RlGamepadButton.MiddleLeft,
+        GamepadButton.Guide => RlGamepadButton.Middle,
+        GamepadButton.Start => RlGamepadButton.MiddleRight,
+        GamepadButton.LeftStick => RlGamepadButton.LeftThumb,
+        GamepadButton.RightStick => RlGamepadButton.RightThumb,
+        _ => RlGamepadButton.Unknown,
+    };
+}

@@ -1,0 +1,66 @@
+namespace Hallpass.Platform.Input;
+
+/// <summary>
+/// Held state of a set of buttons fed by two sources, the device and injection (scripts, tests);
+/// a button is held while either holds it. Edges are stamped with the frame that will first see
+/// them, so "pressed this frame" works however often the sources write between frames.
+/// </summary>
+internal sealed class ButtonStates
+{
+    private const int NEVER = int.MinValue;
+
+    private readonly bool[] _device;
+    private readonly bool[] _injected;
+    private readonly int[] _downFrame;
+    private readonly int[] _upFrame;
+
+    public ButtonStates(int count)
+    {
+        _device = new bool[count];
+        _injected = new bool[count];
+        _downFrame = new int[count];
+        _upFrame = new int[count];
+        Clear();
+    }
+
+    public int Count => _device.Length;
+
+    public bool Held(int i) => (uint)i < (uint)_device.Length && (_device[i] || _injected[i]);
+
+    public bool Pressed(int i) => (uint)i < (uint)_device.Length && _downFrame[i] == Time.FrameCount;
+
+    public bool Released(int i) => (uint)i < (uint)_device.Length && _upFrame[i] == Time.FrameCount;
+
+    public void SetDevice(int i, bool down)
+    {
+        if ((uint)i >= (uint)_device.Length) return;
+        bool before = Held(i);
+        _device[i] = down;
+        Stamp(i, before);
+    }
+
+    public void SetInjected(int i, bool down)
+    {
+        if ((uint)i >= (uint)_device.Length) return;
+        bool before = Held(i);
+        _injected[i] = down;
+        Stamp(i, before);
+    }
+
+    public void Clear()
+    {
+        Array.Clear(_device);
+        Array.Clear(_injected);
+        Array.Fill(_downFrame, NEVER);
+        Array.Fill(_upFrame, NEVER);
+    }
+
+    private void Stamp(int i, bool before)
+    {
+        bool now = Held(i);
+        if (now == before) return;
+        // Written between frames: the next frame is the first to see the change.
+        if (now) _downFrame[i] = Time.FrameCount + 1;
+        else _upFrame[i] = Time.FrameCount + 1;
+    }
+}
