@@ -1,3 +1,5 @@
+using Hallpass.Desktop.Input;
+using Hallpass.Desktop.Scripting;
 using Hallpass.Desktop.Session;
 using Hallpass.Desktop.Window;
 using Hallpass.Game;
@@ -12,7 +14,16 @@ public static class Program
     public const int EXIT_NO_DISPLAY = 1;
     public const int EXIT_USAGE = 2;
 
-    public static int Main(string[] args) => Run(args, new HostParts());
+    public static int Main(string[] args) => Run(args, new HostParts
+    {
+        CreateInput = static () => new RaylibInputPoller(),
+        OpenScript = static (path, session) =>
+        {
+            var script = DesktopScript.Open(path, Console.Out);
+            if (script != null) ScriptWiring.Wire(script.Runner, session.Scene);
+            return script;
+        },
+    });
 
     public static int Run(string[] args, HostParts parts)
     {

@@ -9,7 +9,7 @@ namespace Hallpass.Desktop.Scripting;
 /// the window or headless. The host calls <see cref="BeforeFrame"/> before every frame and ends
 /// the session, without stepping, once it returns false.
 /// </summary>
-public sealed class DesktopScript
+public sealed class DesktopScript : IScriptRunner
 {
     private DesktopScript(string path, ScriptRunner runner)
     {

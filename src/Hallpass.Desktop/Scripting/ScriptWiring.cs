@@ -1,0 +1,20 @@
+using Hallpass.Game.Flow;
+using Hallpass.Platform.Scenes;
+using Hallpass.Platform.Scripting;
+
+namespace Hallpass.Desktop.Scripting;
+
+/// <summary>Connects the script commands that reach into the game (`state` members, `click`, `teleport`) to the school.</summary>
+public static class ScriptWiring
+{
+    public static void Wire(ScriptRunner runner, Scene scene)
+    {
+        runner.State.Add("day", w =>
+        {
+            var days = scene.FindObjectOfType<LiveCharacterSystem>();
+            if (days == null) return false;
+            w.WriteNumberValue(days._dayCount);
+            return true;
+        });
+    }
+}
