@@ -65,11 +65,13 @@ public sealed class TransformTests
         parent.LocalEulerAngles = new Vector3(0f, 90f, 0f);
         parent.LocalScale = new Vector3(2f, 2f, 2f);
         child.LocalPosition = new Vector3(0f, 0f, 1f);
-        child.LocalEulerAngles = new Vector3(0f, 90f, 0f);
+        // Pitch under a yaw: the child's own tilt first, then the parent's turn.
+        child.LocalEulerAngles = new Vector3(30f, 0f, 0f);
 
         AssertClose(new Vector3(3f, 0f, 0f), child.Position);
-        AssertClose(new Vector3(0f, 0f, -1f), child.Forward);
-        Assert.Equal(180f, child.EulerAngles.Y, 0.01f);
+        AssertClose(new Vector3(0.8660254f, -0.5f, 0f), child.Forward);
+        Assert.Equal(30f, child.EulerAngles.X, 0.01f);
+        Assert.Equal(90f, child.EulerAngles.Y, 0.01f);
         AssertClose(new Vector3(2f, 2f, 2f), child.LossyScale);
 
         child.Position = new Vector3(1f, 0f, -2f);
