@@ -22,6 +22,17 @@ public static class ClassWideState
         GameRandom.Seed(GameRandom.CurrentSeed);
         Action[] resets;
         lock (_resets) resets = _resets.ToArray();
-        foreach (var reset in resets) reset();
+        foreach (var reset in resets)
+        {
+            // One broken reset must not leave the others' state behind.
+            try
+            {
+                reset();
+            }
+            catch (Exception e)
+            {
+                Log.Error($"resetting class-wide state failed: {e.GetType().Name}: {e.Message}");
+            }
+        }
     }
 }

@@ -32,10 +32,15 @@ public static class GameRandom
     }
 
     /// <summary>A uniform float in [min, max], both ends included.</summary>
-    public static float Range(float min, float max)
+    public static float Range(float min, float max) => FromBits(NextUInt(), min, max);
+
+    /// <summary>Maps one raw draw onto [min, max]: the lowest draw gives min, the highest max.</summary>
+    internal static float FromBits(uint bits, float min, float max)
     {
-        float unit = (NextUInt() >> 8) * (1f / 16777215f);
-        return min + (max - min) * unit;
+        float unit = (bits >> 8) / 16777215f;
+        float value = min + (max - min) * unit;
+        // Rounding can carry the sum a hair past an end.
+        return min <= max ? Math.Clamp(value, min, max) : Math.Clamp(value, max, min);
     }
 
     /// <summary>A uniform float in [0, 1].</summary>

@@ -16,9 +16,14 @@ public static class Time
     public const float MAX_FRAME_TIME = 1f / 3f;
 
     private static double _fixedAccumulator;
+    private static float _frameDelta;
+    private static bool _badFrameReported;
 
-    /// <summary>Scaled seconds of the current frame (0 while the time scale is 0).</summary>
-    public static float DeltaTime { get; private set; }
+    /// <summary>
+    /// Scaled seconds of the current frame (0 while the time scale is 0); inside a physics step,
+    /// the fixed step, so the same code reads the right time in Update and FixedUpdate.
+    /// </summary>
+    public static float DeltaTime => InFixedStep ? FIXED_DELTA_TIME : _frameDelta;
 
     /// <summary>Real seconds of the current frame, after the cap.</summary>
     public static float UnscaledDeltaTime { get; private set; }
@@ -44,25 +49,15 @@ public static class Time
     /// <summary>Begins a frame of the given real length and says how many physics steps it owes.</summary>
     internal static int BeginFrame(float frameSeconds)
     {
-        if (!float.IsFinite(frameSeconds) || frameSeconds < 0f)
-        {
-            Log.Warning($"frame time {frameSeconds} is not a time; this frame counts as 0 s");
-            frameSeconds = 0f;
-        }
-        else if (frameSeconds > MAX_FRAME_TIME)
-        {
-            Log.Warning($"frame took {frameSeconds:0.###} s; game time advances only {MAX_FRAME_TIME:0.###} s");
-            frameSeconds = MAX_FRAME_TIME;
-        }
-
+        frameSeconds = Sanitize(frameSeconds);
         float scale = float.IsFinite(TimeScale) && TimeScale > 0f ? TimeScale : 0f;
         UnscaledDeltaTime = frameSeconds;
-        DeltaTime = frameSeconds * scale;
+        _frameDelta = frameSeconds * scale;
         RealTime += frameSeconds;
-        GameTime += DeltaTime;
+        GameTime += _frameDelta;
         FrameCount++;
 
-        _fixedAccumulator += DeltaTime;
+        _fixedAccumulator += _frameDelta;
         int steps = 0;
         // A tiny tolerance so that 0.02 accumulated from float frame times counts as a full step.
         while (_fixedAccumulator >= FIXED_DELTA_TIME - 1e-6 && steps < MAX_FIXED_STEPS_PER_FRAME)
@@ -70,15 +65,40 @@ public static class Time
             _fixedAccumulator -= FIXED_DELTA_TIME;
             steps++;
         }
+        // Steps beyond the cap are dropped rather than owed to the next frames.
         if (steps == MAX_FIXED_STEPS_PER_FRAME && _fixedAccumulator >= FIXED_DELTA_TIME)
             _fixedAccumulator = 0;
         if (_fixedAccumulator < 0) _fixedAccumulator = 0;
         return steps;
     }
 
+    // One warning for a run of bad frames, not one per frame: a machine that runs slowly keeps running slowly.
+    private static float Sanitize(float frameSeconds)
+    {
+        if (float.IsNaN(frameSeconds) || frameSeconds < 0f)
+        {
+            ReportBadFrame($"frame time {frameSeconds} is not a time; such frames count as 0 s");
+            return 0f;
+        }
+        if (frameSeconds > MAX_FRAME_TIME)
+        {
+            ReportBadFrame($"frame took {frameSeconds:0.###} s; game time advances at most {MAX_FRAME_TIME:0.###} s a frame");
+            return MAX_FRAME_TIME;
+        }
+        _badFrameReported = false;
+        return frameSeconds;
+    }
+
+    private static void ReportBadFrame(string message)
+    {
+        if (_badFrameReported) return;
+        _badFrameReported = true;
+        Log.Warning(message);
+    }
+
     internal static void Reset()
     {
-        DeltaTime = 0f;
+        _frameDelta = 0f;
         UnscaledDeltaTime = 0f;
         TimeScale = 1f;
         GameTime = 0;
@@ -86,5 +106,6 @@ public static class Time
         FrameCount = 0;
         InFixedStep = false;
         _fixedAccumulator = 0;
+        _badFrameReported = false;
     }
 }

@@ -20,7 +20,11 @@ public static class Layers
 
     private static readonly string[] _names = new string[32];
 
-    static Layers() => ResetNames();
+    static Layers()
+    {
+        ResetNames();
+        ClassWideState.Register(ResetNames);
+    }
 
     public static string NameOf(int layer) => (uint)layer < 32 ? _names[layer] : "";
 

@@ -53,12 +53,10 @@ public sealed class Scene
     {
         if (IsLoaded) return;
         IsLoaded = true;
-        // Components made by an Awake are appended and created in the same pass.
-        for (int i = 0; i < _components.Count; i++)
-        {
-            var c = _components[i];
-            if (c.SceneObject.ActiveInHierarchy) Create(c);
-        }
+        // From here on a component added by an Awake is created at once, inside that Awake,
+        // so it too comes before every start.
+        using (var components = new ListSnapshot<Component>(_components))
+            for (int i = 0; i < components.Count; i++) Create(components[i]);
         RunPendingStarts();
     }
 
@@ -139,10 +137,12 @@ public sealed class Scene
     public void Destroy(SceneObject obj)
     {
         if (obj.IsDestroyed) return;
-        for (int i = obj.Transform.Children.Count - 1; i >= 0; i--)
-            Destroy(obj.Transform.Children[i].SceneObject);
-        foreach (var c in obj.Components) Teardown(c);
+        // Marked first: a hook that destroys this object again, or adds to it, is turned away.
         obj.IsDestroyed = true;
+        using (var children = new ListSnapshot<Transform>(obj.Transform.Children))
+            for (int i = 0; i < children.Count; i++) Destroy(children[i].SceneObject);
+        using (var components = new ListSnapshot<Component>(obj.Components))
+            for (int i = 0; i < components.Count; i++) Teardown(components[i]);
         obj.UpdateActiveInHierarchy();
         Sequences.StopOwnedBy(obj);
         obj.Transform.SetParent(null, true);
@@ -191,29 +191,32 @@ public sealed class Scene
     internal void RefreshActivation(SceneObject obj)
     {
         if (!obj.UpdateActiveInHierarchy()) return;
-        if (obj.ActiveInHierarchy)
+        if (IsLoaded)
         {
-            if (IsLoaded)
-                foreach (var c in obj.Components) Create(c);
+            // Each component follows the object's state as it is now: a hook may switch it back.
+            using var components = new ListSnapshot<Component>(obj.Components);
+            for (int i = 0; i < components.Count; i++)
+            {
+                if (obj.ActiveInHierarchy) Create(components[i]);
+                else DeliverDisable(components[i]);
+            }
         }
-        else
-        {
-            if (IsLoaded)
-                foreach (var c in obj.Components) DeliverDisable(c);
-            Sequences.StopOwnedBy(obj);
-        }
-        foreach (var child in obj.Transform.Children) RefreshActivation(child.SceneObject);
+        if (!obj.ActiveInHierarchy) Sequences.StopOwnedBy(obj);
+        using var children = new ListSnapshot<Transform>(obj.Transform.Children);
+        for (int i = 0; i < children.Count; i++) RefreshActivation(children[i].SceneObject);
     }
 
     private void Create(Component c)
     {
-        if (c.IsDestroyed) return;
+        if (c.IsDestroyed || !c.SceneObject.ActiveInHierarchy) return;
+        // Queued before the Awake, so starts come in creation order even when an Awake adds components.
+        QueueStart(c);
         if (!c.Awoken)
         {
             c.Awoken = true;
             Guard(c, "Awake", static x => x.Awake());
         }
-        if (c.Enabled && c.SceneObject.ActiveInHierarchy) DeliverEnable(c);
+        if (c.Enabled && !c.IsDestroyed && c.SceneObject.ActiveInHierarchy) DeliverEnable(c);
     }
 
     private void DeliverEnable(Component c)
@@ -221,11 +224,15 @@ public sealed class Scene
         if (c.OnEnableDelivered) return;
         c.OnEnableDelivered = true;
         Guard(c, "OnEnable", static x => x.OnEnable());
-        if (!c.Started && !c.StartQueued)
-        {
-            c.StartQueued = true;
-            _pendingStarts.Add(c);
-        }
+        QueueStart(c);
+    }
+
+    // A queued component that is off when the starts run is dropped, and queued again when enabled.
+    private void QueueStart(Component c)
+    {
+        if (c.Started || c.StartQueued) return;
+        c.StartQueued = true;
+        _pendingStarts.Add(c);
     }
 
     private void DeliverDisable(Component c)
@@ -237,9 +244,11 @@ public sealed class Scene
 
     private void Teardown(Component c)
     {
+        if (c.IsDestroyed) return;
+        // Marked first, so a teardown hook that destroys the component again runs nothing twice.
+        c.IsDestroyed = true;
         DeliverDisable(c);
         if (c.Awoken) Guard(c, "OnDestroy", static x => x.OnDestroy());
-        c.IsDestroyed = true;
         Sequences.StopOwnedBy(c);
         _update.Remove(c);
         _lateUpdate.Remove(c);

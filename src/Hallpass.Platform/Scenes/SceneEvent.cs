@@ -19,7 +19,8 @@ public sealed class SceneEvent
     /// <summary>Runs every call in order; calls added while it runs wait for the next invoke.</summary>
     public void Invoke()
     {
+        // A call may clear the list; then the rest of this invoke is gone too.
         int count = _calls.Count;
-        for (int i = 0; i < count; i++) _calls[i].Call();
+        for (int i = 0; i < count && i < _calls.Count; i++) _calls[i].Call();
     }
 }

@@ -13,9 +13,10 @@ public sealed class SceneEvent<T>
 
     public void Clear() => _calls.Clear();
 
+    /// <summary>Runs every call in order with the value; calls added while it runs wait for the next invoke.</summary>
     public void Invoke(T value)
     {
         int count = _calls.Count;
-        for (int i = 0; i < count; i++) _calls[i].Call(value);
+        for (int i = 0; i < count && i < _calls.Count; i++) _calls[i].Call(value);
     }
 }

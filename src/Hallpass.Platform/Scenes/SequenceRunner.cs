@@ -17,7 +17,7 @@ public sealed class SequenceRunner
         var sequence = new Sequence(owner, routine);
         if (!owner.SceneObject.ActiveInHierarchy || owner.IsDestroyed)
         {
-            Log.Warning($"sequence not started: '{owner.Name}' is inactive");
+            Log.Warning($"sequence not started: '{owner.Name}' is inactive or destroyed");
             sequence.Stop();
             return sequence;
         }

@@ -115,15 +115,23 @@ public sealed class Transform
         Rotation = Angles.LookRotation(direction, Vector3.UnitY);
     }
 
-    /// <summary>Moves under a new parent (null for the scene root), keeping the world pose if asked.</summary>
+    /// <summary>
+    /// Moves under a new parent (null for the scene root), keeping the world position, rotation and
+    /// scale if asked, else the local ones. A parent below the object itself is refused with an error.
+    /// </summary>
     public void SetParent(Transform? parent, bool worldPositionStays = true)
     {
         if (parent == Parent) return;
         for (var p = parent; p != null; p = p.Parent)
-            if (p == this) throw new InvalidOperationException($"'{SceneObject.Name}' cannot be its own ancestor");
+        {
+            if (p != this) continue;
+            Log.Error($"'{SceneObject.Name}' cannot go under '{parent!.SceneObject.Name}', which is itself or below it; it stays where it is");
+            return;
+        }
 
         var position = Position;
         var rotation = Rotation;
+        var scale = LossyScale;
         Parent?._children.Remove(this);
         Parent = parent;
         parent?._children.Add(this);
@@ -131,6 +139,8 @@ public sealed class Transform
         {
             Position = position;
             Rotation = rotation;
+            if (parent != null) _localScale = Divide(scale, parent.LossyScale, _localScale);
+            else _localScale = scale;
         }
         Touch();
         SceneObject.OnParentChanged();
@@ -142,6 +152,12 @@ public sealed class Transform
             if (child.SceneObject.Name == childName) return child;
         return null;
     }
+
+    // Component by component; a parent scale of 0 on an axis leaves that axis as it was.
+    private static Vector3 Divide(Vector3 a, Vector3 b, Vector3 fallback) => new(
+        b.X != 0f ? a.X / b.X : fallback.X,
+        b.Y != 0f ? a.Y / b.Y : fallback.Y,
+        b.Z != 0f ? a.Z / b.Z : fallback.Z);
 
     private void Touch()
     {
