@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using System.Numerics;
 using Hallpass.Desktop.Rendering;
 using Hallpass.Game.Level;
@@ -40,7 +41,9 @@ public sealed class CanvasDrawBenchmark : IBenchmark
         var fontsFolder = Environment.GetEnvironmentVariable("HALLPASS_FONTS_DIR");
         var fonts = new FontLibrary(fontsFolder);
         var renderer = new CanvasRenderer(fonts);
+        var first = Stopwatch.StartNew();
         renderer.Load(scene);
+        Measure.Report("icon textures made", first.Elapsed.TotalMilliseconds, "ms");
 
         void Frame()
         {
@@ -51,11 +54,13 @@ public sealed class CanvasDrawBenchmark : IBenchmark
         }
 
         Frame();
+        Measure.Report("first frame, fonts and icons loading", first.Elapsed.TotalMilliseconds, "ms");
         // Hold one button down so the picture shows the pressed tint next to the normal one.
         pointers.PointerDown(0, pressedButton.ScreenRect.Center);
-        Measure.Report("first frames drawn (fonts load on first use)", 1, "");
         double bytes = Measure.BytesPerCall(Frame, warmup: 30, calls: 120);
         Measure.Report($"managed bytes per frame at {width}x{height}", bytes, "B");
+        double nanoseconds = Measure.NanosecondsPerCall(Frame, callsPerRound: 30, rounds: 5);
+        Measure.Report("steady frame, canvas only", nanoseconds / 1e6, "ms");
 
         var image = Raylib.LoadImageFromScreen();
         Raylib.ExportImage(image, png);
@@ -87,6 +92,17 @@ public sealed class CanvasDrawBenchmark : IBenchmark
             row.fontStyle = rows[i].Item2;
             row.fontSize = 40f;
         }
+
+        var panel = CanvasBuilder.CreateElement<UIImage>(scene, "DescriptionPanel", canvas);
+        panel.RectTransform!.Place(new Vector2(1f, 0f), new Vector2(-60f, 60f), new Vector2(520f, 300f));
+        panel.sprite = SpriteIcons.RoundedRect;
+        panel.color = new UIColor(1f, 1f, 1f, 0.12f);
+        var description = CanvasBuilder.CreateElement<RichText>(scene, "Description", panel.SceneObject);
+        description.RectTransform!.Stretch(24f, 24f, 24f, 24f);
+        description.text = "Старый глобус. Кто-то нацарапал на нём номер шкафчика.\nAn old globe, with a locker number scratched on it.";
+        description.fontSize = 32f;
+        description.alignment = TextAnchor.LowerRight;
+        description.fontStyle = FontStyles.Underline;
 
         var icons = new[] { SpriteIcons.Circle, SpriteIcons.Ring, SpriteIcons.ArrowRight, SpriteIcons.ArrowUp, SpriteIcons.Hand, SpriteIcons.Eye, SpriteIcons.Crouch, SpriteIcons.Stand };
         for (int i = 0; i < icons.Length; i++)

@@ -91,7 +91,7 @@ public sealed class FontLibrary
         font = default;
         string path = Path.Combine(_folder, file);
         if (_failedPaths.Contains(path)) return false;
-        if (File.Exists(path))
+        if (LooksLikeFont(path))
         {
             font = Raylib.LoadFontEx(path, size, _codepoints, _codepoints.Length);
             // raylib hands back its own built-in font when it cannot parse the file.
@@ -108,6 +108,23 @@ public sealed class FontLibrary
         Log.Warning($"Font \"{path}\" is missing or unreadable; {consequence}. Reinstall the game's StreamingAssets/Fonts to mend it.");
         font = default;
         return false;
+    }
+
+    // Only TrueType and OpenType files reach raylib, so a damaged file gives our one warning and not raylib's too.
+    private static bool LooksLikeFont(string path)
+    {
+        try
+        {
+            using var stream = File.OpenRead(path);
+            Span<byte> tag = stackalloc byte[4];
+            if (stream.ReadAtLeast(tag, 4, throwOnEndOfStream: false) < 4) return false;
+            uint magic = (uint)(tag[0] << 24 | tag[1] << 16 | tag[2] << 8 | tag[3]);
+            return magic is 0x00010000u or 0x74727565u or 0x4F54544Fu; // version 1.0, "true", "OTTO"
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return false;
+        }
     }
 
     private static string Describe(bool bold, bool italic) => bold && italic ? "bold italic" : bold ? "bold" : "italic";

@@ -33,10 +33,14 @@ internal sealed class IconTextures
             }
             fixed (byte* data = pixels)
             {
-                var image = new Image { Data = data, Width = SIZE, Height = SIZE, Mipmaps = 1, Format = PixelFormat.UncompressedGrayAlpha };
+                var mask = new Image { Data = data, Width = SIZE, Height = SIZE, Mipmaps = 1, Format = PixelFormat.UncompressedGrayAlpha };
+                // Mipmaps made on the CPU: the GPU path costs a one-off 150 ms on software GL. raylib
+                // grows the copy's buffer for them, so it must own it. Slices of the rounded rectangle
+                // are squeezed along one axis only, where mipmaps would blur its edges: it has none.
+                var image = Raylib.ImageCopy(mask);
+                if (icon != SpriteIcon.RoundedRect) Raylib.ImageMipmaps(ref image);
                 var texture = Raylib.LoadTextureFromImage(image);
-                // Slices of the rounded rectangle are squeezed along one axis only; mipmaps would blur its edges there.
-                if (icon != SpriteIcon.RoundedRect) Raylib.GenTextureMipmaps(ref texture);
+                Raylib.UnloadImage(image);
                 Raylib.SetTextureFilter(texture, icon == SpriteIcon.RoundedRect ? TextureFilter.Bilinear : TextureFilter.Trilinear);
                 _textures[(int)icon] = texture;
             }

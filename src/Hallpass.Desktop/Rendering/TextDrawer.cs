@@ -28,7 +28,8 @@ internal sealed class TextDrawer
         string text = element.text;
         var color = element.DrawColor;
         float px = element.fontSize * scale;
-        if (string.IsNullOrEmpty(text) || color.A <= 0f || !(px >= 1f)) return;
+        // Sizes out of any sensible range (a typo in the level) draw nothing rather than garbage.
+        if (string.IsNullOrEmpty(text) || color.A <= 0f || !(px >= 1f) || px > 2048f) return;
 
         var style = element.Style;
         var face = _fonts.Get(element.Font, (style & FontStyles.Bold) != 0, (style & FontStyles.Italic) != 0, px);
