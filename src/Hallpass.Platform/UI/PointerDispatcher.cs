@@ -19,6 +19,12 @@ public sealed class PointerDispatcher
 
     public PointerDispatcher(Scene scene) => _scene = scene;
 
+    /// <summary>
+    /// The window size in pixels, when the input layer knows it; it is handed to every canvas before hit
+    /// testing, so the first touches of a run (before anything was drawn) use the right layout.
+    /// </summary>
+    public Vector2? ScreenSize { get; set; }
+
     public void PointerDown(int pointerId, Vector2 position)
     {
         var press = Find(pointerId) ?? Add(pointerId);
@@ -75,6 +81,8 @@ public sealed class PointerDispatcher
     public Graphic? ElementAt(Vector2 position)
     {
         CanvasOrder.CollectRoots(_scene, _roots);
+        if (ScreenSize is { } size)
+            for (int i = 0; i < _roots.Count; i++) _roots[i].ScreenSize = size;
         return CanvasHitTest.Raycast(_roots, position);
     }
 

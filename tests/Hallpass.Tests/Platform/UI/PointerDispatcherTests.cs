@@ -56,6 +56,11 @@ public class PointerDispatcherTests
         second.SceneObject.SetActive(false);
         Assert.Same(first, f.Pointers.ElementAt(new Vector2(10, 10)));
         Assert.Null(f.Pointers.ElementAt(new Vector2(600, 10)));
+
+        // On a 960 x 540 window the 500-unit square covers half as many pixels.
+        f.Pointers.ScreenSize = new Vector2(960, 540);
+        Assert.Same(first, f.Pointers.ElementAt(new Vector2(240, 240)));
+        Assert.Null(f.Pointers.ElementAt(new Vector2(260, 240)));
     }
 
     [Fact]
