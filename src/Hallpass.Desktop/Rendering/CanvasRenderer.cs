@@ -1,0 +1,99 @@
+using System.Numerics;
+using Hallpass.Desktop.Window;
+using Hallpass.Platform.Scenes;
+using Hallpass.Platform.UI;
+using Raylib_cs;
+
+namespace Hallpass.Desktop.Rendering;
+
+/// <summary>
+/// Draws every active canvas over the 3D frame, between BeginDrawing and EndDrawing: canvases by sorting
+/// order, each in hierarchy order (a parent before its children, later siblings on top), scaled from the
+/// reference resolution to the window. Tells each canvas the window size, which pointer hit testing uses.
+/// </summary>
+public sealed class CanvasRenderer : IFrameDrawer
+{
+    private readonly FontLibrary _fonts;
+    private readonly bool _ownsFonts;
+    private readonly IconTextures _icons = new();
+    private readonly TextDrawer _text;
+    private readonly List<Canvas> _roots = new();
+
+    /// <param name="fonts">A shared font library; without one the renderer makes and frees its own.</param>
+    public CanvasRenderer(FontLibrary? fonts = null)
+    {
+        _ownsFonts = fonts == null;
+        _fonts = fonts ?? new FontLibrary();
+        _text = new TextDrawer(_fonts);
+    }
+
+    public void Load(Scene scene) => _icons.Load();
+
+    public void Draw(Scene scene, int width, int height)
+    {
+        var screen = new Vector2(width, height);
+        CanvasOrder.CollectRoots(scene, _roots);
+        for (int i = 0; i < _roots.Count; i++)
+        {
+            var canvas = _roots[i];
+            canvas.ScreenSize = screen;
+            DrawTree(canvas.SceneObject, screen, canvas.ScaleFor(screen));
+        }
+    }
+
+    public void Unload()
+    {
+        _text.Clear();
+        _icons.Unload();
+        if (_ownsFonts) _fonts.Unload();
+    }
+
+    private void DrawTree(SceneObject obj, Vector2 screen, float scale)
+    {
+        if (!CanvasOrder.IsShown(obj)) return;
+        var components = obj.Components;
+        for (int i = 0; i < components.Count; i++)
+        {
+            if (components[i] is not Graphic { IsActiveAndEnabled: true } graphic || graphic.RectTransform is not { } rt) continue;
+            var rect = rt.GetScreenRect(screen);
+            switch (graphic)
+            {
+                case UIImage image: DrawImage(image, rect, scale); break;
+                case TextGraphic text: _text.Draw(text, rect, scale); break;
+                case Slider slider: DrawSlider(slider, rect); break;
+            }
+        }
+        var children = obj.Transform.Children;
+        for (int i = 0; i < children.Count; i++) DrawTree(children[i].SceneObject, screen, scale);
+    }
+
+    private void DrawImage(UIImage image, UIRect rect, float scale)
+    {
+        var color = image.DrawColor;
+        if (color.A <= 0f || rect.Width <= 0f || rect.Height <= 0f) return;
+        var tint = RayColors.From(color);
+        var dest = new Rectangle(rect.X, rect.Y, rect.Width, rect.Height);
+        if (image.sprite == null) Raylib.DrawRectangleRec(dest, tint);
+        else if (image.sprite.Stretches) _icons.DrawRounded(dest, 24f * scale, tint);
+        else _icons.DrawFitted(image.sprite.Icon, dest, tint);
+    }
+
+    // A slider is a track, the filled part up to the handle, and a round handle as tall as the element.
+    private void DrawSlider(Slider slider, UIRect rect)
+    {
+        var tint = slider.DrawColor;
+        if (!slider.interactable) tint = tint.WithAlpha(tint.A * 0.5f);
+        if (tint.A <= 0f || rect.Width <= 0f || rect.Height <= 0f) return;
+        var (left, right) = slider.TrackEnds(rect);
+        float handleX = left + (right - left) * slider.normalizedValue;
+        float thickness = MathF.Max(2f, rect.Height * 0.3f);
+        float top = rect.Center.Y - thickness * 0.5f;
+        float start = left - thickness * 0.5f;
+
+        _icons.DrawPill(new Rectangle(start, top, right + thickness * 0.5f - start, thickness), RayColors.From(slider.backgroundColor * tint));
+        _icons.DrawPill(new Rectangle(start, top, handleX - start, thickness), RayColors.From(slider.fillColor * tint));
+        float handle = MathF.Min(rect.Height, rect.Width);
+        var handleRect = new Rectangle(handleX - handle * 0.5f, rect.Center.Y - handle * 0.5f, handle, handle);
+        _icons.DrawFitted(SpriteIcon.Circle, handleRect, RayColors.From(slider.handleColor * tint));
+    }
+}

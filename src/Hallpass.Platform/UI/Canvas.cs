@@ -1,0 +1,41 @@
+using System.Numerics;
+using Hallpass.Platform.Scenes;
+
+namespace Hallpass.Platform.UI;
+
+/// <summary>
+/// The root of an interface layer. Elements below it are laid out in reference units (1920 x 1080 by
+/// default) and scaled to the window by one factor: the smaller of width / reference width and
+/// height / reference height. So the whole reference layout always fits on screen; on a window of
+/// another shape the canvas gains extra units along the longer side, which stretched and edge-anchored
+/// elements take up. Canvases draw in order of sortingOrder (ties in creation order); inside one canvas
+/// the hierarchy order holds: a parent before its children, later siblings on top.
+/// </summary>
+public sealed class Canvas : Component
+{
+    public Vector2 referenceResolution = new(1920f, 1080f);
+
+    /// <summary>Higher orders draw later, on top of lower ones, and get the pointer first.</summary>
+    public int sortingOrder;
+
+    /// <summary>The window size in pixels; the renderer writes it every frame, headless hosts when they choose.</summary>
+    public Vector2 ScreenSize { get; set; } = new(1920f, 1080f);
+
+    public float ScaleFactor => ScaleFor(ScreenSize);
+
+    /// <summary>The size of the canvas in reference units for the current window.</summary>
+    public Vector2 CanvasSize => SizeFor(ScreenSize);
+
+    /// <summary>A canvas with no canvas above it; a nested canvas is drawn as part of its parent's tree.</summary>
+    public bool IsRoot => SceneObject.Parent?.GetComponentInParent<Canvas>() == null;
+
+    public float ScaleFor(Vector2 screenSize)
+    {
+        if (!(referenceResolution.X > 0f) || !(referenceResolution.Y > 0f)) return 1f;
+        float scale = MathF.Min(screenSize.X / referenceResolution.X, screenSize.Y / referenceResolution.Y);
+        // A minimised window reports 0 x 0; keep the layout finite.
+        return scale > 1e-4f && float.IsFinite(scale) ? scale : 1e-4f;
+    }
+
+    public Vector2 SizeFor(Vector2 screenSize) => screenSize / ScaleFor(screenSize);
+}

@@ -1,0 +1,17 @@
+namespace Hallpass.Platform.UI;
+
+/// <summary>
+/// A text element with style flags (bold, italic, underline, struck through) and a chosen font family;
+/// the language switch swaps the family for Hindi.
+/// </summary>
+public sealed class RichText : TextGraphic
+{
+    public FontStyles fontStyle = FontStyles.Normal;
+
+    /// <summary>The font family; null draws in the default one.</summary>
+    public FontAsset? font;
+
+    public override FontStyles Style => fontStyle;
+
+    public override FontAsset? Font => font;
+}
