@@ -1,3 +1,4 @@
+using Hallpass.Desktop.Rendering;
 using Hallpass.Desktop.Input;
 using Hallpass.Desktop.Scripting;
 using Hallpass.Desktop.Session;
@@ -16,6 +17,7 @@ public static class Program
 
     public static int Main(string[] args) => Run(args, new HostParts
     {
+        CreateDrawer = static () => new LayeredDrawer(new ClearScreenDrawer(), new CanvasRenderer()),
         CreateInput = static () => new RaylibInputPoller(),
         OpenScript = static (path, session) =>
         {

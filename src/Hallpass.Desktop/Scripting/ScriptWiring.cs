@@ -1,6 +1,7 @@
 using Hallpass.Game.Flow;
 using Hallpass.Platform.Scenes;
 using Hallpass.Platform.Scripting;
+using Hallpass.Platform.UI;
 
 namespace Hallpass.Desktop.Scripting;
 
@@ -9,6 +10,14 @@ public static class ScriptWiring
 {
     public static void Wire(ScriptRunner runner, Scene scene)
     {
+        runner.Click = name =>
+        {
+            var button = scene.Find(name)?.GetComponent<Button>();
+            if (button == null || !button.IsActiveAndEnabled) return false;
+            button.Click();
+            return true;
+        };
+
         runner.State.Add("day", w =>
         {
             var days = scene.FindObjectOfType<LiveCharacterSystem>();

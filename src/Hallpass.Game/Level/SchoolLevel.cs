@@ -1,4 +1,5 @@
 using Hallpass.Platform.Scenes;
+using Hallpass.Platform.UI;
 
 namespace Hallpass.Game.Level;
 
@@ -7,7 +8,9 @@ public static class SchoolLevel
 {
     public static void Build(Scene scene)
     {
+        scene.CreateObject("CanvasInput").AddComponent<CanvasPointerInput>();
         GameFlowObjects.Build(scene);
         scene.CreateObject("School");
+        TitleCanvas.Build(scene);
     }
 }

@@ -1,0 +1,22 @@
+using Hallpass.Platform.Scenes;
+
+namespace Hallpass.Desktop.Window;
+
+/// <summary>Draws several layers in order (the 3D view, then the interface), unloading them in reverse.</summary>
+public sealed class LayeredDrawer(params IFrameDrawer[] layers) : IFrameDrawer
+{
+    public void Load(Scene scene)
+    {
+        foreach (var layer in layers) layer.Load(scene);
+    }
+
+    public void Draw(Scene scene, int width, int height)
+    {
+        foreach (var layer in layers) layer.Draw(scene, width, height);
+    }
+
+    public void Unload()
+    {
+        for (int i = layers.Length - 1; i >= 0; i--) layers[i].Unload();
+    }
+}
