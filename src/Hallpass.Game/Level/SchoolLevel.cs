@@ -7,6 +7,14 @@ public static class SchoolLevel
 {
     public static void Build(Scene scene)
     {
-        scene.CreateObject("School");
+        var school = scene.CreateObject("School");
+        var materials = new SchoolMaterials();
+        NightAtmosphere.Build(school);
+        SchoolGeometry.Build(school, materials);
+        LockerRow.Build(school, materials);
+        ClassroomFurniture.Build(school, materials);
+        HallProps.Build(school, materials);
+        Lamps.Build(school, materials);
+        PlayerStartRig.Build(scene);
     }
 }

@@ -28,6 +28,9 @@ public sealed class WorldText : Component
 
     public Color Color { get; set; } = Color.White;
 
+    /// <summary>Shown at full strength whatever the light, like the letters of a lit sign.</summary>
+    public bool Glow { get; set; }
+
     /// <summary>Counts the changes of the text, so the renderer repaints only what changed.</summary>
     public int Version { get; private set; }
 }
