@@ -1,8 +1,6 @@
 using System.Globalization;
-using System.Numerics;
 using Hallpass.Desktop.Rendering;
 using Hallpass.Game.Level;
-using Hallpass.Platform.Rendering;
 using Hallpass.Platform.Scenes;
 using Raylib_cs;
 

@@ -31,7 +31,7 @@ internal sealed class OutlineDrawer(LitShader shader, ProceduralTextures texture
         {
             if (!outline.Enabled) continue;
             _parts.Clear();
-            outline.SceneObject.GetComponentsInChildren(_parts);
+            CollectRenderers(outline.Transform, _parts);
             foreach (var part in _parts)
             {
                 if (!part.Enabled) continue;
@@ -51,6 +51,16 @@ internal sealed class OutlineDrawer(LitShader shader, ProceduralTextures texture
         if (started) Rlgl.SetCullFace(CULL_BACK);
         _parts.Clear();
         return calls;
+    }
+
+    // Depth first by index: walking children through the read-only list interface would allocate.
+    private static void CollectRenderers(PTransform t, List<MeshRenderer> into)
+    {
+        if (!t.SceneObject.ActiveInHierarchy) return;
+        var renderer = t.SceneObject.GetComponent<MeshRenderer>();
+        if (renderer != null) into.Add(renderer);
+        var children = t.Children;
+        for (int i = 0; i < children.Count; i++) CollectRenderers(children[i], into);
     }
 
     // The mesh grown about its own centre so that each side stands out by the width in metres.

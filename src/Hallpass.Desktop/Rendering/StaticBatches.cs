@@ -18,7 +18,8 @@ internal sealed class StaticBatches
     private readonly List<MeshRenderer> _found = new();
     private readonly RaylibMeshWriter _writer = new();
 
-    public IReadOnlyList<StaticBatch> Batches => _batches;
+    // A list, not an interface, so walking it each frame allocates no enumerator.
+    public List<StaticBatch> Batches => _batches;
 
     public int MergedCount => _merged.Count;
 
