@@ -9,7 +9,7 @@ namespace Hallpass.RenderCheck;
 /// <summary>
 /// Draws the school in a real window for a number of frames and saves the last one:
 /// xvfb-run -a -s "-screen 0 1280x720x24" dotnet run --project tests/Hallpass.RenderCheck -- --frames 90 --screenshot /tmp/school.png
-/// Options: --size WxH, --view start|lockers|room1|entrance, --highlight (outline one locker).
+/// Options: --size WxH, --view start|lockers|room1|entrance|dust, --highlight (outline one locker).
 /// </summary>
 public static class Program
 {

@@ -17,6 +17,7 @@ internal static class Views
             "lockers" => (new Vector3(-0.7f, 0f, 4.2f), 65f, 5f),
             "room1" => (new Vector3(-0.9f, 0f, 6f), -90f, 8f),
             "entrance" => (new Vector3(0f, 0f, -1.5f), 180f, 0f),
+            "dust" => (new Vector3(0.5f, 0f, -5.5f), 60f, -30f),
             _ => (start.Transform.Position, 0f, 0f),
         };
         start.Transform.Position = at;

@@ -77,8 +77,8 @@ public sealed class SceneRenderer : IFrameDrawer
         _loaded = false;
         _particles.Unload();
         _texts.Unload();
-        _static.Unload();
         _meshes.Unload();
+        _static.Unload();
         _textures.Unload();
         _shader.Unload();
         _renderers.Clear();
