@@ -10,7 +10,15 @@ public static class SchoolLevel
     {
         scene.CreateObject("CanvasInput").AddComponent<CanvasPointerInput>();
         GameFlowObjects.Build(scene);
-        scene.CreateObject("School");
+        var school = scene.CreateObject("School");
+        var materials = new SchoolMaterials();
+        NightAtmosphere.Build(school);
+        SchoolGeometry.Build(school, materials);
+        LockerRow.Build(school, materials);
+        ClassroomFurniture.Build(school, materials);
+        HallProps.Build(school, materials);
+        Lamps.Build(school, materials);
+        PlayerStartRig.Build(scene);
         TitleCanvas.Build(scene);
     }
 }

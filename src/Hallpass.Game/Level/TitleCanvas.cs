@@ -13,7 +13,7 @@ public static class TitleCanvas
     public const string ENGLISH_LINE = "The school is closed for the night.";
     public const string RUSSIAN_LINE = "Школа закрыта на ночь.";
 
-    private static readonly UIColor _curtain = new(0.03f, 0.035f, 0.06f, 0.88f);
+    private static readonly UIColor _curtain = new(0.02f, 0.025f, 0.045f, 0.62f);
     private static readonly UIColor _accent = new(0.96f, 0.78f, 0.32f, 1f);
     private static readonly UIColor _lineColor = new(0.86f, 0.88f, 0.92f, 1f);
 
@@ -23,38 +23,38 @@ public static class TitleCanvas
         var root = canvas.SceneObject;
 
         var curtain = CanvasBuilder.CreateElement<UIImage>(scene, "Curtain", root);
-        curtain.RectTransform!.Stretch();
+        curtain.RectTransform!.Stretch(0f, 640f, 0f, 0f);
         curtain.color = _curtain;
         curtain.raycastTarget = false;
 
         var eye = CanvasBuilder.CreateElement<UIImage>(scene, "TitleEye", root);
-        eye.RectTransform!.Place(new Vector2(0.5f, 0.5f), new Vector2(0f, 250f), new Vector2(150f, 150f));
+        eye.RectTransform!.Place(new Vector2(0.5f, 0.5f), new Vector2(0f, 440f), new Vector2(110f, 110f));
         eye.sprite = SpriteIcons.Eye;
         eye.color = _accent;
         eye.raycastTarget = false;
 
         var title = CanvasBuilder.CreateElement<RichText>(scene, "Title", root);
-        title.RectTransform!.Place(new Vector2(0.5f, 0.5f), new Vector2(0f, 70f), new Vector2(1600f, 200f));
+        title.RectTransform!.Place(new Vector2(0.5f, 0.5f), new Vector2(0f, 320f), new Vector2(1600f, 150f));
         title.text = GameInfo.TITLE;
-        title.fontSize = 180f;
+        title.fontSize = 128f;
         title.fontStyle = FontStyles.Bold;
         title.alignment = TextAnchor.MiddleCenter;
         title.color = UIColor.White;
 
         var rule = CanvasBuilder.CreateElement<UIImage>(scene, "TitleRule", root);
-        rule.RectTransform!.Place(new Vector2(0.5f, 0.5f), new Vector2(0f, -55f), new Vector2(440f, 6f));
+        rule.RectTransform!.Place(new Vector2(0.5f, 0.5f), new Vector2(0f, 230f), new Vector2(360f, 5f));
         rule.color = _accent;
         rule.raycastTarget = false;
 
         var english = CanvasBuilder.CreateElement<UIText>(scene, "TitleLineEnglish", root);
-        english.RectTransform!.Place(new Vector2(0.5f, 0.5f), new Vector2(0f, -135f), new Vector2(1600f, 70f));
+        english.RectTransform!.Place(new Vector2(0.5f, 0.5f), new Vector2(0f, 175f), new Vector2(1600f, 60f));
         english.text = ENGLISH_LINE;
         english.fontSize = 54f;
         english.alignment = TextAnchor.MiddleCenter;
         english.color = _lineColor;
 
         var russian = CanvasBuilder.CreateElement<RichText>(scene, "TitleLineRussian", root);
-        russian.RectTransform!.Place(new Vector2(0.5f, 0.5f), new Vector2(0f, -215f), new Vector2(1600f, 70f));
+        russian.RectTransform!.Place(new Vector2(0.5f, 0.5f), new Vector2(0f, 115f), new Vector2(1600f, 60f));
         russian.text = RUSSIAN_LINE;
         russian.fontSize = 48f;
         russian.fontStyle = FontStyles.Italic;

@@ -1,0 +1,105 @@
+using System.Numerics;
+using Raylib_cs;
+using PColor = Hallpass.Platform.Rendering.Color;
+
+namespace Hallpass.Desktop.Rendering;
+
+/// <summary>
+/// The lit shader and the one raylib material that carries it. Frame uniforms (camera, lights, fog)
+/// are set once per frame; surface uniforms before each draw. Uniforms stay with the program, so every
+/// draw sets all of its own.
+/// </summary>
+internal sealed unsafe class LitShader
+{
+    // raylib's MAX_MATERIAL_MAPS.
+    private const int MATERIAL_MAPS = 12;
+
+    private Shader _shader;
+    private Material _material;
+    private int _locEmission, _locSelfLit, _locWorldUv, _locTexScale, _locColDiffuse;
+    private int _locLightCount, _locLightPos, _locLightColor, _locLightRange, _locLightDir, _locLightCone;
+    private int _locViewPos, _locAmbient, _locFogColor, _locFogDensity;
+
+    public Shader Shader => _shader;
+
+    public Material Material => _material;
+
+    public bool Load()
+    {
+        _shader = Raylib.LoadShaderFromMemory(LitShaderSource.VERTEX, LitShaderSource.FRAGMENT);
+        if (!Raylib.IsShaderValid(_shader) || _shader.Id == Rlgl.GetShaderIdDefault())
+        {
+            Hallpass.Platform.Log.Error("renderer: the lit shader did not compile; the scene is drawn with raylib's plain shader");
+            _shader = new Shader { Id = Rlgl.GetShaderIdDefault(), Locs = Rlgl.GetShaderLocsDefault() };
+        }
+        _locEmission = Loc("emission");
+        _locSelfLit = Loc("selfLit");
+        _locWorldUv = Loc("worldUv");
+        _locTexScale = Loc("texScale");
+        _locColDiffuse = _shader.Locs[(int)ShaderLocationIndex.ColorDiffuse];
+        _locLightCount = Loc("lightCount");
+        _locLightPos = Loc("lightPos");
+        _locLightColor = Loc("lightColor");
+        _locLightRange = Loc("lightRange");
+        _locLightDir = Loc("lightDir");
+        _locLightCone = Loc("lightCone");
+        _locViewPos = Loc("viewPos");
+        _locAmbient = Loc("ambient");
+        _locFogColor = Loc("fogColor");
+        _locFogDensity = Loc("fogDensity");
+        _material = Raylib.LoadMaterialDefault();
+        _material.Shader = _shader;
+        return true;
+    }
+
+    public void SetFrame(Vector3 viewPosition, PColor ambient, PColor fogColor, float fogDensity, SceneLights lights)
+    {
+        Raylib.SetShaderValue(_shader, _locViewPos, viewPosition, ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(_shader, _locAmbient, ambient.ToVector3(), ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(_shader, _locFogColor, fogColor.ToVector3(), ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(_shader, _locFogDensity, MathF.Max(0f, fogDensity), ShaderUniformDataType.Float);
+        Raylib.SetShaderValue(_shader, _locLightCount, lights.Count, ShaderUniformDataType.Int);
+        int n = LitShaderSource.MAX_LIGHTS;
+        Raylib.SetShaderValueV(_shader, _locLightPos, lights.Positions, ShaderUniformDataType.Vec3, n);
+        Raylib.SetShaderValueV(_shader, _locLightColor, lights.Colors, ShaderUniformDataType.Vec3, n);
+        Raylib.SetShaderValueV(_shader, _locLightRange, lights.Ranges, ShaderUniformDataType.Float, n);
+        Raylib.SetShaderValueV(_shader, _locLightDir, lights.Directions, ShaderUniformDataType.Vec3, n);
+        Raylib.SetShaderValueV(_shader, _locLightCone, lights.Cones, ShaderUniformDataType.Vec2, n);
+    }
+
+    /// <summary>Sets what the next DrawMesh with <see cref="Material"/> paints.</summary>
+    public void SetSurface(Texture2D texture, PColor color, PColor emission, bool worldUv, float textureScale)
+    {
+        _material.Maps[(int)MaterialMapIndex.Albedo].Texture = texture;
+        _material.Maps[(int)MaterialMapIndex.Albedo].Color = RaylibSpace.ToColor(color);
+        Raylib.SetShaderValue(_shader, _locEmission, emission.ToVector3(), ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(_shader, _locSelfLit, 0f, ShaderUniformDataType.Float);
+        Raylib.SetShaderValue(_shader, _locWorldUv, worldUv ? 1 : 0, ShaderUniformDataType.Int);
+        Raylib.SetShaderValue(_shader, _locTexScale, textureScale, ShaderUniformDataType.Float);
+    }
+
+    /// <summary>For batched quads drawn through rlgl: world-space vertices, so identity model matrices.</summary>
+    public void SetForBatchedQuads(bool selfLit)
+    {
+        Raylib.SetShaderValueMatrix(_shader, _shader.Locs[(int)ShaderLocationIndex.MatrixModel], Matrix4x4.Identity);
+        Raylib.SetShaderValueMatrix(_shader, _shader.Locs[(int)ShaderLocationIndex.MatrixNormal], Matrix4x4.Identity);
+        Raylib.SetShaderValue(_shader, _locColDiffuse, Vector4.One, ShaderUniformDataType.Vec4);
+        Raylib.SetShaderValue(_shader, _locEmission, Vector3.Zero, ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(_shader, _locSelfLit, selfLit ? 1f : 0f, ShaderUniformDataType.Float);
+        Raylib.SetShaderValue(_shader, _locWorldUv, 0, ShaderUniformDataType.Int);
+        Raylib.SetShaderValue(_shader, _locTexScale, 1f, ShaderUniformDataType.Float);
+    }
+
+    public void Unload()
+    {
+        // UnloadMaterial would free the shader and map textures too; hand it raylib's defaults first.
+        _material.Shader = new Shader { Id = Rlgl.GetShaderIdDefault(), Locs = Rlgl.GetShaderLocsDefault() };
+        for (int i = 0; i < MATERIAL_MAPS; i++) _material.Maps[i].Texture = new Texture2D { Id = Rlgl.GetTextureIdDefault() };
+        Raylib.UnloadMaterial(_material);
+        if (_shader.Id != Rlgl.GetShaderIdDefault()) Raylib.UnloadShader(_shader);
+        _material = default;
+        _shader = default;
+    }
+
+    private int Loc(string name) => Raylib.GetShaderLocation(_shader, name);
+}

@@ -1,0 +1,90 @@
+namespace Hallpass.Desktop.Rendering;
+
+/// <summary>
+/// GLSL 330 of the one lit shader: per-pixel diffuse and a little specular from up to eight point or
+/// spot lights, ambient light, emission (a glow added, or a self-lit surface shown at full strength), and exponential-squared distance fog. Textures are either
+/// the mesh's own coordinates or, for merged static geometry, projected from world position.
+/// </summary>
+internal static class LitShaderSource
+{
+    public const int MAX_LIGHTS = 8;
+
+    public const string VERTEX = """
+        #version 330
+        in vec3 vertexPosition;
+        in vec2 vertexTexCoord;
+        in vec3 vertexNormal;
+        in vec4 vertexColor;
+        uniform mat4 mvp;
+        uniform mat4 matModel;
+        uniform mat4 matNormal;
+        out vec3 fragPosition;
+        out vec2 fragTexCoord;
+        out vec4 fragColor;
+        out vec3 fragNormal;
+        void main()
+        {
+            fragPosition = vec3(matModel * vec4(vertexPosition, 1.0));
+            fragTexCoord = vertexTexCoord;
+            fragColor = vertexColor;
+            fragNormal = normalize(vec3(matNormal * vec4(vertexNormal, 0.0)));
+            gl_Position = mvp * vec4(vertexPosition, 1.0);
+        }
+        """;
+
+    public const string FRAGMENT = """
+        #version 330
+        in vec3 fragPosition;
+        in vec2 fragTexCoord;
+        in vec4 fragColor;
+        in vec3 fragNormal;
+        out vec4 finalColor;
+        uniform sampler2D texture0;
+        uniform vec4 colDiffuse;
+        uniform vec3 emission;
+        uniform float selfLit;
+        uniform int worldUv;
+        uniform float texScale;
+        uniform int lightCount;
+        uniform vec3 lightPos[8];
+        uniform vec3 lightColor[8];
+        uniform float lightRange[8];
+        uniform vec3 lightDir[8];
+        uniform vec2 lightCone[8];
+        uniform vec3 viewPos;
+        uniform vec3 ambient;
+        uniform vec3 fogColor;
+        uniform float fogDensity;
+        void main()
+        {
+            vec3 n = normalize(fragNormal);
+            vec2 uv = fragTexCoord * texScale;
+            if (worldUv == 1)
+            {
+                vec3 a = abs(n);
+                vec2 p = a.y > 0.5 ? fragPosition.xz : (a.x > 0.5 ? fragPosition.zy : fragPosition.xy);
+                uv = p * texScale;
+            }
+            vec4 base = texture(texture0, uv) * colDiffuse * fragColor;
+            if (base.a < 0.02) discard;
+            vec3 v = normalize(viewPos - fragPosition);
+            vec3 lit = ambient;
+            for (int i = 0; i < lightCount; i++)
+            {
+                vec3 L = lightPos[i] - fragPosition;
+                float d = max(length(L), 0.0001);
+                L /= d;
+                float att = clamp(1.0 - d / lightRange[i], 0.0, 1.0);
+                att *= att;
+                float spot = smoothstep(lightCone[i].x, lightCone[i].y, dot(-L, lightDir[i]));
+                float diffuse = max(dot(n, L), 0.0);
+                float specular = 0.25 * pow(max(dot(n, normalize(L + v)), 0.0), 32.0);
+                lit += lightColor[i] * (diffuse + specular) * att * spot;
+            }
+            vec3 color = base.rgb * (lit + selfLit) + emission;
+            float fd = fogDensity * length(viewPos - fragPosition);
+            float fog = clamp(exp(-fd * fd), 0.0, 1.0);
+            finalColor = vec4(mix(fogColor, color, fog), base.a);
+        }
+        """;
+}

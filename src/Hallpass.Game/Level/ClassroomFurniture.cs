@@ -1,0 +1,60 @@
+using System.Numerics;
+using Hallpass.Platform.Scenes;
+using static Hallpass.Game.Level.SchoolLayout;
+
+namespace Hallpass.Game.Level;
+
+/// <summary>Desks and chairs in rows facing the blackboard, and the teacher's desk, in each classroom.</summary>
+internal static class ClassroomFurniture
+{
+    public static void Build(SceneObject school, SchoolMaterials m)
+    {
+        var furniture = Blocks.Group(school, "Furniture");
+        // Classroom 1: the board on the north wall, pupils face north (+z).
+        Room(Blocks.Group(furniture, "Classroom 1 Furniture"), m, (ROOM1_X0 + ROOM1_X1) * 0.5f, ROOM1_Z0, ROOM1_Z1);
+        Room(Blocks.Group(furniture, "Classroom 2 Furniture"), m, (ROOM2_X0 + ROOM2_X1) * 0.5f, ROOM2_Z0, ROOM2_Z1);
+    }
+
+    private static void Room(SceneObject room, SchoolMaterials m, float midX, float z0, float z1)
+    {
+        Blocks.Box(room, "Blackboard", new Vector3(midX, 1.5f, z1 - 0.13f), new Vector3(3.2f, 1.2f, 0.04f), m.Blackboard);
+        Blocks.Box(room, "Blackboard Ledge", new Vector3(midX, 0.88f, z1 - 0.17f), new Vector3(3.2f, 0.04f, 0.08f), m.Trim);
+        Desk(room, m, "Teacher Desk", new Vector3(midX + 1.8f, 0f, z1 - 1.4f), new Vector3(1.4f, 0.76f, 0.7f));
+        int n = 0;
+        for (int row = 0; row < 3; row++)
+        {
+            for (int column = 0; column < 3; column++)
+            {
+                var at = new Vector3(midX - 2.2f + column * 2.2f, 0f, z0 + 1.6f + row * 1.6f);
+                Desk(room, m, $"Desk {++n}", at, new Vector3(1.1f, 0.72f, 0.55f));
+                Chair(room, m, $"Chair {n}", at - new Vector3(0f, 0f, 0.55f));
+            }
+        }
+    }
+
+    private static void Desk(SceneObject parent, SchoolMaterials m, string name, Vector3 floor, Vector3 size)
+    {
+        var desk = Blocks.Group(parent, name);
+        desk.Transform.LocalPosition = floor;
+        Blocks.Box(desk, "Top", new Vector3(0f, size.Y - 0.02f, 0f), new Vector3(size.X, 0.04f, size.Z), m.Wood);
+        float lx = size.X * 0.5f - 0.05f, lz = size.Z * 0.5f - 0.05f, legHeight = size.Y - 0.04f;
+        for (int i = 0; i < 4; i++)
+        {
+            var leg = new Vector3(i % 2 == 0 ? -lx : lx, legHeight * 0.5f, i < 2 ? -lz : lz);
+            Blocks.Box(desk, "Leg", leg, new Vector3(0.04f, legHeight, 0.04f), m.DarkMetal);
+        }
+    }
+
+    private static void Chair(SceneObject parent, SchoolMaterials m, string name, Vector3 floor)
+    {
+        var chair = Blocks.Group(parent, name);
+        chair.Transform.LocalPosition = floor;
+        Blocks.Box(chair, "Seat", new Vector3(0f, 0.44f, 0f), new Vector3(0.42f, 0.03f, 0.4f), m.Wood);
+        Blocks.Box(chair, "Back", new Vector3(0f, 0.7f, -0.19f), new Vector3(0.42f, 0.3f, 0.02f), m.Wood);
+        for (int i = 0; i < 4; i++)
+        {
+            var leg = new Vector3(i % 2 == 0 ? -0.18f : 0.18f, 0.215f, i < 2 ? -0.17f : 0.17f);
+            Blocks.Box(chair, "Leg", leg, new Vector3(0.025f, 0.43f, 0.025f), m.DarkMetal);
+        }
+    }
+}

@@ -1,0 +1,17 @@
+using Hallpass.Platform.Rendering;
+using Hallpass.Platform.Scenes;
+
+namespace Hallpass.Game.Level;
+
+/// <summary>The school at night: almost no ambient light, and a blue-black haze that swallows the far corridor.</summary>
+internal static class NightAtmosphere
+{
+    public static void Build(SceneObject school)
+    {
+        var settings = school.Scene.CreateObject("Render Settings", school).AddComponent<RenderSettings>();
+        settings.AmbientColor = new Color(0.05f, 0.055f, 0.075f);
+        settings.FogColor = new Color(0.012f, 0.015f, 0.024f);
+        settings.BackgroundColor = settings.FogColor;
+        settings.FogDensity = 0.06f;
+    }
+}

@@ -1,0 +1,97 @@
+using System.Numerics;
+using Hallpass.Platform.Scenes;
+using static Hallpass.Game.Level.SchoolLayout;
+
+namespace Hallpass.Game.Level;
+
+/// <summary>Floors, ceilings, walls, doorways and windows of the hall, the corridor and the two classrooms.</summary>
+internal static class SchoolGeometry
+{
+    private const float SLAB = 0.1f;
+
+    public static void Build(SceneObject school, SchoolMaterials m)
+    {
+        var geometry = Blocks.Group(school, "Geometry");
+        var walls = new Walls(m);
+        Hall(Blocks.Group(geometry, "Entrance Hall"), m, walls);
+        Corridor(Blocks.Group(geometry, "Corridor"), m, walls);
+        Classroom(Blocks.Group(geometry, "Classroom 1"), m, walls, ROOM1_X0, ROOM1_X1, ROOM1_Z0, ROOM1_Z1, windowsWest: true);
+        Classroom(Blocks.Group(geometry, "Classroom 2"), m, walls, ROOM2_X0, ROOM2_X1, ROOM2_Z0, ROOM2_Z1, windowsWest: false);
+        DoorFrame(geometry, m, "Classroom 1 Door Frame", -CORRIDOR_HALF_WIDTH, ROOM1_DOOR_Z);
+        DoorFrame(geometry, m, "Classroom 2 Door Frame", CORRIDOR_HALF_WIDTH, ROOM2_DOOR_Z);
+    }
+
+    private static void Hall(SceneObject hall, SchoolMaterials m, Walls walls)
+    {
+        Slabs(hall, m.HallFloor, m.Ceiling, HALL_X0, HALL_X1, HALL_Z0, HALL_Z1, HALL_HEIGHT);
+        walls.AlongX(hall, "Hall South Wall", HALL_Z0, HALL_X0, HALL_X1, HALL_HEIGHT,
+            WallOpening.Door(0f, ENTRANCE_WIDTH, ENTRANCE_HEIGHT));
+        walls.AlongZ(hall, "Hall West Wall", HALL_X0, HALL_Z0, HALL_Z1, HALL_HEIGHT);
+        walls.AlongZ(hall, "Hall East Wall", HALL_X1, HALL_Z0, HALL_Z1, HALL_HEIGHT);
+        walls.AlongX(hall, "Hall North Wall", HALL_Z1, HALL_X0, HALL_X1, HALL_HEIGHT,
+            WallOpening.Door(0f, CORRIDOR_HALF_WIDTH * 2f, CORRIDOR_HEIGHT));
+        EntranceDoors(hall, m);
+    }
+
+    private static void Corridor(SceneObject corridor, SchoolMaterials m, Walls walls)
+    {
+        float w = CORRIDOR_HALF_WIDTH;
+        Slabs(corridor, m.CorridorFloor, m.Ceiling, -w, w, HALL_Z1, CORRIDOR_Z1, CORRIDOR_HEIGHT);
+        walls.AlongZ(corridor, "Corridor West Wall", -w, HALL_Z1, CORRIDOR_Z1, CORRIDOR_HEIGHT,
+            WallOpening.Door(ROOM1_DOOR_Z, DOOR_WIDTH, DOOR_HEIGHT));
+        walls.AlongZ(corridor, "Corridor East Wall", w, HALL_Z1, CORRIDOR_Z1, CORRIDOR_HEIGHT,
+            WallOpening.Door(ROOM2_DOOR_Z, DOOR_WIDTH, DOOR_HEIGHT));
+        walls.AlongX(corridor, "Corridor End Wall", CORRIDOR_Z1, -w, w, CORRIDOR_HEIGHT,
+            WallOpening.Window(0f, 1.4f));
+        Blocks.Box(corridor, "Corridor End Window", new Vector3(0f, 1.65f, CORRIDOR_Z1), new Vector3(1.4f, 1.5f, 0.04f), m.NightWindow);
+    }
+
+    private static void Classroom(SceneObject room, SchoolMaterials m, Walls walls, float x0, float x1, float z0, float z1, bool windowsWest)
+    {
+        Slabs(room, m.RoomFloor, m.Ceiling, x0, x1, z0, z1, ROOM_HEIGHT);
+        walls.AlongX(room, room.Name + " South Wall", z0, x0, x1, ROOM_HEIGHT);
+        walls.AlongX(room, room.Name + " North Wall", z1, x0, x1, ROOM_HEIGHT);
+        float outer = windowsWest ? x0 : x1;
+        float mid = (z0 + z1) * 0.5f;
+        var windows = new[] { WallOpening.Window(mid - 2.5f, 1.6f), WallOpening.Window(mid, 1.6f), WallOpening.Window(mid + 2.5f, 1.6f) };
+        walls.AlongZ(room, room.Name + " Outer Wall", outer, z0, z1, ROOM_HEIGHT, windows);
+        foreach (var window in windows)
+        {
+            var centre = new Vector3(outer, (window.Bottom + window.Top) * 0.5f, window.Centre);
+            Blocks.Box(room, room.Name + " Window", centre, new Vector3(0.04f, window.Top - window.Bottom, window.Width), m.NightWindow);
+            float inward = windowsWest ? 0.15f : -0.15f;
+            Blocks.Box(room, room.Name + " Window Sill", new Vector3(outer + inward, window.Bottom, window.Centre), new Vector3(0.2f, 0.05f, window.Width + 0.1f), m.Trim);
+        }
+    }
+
+    private static void Slabs(SceneObject parent, Platform.Rendering.Material floor, Platform.Rendering.Material ceiling, float x0, float x1, float z0, float z1, float height)
+    {
+        var centre = new Vector3((x0 + x1) * 0.5f, 0f, (z0 + z1) * 0.5f);
+        var size = new Vector3(x1 - x0, SLAB, z1 - z0);
+        Blocks.Box(parent, parent.Name + " Floor", centre - new Vector3(0f, SLAB * 0.5f, 0f), size, floor);
+        Blocks.Box(parent, parent.Name + " Ceiling", centre + new Vector3(0f, height + SLAB * 0.5f, 0f), size, ceiling);
+    }
+
+    // A frame around a classroom doorway in the corridor wall at x.
+    private static void DoorFrame(SceneObject parent, SchoolMaterials m, string name, float x, float z)
+    {
+        var frame = Blocks.Group(parent, name);
+        float depth = WALL + 0.08f, half = DOOR_WIDTH * 0.5f;
+        Blocks.Box(frame, name + " Left", new Vector3(x, DOOR_HEIGHT * 0.5f, z - half - 0.04f), new Vector3(depth, DOOR_HEIGHT, 0.08f), m.Trim);
+        Blocks.Box(frame, name + " Right", new Vector3(x, DOOR_HEIGHT * 0.5f, z + half + 0.04f), new Vector3(depth, DOOR_HEIGHT, 0.08f), m.Trim);
+        Blocks.Box(frame, name + " Top", new Vector3(x, DOOR_HEIGHT + 0.04f, z), new Vector3(depth, 0.08f, DOOR_WIDTH + 0.16f), m.Trim);
+    }
+
+    // Two closed doors in the entrance, with glass lit by the street outside.
+    private static void EntranceDoors(SceneObject hall, SchoolMaterials m)
+    {
+        float leaf = ENTRANCE_WIDTH * 0.5f;
+        for (int side = -1; side <= 1; side += 2)
+        {
+            float x = side * leaf * 0.5f;
+            Blocks.Box(hall, "Entrance Door", new Vector3(x, ENTRANCE_HEIGHT * 0.5f, HALL_Z0), new Vector3(leaf - 0.02f, ENTRANCE_HEIGHT, 0.06f), m.EntranceDoor);
+            Blocks.Box(hall, "Entrance Door Glass", new Vector3(x, 1.55f, HALL_Z0 + 0.035f), new Vector3(leaf - 0.3f, 1.1f, 0.01f), m.StreetGlass);
+            Blocks.Box(hall, "Entrance Door Bar", new Vector3(x, 1.0f, HALL_Z0 + 0.08f), new Vector3(leaf - 0.2f, 0.05f, 0.05f), m.Metal);
+        }
+    }
+}

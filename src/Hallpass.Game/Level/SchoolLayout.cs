@@ -1,0 +1,33 @@
+using System.Numerics;
+
+namespace Hallpass.Game.Level;
+
+/// <summary>
+/// Where the rooms of the school lie, in metres. The entrance hall opens north (+z) into the corridor;
+/// classroom 1 lies west of the corridor, classroom 2 east of it further on.
+/// </summary>
+internal static class SchoolLayout
+{
+    public const float WALL = 0.2f;
+    public const float BAND = 0.9f;
+
+    public const float HALL_X0 = -5f, HALL_X1 = 5f, HALL_Z0 = -8f, HALL_Z1 = 0f, HALL_HEIGHT = 3.5f;
+
+    public const float CORRIDOR_HALF_WIDTH = 1.5f, CORRIDOR_Z1 = 30f, CORRIDOR_HEIGHT = 3f;
+
+    public const float ROOM_HEIGHT = 3f, DOOR_WIDTH = 1.2f, DOOR_HEIGHT = 2.2f;
+
+    public const float ROOM1_X0 = -9.5f, ROOM1_X1 = -CORRIDOR_HALF_WIDTH, ROOM1_Z0 = 2f, ROOM1_Z1 = 10f, ROOM1_DOOR_Z = 6f;
+
+    public const float ROOM2_X0 = CORRIDOR_HALF_WIDTH, ROOM2_X1 = 9.5f, ROOM2_Z0 = 16f, ROOM2_Z1 = 24f, ROOM2_DOOR_Z = 20f;
+
+    public const float ENTRANCE_WIDTH = 2f, ENTRANCE_HEIGHT = 2.4f;
+
+    public const int LOCKER_COUNT = 12;
+    public const float LOCKER_WIDTH = 0.5f, LOCKER_FIRST_Z = 3f;
+
+    public const float EYE_HEIGHT = 1.6f;
+
+    /// <summary>Inside the entrance, facing down the corridor.</summary>
+    public static readonly Vector3 PlayerStart = new(0f, 0f, -5f);
+}
