@@ -1,5 +1,6 @@
 using System.Numerics;
 using Jitter2.Collision;
+using Jitter2.Dynamics;
 using Jitter2.LinearMath;
 
 namespace Hallpass.Platform.Physics;
@@ -23,7 +24,7 @@ internal sealed partial class CapsuleSweeper
         return true;
     }
 
-    /// <summary>Pushes the capsule out of everything within the skin; true if it had to move.</summary>
+    /// <summary>Pushes the capsule out of everything fixed within the skin; true if it had to move.</summary>
     private bool Depenetrate(ref JVector c)
     {
         var capsule = SupportPrimitives.CreateCapsule(_radius + SKIN, _halfLength);
@@ -43,7 +44,8 @@ internal sealed partial class CapsuleSweeper
                 if (!NarrowPhase.MprEpa(capsule, shape, JQuaternion.Identity, body.Orientation, c, body.Position,
                         out _, out var point, out var normal, out float depth, 1e-3f))
                     continue;
-                if (depth > 1e-5f)
+                // A loose body in the capsule is the capsule body's to push away, not the other way round.
+                if (depth > 1e-5f && body.MotionType != MotionType.Dynamic)
                 {
                     c -= normal * depth;
                     moved = true;
@@ -54,6 +56,17 @@ internal sealed partial class CapsuleSweeper
             any = true;
         }
         return any;
+    }
+
+    /// <summary>The surface normal of a shape the capsule already touches, facing the capsule.</summary>
+    private bool TouchNormal(ColliderShape shape, JVector c, out JVector normal)
+    {
+        var capsule = SupportPrimitives.CreateCapsule(_radius + SKIN, _halfLength);
+        var body = shape.RigidBody;
+        bool touching = NarrowPhase.MprEpa(capsule, shape, JQuaternion.Identity, body.Orientation, c, body.Position,
+            out _, out _, out var n, out _, 1e-3f);
+        normal = -1f * n;
+        return touching;
     }
 
     private void ProbeGround(JVector c)
@@ -98,6 +111,7 @@ internal sealed partial class CapsuleSweeper
         if (proxy is not ColliderShape shape) return false;
         var c = shape.Collider;
         if (c == _mover || c.isTrigger || Physics.GetIgnoreLayerCollision(_layer, c.layer)) return false;
+        if (_passThrough.Count > 0 && _passThrough.Contains(shape)) return false;
         // What the character carries (its object's children) never blocks it.
         return !Hierarchy.IsAncestorOrSelf(_mover.SceneObject, c.SceneObject);
     }

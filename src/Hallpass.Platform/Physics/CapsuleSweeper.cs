@@ -20,6 +20,7 @@ internal sealed partial class CapsuleSweeper
     private readonly CharacterMover _mover;
     private readonly DynamicTree.SweepCastFilterPre _accept;
     private readonly List<IDynamicTreeProxy> _candidates = new();
+    private readonly List<ColliderShape> _passThrough = new();
     private DynamicTree _tree = null!;
     private float _radius;
     private float _halfLength;
@@ -53,6 +54,7 @@ internal sealed partial class CapsuleSweeper
         if (horizontal.LengthSquared() > 1e-12f) MoveSideways(ref center, horizontal, mayStep && motion.Y <= 0f);
         if (motion.Y < 0f) Slide(ref center, new JVector(0f, motion.Y, 0f), Pass.Down);
         else if (motion.Y > 0f) Slide(ref center, new JVector(0f, motion.Y, 0f), Pass.Up);
+        _passThrough.Clear();
         Depenetrate(ref center);
         if ((_flags & CollisionFlags.Below) == 0) ProbeGround(center);
         flags = _flags;
@@ -72,13 +74,19 @@ internal sealed partial class CapsuleSweeper
             float drop = s.Y - c.Y;
             bool accepted = true;
             if (drop > 1e-6f && Straight(ref s, new JVector(0f, -drop, 0f), out var landing) && s.Y > c.Y + 1e-4f)
-                accepted = IsWalkable(landing, JVector.Normalize(horizontal));
+            {
+                // What it stands on must be no higher than the offset above the feet it started from
+                // (riding up a ledge's edge while raised could otherwise lift it higher), and level enough.
+                float feet = c.Y - _halfLength - _radius;
+                accepted = landing.Point.Y - feet <= stepOffset + SKIN && s.Y - c.Y <= stepOffset + SKIN
+                    && IsWalkable(landing, JVector.Normalize(horizontal));
+            }
             if (accepted)
             {
                 c = s;
                 return;
             }
-            // Rising onto a slope too steep to stand on: walk as if there were no step offset.
+            // Onto a slope too steep to stand on, or higher than a step: walk as if there were no step offset.
             Hits.RemoveRange(hitCount, Hits.Count - hitCount);
             _flags = flags;
         }
@@ -89,7 +97,8 @@ internal sealed partial class CapsuleSweeper
     {
         var remaining = motion;
         var previousPlane = JVector.Zero;
-        for (int i = 0; i < MAX_SLIDES; i++)
+        _passThrough.Clear();
+        for (int i = 0, slides = 0; slides < MAX_SLIDES && i < 2 * MAX_SLIDES; i++)
         {
             float length = remaining.Length();
             if (length < 1e-6f) return;
@@ -99,13 +108,21 @@ internal sealed partial class CapsuleSweeper
                 c += remaining;
                 return;
             }
+            float travel = 0f;
             if (contact.Normal.LengthSquared() < 1e-12f)
             {
-                // Started in contact: press out and try again.
-                if (!Depenetrate(ref c)) return;
-                continue;
+                // Started in contact: press out of fixed things and try again. A loose body in the
+                // capsule is passed through when moving away from it, and slid along when moving into it.
+                if (Depenetrate(ref c)) continue;
+                if (!TouchNormal(contact.Shape, c, out var normal) || JVector.Dot(dir, normal) >= -1e-3f)
+                {
+                    _passThrough.Add(contact.Shape);
+                    continue;
+                }
+                contact = contact with { Normal = normal };
             }
-            float travel = Advance(ref c, dir, length, lambda, contact.Normal);
+            else travel = Advance(ref c, dir, length, lambda, contact.Normal);
+            slides++;
             Record(contact, dir, travel);
 
             bool walkable = contact.Normal.Y >= _minWalkableY;
@@ -119,7 +136,7 @@ internal sealed partial class CapsuleSweeper
             }
             var rest = remaining - dir * travel;
             rest -= plane * JVector.Dot(rest, plane);
-            if (i > 0 && JVector.Dot(rest, previousPlane) < 0f)
+            if (slides > 1 && JVector.Dot(rest, previousPlane) < 0f)
             {
                 // In the crease between two surfaces: only along the crease.
                 var crease = JVector.NormalizeSafe(JVector.Cross(previousPlane, plane));
@@ -134,6 +151,7 @@ internal sealed partial class CapsuleSweeper
     private bool Straight(ref JVector c, JVector motion, out Contact contact)
     {
         float length = motion.Length();
+        _passThrough.Clear();
         if (length < 1e-6f || !Cast(c, motion, out contact, out float lambda))
         {
             c += motion;

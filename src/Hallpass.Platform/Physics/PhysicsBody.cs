@@ -27,6 +27,8 @@ internal sealed class PhysicsBody
         IsCharacter = isCharacter;
         Jitter = world.CreateRigidBody();
         Jitter.Tag = this;
+        // No drag: a body keeps its speed until something touches it, as the game's throws expect.
+        Jitter.Damping = (0f, Jitter.Damping.angular);
         PushPose();
         _previousTarget = Jitter.Position;
         _hasPreviousTarget = true;
@@ -54,7 +56,11 @@ internal sealed class PhysicsBody
         {
             Jitter.MotionType = motion;
             // The engine keeps the velocities of a body made kinematic; a held body must stand still.
-            if (motion == MotionType.Kinematic) SetVelocity(JVector.Zero, JVector.Zero);
+            if (motion == MotionType.Kinematic)
+            {
+                Jitter.Velocity = JVector.Zero;
+                Jitter.AngularVelocity = JVector.Zero;
+            }
             _hasPreviousTarget = false;
             SyncedVersion = -1;
         }
