@@ -35,6 +35,9 @@ public sealed class PhysicsWorld : ISceneSystem
         _queries = new PhysicsQueries(this);
     }
 
+    // The engine keeps its bodies in native memory; a scene left behind must give it back.
+    ~PhysicsWorld() => _world.Dispose();
+
     /// <summary>The world made last; the <see cref="Physics"/> queries use it.</summary>
     public static PhysicsWorld? Current { get; private set; }
 

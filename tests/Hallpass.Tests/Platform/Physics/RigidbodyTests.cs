@@ -138,6 +138,23 @@ public class RigidbodyTests
     }
 
     [Fact]
+    public void A_body_switched_off_leaves_its_collider_standing_as_a_static_one()
+    {
+        Rigidbody crate = null!;
+        var host = PhysicsScene.Build(s => crate = PhysicsScene.Body(s, "Crate", new Vector3(0f, 5f, 0f)));
+        host.RunFrames(10);
+
+        crate.Enabled = false;
+        float stoppedAt = crate.Transform.Position.Y;
+        host.RunFrames(20);
+
+        Assert.Equal(stoppedAt, crate.Transform.Position.Y, 4);
+        Assert.True(Physics.Raycast(new Vector3(0f, stoppedAt, -5f), Vector3.UnitZ, out var hit, 10f));
+        Assert.Null(hit.rigidbody);
+        Assert.Same(crate.SceneObject, hit.sceneObject);
+    }
+
+    [Fact]
     public void Scaling_an_object_scales_its_collider()
     {
         BoxCollider box = null!;
