@@ -16,12 +16,8 @@ public sealed class PhysicsWorld : ISceneSystem
     internal const float MIN_SIZE = 1e-3f;
 
     private readonly World _world = new();
-    private readonly List<PhysicsBody> _bodies = new();
-    private readonly List<Collider> _dirtyColliders = new();
-    private readonly List<Rigidbody> _dirtyRigidbodies = new();
-    private readonly List<Collider> _rebuilt = new();
-    private readonly List<Collider> _scratch = new();
     private readonly TriggerTracker _triggers = new();
+    private readonly BodyRegistry _registry;
     private readonly PhysicsQueries _queries;
     private bool _stepFailed;
 
@@ -32,6 +28,7 @@ public sealed class PhysicsWorld : ISceneSystem
         Scene = scene;
         _world.Gravity = new Jitter2.LinearMath.JVector(0f, -9.81f, 0f);
         _world.BroadPhaseFilter = new ContactFilter();
+        _registry = new BodyRegistry(_world, _triggers);
         _queries = new PhysicsQueries(this);
     }
 
@@ -69,11 +66,12 @@ public sealed class PhysicsWorld : ISceneSystem
     {
         try
         {
-            Flush();
-            SyncFromScene(step: true, deltaTime);
-            for (int i = 0; i < _bodies.Count; i++) _bodies[i].Owner?.ApplyPendingForces(deltaTime);
+            var bodies = _registry.Bodies;
+            _registry.Flush();
+            _registry.SyncFromScene(step: true, deltaTime);
+            for (int i = 0; i < bodies.Count; i++) bodies[i].Owner?.ApplyPendingForces(deltaTime);
             _world.Step(deltaTime, false);
-            for (int i = 0; i < _bodies.Count; i++) _bodies[i].WriteToScene();
+            for (int i = 0; i < bodies.Count; i++) bodies[i].WriteToScene();
             _triggers.Collect(_world);
             StepCount++;
             _stepFailed = false;
@@ -90,8 +88,8 @@ public sealed class PhysicsWorld : ISceneSystem
     /// <summary>Brings every moved object's pose into the world now, not at the next step.</summary>
     public void SyncTransforms()
     {
-        Flush();
-        SyncFromScene(step: false, 0f);
+        _registry.Flush();
+        _registry.SyncFromScene(step: false, 0f);
     }
 
     public bool Raycast(Vector3 origin, Vector3 direction, out RaycastHit hit, float maxDistance,
@@ -125,120 +123,16 @@ public sealed class PhysicsWorld : ISceneSystem
         return body.Body == null ? targetPosition : _queries.SweepBody(body.Body, targetPosition);
     }
 
-    internal void MarkDirty(Collider c)
-    {
-        if (c.QueuedForFlush) return;
-        c.QueuedForFlush = true;
-        _dirtyColliders.Add(c);
-    }
+    internal void MarkDirty(Collider c) => _registry.MarkDirty(c);
 
-    internal void MarkDirty(Rigidbody rb)
-    {
-        if (rb.QueuedForFlush) return;
-        rb.QueuedForFlush = true;
-        _dirtyRigidbodies.Add(rb);
-    }
+    internal void MarkDirty(Rigidbody rb) => _registry.MarkDirty(rb);
 
     /// <summary>Applies the colliders and bodies switched on, off or changed since the last call.</summary>
-    internal void Flush()
-    {
-        if (_dirtyRigidbodies.Count == 0 && _dirtyColliders.Count == 0) return;
-        for (int i = 0; i < _dirtyRigidbodies.Count; i++) FlushRigidbody(_dirtyRigidbodies[i]);
-        _dirtyRigidbodies.Clear();
-        for (int i = 0; i < _dirtyColliders.Count; i++) FlushCollider(_dirtyColliders[i]);
-        _dirtyColliders.Clear();
-    }
+    internal void Flush() => _registry.Flush();
 
     internal void PrepareQuery()
     {
         if (Physics.autoSyncTransforms) SyncTransforms();
-        else Flush();
-    }
-
-    private void SyncFromScene(bool step, float dt)
-    {
-        _rebuilt.Clear();
-        for (int i = 0; i < _bodies.Count; i++) _bodies[i].SyncFromScene(step, dt, _rebuilt);
-        for (int i = 0; i < _rebuilt.Count; i++)
-        {
-            _rebuilt[i].NeedsRebuild = true;
-            MarkDirty(_rebuilt[i]);
-        }
-        Flush();
-    }
-
-    private void FlushRigidbody(Rigidbody rb)
-    {
-        rb.QueuedForFlush = false;
-        bool wanted = rb.WantsWorld && !rb.IsDestroyed;
-        if (wanted && rb.Body == null)
-        {
-            rb.Body = AddBody(rb.Transform, rb, false);
-            _scratch.Clear();
-            rb.SceneObject.GetComponentsInChildren(_scratch);
-            foreach (var c in _scratch) MarkDirty(c);
-        }
-        else if (!wanted && rb.Body != null)
-        {
-            var body = rb.Body;
-            _scratch.Clear();
-            _scratch.AddRange(body.Colliders);
-            foreach (var c in _scratch)
-            {
-                DetachCollider(c);
-                MarkDirty(c);
-            }
-            body.Remove();
-            _bodies.Remove(body);
-            rb.Body = null;
-        }
-    }
-
-    private void FlushCollider(Collider c)
-    {
-        c.QueuedForFlush = false;
-        PhysicsBody? target = null;
-        if (c.WantsWorld && !c.IsDestroyed)
-        {
-            var rb = c.IsCharacter ? null : FindRigidbody(c);
-            target = rb?.Body ?? (c.Body is { Owner: null } own ? own : null);
-            target ??= AddBody(c.Transform, null, c.IsCharacter);
-        }
-        if (c.Body == target && target != null && !c.NeedsRebuild) return;
-        if (c.Body != null) DetachCollider(c, rebuild: c.Body == target);
-        if (target == null) return;
-        target.Attach(c);
-        if (c.isTrigger) _triggers.Track(c);
-        else _triggers.Untrack(c);
-    }
-
-    // A collider rebuilt in place (new size, now a trigger) keeps its place in the triggers it is in.
-    private void DetachCollider(Collider c, bool rebuild = false)
-    {
-        var body = c.Body!;
-        if (!rebuild) _triggers.Forget(c);
-        body.Detach(c);
-        if (body.Owner == null && !rebuild)
-        {
-            body.Remove();
-            _bodies.Remove(body);
-        }
-    }
-
-    private PhysicsBody AddBody(Transform root, Rigidbody? owner, bool isCharacter)
-    {
-        var body = new PhysicsBody(_world, root, owner, isCharacter);
-        _bodies.Add(body);
-        return body;
-    }
-
-    private static Rigidbody? FindRigidbody(Collider c)
-    {
-        for (var o = c.SceneObject; o != null; o = o.Parent)
-        {
-            var rb = o.GetComponent<Rigidbody>();
-            if (rb is { WantsWorld: true, Body: not null }) return rb;
-        }
-        return null;
+        else _registry.Flush();
     }
 }
