@@ -111,6 +111,20 @@ public class QueryTests
         Assert.Equal("Zone", Assert.Single(found).Name);
     }
 
+    [Theory]
+    [InlineData(false, 10f)]   // the world learns of the move at the next step
+    [InlineData(true, 5f)]
+    public void Queries_see_a_moved_object_at_once_only_with_automatic_sync(bool autoSync, float distance)
+    {
+        WallAhead().Step();
+        Physics.autoSyncTransforms = autoSync;
+
+        _wall.Transform.Position = new Vector3(0f, 0f, 5.25f);
+
+        Assert.True(Physics.Raycast(Vector3.Zero, Vector3.UnitZ, out var hit, 20f));
+        Assert.Equal(distance, hit.distance, 3);
+    }
+
     [Fact]
     public void A_carried_body_swept_toward_a_wall_stops_at_its_face()
     {
