@@ -1,0 +1,139 @@
+using System.Numerics;
+using Jitter2.Collision.Shapes;
+
+namespace Hallpass.Platform.Physics;
+
+/// <summary>
+/// The character's upright capsule. <see cref="Move"/> carries it by a displacement, sliding along
+/// what it meets, stepping onto ledges up to <see cref="stepOffset"/> and refusing slopes steeper
+/// than <see cref="slopeLimit"/>; every collider it touches is reported to the components of its
+/// object that implement <see cref="IControllerColliderHitHandler"/>. A kinematic capsule body
+/// follows it in the physics world, so thrown and pushed bodies strike the character and rays see it.
+/// </summary>
+public sealed class CharacterMover : Collider
+{
+    private readonly CapsuleSweeper _sweeper;
+    private readonly List<ControllerColliderHit> _delivery = new();
+    private float _radius = 0.5f;
+    private float _height = 2f;
+    private float _stepOffset = 0.3f;
+    private float _slopeLimit = 45f;
+    private bool _delivering;
+    private bool _warnedBadMove;
+
+    public CharacterMover() => _sweeper = new CapsuleSweeper(this);
+
+    public float radius
+    {
+        get => _radius;
+        set
+        {
+            _radius = Positive(value, _radius, this, "radius");
+            ShapeChanged();
+        }
+    }
+
+    /// <summary>End to end, both caps included; less than the diameter makes a ball.</summary>
+    public float height
+    {
+        get => _height;
+        set
+        {
+            _height = Positive(value, _height, this, "height");
+            ShapeChanged();
+        }
+    }
+
+    /// <summary>The highest ledge the capsule walks onto.</summary>
+    public float stepOffset
+    {
+        get => _stepOffset;
+        set => _stepOffset = Positive(value, _stepOffset, this, "step offset");
+    }
+
+    /// <summary>The steepest slope in degrees the capsule walks up.</summary>
+    public float slopeLimit
+    {
+        get => _slopeLimit;
+        set => _slopeLimit = Math.Clamp(Positive(value, _slopeLimit, this, "slope limit"), 0f, 90f);
+    }
+
+    /// <summary>Whether the capsule stood on something at the end of its last move.</summary>
+    public bool isGrounded { get; private set; }
+
+    /// <summary>The last move's displacement over the frame time, in metres per second.</summary>
+    public Vector3 velocity { get; private set; }
+
+    public CollisionFlags collisionFlags { get; private set; }
+
+    internal override bool IsCharacter => true;
+
+    /// <summary>
+    /// Moves the capsule by the displacement, resolving collisions, and reports each touched
+    /// collider once. A mover that is switched off does not move.
+    /// </summary>
+    public CollisionFlags Move(Vector3 motion)
+    {
+        if (!IsActiveAndEnabled) return CollisionFlags.None;
+        if (!JitterMath.IsFinite(motion))
+        {
+            if (!_warnedBadMove) Log.Warning($"{this}: move {motion} is not finite; ignored");
+            _warnedBadMove = true;
+            return CollisionFlags.None;
+        }
+        World.PrepareQuery();
+        var start = Transform.Position;
+        var offset = Vector3.Transform(center, Transform.Rotation);
+        var end = _sweeper.Move(World.Jitter.DynamicTree, (start + offset).ToJ(), motion.ToJ(), isGrounded, out var flags);
+        var position = end.ToNumerics() - offset;
+        if (position != start) Transform.Position = position;
+
+        float dt = Time.InFixedStep ? Time.FIXED_DELTA_TIME : Time.DeltaTime;
+        velocity = dt > 0f ? (position - start) / dt : Vector3.Zero;
+        collisionFlags = flags;
+        isGrounded = (flags & CollisionFlags.Below) != 0;
+        Deliver();
+        return flags;
+    }
+
+    internal override RigidBodyShape CreateShape(Vector3 scale) => CapsuleCollider.Build(_radius, _height);
+
+    protected internal override void OnDisable()
+    {
+        base.OnDisable();
+        isGrounded = false;
+        velocity = Vector3.Zero;
+    }
+
+    private void Deliver()
+    {
+        // A handler that moves the character again gets that move's effect, not a second round of reports.
+        if (_delivering) return;
+        _delivering = true;
+        _delivery.Clear();
+        _delivery.AddRange(_sweeper.Hits);
+        try
+        {
+            var components = SceneObject.Components;
+            foreach (var hit in _delivery)
+            {
+                for (int i = 0; i < components.Count; i++)
+                {
+                    if (components[i] is not IControllerColliderHitHandler handler || components[i].IsDestroyed) continue;
+                    try
+                    {
+                        handler.OnControllerColliderHit(hit);
+                    }
+                    catch (Exception e)
+                    {
+                        Log.Error($"OnControllerColliderHit of {components[i]} failed: {e.GetType().Name}: {e.Message}");
+                    }
+                }
+            }
+        }
+        finally
+        {
+            _delivering = false;
+        }
+    }
+}

@@ -1,0 +1,16 @@
+using Jitter2.Collision;
+
+namespace Hallpass.Platform.Physics;
+
+/// <summary>Decides which pairs of shapes may touch: never a trigger, never two layers set to ignore each other.</summary>
+internal sealed class ContactFilter : IBroadPhaseFilter
+{
+    public bool Filter(IDynamicTreeProxy proxyA, IDynamicTreeProxy proxyB)
+    {
+        var a = ColliderShape.ColliderOf(proxyA);
+        var b = ColliderShape.ColliderOf(proxyB);
+        if (a == null || b == null) return true;
+        if (a.isTrigger || b.isTrigger) return false;
+        return !Physics.GetIgnoreLayerCollision(a.layer, b.layer);
+    }
+}

@@ -1,0 +1,179 @@
+using System.Numerics;
+using Hallpass.Platform.Scenes;
+
+namespace Hallpass.Platform.Physics;
+
+/// <summary>
+/// Makes its object a moving body: the colliders on it and below it (up to another body) move with
+/// it. A dynamic body falls and is pushed; a kinematic one follows its transform, pushes dynamic
+/// bodies and is pushed by nothing. Switched off, its colliders are static again.
+/// </summary>
+public sealed class Rigidbody : Component
+{
+    private float _mass = 1f;
+    private bool _isKinematic;
+    private bool _useGravity = true;
+    private Vector3 _velocity;
+    private Vector3 _angularVelocity;
+    private Vector3 _pendingForce;
+    private Vector3 _pendingAcceleration;
+    private PhysicsWorld? _world;
+
+    public float mass
+    {
+        get => _mass;
+        set
+        {
+            if (!float.IsFinite(value) || value <= 0f)
+            {
+                Log.Warning($"{this}: mass {value} is not a mass; kept {_mass}");
+                return;
+            }
+            _mass = value;
+            Body?.ApplySettings();
+        }
+    }
+
+    /// <summary>Moved only by its transform, never by forces. Switching it on stops the body.</summary>
+    public bool isKinematic
+    {
+        get => _isKinematic;
+        set
+        {
+            if (_isKinematic == value) return;
+            _isKinematic = value;
+            if (value)
+            {
+                _velocity = Vector3.Zero;
+                _angularVelocity = Vector3.Zero;
+                _pendingForce = Vector3.Zero;
+                _pendingAcceleration = Vector3.Zero;
+            }
+            Body?.ApplySettings();
+        }
+    }
+
+    public bool useGravity
+    {
+        get => _useGravity;
+        set
+        {
+            _useGravity = value;
+            Body?.ApplySettings();
+        }
+    }
+
+    /// <summary>Metres per second.</summary>
+    public Vector3 velocity
+    {
+        get => BodyOrNull is { } b ? b.Jitter.Velocity.ToNumerics() : _velocity;
+        set
+        {
+            if (!Finite(value, "velocity")) return;
+            if (BodyOrNull is { } b) b.SetVelocity(value.ToJ(), b.Jitter.AngularVelocity);
+            else _velocity = value;
+        }
+    }
+
+    /// <summary>Radians per second about each world axis.</summary>
+    public Vector3 angularVelocity
+    {
+        get => BodyOrNull is { } b ? b.Jitter.AngularVelocity.ToNumerics() : _angularVelocity;
+        set
+        {
+            if (!Finite(value, "angular velocity")) return;
+            if (BodyOrNull is { } b) b.SetVelocity(b.Jitter.Velocity, value.ToJ());
+            else _angularVelocity = value;
+        }
+    }
+
+    internal PhysicsBody? Body { get; set; }
+    internal bool WantsWorld { get; private set; }
+    internal bool QueuedForFlush { get; set; }
+    internal Vector3 InitialVelocity => _velocity;
+    internal Vector3 InitialAngularVelocity => _angularVelocity;
+
+    private PhysicsWorld World => _world ??= PhysicsWorld.Of(Scene);
+
+    private PhysicsBody? BodyOrNull
+    {
+        get
+        {
+            if (SceneObject == null) return null;
+            World.Flush();
+            return Body;
+        }
+    }
+
+    /// <summary>
+    /// A force (or acceleration) acts over the next physics step and then ends; an impulse (or
+    /// velocity change) acts at once. A kinematic body ignores all of them.
+    /// </summary>
+    public void AddForce(Vector3 force, ForceMode mode = ForceMode.Force)
+    {
+        if (_isKinematic || !Finite(force, "force")) return;
+        switch (mode)
+        {
+            case ForceMode.Force: _pendingForce += force; break;
+            case ForceMode.Acceleration: _pendingAcceleration += force; break;
+            case ForceMode.Impulse: ChangeVelocity(force / _mass); break;
+            case ForceMode.VelocityChange: ChangeVelocity(force); break;
+        }
+    }
+
+    public void AddImpulse(Vector3 impulse) => AddForce(impulse, ForceMode.Impulse);
+
+    /// <summary>True while the body rests and the simulation skips it.</summary>
+    public bool IsSleeping() => BodyOrNull is { } b && !b.Jitter.IsActive;
+
+    public void WakeUp() => BodyOrNull?.Jitter.SetActivationState(true);
+
+    public void Sleep() => BodyOrNull?.Jitter.SetActivationState(false);
+
+    /// <summary>Moves the body's transform; a kinematic body travels there in the next step and pushes on the way.</summary>
+    public void MovePosition(Vector3 position)
+    {
+        if (Finite(position, "position")) Transform.Position = position;
+    }
+
+    public void MoveRotation(Quaternion rotation)
+    {
+        if (JitterMath.IsFinite(rotation)) Transform.Rotation = rotation;
+        else Log.Warning($"{this}: rotation {rotation} is not a rotation; ignored");
+    }
+
+    protected internal override void OnEnable()
+    {
+        WantsWorld = true;
+        World.MarkDirty(this);
+    }
+
+    protected internal override void OnDisable()
+    {
+        WantsWorld = false;
+        World.MarkDirty(this);
+    }
+
+    /// <summary>Turns the forces of this step into a velocity change, so they show after exactly one step.</summary>
+    internal void ApplyPendingForces(float dt)
+    {
+        if (_pendingForce == Vector3.Zero && _pendingAcceleration == Vector3.Zero) return;
+        var change = (_pendingForce / _mass + _pendingAcceleration) * dt;
+        _pendingForce = Vector3.Zero;
+        _pendingAcceleration = Vector3.Zero;
+        if (!_isKinematic) ChangeVelocity(change);
+    }
+
+    private void ChangeVelocity(Vector3 change)
+    {
+        if (BodyOrNull is { } b) b.SetVelocity(b.Jitter.Velocity + change.ToJ(), b.Jitter.AngularVelocity);
+        else _velocity += change;
+    }
+
+    private bool Finite(Vector3 v, string what)
+    {
+        if (JitterMath.IsFinite(v)) return true;
+        Log.Warning($"{this}: {what} {v} is not finite; ignored");
+        return false;
+    }
+}

@@ -1,0 +1,26 @@
+using System.Numerics;
+using Jitter2.Collision.Shapes;
+
+namespace Hallpass.Platform.Physics;
+
+/// <summary>A ball around <see cref="Collider.center"/>; its radius scales with the largest axis of the object.</summary>
+public sealed class SphereCollider : Collider
+{
+    private float _radius = 0.5f;
+
+    public float radius
+    {
+        get => _radius;
+        set
+        {
+            _radius = Positive(value, _radius, this, "radius");
+            ShapeChanged();
+        }
+    }
+
+    internal override RigidBodyShape CreateShape(Vector3 scale)
+    {
+        var a = Vector3.Abs(scale);
+        return new SphereShape(MathF.Max(_radius * MathF.Max(a.X, MathF.Max(a.Y, a.Z)), PhysicsWorld.MIN_SIZE));
+    }
+}

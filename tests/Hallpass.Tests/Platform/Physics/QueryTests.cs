@@ -1,0 +1,145 @@
+using System.Numerics;
+using Hallpass.Platform.Physics;
+using Hallpass.Platform.Scenes;
+
+namespace Hallpass.Tests.Platform.Physics;
+
+using Physics = Hallpass.Platform.Physics.Physics;
+
+[Collection("Scene")]
+public class QueryTests
+{
+    private const int WALLS = 8;
+
+    private BoxCollider _wall = null!;
+
+    // A wall whose near face is 10 m down +z from the origin.
+    private HeadlessHost WallAhead(float turnDegrees = 0f, Action<Scene>? more = null) => PhysicsScene.Build(s =>
+    {
+        var turn = Quaternion.CreateFromAxisAngle(Vector3.UnitY, turnDegrees * MathF.PI / 180f);
+        _wall = PhysicsScene.Box(s, "Wall", new Vector3(0f, 0f, 10.25f), new Vector3(4f, 4f, 0.5f), turn, layer: WALLS);
+        more?.Invoke(s);
+    });
+
+    [Theory]
+    [InlineData(0f, 11f, true)]
+    [InlineData(0f, 9.9f, false)]   // the wall is beyond the distance
+    [InlineData(30f, 20f, true)]
+    public void A_ray_reports_the_first_face_it_meets_within_its_distance(float turn, float maxDistance, bool hits)
+    {
+        WallAhead(turn);
+
+        bool hit = Physics.Raycast(Vector3.Zero, new Vector3(0f, 0f, 3f), out var h, maxDistance);
+
+        Assert.Equal(hits, hit);
+        if (!hits) return;
+        var expected = Vector3.Transform(-Vector3.UnitZ, _wall.Transform.Rotation);
+        Assert.True(Vector3.Distance(expected, h.normal) < 1e-3f, $"normal {h.normal}");
+        Assert.Equal(h.distance, h.point.Z, 3);
+        if (turn == 0f) Assert.Equal(10f, h.distance, 3);
+        Assert.Same(_wall, h.collider);
+        Assert.Same(_wall.SceneObject, h.sceneObject);
+        Assert.Null(h.rigidbody);
+    }
+
+    [Theory]
+    [InlineData(Layers.EVERYTHING, true)]
+    [InlineData(1u << WALLS, true)]
+    [InlineData(~(1u << WALLS), false)]
+    public void A_ray_sees_only_the_layers_of_its_mask(uint mask, bool hits)
+    {
+        WallAhead();
+        Assert.Equal(hits, Physics.Raycast(Vector3.Zero, Vector3.UnitZ, 20f, mask));
+    }
+
+    [Fact]
+    public void Objects_on_the_ignore_raycast_layer_are_unseen_by_default()
+    {
+        WallAhead(more: s => PhysicsScene.Box(s, "Glass", new Vector3(0f, 0f, 5f), new Vector3(4f, 4f, 0.1f), layer: Layers.IGNORE_RAYCAST));
+        Physics.Raycast(Vector3.Zero, Vector3.UnitZ, out var hit, 20f);
+        Assert.Same(_wall, hit.collider);
+    }
+
+    [Theory]
+    [InlineData(QueryTriggerInteraction.Collide, true, "Zone")]
+    [InlineData(QueryTriggerInteraction.Ignore, true, "Wall")]
+    [InlineData(QueryTriggerInteraction.UseGlobal, true, "Zone")]
+    [InlineData(QueryTriggerInteraction.UseGlobal, false, "Wall")]
+    public void A_ray_sees_triggers_only_when_asked(QueryTriggerInteraction triggers, bool globalDefault, string seen)
+    {
+        WallAhead(more: s => PhysicsScene.Box(s, "Zone", new Vector3(0f, 0f, 5f), new Vector3(2f), trigger: true));
+        Physics.queriesHitTriggers = globalDefault;
+
+        Assert.True(Physics.Raycast(Vector3.Zero, Vector3.UnitZ, out var hit, 20f, Layers.EVERYTHING, triggers));
+        Assert.Equal(seen, hit.collider.Name);
+    }
+
+    [Fact]
+    public void A_ray_starting_inside_a_box_passes_out_of_it_and_hits_what_lies_beyond()
+    {
+        WallAhead(more: s => PhysicsScene.Box(s, "Around", Vector3.Zero, new Vector3(2f)));
+
+        Assert.True(Physics.Raycast(Vector3.Zero, Vector3.UnitZ, out var hit, 20f));
+        Assert.Same(_wall, hit.collider);
+        Assert.Equal(10f, hit.distance, 3);
+        Assert.False(Physics.Raycast(Vector3.Zero, -Vector3.UnitZ, 20f));
+    }
+
+    [Theory]
+    [InlineData(0.05f, true)]    // centre 0.45 from the face: the sphere reaches 0.05 into the wall
+    [InlineData(-0.05f, false)]  // 0.05 short of it
+    public void A_sphere_overlaps_a_wall_only_when_it_reaches_into_it(float into, bool overlaps)
+    {
+        WallAhead(more: s => PhysicsScene.Box(s, "Zone", new Vector3(0f, 0f, 9f), new Vector3(2f), trigger: true));
+        var center = new Vector3(0f, 0f, 10f - 0.5f + into);
+        var found = new List<Collider>();
+
+        Assert.Equal(overlaps, Physics.CheckSphere(center, 0.5f, Layers.EVERYTHING));
+        Assert.Equal(overlaps ? 1 : 0, Physics.OverlapSphere(center, 0.5f, found, Layers.EVERYTHING, QueryTriggerInteraction.Ignore));
+        Assert.Equal(overlaps, found.Contains(_wall));
+        Assert.False(Physics.CheckSphere(center, 0.5f, ~(1u << WALLS)));
+    }
+
+    [Fact]
+    public void Overlap_lists_triggers_when_asked_and_check_sphere_never_counts_them()
+    {
+        WallAhead(more: s => PhysicsScene.Box(s, "Zone", new Vector3(0f, 0f, 2f), new Vector3(2f), trigger: true));
+        var found = new List<Collider>();
+
+        Assert.False(Physics.CheckSphere(new Vector3(0f, 0f, 2f), 0.5f, Layers.EVERYTHING));
+        Assert.Equal(1, Physics.OverlapSphere(new Vector3(0f, 0f, 2f), 0.5f, found, Layers.EVERYTHING, QueryTriggerInteraction.Collide));
+        Assert.Equal("Zone", Assert.Single(found).Name);
+    }
+
+    [Theory]
+    [InlineData(false, 10f)]   // the world learns of the move at the next step
+    [InlineData(true, 5f)]
+    public void Queries_see_a_moved_object_at_once_only_with_automatic_sync(bool autoSync, float distance)
+    {
+        WallAhead().Step();
+        Physics.autoSyncTransforms = autoSync;
+
+        _wall.Transform.Position = new Vector3(0f, 0f, 5.25f);
+
+        Assert.True(Physics.Raycast(Vector3.Zero, Vector3.UnitZ, out var hit, 20f));
+        Assert.Equal(distance, hit.distance, 3);
+    }
+
+    [Fact]
+    public void A_carried_body_swept_toward_a_wall_stops_at_its_face()
+    {
+        Rigidbody key = null!;
+        var host = WallAhead(more: s =>
+        {
+            key = PhysicsScene.Body(s, "Key", new Vector3(0f, 0f, 8f), size: 0.2f);
+            key.isKinematic = true;
+        });
+        var world = PhysicsWorld.Of(host.Scene);
+
+        var reached = world.SweepBody(key, new Vector3(0f, 0f, 12f));
+        var free = world.SweepBody(key, new Vector3(0f, 0f, 6f));
+
+        Assert.InRange(reached.Z, 9.88f, 9.9f);
+        Assert.Equal(6f, free.Z, 4);
+    }
+}
