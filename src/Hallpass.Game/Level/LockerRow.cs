@@ -51,7 +51,7 @@ internal static class LockerRow
         }
         Blocks.Box(locker, "Handle", new Vector3(-w * 0.5f + 0.07f, 1.0f, face + 0.015f), new Vector3(0.03f, 0.14f, 0.03f), m.Metal);
         // The number plate sits at eye level; the text's forward points back into the door.
-        Blocks.Box(locker, "Number Plate", new Vector3(0f, 1.38f, face + 0.003f), new Vector3(0.2f, 0.13f, 0.006f), m.Plaque);
-        Blocks.Text(locker, "Number", new Vector3(0f, 1.38f, face + 0.007f), 180f, number.ToString(System.Globalization.CultureInfo.InvariantCulture), 0.09f, _numberColor);
+        Blocks.Box(locker, "Number Plate", new Vector3(0f, 1.38f, face + 0.003f), new Vector3(0.26f, 0.17f, 0.006f), m.Plaque);
+        Blocks.Text(locker, "Number", new Vector3(0f, 1.38f, face + 0.007f), 180f, number.ToString(System.Globalization.CultureInfo.InvariantCulture), 0.12f, _numberColor);
     }
 }

@@ -24,10 +24,10 @@ internal static class SchoolLayout
     public const float ENTRANCE_WIDTH = 2f, ENTRANCE_HEIGHT = 2.4f;
 
     public const int LOCKER_COUNT = 12;
-    public const float LOCKER_WIDTH = 0.5f, LOCKER_FIRST_Z = 3f;
+    public const float LOCKER_WIDTH = 0.5f, LOCKER_FIRST_Z = 0.6f;
 
     public const float EYE_HEIGHT = 1.6f;
 
     /// <summary>Inside the entrance, facing down the corridor.</summary>
-    public static readonly Vector3 PlayerStart = new(0f, 0f, -5f);
+    public static readonly Vector3 PlayerStart = new(0f, 0f, -1.5f);
 }

@@ -36,7 +36,7 @@ public static class TitleCanvas
         var title = CanvasBuilder.CreateElement<RichText>(scene, "Title", root);
         title.RectTransform!.Place(new Vector2(0.5f, 0.5f), new Vector2(0f, 320f), new Vector2(1600f, 150f));
         title.text = GameInfo.TITLE;
-        title.fontSize = 128f;
+        title.fontSize = 120f;
         title.fontStyle = FontStyles.Bold;
         title.alignment = TextAnchor.MiddleCenter;
         title.color = UIColor.White;
