@@ -1,0 +1,184 @@
+using System.Numerics;
+using Hallpass.Platform.Scenes;
+
+namespace Hallpass.Platform.Navigation;
+
+/// <summary>
+/// Walks its object along paths on the scene's navigation grid. A destination is pathed at once,
+/// so the next reading of <see cref="remainingDistance"/> is already the new path's. The object's
+/// origin stands on the floor (plus <see cref="baseOffset"/>); it turns toward where it walks.
+/// </summary>
+public sealed class NavAgent : Component
+{
+    /// <summary>Top walking speed, metres per second.</summary>
+    public float speed = 3.5f;
+
+    /// <summary>Fastest turn, degrees per second.</summary>
+    public float angularSpeed = 120f;
+
+    /// <summary>Speeding up and braking, metres per second squared; 0 or less moves at full speed at once.</summary>
+    public float acceleration = 8f;
+
+    /// <summary>The agent stops this far before the end of its path.</summary>
+    public float stoppingDistance;
+
+    /// <summary>Height of the object's origin above the floor.</summary>
+    public float baseOffset;
+
+    /// <summary>Whether the agent turns its object toward its direction of travel.</summary>
+    public bool updateRotation = true;
+
+    // A move by someone else farther than this is a teleport: the old path no longer starts here.
+    private const float TELEPORT_DISTANCE = 0.5f;
+    private const float ARRIVED = 1e-3f;
+
+    private readonly NavPathWalker _path = new();
+    private NavWorld? _world;
+    private Vector3 _velocity;
+    private float _currentSpeed;
+    private bool _isStopped;
+    private Vector3 _lastWritten;
+    private bool _hasWritten;
+    private bool _warnedNoGrid;
+
+    /// <summary>A stopped agent keeps its path but does not move; clearing the flag walks on along it.</summary>
+    public bool isStopped
+    {
+        get => _isStopped;
+        set
+        {
+            _isStopped = value;
+            if (value) Halt();
+        }
+    }
+
+    public bool hasPath => _path.HasPath;
+
+    /// <summary>Always false: paths are computed in the call that asks for them.</summary>
+    public bool pathPending => false;
+
+    public NavPathStatus pathStatus => _path.Status;
+
+    public Vector3 velocity => _velocity;
+
+    /// <summary>Where the current path ends (the destination brought onto the grid).</summary>
+    public Vector3 destination => _path.Destination;
+
+    /// <summary>Length of what is left of the current path; 0 when there is none (arrived, reset or unreachable).</summary>
+    public float remainingDistance => _path.HasPath ? _path.Remaining(FloorPosition()) : 0f;
+
+    private NavWorld World => _world ??= NavWorld.Of(Scene);
+
+    /// <summary>
+    /// Paths to the target at once. An unreachable target gives a partial path to the nearest
+    /// reachable spot; false (and no path) when the target or the agent is off the grid.
+    /// </summary>
+    public bool SetDestination(Vector3 target)
+    {
+        var grid = World.Grid;
+        if (grid == null)
+        {
+            if (!_warnedNoGrid) Log.Warning($"{this}: no navigation grid is baked; the level must bake one with NavWorld.BakeFrom");
+            _warnedNoGrid = true;
+            return false;
+        }
+        _lastWritten = Transform.Position;
+        _hasWritten = true;
+        return _path.SetDestination(grid, FloorPosition(), target);
+    }
+
+    /// <summary>Drops the path; the agent stands where it is.</summary>
+    public void ResetPath()
+    {
+        _path.Clear();
+        Halt();
+    }
+
+    /// <summary>Puts the agent at a point (on the floor of its cell) without a path; false off the grid.</summary>
+    public bool Warp(Vector3 position)
+    {
+        ResetPath();
+        var grid = World.Grid;
+        bool onGrid = grid != null && grid.TryGetCell(position, out _, out _);
+        var floor = onGrid ? grid!.OnFloor(position) : position;
+        Place(floor);
+        return onGrid;
+    }
+
+    /// <summary>Every frame: follows a changed grid, then walks the path, speeding up, braking and turning.</summary>
+    protected internal override void Update()
+    {
+        if (!_path.HasPath) return;
+        var grid = World.Grid;
+        if (grid == null) return;
+        if (_hasWritten && Vector3.Distance(Transform.Position, _lastWritten) > TELEPORT_DISTANCE)
+        {
+            ResetPath();
+            return;
+        }
+        var here = FloorPosition();
+        // A door closed across the path since it was made: path again from here.
+        if (!_path.IsStillWalkable(grid, here)) _path.Repath(grid, here);
+        if (_isStopped || !_path.HasPath) return;
+
+        float dt = Time.DeltaTime;
+        if (dt <= 0f) return;
+        float left = _path.Remaining(here) - stoppingDistance;
+        if (left <= ARRIVED)
+        {
+            Arrive();
+            return;
+        }
+        if (acceleration > 0f)
+        {
+            _currentSpeed = MathF.Min(_currentSpeed + acceleration * dt, speed);
+            _currentSpeed = MathF.Min(_currentSpeed, MathF.Sqrt(2f * acceleration * left));
+        }
+        else
+        {
+            _currentSpeed = speed;
+        }
+        float step = MathF.Max(0f, _currentSpeed * dt);
+        bool arrives = step >= left - ARRIVED;
+        var next = _path.Advance(here, arrives ? left : step);
+        _velocity = (next - here) / dt;
+        Turn(_velocity, dt);
+        Place(next);
+        if (arrives) Arrive();
+    }
+
+    private void Arrive()
+    {
+        _path.Finish();
+        Halt();
+    }
+
+    private void Halt()
+    {
+        _velocity = Vector3.Zero;
+        _currentSpeed = 0f;
+    }
+
+    private Vector3 FloorPosition() => Transform.Position - new Vector3(0f, baseOffset, 0f);
+
+    private void Place(Vector3 floorPoint)
+    {
+        Transform.Position = floorPoint + new Vector3(0f, baseOffset, 0f);
+        _lastWritten = Transform.Position;
+        _hasWritten = true;
+    }
+
+    private void Turn(Vector3 direction, float dt)
+    {
+        if (!updateRotation || direction.X * direction.X + direction.Z * direction.Z < 1e-8f) return;
+        var forward = Transform.Forward;
+        float current = MathF.Atan2(forward.X, forward.Z) * Angles.RAD_TO_DEG;
+        float wanted = MathF.Atan2(direction.X, direction.Z) * Angles.RAD_TO_DEG;
+        float delta = (wanted - current) % 360f;
+        if (delta > 180f) delta -= 360f;
+        if (delta < -180f) delta += 360f;
+        float limit = MathF.Max(0f, angularSpeed) * dt;
+        float yaw = current + Math.Clamp(delta, -limit, limit);
+        Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, yaw * Angles.DEG_TO_RAD);
+    }
+}

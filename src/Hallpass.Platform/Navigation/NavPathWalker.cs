@@ -1,0 +1,105 @@
+using System.Numerics;
+
+namespace Hallpass.Platform.Navigation;
+
+/// <summary>
+/// An agent's current path and how far along it the agent is: corners, the next corner to reach,
+/// the length left, and whether the grid has changed under it since it was made.
+/// </summary>
+internal sealed class NavPathWalker
+{
+    private readonly List<Vector3> _corners = new();
+    private int _next;
+    private Vector3 _target;
+    private int _goalCell = -1;
+    private int _gridVersion;
+
+    public bool HasPath { get; private set; }
+
+    public NavPathStatus Status { get; private set; } = NavPathStatus.Invalid;
+
+    public Vector3 Destination { get; private set; }
+
+    public bool SetDestination(NavGrid grid, Vector3 from, Vector3 target)
+    {
+        int goal = grid.TryGetCell(target, out int gx, out int gz) ? grid.CellIndex(gx, gz) : -1;
+        // Asked again for the same cell (a chase does it every frame) on an unchanged grid: keep the
+        // path, only moving its end, instead of searching again.
+        if (HasPath && goal >= 0 && goal == _goalCell && grid.Version == _gridVersion)
+        {
+            if (Status == NavPathStatus.Partial) return true;
+            var end = grid.OnFloor(target);
+            var before = _next >= _corners.Count - 1 ? from : _corners[^2];
+            if (grid.IsWalkable(goal) && grid.IsLineWalkable(before, end))
+            {
+                _corners[^1] = end;
+                Destination = end;
+                _target = target;
+                return true;
+            }
+        }
+        _target = target;
+        _goalCell = goal;
+        return Search(grid, from);
+    }
+
+    /// <summary>Paths again to the last target from where the agent now stands.</summary>
+    public bool Repath(NavGrid grid, Vector3 from) => Search(grid, from);
+
+    public void Finish() => HasPath = false;
+
+    public void Clear()
+    {
+        HasPath = false;
+        Status = NavPathStatus.Invalid;
+        _corners.Clear();
+        _goalCell = -1;
+    }
+
+    /// <summary>Length from a point through the corners still ahead.</summary>
+    public float Remaining(Vector3 here)
+    {
+        if (!HasPath || _next >= _corners.Count) return 0f;
+        float length = Vector3.Distance(here, _corners[_next]);
+        for (int i = _next + 1; i < _corners.Count; i++) length += Vector3.Distance(_corners[i - 1], _corners[i]);
+        return length;
+    }
+
+    /// <summary>The point a distance further along the path, passing corners on the way.</summary>
+    public Vector3 Advance(Vector3 here, float distance)
+    {
+        while (_next < _corners.Count)
+        {
+            var corner = _corners[_next];
+            float toCorner = Vector3.Distance(here, corner);
+            if (distance < toCorner) return here + (corner - here) * (distance / toCorner);
+            distance -= toCorner;
+            here = corner;
+            _next++;
+        }
+        return here;
+    }
+
+    /// <summary>False when a dynamic obstacle now blocks what is left of the path.</summary>
+    public bool IsStillWalkable(NavGrid grid, Vector3 here)
+    {
+        if (!HasPath || grid.Version == _gridVersion) return true;
+        _gridVersion = grid.Version;
+        if (_next >= _corners.Count) return true;
+        if (!grid.IsLineWalkable(here, _corners[_next])) return false;
+        for (int i = _next + 1; i < _corners.Count; i++)
+            if (!grid.IsLineWalkable(_corners[i - 1], _corners[i])) return false;
+        // A door opened: an unreachable target may be reachable now.
+        return Status == NavPathStatus.Complete;
+    }
+
+    private bool Search(NavGrid grid, Vector3 from)
+    {
+        _gridVersion = grid.Version;
+        Status = grid.Pathfinder.FindPath(from, _target, _corners, allowPartial: true);
+        HasPath = Status != NavPathStatus.Invalid;
+        _next = 1;
+        Destination = HasPath ? _corners[^1] : _target;
+        return HasPath;
+    }
+}

@@ -1,0 +1,165 @@
+using System.Numerics;
+
+namespace Hallpass.Platform.Navigation;
+
+/// <summary>
+/// Finds paths on one grid: A* over the eight neighbours of each cell (a diagonal step only where
+/// both side cells are free), then string pulling, keeping a corner only where the straight line
+/// would leave the walkable cells. Every array is made once with the grid, so a query allocates
+/// nothing once the corner list has grown to its working size.
+/// </summary>
+public sealed class NavPathfinder
+{
+    /// <summary>How far a start or destination may lie from a walkable cell and still be used.</summary>
+    public const float DEFAULT_SNAP_DISTANCE = 1.5f;
+
+    // Ties in the estimate are broken toward the goal, which saves most expansions across open floor.
+    private const float TIE_BREAK = 1.001f;
+    private static readonly float _sqrt2 = MathF.Sqrt(2f);
+
+    private readonly NavGrid _grid;
+    private readonly float[] _cost;
+    private readonly int[] _parent;
+    private readonly int[] _seen;
+    private readonly int[] _closed;
+    private readonly NavHeap _open;
+    private readonly List<int> _cells = new();
+    private int _stamp;
+
+    public NavPathfinder(NavGrid grid)
+    {
+        _grid = grid;
+        int n = grid.CellCount;
+        _cost = new float[n];
+        _parent = new int[n];
+        _seen = new int[n];
+        _closed = new int[n];
+        _open = new NavHeap(n);
+    }
+
+    /// <summary>Without the distance estimate the search is a plain Dijkstra search (kept for comparison).</summary>
+    public bool UseHeuristic { get; set; } = true;
+
+    /// <summary>Cells taken off the open list by the last query.</summary>
+    public int LastExpanded { get; private set; }
+
+    /// <summary>
+    /// Writes the corners of a path from one point to another, both first brought onto the floor.
+    /// Complete when the destination is reached; Partial (only if allowed) when it cannot be and the
+    /// path ends at the reachable cell nearest to it; Invalid when there is no path (corners empty).
+    /// </summary>
+    public NavPathStatus FindPath(Vector3 from, Vector3 to, List<Vector3> corners, bool allowPartial = false,
+        float snapDistance = DEFAULT_SNAP_DISTANCE)
+    {
+        corners.Clear();
+        if (!_grid.TryFindNearestWalkable(from, snapDistance, out int start)) return NavPathStatus.Invalid;
+        if (!_grid.TryFindNearestWalkable(to, snapDistance, out int goal)) return NavPathStatus.Invalid;
+
+        int reached = Search(start, goal);
+        if (reached != goal && !allowPartial) return NavPathStatus.Invalid;
+
+        // The real points where they lie on their cells; otherwise the centres of the cells snapped to.
+        var first = StandsOn(from, start) ? _grid.OnFloor(from) : _grid.CellCenter(start);
+        var last = reached == goal && StandsOn(to, goal) ? _grid.OnFloor(to) : _grid.CellCenter(reached);
+
+        _cells.Clear();
+        for (int c = reached; c != start; c = _parent[c]) _cells.Add(c);
+        _cells.Add(start);
+        _cells.Reverse();
+        Smooth(first, last, corners);
+        return reached == goal ? NavPathStatus.Complete : NavPathStatus.Partial;
+    }
+
+    private bool StandsOn(Vector3 point, int cell) =>
+        _grid.TryGetCell(point, out int x, out int z) && _grid.CellIndex(x, z) == cell;
+
+    // Returns the goal, or when it cannot be reached the expanded cell closest to it.
+    private int Search(int start, int goal)
+    {
+        if (++_stamp == int.MaxValue)
+        {
+            Array.Clear(_seen);
+            Array.Clear(_closed);
+            _stamp = 1;
+        }
+        _open.Clear();
+        int width = _grid.Width;
+        int gx = goal % width, gz = goal / width;
+        float cellSize = _grid.CellSize;
+
+        _seen[start] = _stamp;
+        _cost[start] = 0f;
+        _parent[start] = start;
+        _open.AddOrLower(start, Estimate(start % width, start / width, gx, gz));
+        int best = start;
+        float bestEstimate = float.PositiveInfinity;
+        LastExpanded = 0;
+
+        while (_open.Count > 0)
+        {
+            int cell = _open.PopMin();
+            LastExpanded++;
+            if (cell == goal) return goal;
+            _closed[cell] = _stamp;
+            int x = cell % width, z = cell / width;
+            float toGoal = Octile(x, z, gx, gz);
+            if (toGoal < bestEstimate)
+            {
+                bestEstimate = toGoal;
+                best = cell;
+            }
+            for (int dz = -1; dz <= 1; dz++)
+            for (int dx = -1; dx <= 1; dx++)
+            {
+                if (dx == 0 && dz == 0) continue;
+                int nx = x + dx, nz = z + dz;
+                if (!_grid.IsWalkable(nx, nz)) continue;
+                bool diagonal = dx != 0 && dz != 0;
+                // No corner cutting: a diagonal step needs both cells beside it free.
+                if (diagonal && (!_grid.IsWalkable(x + dx, z) || !_grid.IsWalkable(x, z + dz))) continue;
+                int next = nz * width + nx;
+                if (_closed[next] == _stamp) continue;
+                float step = diagonal ? cellSize * _sqrt2 : cellSize;
+                float rise = _grid.FloorHeight(next) - _grid.FloorHeight(cell);
+                if (rise != 0f) step = MathF.Sqrt(step * step + rise * rise);
+                float cost = _cost[cell] + step;
+                if (_seen[next] == _stamp && cost >= _cost[next]) continue;
+                _seen[next] = _stamp;
+                _cost[next] = cost;
+                _parent[next] = cell;
+                _open.AddOrLower(next, cost + Estimate(nx, nz, gx, gz));
+            }
+        }
+        return best;
+    }
+
+    private float Estimate(int x, int z, int gx, int gz) => UseHeuristic ? Octile(x, z, gx, gz) * TIE_BREAK : 0f;
+
+    private float Octile(int x, int z, int gx, int gz)
+    {
+        int dx = Math.Abs(x - gx), dz = Math.Abs(z - gz);
+        int diagonal = Math.Min(dx, dz);
+        return _grid.CellSize * ((dx + dz - 2 * diagonal) + _sqrt2 * diagonal);
+    }
+
+    // String pulling over the cell path: from each kept corner, go as far along the path as a
+    // straight walkable line reaches, and keep the last point that line could see.
+    private void Smooth(Vector3 first, Vector3 last, List<Vector3> corners)
+    {
+        corners.Add(first);
+        var anchor = first;
+        int anchorIndex = 0;
+        int n = _cells.Count;
+        for (int k = 1; k < n; k++)
+        {
+            var candidate = k == n - 1 ? last : _grid.CellCenter(_cells[k]);
+            if (_grid.IsLineWalkable(anchor, candidate)) continue;
+            // Even a neighbouring cell can be out of sight from an off-centre start; take the step anyway.
+            int keep = k - 1 > anchorIndex ? k - 1 : k;
+            anchor = keep == n - 1 ? last : _grid.CellCenter(_cells[keep]);
+            anchorIndex = keep;
+            corners.Add(anchor);
+        }
+        if (anchorIndex != n - 1 || n == 1) corners.Add(last);
+    }
+}

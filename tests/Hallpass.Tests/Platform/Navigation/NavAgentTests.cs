@@ -1,0 +1,156 @@
+using System.Numerics;
+using Hallpass.Platform.Navigation;
+using Hallpass.Platform.Scenes;
+
+namespace Hallpass.Tests.Platform.Navigation;
+
+[Collection("Scene")]
+public sealed class NavAgentTests
+{
+    private HeadlessHost _host = null!;
+    private NavAgent _agent = null!;
+    private NavObstacle? _door;
+
+    [Fact]
+    public void The_agent_speeds_up_keeps_to_its_speed_brakes_and_arrives_facing_its_way()
+    {
+        Launch(new Vector3(1f, 0f, 5f), yaw: 180f);
+        var target = new Vector3(9f, 0f, 5f);
+        Assert.True(_agent.SetDestination(target));
+
+        float top = 0f;
+        var forward = _agent.Transform.Forward;
+        _host.Step();
+        // One frame: no faster than acceleration allows, and turned no more than angular speed allows.
+        Assert.InRange(_agent.velocity.Length(), 0.01f, _agent.acceleration * _host.FrameTime + 1e-4f);
+        float turned = MathF.Acos(Math.Clamp(Vector3.Dot(forward, _agent.Transform.Forward), -1f, 1f)) * Angles.RAD_TO_DEG;
+        Assert.InRange(turned, 1f, _agent.angularSpeed * _host.FrameTime + 0.01f);
+
+        Assert.True(_host.RunUntil(() =>
+        {
+            top = MathF.Max(top, _agent.velocity.Length());
+            return !_agent.hasPath;
+        }, 600));
+
+        Assert.Equal(_agent.speed, top, 2);
+        Assert.True(Vector3.Distance(target, _agent.Transform.Position) < 1e-3f);
+        Assert.Equal(Vector3.Zero, _agent.velocity);
+        Assert.Equal(0f, _agent.remainingDistance);
+        Assert.True(Vector3.Dot(Vector3.UnitX, _agent.Transform.Forward) > 0.999f);
+    }
+
+    [Fact]
+    public void The_frame_after_a_new_destination_the_remaining_distance_is_that_of_the_new_path()
+    {
+        Launch(new Vector3(1f, 0f, 1f));
+        Assert.True(_agent.SetDestination(new Vector3(2f, 0f, 1f)));
+        Assert.True(_host.RunUntil(() => !_agent.hasPath, 300));
+        Assert.Equal(0f, _agent.remainingDistance);
+
+        var far = new Vector3(9f, 0f, 9f);
+        _agent.SetDestination(far);
+        _host.Step();
+
+        Assert.Equal(Vector3.Distance(_agent.Transform.Position, far), _agent.remainingDistance, 3);
+        Assert.True(_agent.remainingDistance > 10f);
+    }
+
+    [Fact]
+    public void A_stopped_agent_keeps_its_path_and_walks_on_when_resumed()
+    {
+        Launch(new Vector3(1f, 0f, 1f));
+        var target = new Vector3(9f, 0f, 1f);
+        _agent.SetDestination(target);
+        _host.RunFrames(30);
+
+        _agent.isStopped = true;
+        var stoppedAt = _agent.Transform.Position;
+        float left = _agent.remainingDistance;
+        _host.RunFrames(30);
+
+        Assert.Equal(stoppedAt, _agent.Transform.Position);
+        Assert.True(_agent.hasPath);
+        Assert.Equal(left, _agent.remainingDistance);
+        Assert.Equal(Vector3.Zero, _agent.velocity);
+
+        _agent.isStopped = false;
+        Assert.True(_host.RunUntil(() => !_agent.hasPath, 600));
+        Assert.True(Vector3.Distance(target, _agent.Transform.Position) < 1e-3f);
+    }
+
+    [Fact]
+    public void A_door_closing_across_the_path_sends_the_agent_the_long_way_round()
+    {
+        // Two openings: a door at z 1..2 and an open passage at z 8.5..10.
+        Launch(new Vector3(2f, 0f, 1.5f), gaps: [(1f, 2f), (8.5f, 10f)], door: new Vector3(NavRooms.WALL_X, 1f, 1.5f));
+        _door!.Enabled = false;
+        var target = new Vector3(8f, 0f, 1.5f);
+        _agent.SetDestination(target);
+        Assert.Equal(6f, _agent.remainingDistance, 2);
+        _host.RunFrames(10);
+
+        _door.Enabled = true;
+        _host.Step();
+
+        Assert.True(_agent.remainingDistance > 14f);
+        var doorBox = NavObstacleShape.Box(new Vector3(NavRooms.WALL_X, 1f, 1.5f), new Vector3(0.2f, 2f, 1f));
+        var last = _agent.Transform.Position;
+        Assert.True(_host.RunUntil(() =>
+        {
+            Assert.False(NavRooms.Crosses(last, _agent.Transform.Position, doorBox));
+            last = _agent.Transform.Position;
+            return !_agent.hasPath;
+        }, 1200));
+        Assert.True(Vector3.Distance(target, _agent.Transform.Position) < 1e-3f);
+    }
+
+    [Fact]
+    public void An_unreachable_destination_gives_a_partial_path_to_the_nearest_reachable_spot()
+    {
+        Launch(new Vector3(2f, 0f, 5f), gaps: [(4.5f, 5.5f)], door: new Vector3(NavRooms.WALL_X, 1f, 5f));
+
+        Assert.True(_agent.SetDestination(new Vector3(8f, 0f, 5f)));
+
+        Assert.Equal(NavPathStatus.Partial, _agent.pathStatus);
+        Assert.True(_agent.destination.X < NavRooms.WALL_X);
+        Assert.True(_host.RunUntil(() => !_agent.hasPath, 600));
+        Assert.True(_agent.Transform.Position.X < NavRooms.WALL_X - NavRooms.RADIUS);
+    }
+
+    [Fact]
+    public void Moving_the_agent_away_by_hand_drops_its_path()
+    {
+        Launch(new Vector3(1f, 0f, 1f));
+        _agent.SetDestination(new Vector3(9f, 0f, 1f));
+        _host.RunFrames(5);
+
+        _agent.Transform.Position = new Vector3(1f, 0f, 8f);
+        _host.Step();
+
+        Assert.False(_agent.hasPath);
+        Assert.Equal(new Vector3(1f, 0f, 8f), _agent.Transform.Position);
+        // A destination set after the move paths from the new place.
+        _agent.SetDestination(new Vector3(3f, 0f, 8f));
+        _host.Step();
+        Assert.True(_agent.hasPath);
+        Assert.InRange(_agent.remainingDistance, 1.9f, 2f);
+    }
+
+    private void Launch(Vector3 start, float yaw = 0f, (float, float)[]? gaps = null, Vector3? door = null)
+    {
+        _host = HeadlessHost.Build(scene =>
+        {
+            NavWorld.Of(scene).BakeFrom(NavRooms.Room, gaps == null ? [] : NavRooms.WallWithGaps(gaps), NavRooms.RADIUS);
+            var enemy = scene.CreateObject("Enemy");
+            enemy.Transform.Position = start;
+            enemy.Transform.Rotation = Angles.FromEuler(0f, yaw, 0f);
+            _agent = enemy.AddComponent<NavAgent>();
+            if (door is { } at)
+            {
+                var leaf = scene.CreateObject("Door");
+                leaf.Transform.Position = at;
+                _door = leaf.AddComponent(new NavObstacle { size = new Vector3(0.2f, 2f, 1f) });
+            }
+        });
+    }
+}
