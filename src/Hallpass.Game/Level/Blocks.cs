@@ -1,4 +1,5 @@
 using System.Numerics;
+using Hallpass.Platform.Physics;
 using Hallpass.Platform.Rendering;
 using Hallpass.Platform.Scenes;
 
@@ -20,8 +21,13 @@ internal static class Blocks
         var renderer = obj.AddComponent<MeshRenderer>();
         renderer.Material = material;
         renderer.Static = isStatic;
+        if (isStatic && IsSolid(scale)) obj.AddComponent<BoxCollider>();
         return obj;
     }
+
+    // Trim thinner than 1.5 cm or smaller than 30 cm across (handles, vents, plates) never blocks anyone.
+    private static bool IsSolid(Vector3 size) =>
+        MathF.Min(size.X, MathF.Min(size.Y, size.Z)) >= 0.015f && MathF.Max(size.X, MathF.Max(size.Y, size.Z)) >= 0.3f;
 
     /// <summary>
     /// Text painted on a surface. The yaw turns the text's forward into the surface: a text read while

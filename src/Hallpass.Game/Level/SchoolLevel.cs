@@ -18,6 +18,8 @@ public static class SchoolLevel
         ClassroomFurniture.Build(school, materials);
         HallProps.Build(school, materials);
         Lamps.Build(school, materials);
+        LooseBoxes.Build(school);
+        SchoolNavigation.Bake(scene);
         PlayerStartRig.Build(scene);
         TitleCanvas.Build(scene);
     }

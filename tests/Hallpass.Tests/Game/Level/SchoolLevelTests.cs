@@ -1,5 +1,7 @@
 using System.Numerics;
 using Hallpass.Game.Level;
+using Hallpass.Platform.Navigation;
+using Hallpass.Platform.Physics;
 using Hallpass.Platform.Rendering;
 using Hallpass.Platform.Scenes;
 
@@ -67,5 +69,43 @@ public sealed class SchoolLevelTests
         Assert.Contains(lights, l => Vector3.Distance(l.Transform.Position, scene.Find("PlayerStart")!.Transform.Position) < 6f);
         Assert.NotEmpty(geometry);
         Assert.All(geometry, r => Assert.True(r.Static, $"'{r.Name}' is architecture but not static"));
+    }
+
+    [Fact]
+    public void The_loose_boxes_settle_on_the_hall_floor_and_stay_inside_the_school()
+    {
+        var host = HeadlessHost.Build(SchoolLevel.Build);
+        host.RunSeconds(4f);
+        var boxes = host.Scene.Objects.Where(o => o.Name.StartsWith("Cardboard Box", StringComparison.Ordinal)).ToList();
+        Assert.NotEmpty(boxes);
+        Assert.All(boxes, b =>
+        {
+            var p = b.Transform.Position;
+            Assert.InRange(p.Y, 0.1f, 0.9f);
+            Assert.InRange(p.X, -5f, 5f);
+            Assert.InRange(p.Z, -8f, 0f);
+            Assert.True(b.GetComponent<Rigidbody>()!.IsSleeping() || b.GetComponent<Rigidbody>()!.velocity.Length() < 0.05f, $"{b.Name} is still moving");
+        });
+    }
+
+    [Fact]
+    public void Walls_block_rays_and_the_grid_leads_from_the_hall_into_both_classrooms()
+    {
+        var host = HeadlessHost.Build(SchoolLevel.Build);
+        var start = host.Scene.Find("PlayerStart")!.Transform.Position;
+
+        // Looking east from the corridor's middle, the corridor wall is about 1.5 m away.
+        Assert.True(Physics.Raycast(new Vector3(0f, 1.2f, 12f), Vector3.UnitX, out var hit, 10f));
+        Assert.InRange(hit.distance, 1.2f, 1.5f);
+
+        var corners = new List<Vector3>();
+        var nav = NavWorld.Of(host.Scene);
+        foreach (var room in new[] { new Vector3(-6f, 0f, 6f), new Vector3(6f, 0f, 20f), new Vector3(0f, 0f, 28f) })
+        {
+            Assert.True(nav.FindPath(start, room, corners), $"no path to {room}");
+            float length = 0f;
+            for (int i = 1; i < corners.Count; i++) length += Vector3.Distance(corners[i - 1], corners[i]);
+            Assert.True(length > Vector3.Distance(start, room) - 0.5f, $"path to {room} is shorter than the straight line");
+        }
     }
 }

@@ -1,0 +1,33 @@
+using System.Numerics;
+using Hallpass.Platform.Physics;
+using Hallpass.Platform.Rendering;
+using Hallpass.Platform.Scenes;
+
+namespace Hallpass.Game.Level;
+
+/// <summary>Cardboard boxes left in the hall: light enough to push, heavy enough to rest where they land.</summary>
+internal static class LooseBoxes
+{
+    private static readonly Material _cardboard = new("Cardboard", new Color(0.62f, 0.47f, 0.3f)) { Texture = TextureKind.Noise, TextureScale = 2f };
+
+    private static readonly (Vector3 Position, float Size, float Yaw)[] _boxes =
+    [
+        (new Vector3(-3.2f, 0.2f, -3.0f), 0.4f, 15f),
+        (new Vector3(-3.6f, 0.2f, -2.3f), 0.4f, -20f),
+        (new Vector3(-3.3f, 0.6f, -2.7f), 0.35f, 40f),
+        (new Vector3(2.8f, 0.25f, -6.0f), 0.5f, 5f),
+    ];
+
+    public static void Build(SceneObject school)
+    {
+        var group = Blocks.Group(school, "Loose Boxes");
+        for (int i = 0; i < _boxes.Length; i++)
+        {
+            var (position, size, yaw) = _boxes[i];
+            var box = Blocks.Box(group, $"Cardboard Box {i + 1}", position, new Vector3(size), _cardboard, isStatic: false);
+            box.Transform.LocalRotation = Angles.FromEuler(0f, yaw, 0f);
+            box.AddComponent<BoxCollider>();
+            box.AddComponent<Rigidbody>().mass = 2f + size * 4f;
+        }
+    }
+}
