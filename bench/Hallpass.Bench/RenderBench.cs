@@ -34,6 +34,8 @@ public sealed class RenderBench : IBenchmark
         Raylib.InitWindow(WIDTH, HEIGHT, "Hallpass render bench");
         Raylib.SetExitKey(KeyboardKey.Null);
         var host = HeadlessHost.Build(SchoolLevel.Build);
+        // Let the loose boxes land and the physics pools stop growing before anything is measured.
+        host.RunSeconds(6f);
         var start = host.Scene.Find("PlayerStart")!;
 
         var renderer = new SceneRenderer();
