@@ -17,7 +17,7 @@ public static class Program
 
     public static int Main(string[] args) => Run(args, new HostParts
     {
-        CreateDrawer = static () => new LayeredDrawer(new SceneRenderer(), new CanvasRenderer()),
+        CreateDrawer = static () => new LayeredDrawer(new SceneRenderer(), new DebugOverlay(), new CanvasRenderer()),
         CreateInput = static () => new RaylibInputPoller(),
         OpenScript = static (path, session) =>
         {

@@ -60,8 +60,7 @@ public sealed class SceneRenderer : IFrameDrawer
         var eye = camera.Transform;
         _lights.Gather(scene, eye.Position);
         _shader.SetFrame(RaylibSpace.Point(eye.Position), settings.AmbientColor, settings.FogColor, settings.FogDensity, _lights);
-        Rlgl.SetClipPlanes(Math.Max(0.001f, camera.NearClipPlane), Math.Max(camera.NearClipPlane + 0.01f, camera.FarClipPlane));
-        Raylib.BeginMode3D(ToRaylib(camera));
+        BeginCamera(camera);
         MeshDrawCalls = 0;
         DrawStatic();
         DrawMoving(scene);
@@ -82,6 +81,13 @@ public sealed class SceneRenderer : IFrameDrawer
         _textures.Unload();
         _shader.Unload();
         _renderers.Clear();
+    }
+
+    /// <summary>Starts a 3D pass seen from the camera, mirrored into raylib's frame; later passes of the frame share it.</summary>
+    internal static void BeginCamera(PCamera camera)
+    {
+        Rlgl.SetClipPlanes(Math.Max(0.001f, camera.NearClipPlane), Math.Max(camera.NearClipPlane + 0.01f, camera.FarClipPlane));
+        Raylib.BeginMode3D(ToRaylib(camera));
     }
 
     private static Camera3D ToRaylib(PCamera camera)

@@ -105,6 +105,9 @@ public sealed class NavGrid
 
     public bool IsWalkable(int cell) => !_staticBlocked[cell] && _dynamicBlocks[cell] == 0;
 
+    /// <summary>True when the baked level blocks the cell for good (a wall, furniture), whatever the doors do.</summary>
+    public bool IsStaticallyBlocked(int cell) => _staticBlocked[cell];
+
     public bool IsWalkable(int x, int z) => InGrid(x, z) && IsWalkable(CellIndex(x, z));
 
     /// <summary>True when the point stands above a walkable cell.</summary>
