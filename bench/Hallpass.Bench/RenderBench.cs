@@ -34,7 +34,7 @@ public sealed class RenderBench : IBenchmark
         Raylib.InitWindow(WIDTH, HEIGHT, "Hallpass render bench");
         Raylib.SetExitKey(KeyboardKey.Null);
         var host = HeadlessHost.Build(SchoolLevel.Build);
-        var start = host.Scene.Find("PlayerStart")!;
+        var start = host.Scene.Find("Player")!;
 
         var renderer = new SceneRenderer();
         renderer.Load(host.Scene);
