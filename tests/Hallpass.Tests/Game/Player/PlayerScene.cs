@@ -50,7 +50,8 @@ internal sealed class PlayerScene
     /// <summary>The player's origin when the standing capsule rests on the floor (the capsule begins 0.13 up).</summary>
     public const float STANDING_Y = 0.01f - 0.13f;
 
-    public static PlayerScene Build(Vector3? start = null, Action<Scene>? more = null, bool active = true)
+    /// <summary>Builds and loads the level; <paramref name="setUp"/> changes the player's settings before anything starts.</summary>
+    public static PlayerScene Build(Vector3? start = null, Action<Scene>? more = null, bool active = true, Action<PlayerScene>? setUp = null)
     {
         MavoCharacterMainController controller = null!;
         var host = HeadlessHost.Build(s =>
@@ -62,8 +63,11 @@ internal sealed class PlayerScene
             controller = PlayerRig.Build(s);
             controller.Transform.Position = start ?? new Vector3(0f, STANDING_Y, 0f);
             if (active) s.CreateObject("PlayerAutoStart").AddComponent<ActivatePlayerAtStart>();
-        });
-        return new PlayerScene(host, controller);
+        }, load: false);
+        var scene = new PlayerScene(host, controller);
+        setUp?.Invoke(scene);
+        host.Scene.Load();
+        return scene;
     }
 
     public static BoxCollider Floor(Scene scene) => Box(scene, "Floor", new Vector3(0f, -0.5f, 0f), new Vector3(40f, 1f, 40f));
