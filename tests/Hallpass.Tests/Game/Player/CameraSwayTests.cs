@@ -16,9 +16,9 @@ public sealed class CameraSwayTests
     }
 
     [Theory]
-    [InlineData(50, 0.775f, 0.79f)]
-    [InlineData(60, 0.75f, 0.79f)]
-    public void Walking_at_two_metres_a_second_the_cycle_runs_about_0_78_a_second_with_a_step_every_0_64_s(int fps, float low, float high)
+    [InlineData(50, 0.775f, 0.79f, 0.045f)]
+    [InlineData(60, 0.75f, 0.79f, 0.056f)]
+    public void Walking_at_two_metres_a_second_the_cycle_runs_about_0_78_a_second_with_a_step_every_0_64_s(int fps, float slowest, float fastest, float highestBob)
     {
         var p = Build(out var steps, fps: fps);
         p.Input.move = new Vector2(0f, 1f);
@@ -27,10 +27,25 @@ public sealed class CameraSwayTests
 
         float cycle = p.Sway.headBobCycle;
         int before = steps.Steps.Count;
-        p.Host.RunSeconds(6f);
+        float low = float.MaxValue, high = float.MinValue, left = float.MaxValue, right = float.MinValue;
+        int frames = (int)(6f * fps);
+        for (int i = 0; i < frames; i++)
+        {
+            p.Host.Step();
+            var view = p.View.Transform.LocalPosition;
+            low = MathF.Min(low, view.Y);
+            high = MathF.Max(high, view.Y);
+            left = MathF.Min(left, view.X);
+            right = MathF.Max(right, view.X);
+        }
         float rate = (p.Sway.headBobCycle - cycle) / 6f;
 
-        Assert.InRange(rate, low, high);
+        // The view bobs up to a quarter of the bob height, grown by the speed, and sways its full side movement each way.
+        // At 60 fps the body moves one or two frames between physics steps, so the measured speed, and the bob, jitter.
+        Assert.InRange(high - low, 0.04f, highestBob);
+        Assert.InRange(right - left, 0.095f, 0.1f);
+
+        Assert.InRange(rate, slowest, fastest);
         var times = steps.Steps.Skip(before).ToList();
         Assert.True(times.Count >= 8, $"{times.Count} steps in six seconds");
         double interval = (times[^1] - times[0]) / (times.Count - 1);
