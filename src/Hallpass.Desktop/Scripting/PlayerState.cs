@@ -1,7 +1,7 @@
+using System.Numerics;
 using System.Text.Json;
 using Hallpass.Game.Player;
 using Hallpass.Game.Player.Abilities;
-using System.Numerics;
 
 namespace Hallpass.Desktop.Scripting;
 

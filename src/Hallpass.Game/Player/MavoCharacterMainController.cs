@@ -113,6 +113,7 @@ public sealed class MavoCharacterMainController : Component, IControllerCollider
     {
         if (headBob?.MainCamera != null) headBob.MainCamera.Tag = Tags.MAIN_CAMERA;
         _controller = GetComponent<CharacterMover>();
+        if (_controller == null) Log.Error($"{this}: no CharacterMover on '{Name}'; the body cannot move until the level adds one");
         _characterStartPosition = Transform.Position;
         _characterStartRotation = Transform.Rotation;
         CustomEvents.OnReset += ResetCharacterPosition;

@@ -51,6 +51,7 @@ public sealed class ABILITY_CharacterMovement : MavoAbilityBaseClass
     public override void abilityStart()
     {
         _controller = GetComponentInParent<CharacterMover>();
+        if (_input == null) Log.Error($"{this}: no input record set; the player cannot walk until the level sets one");
         CustomEvents.OnReset += ResetMovement;
         CustomEvents.OnPauseGameState += PauseMovement;
     }

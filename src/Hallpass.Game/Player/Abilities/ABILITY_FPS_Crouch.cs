@@ -56,6 +56,7 @@ public sealed class ABILITY_FPS_Crouch : MavoAbilityBaseClass
         movementAbility = GetComponent<ABILITY_CharacterMovement>();
         if (mainController != null) standGroundedOffset = mainController.GroundedOffset;
         playerFollowCam = Scene.Find(FOLLOW_CAMERA_NAME);
+        if (playerFollowCam == null) Log.Error($"{this}: no object named \"{FOLLOW_CAMERA_NAME}\"; standing up will not wait for head room");
     }
 
     public override void abilityUpdate()

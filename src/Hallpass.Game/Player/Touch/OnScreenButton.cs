@@ -3,9 +3,6 @@ using Hallpass.Platform.UI;
 
 namespace Hallpass.Game.Player.Touch;
 
-/// <summary>Which held input of the record an on-screen button stands for.</summary>
-public enum OnScreenButtonInput { Crouch, Interact, Drop }
-
 /// <summary>
 /// Holds one button input of the record down while a finger is on the element, the way a key held on a
 /// keyboard does; the abilities find the press edges themselves.

@@ -153,4 +153,16 @@ public sealed class MavoCharacterMainControllerTests
 
         p.RunUntil(() => p.Controller.SurfaceTag() == "Tiles", 60, "touching the floor");
     }
+
+    [Fact]
+    public void A_body_without_a_capsule_is_reported_once_and_the_frames_go_on()
+    {
+        using var log = Log.Capture();
+        var host = HeadlessHost.Build(s => s.CreateObject("Player").AddComponent<MavoCharacterMainController>());
+        host.RunFrames(10);
+
+        Assert.Single(log.Lines);
+        Assert.Equal(LogLevel.Error, log.Lines[0].Level);
+        Assert.Contains("CharacterMover", log.Lines[0].Message);
+    }
 }
