@@ -36,7 +36,7 @@ public sealed class RenderBench : IBenchmark
         var host = HeadlessHost.Build(SchoolLevel.Build);
         // Let the loose boxes land and the physics pools stop growing before anything is measured.
         host.RunSeconds(6f);
-        var start = host.Scene.Find("PlayerStart")!;
+        var start = host.Scene.Find("Player")!;
 
         var renderer = new SceneRenderer();
         renderer.Load(host.Scene);

@@ -25,5 +25,8 @@ public static class ScriptWiring
             w.WriteNumberValue(days._dayCount);
             return true;
         });
+
+        runner.Teleport = PlayerState.Teleport;
+        runner.State.Add("player", PlayerState.Write);
     }
 }

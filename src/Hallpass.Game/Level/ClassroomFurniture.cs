@@ -7,6 +7,8 @@ namespace Hallpass.Game.Level;
 /// <summary>Desks and chairs in rows facing the blackboard, and the teacher's desk, in each classroom.</summary>
 internal static class ClassroomFurniture
 {
+    public const float TEACHER_DESK_HEIGHT = 1.1f;
+
     public static void Build(SceneObject school, SchoolMaterials m)
     {
         var furniture = Blocks.Group(school, "Furniture");
@@ -19,7 +21,9 @@ internal static class ClassroomFurniture
     {
         Blocks.Box(room, "Blackboard", new Vector3(midX, 1.5f, z1 - 0.13f), new Vector3(3.2f, 1.2f, 0.04f), m.Blackboard);
         Blocks.Box(room, "Blackboard Ledge", new Vector3(midX, 0.88f, z1 - 0.17f), new Vector3(3.2f, 0.04f, 0.08f), m.Trim);
-        Desk(room, m, "Teacher Desk", new Vector3(midX + 1.8f, 0f, z1 - 1.4f), new Vector3(1.4f, 0.76f, 0.7f));
+        // A high demonstration desk: too low to walk under upright (the standing capsule is 1.6 m),
+        // high enough to crawl under crouched with the view clear of its top.
+        Desk(room, m, "Teacher Desk", new Vector3(midX + 1.8f, 0f, z1 - 1.4f), new Vector3(1.4f, TEACHER_DESK_HEIGHT, 0.7f));
         int n = 0;
         for (int row = 0; row < 3; row++)
         {

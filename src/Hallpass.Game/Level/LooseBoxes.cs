@@ -5,7 +5,7 @@ using Hallpass.Platform.Scenes;
 
 namespace Hallpass.Game.Level;
 
-/// <summary>Cardboard boxes left in the hall: light enough to push, heavy enough to rest where they land.</summary>
+/// <summary>Cardboard boxes left in the hall and the corridor: light enough to push, heavy enough to rest where they land.</summary>
 internal static class LooseBoxes
 {
     private static readonly Material _cardboard = new("Cardboard", new Color(0.62f, 0.47f, 0.3f)) { Texture = TextureKind.Noise, TextureScale = 2f };
@@ -18,13 +18,26 @@ internal static class LooseBoxes
         (new Vector3(2.8f, 0.25f, -6.0f), 0.5f, 5f),
     ];
 
+    // Left along the corridor walls, beside the way in from the entrance: the first things one pushes.
+    private static readonly (Vector3 Position, float Size, float Yaw)[] _corridorBoxes =
+    [
+        (new Vector3(-0.85f, 0.25f, 3.2f), 0.5f, 10f),
+        (new Vector3(0.95f, 0.2f, 8.2f), 0.4f, -25f),
+    ];
+
     public static void Build(SceneObject school)
     {
         var group = Blocks.Group(school, "Loose Boxes");
-        for (int i = 0; i < _boxes.Length; i++)
+        Place(group, "Cardboard Box", _boxes);
+        Place(group, "Corridor Box", _corridorBoxes);
+    }
+
+    private static void Place(SceneObject group, string name, (Vector3 Position, float Size, float Yaw)[] boxes)
+    {
+        for (int i = 0; i < boxes.Length; i++)
         {
-            var (position, size, yaw) = _boxes[i];
-            var box = Blocks.Box(group, $"Cardboard Box {i + 1}", position, new Vector3(size), _cardboard, isStatic: false);
+            var (position, size, yaw) = boxes[i];
+            var box = Blocks.Box(group, $"{name} {i + 1}", position, new Vector3(size), _cardboard, isStatic: false);
             box.Transform.LocalRotation = Angles.FromEuler(0f, yaw, 0f);
             box.AddComponent<BoxCollider>();
             box.AddComponent<Rigidbody>().mass = 2f + size * 4f;

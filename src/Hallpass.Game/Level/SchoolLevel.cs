@@ -20,7 +20,8 @@ public static class SchoolLevel
         Lamps.Build(school, materials);
         LooseBoxes.Build(school);
         SchoolNavigation.Bake(scene);
-        PlayerStartRig.Build(scene);
+        PlayerRig.Build(scene);
+        scene.CreateObject("PlayerAutoStart").AddComponent<ActivatePlayerAtStart>();
         TitleCanvas.Build(scene);
     }
 }

@@ -11,7 +11,7 @@ namespace Hallpass.Platform.Scripting;
 /// </summary>
 public static class ScriptParser
 {
-    private const string COMMANDS = "seconds, frames, key, move, look, click, tap, teleport, prefs, state";
+    private const string COMMANDS = "seconds, frames, key, move, look, click, tap, hold, release, teleport, prefs, state";
 
     public static bool TryParse(string text, out IReadOnlyList<ScriptCommand> commands, out string error)
     {
@@ -66,9 +66,16 @@ public static class ScriptParser
             case "move":
             case "look":
             case "tap":
+            case "hold":
                 if (args.Length != 2 || !TryNumber(args[0], out float x) || !TryNumber(args[1], out float y))
                     return Fail(name, "two numbers (x y)", args, out reason);
-                var kind = name switch { "move" => ScriptCommandKind.Move, "look" => ScriptCommandKind.Look, _ => ScriptCommandKind.Tap };
+                var kind = name switch
+                {
+                    "move" => ScriptCommandKind.Move,
+                    "look" => ScriptCommandKind.Look,
+                    "hold" => ScriptCommandKind.Hold,
+                    _ => ScriptCommandKind.Tap,
+                };
                 command = new ScriptCommand(number, kind) { Vector = new Vector3(x, y, 0f) };
                 return true;
             case "teleport":
@@ -83,8 +90,10 @@ public static class ScriptParser
                 return true;
             case "prefs":
             case "state":
+            case "release":
                 if (args.Length != 0) return Fail(name, "no arguments", args, out reason);
-                command = new ScriptCommand(number, name == "prefs" ? ScriptCommandKind.Prefs : ScriptCommandKind.State);
+                var bare = name switch { "prefs" => ScriptCommandKind.Prefs, "state" => ScriptCommandKind.State, _ => ScriptCommandKind.Release };
+                command = new ScriptCommand(number, bare);
                 return true;
             default:
                 reason = $"unknown command '{words[0]}' (commands: {COMMANDS})";

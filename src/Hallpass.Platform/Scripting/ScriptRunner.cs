@@ -25,6 +25,7 @@ public sealed class ScriptRunner
 
     private readonly IReadOnlyList<ScriptCommand> _commands;
     private readonly TextWriter _output;
+    private readonly HeldFinger _finger = new();
     private int _next;
     private bool _busy;
     private ScriptCommand _current;
@@ -65,6 +66,7 @@ public sealed class ScriptRunner
                 if (Continue())
                 {
                     FramesStepped++;
+                    _finger.BeforeFrame();
                     return true;
                 }
                 _busy = false;
@@ -107,6 +109,12 @@ public sealed class ScriptRunner
                 return false;
             case ScriptCommandKind.Click:
                 RunClick(command);
+                return false;
+            case ScriptCommandKind.Hold:
+                _finger.Hold(new Vector2(command.Vector.X, command.Vector.Y));
+                return false;
+            case ScriptCommandKind.Release:
+                _finger.Release();
                 return false;
             case ScriptCommandKind.Teleport:
                 if (Teleport == null) Log.Warning($"script line {command.Line}: 'teleport' does nothing here: this session has no player to move");

@@ -14,7 +14,7 @@ public sealed class SchoolLevelTests
     public void The_main_camera_stands_at_eye_height_on_the_player_start_and_looks_down_the_corridor()
     {
         var scene = HeadlessHost.Build(SchoolLevel.Build).Scene;
-        var start = scene.Find("PlayerStart")!;
+        var start = scene.Find("Player")!;
         var root = scene.Find("MavoPlayerCameraRoot")!;
         var follow = scene.Find("FollowCamera")!;
 
@@ -66,7 +66,7 @@ public sealed class SchoolLevelTests
         Assert.True(settings.FogDensity > 0f);
         Assert.True(settings.AmbientColor.ToVector3().Length() < 0.15f);
         Assert.True(lights.Count >= 6, $"{lights.Count} lights");
-        Assert.Contains(lights, l => Vector3.Distance(l.Transform.Position, scene.Find("PlayerStart")!.Transform.Position) < 6f);
+        Assert.Contains(lights, l => Vector3.Distance(l.Transform.Position, scene.Find("Player")!.Transform.Position) < 6f);
         Assert.NotEmpty(geometry);
         Assert.All(geometry, r => Assert.True(r.Static, $"'{r.Name}' is architecture but not static"));
     }
@@ -92,7 +92,7 @@ public sealed class SchoolLevelTests
     public void Walls_block_rays_and_the_grid_leads_from_the_hall_into_both_classrooms()
     {
         var host = HeadlessHost.Build(SchoolLevel.Build);
-        var start = host.Scene.Find("PlayerStart")!.Transform.Position;
+        var start = host.Scene.Find("Player")!.Transform.Position;
 
         // Looking east from the corridor's middle, the corridor wall is about 1.5 m away.
         Assert.True(Physics.Raycast(new Vector3(0f, 1.2f, 12f), Vector3.UnitX, out var hit, 10f));

@@ -44,7 +44,7 @@ public class ScriptParserTests
     }
 
     [Theory]
-    [InlineData("jump 3", "unknown command 'jump' (commands: seconds, frames, key, move, look, click, tap, teleport, prefs, state)")]
+    [InlineData("jump 3", "unknown command 'jump' (commands: seconds, frames, key, move, look, click, tap, hold, release, teleport, prefs, state)")]
     [InlineData("frames ten", "'frames' needs a whole number, got 'ten'")]
     [InlineData("frames", "'frames' needs a whole number, got nothing")]
     [InlineData("frames 2.5", "'frames' needs a whole number, got '2.5'")]

@@ -1,0 +1,91 @@
+using System.Numerics;
+using Hallpass.Game.Flow;
+using Hallpass.Game.Level;
+using Hallpass.Game.Player;
+using Hallpass.Platform.Physics;
+using Hallpass.Platform.Scenes;
+using Hallpass.Platform.UI;
+
+namespace Hallpass.Bench;
+
+using Input = Hallpass.Platform.Input.Input;
+
+/// <summary>
+/// Cost of the player in one frame at 60 fps: the controller's ground check, gravity and capsule move,
+/// every ability's per-frame and late step (look ray and body turn, walking, crouch checks, the view
+/// turned by the locked mouse), the input actions and the head bob, while walking in a circle on a
+/// floor. Measured as the frame of a scene holding the player, less the same frame with the player
+/// switched off. After warm-up a frame must allocate nothing.
+/// </summary>
+public sealed class PlayerBench : IBenchmark
+{
+    public string Name => "player";
+
+    public void Run()
+    {
+        var host = HeadlessHost.Build(BuildLevel);
+        var controller = MavoCharacterMainController.Instance!;
+        var input = controller.GetComponent<StarterAssetsInputs>()!;
+        var manager = controller.abilityManager!;
+        var mover = controller.GetComponent<CharacterMover>()!;
+        host.RunFrames(10);
+        input.move = new Vector2(0f, 1f);
+        Input.PointerLocked = true;
+
+        void Frame()
+        {
+            // A steady turn of one degree a frame: the walk goes round a circle of about two metres.
+            Input.SetMouse(new Vector2(640f, 360f), new Vector2(10f, 0f), 0f);
+            host.Step();
+        }
+
+        double withPlayer = Measure.NanosecondsPerCall(Frame, callsPerRound: 3_000);
+        double bytes = Measure.BytesPerCall(Frame, warmup: 3_000, calls: 3_000);
+        var position = controller.Transform.Position;
+
+        controller.Enabled = false;
+        mover.Enabled = false;
+        manager.Enabled = false;
+        double without = Measure.NanosecondsPerCall(Frame, callsPerRound: 3_000);
+
+        controller.Enabled = mover.Enabled = manager.Enabled = true;
+        long crouchBytes = CrouchToggleBytes(host, input);
+
+        Measure.Report("one frame, scene with the walking, looking player (median)", withPlayer / 1000.0, "us");
+        Measure.Report("the same frame with the player switched off", without / 1000.0, "us");
+        Measure.Report("the player's share of a frame", (withPlayer - without) / 1000.0, "us");
+        Measure.Report("managed bytes allocated per frame after warm-up", bytes, "B");
+        Measure.Report("managed bytes allocated by one crouch toggle (its sequence)", crouchBytes, "B");
+        if (bytes != 0) Console.WriteLine("  FAIL: the player allocates per frame");
+        if (MathF.Abs(position.X) > 10f || MathF.Abs(position.Z) > 10f) Console.WriteLine($"  FAIL: the walk left its circle ({position})");
+    }
+
+    // A press and the transition it starts, warm: the sequence and its routine are made anew each time,
+    // and the capsule's shape is rebuilt in every frame of the glide.
+    private static long CrouchToggleBytes(HeadlessHost host, StarterAssetsInputs input)
+    {
+        long total = 0;
+        for (int round = 0; round < 3; round++)
+        {
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            input.crouch = true;
+            host.RunFrames(30);
+            input.crouch = false;
+            host.RunFrames(2);
+            total = GC.GetAllocatedBytesForCurrentThread() - before;
+        }
+        return total;
+    }
+
+    private static void BuildLevel(Scene scene)
+    {
+        scene.CreateObject("CanvasInput").AddComponent<CanvasPointerInput>();
+        scene.CreateObject("Hub").AddComponent<CustomEvents>();
+        var floor = scene.CreateObject("Floor");
+        floor.Transform.Position = new Vector3(0f, -0.5f, 0f);
+        floor.AddComponent(new BoxCollider { size = new Vector3(40f, 1f, 40f) });
+        var controller = PlayerRig.Build(scene);
+        controller.Transform.Position = new Vector3(0f, -0.12f, 0f);
+        scene.CreateObject("PlayerAutoStart").AddComponent<ActivatePlayerAtStart>();
+    }
+}

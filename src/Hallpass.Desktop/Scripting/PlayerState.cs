@@ -1,0 +1,42 @@
+using System.Numerics;
+using System.Text.Json;
+using Hallpass.Game.Player;
+using Hallpass.Game.Player.Abilities;
+
+namespace Hallpass.Desktop.Scripting;
+
+/// <summary>The player's part of a script's `state` line, and its `teleport`.</summary>
+public static class PlayerState
+{
+    /// <summary>Puts the player's body at a world position; its speeds are left as they are.</summary>
+    public static void Teleport(Vector3 position)
+    {
+        var controller = MavoCharacterMainController.Instance;
+        if (controller == null) return;
+        controller.Transform.Position = position;
+    }
+
+    /// <summary>{"x","y","z","yaw","pitch","grounded","crouched","active"}; absent without a player.</summary>
+    public static bool Write(Utf8JsonWriter w)
+    {
+        var controller = MavoCharacterMainController.Instance;
+        if (controller == null || controller.IsDestroyed) return false;
+        var abilities = controller.abilityManager;
+        var look = abilities?.GetComponent<ABILITY_CameraMovement>();
+        var crouch = abilities?.GetComponent<ABILITY_FPS_Crouch>();
+        var p = controller.Transform.Position;
+        w.WriteStartObject();
+        w.WriteNumber("x", Round(p.X));
+        w.WriteNumber("y", Round(p.Y));
+        w.WriteNumber("z", Round(p.Z));
+        w.WriteNumber("yaw", Round(look?.TargetYaw ?? 0f));
+        w.WriteNumber("pitch", Round(look?.TargetPitch ?? 0f));
+        w.WriteBoolean("grounded", controller.Grounded);
+        w.WriteBoolean("crouched", crouch?.toggleIsCrouching ?? false);
+        w.WriteBoolean("active", controller.IsActiveAndEnabled);
+        w.WriteEndObject();
+        return true;
+    }
+
+    private static double Round(float value) => Math.Round(value, 2);
+}

@@ -1,0 +1,130 @@
+using System.Collections;
+using System.Numerics;
+using Hallpass.Platform;
+using Hallpass.Platform.Physics;
+using Hallpass.Platform.Scenes;
+
+namespace Hallpass.Game.Player.Abilities;
+
+using Physics = Hallpass.Platform.Physics.Physics;
+
+/// <summary>
+/// Crouching: each press toggles between standing and crouched through a quarter-second glide of the
+/// capsule's height and centre and the ground-check offset. The view is not moved: the shorter capsule
+/// sits higher on the body, so the body drops onto the floor and the view with it. Standing up waits
+/// while anything is just above the head. Walking uses the crouched speed from the first step down to
+/// the last step up.
+/// </summary>
+public sealed class ABILITY_FPS_Crouch : MavoAbilityBaseClass
+{
+    public const string FOLLOW_CAMERA_NAME = "FollowCamera";
+
+    /// <summary>How far above the eye a ceiling keeps the player crouched.</summary>
+    public const float HEAD_ROOM = 1f;
+
+    public float crouchedMovementSpeed = 1f;
+    public float timeToCrouch = 0.25f;
+    public float crouchHeight = 0.8f;
+    public float standingHeight = 1.6f;
+    public Vector3 crouchingCenter = new(0f, 1.1f, 0f);
+    public Vector3 standingCenter = new(0f, 0.93f, 0f);
+    public float crouchGroundedOffset = -0.8f;
+    public float standGroundedOffset;
+
+    /// <summary>True while crouched: set at the end of a way down, cleared at the end of a way up.</summary>
+    public bool toggleIsCrouching;
+
+    public bool duringToggleCrouchTransition;
+
+    public StarterAssetsInputs? starterAssetsInputs;
+    public CharacterMover? characterController;
+    public ABILITY_CharacterMovement? movementAbility;
+    public SceneObject? playerFollowCam;
+
+    /// <summary>The press that started the last toggle is still held.</summary>
+    public bool crouchHeld;
+
+    public bool crouchReleased;
+
+    public override void abilityStart()
+    {
+        movementAbility = GetComponent<ABILITY_CharacterMovement>();
+        if (movementAbility != null) movementAbility.crouchSpeed = crouchedMovementSpeed;
+        starterAssetsInputs = GetComponentInParent<StarterAssetsInputs>();
+        mainController = GetComponentInParent<MavoCharacterMainController>();
+        characterController = GetComponentInParent<CharacterMover>();
+        movementAbility = GetComponent<ABILITY_CharacterMovement>();
+        if (mainController != null) standGroundedOffset = mainController.GroundedOffset;
+        playerFollowCam = Scene.Find(FOLLOW_CAMERA_NAME);
+        if (playerFollowCam == null) Log.Error($"{this}: no object named \"{FOLLOW_CAMERA_NAME}\"; standing up will not wait for head room");
+    }
+
+    public override void abilityUpdate()
+    {
+        if (!abilityEnabled || starterAssetsInputs == null) return;
+        bool crouch = starterAssetsInputs.crouch;
+        if (!crouchHeld && crouch && mainController is { Grounded: true })
+        {
+            crouchHeld = true;
+            crouchReleased = false;
+            // A press inside a running glide is used up without effect: a second glide toward the same
+            // posture would flip the posture flag twice and leave it out of step with the capsule.
+            if (!duringToggleCrouchTransition) toggleCrouch();
+        }
+        if (!crouch && !crouchReleased)
+        {
+            crouchHeld = false;
+            crouchReleased = true;
+        }
+    }
+
+    public void toggleCrouch() => StartSequence(Transition());
+
+    private IEnumerator Transition()
+    {
+        if (movementAbility != null) movementAbility.isCrouched = true;
+        duringToggleCrouchTransition = true;
+        float elapsed = 0f;
+
+        bool up = toggleIsCrouching;
+        float targetHeight = up ? standingHeight : crouchHeight;
+        var targetCenter = up ? standingCenter : crouchingCenter;
+        float targetOffset = up ? standGroundedOffset : crouchGroundedOffset;
+        float startHeight = characterController?.height ?? targetHeight;
+        var startCenter = characterController?.center ?? targetCenter;
+        float startOffset = mainController?.GroundedOffset ?? targetOffset;
+
+        while (elapsed < timeToCrouch)
+        {
+            if (toggleIsCrouching && HeadBlocked())
+            {
+                yield return null;
+                continue;
+            }
+            float t = PlayerMath.Clamp01(elapsed / timeToCrouch);
+            Apply(startHeight + (targetHeight - startHeight) * t, startCenter + (targetCenter - startCenter) * t,
+                startOffset + (targetOffset - startOffset) * t);
+            elapsed += Time.DeltaTime;
+            yield return null;
+        }
+
+        Apply(targetHeight, targetCenter, targetOffset);
+        bool wasCrouched = toggleIsCrouching;
+        toggleIsCrouching = !toggleIsCrouching;
+        if (wasCrouched && movementAbility != null) movementAbility.isCrouched = false;
+        duringToggleCrouchTransition = false;
+    }
+
+    private bool HeadBlocked() =>
+        playerFollowCam != null && Physics.Raycast(playerFollowCam.Transform.Position, Vector3.UnitY, HEAD_ROOM, Layers.DEFAULT_RAYCAST);
+
+    private void Apply(float height, Vector3 center, float groundedOffset)
+    {
+        if (characterController != null)
+        {
+            characterController.height = height;
+            characterController.center = center;
+        }
+        if (mainController != null) mainController.GroundedOffset = groundedOffset;
+    }
+}

@@ -1,0 +1,175 @@
+using System.Numerics;
+using Hallpass.Platform.Scenes;
+
+namespace Hallpass.Tests.Game.Player;
+
+[Collection("Scene")]
+public sealed class ABILITY_FPS_CrouchTests
+{
+    // Settled crouched, the origin is 0.57 lower: the crouched capsule begins 0.7 above it instead of 0.13.
+    private const float CROUCHED_Y = PlayerScene.STANDING_Y - 0.57f;
+
+    private static PlayerScene Standing(Action<Scene>? more = null)
+    {
+        var p = PlayerScene.Build(more: more);
+        p.Host.RunFrames(10);
+        return p;
+    }
+
+    private static void Hold(PlayerScene p, bool crouch, int frames)
+    {
+        p.Input.crouch = crouch;
+        p.Host.RunFrames(frames);
+    }
+
+    private static void AssertCrouched(PlayerScene p)
+    {
+        Assert.True(p.Crouch.toggleIsCrouching);
+        Assert.Equal(0.8f, p.Mover.height);
+        Assert.Equal(new Vector3(0f, 1.1f, 0f), p.Mover.center);
+        Assert.Equal(-0.8f, p.Controller.GroundedOffset);
+        Assert.Equal(CROUCHED_Y, p.Position.Y, 2);
+    }
+
+    private static void AssertStanding(PlayerScene p)
+    {
+        Assert.False(p.Crouch.toggleIsCrouching);
+        Assert.False(p.Walk.isCrouched);
+        Assert.Equal(1.6f, p.Mover.height);
+        Assert.Equal(new Vector3(0f, 0.93f, 0f), p.Mover.center);
+        Assert.Equal(-0.14f, p.Controller.GroundedOffset);
+        Assert.Equal(PlayerScene.STANDING_Y, p.Position.Y, 2);
+    }
+
+    [Fact]
+    public void Holding_the_control_crouches_once_and_the_next_press_stands_up_again()
+    {
+        var p = Standing();
+
+        Hold(p, true, 90);
+        AssertCrouched(p);
+        Assert.True(p.Walk.isCrouched);
+
+        Hold(p, false, 5);
+        AssertCrouched(p);
+        Hold(p, true, 90);
+        AssertStanding(p);
+    }
+
+    [Fact]
+    public void One_transition_takes_a_quarter_second_and_the_eye_drops_with_the_body()
+    {
+        var p = Standing();
+        float eye = p.View.Transform.Position.Y;
+
+        p.Input.crouch = true;
+        p.Host.Step();
+        int frames = 1;
+        while (p.Crouch.duringToggleCrouchTransition && frames < 100)
+        {
+            p.Host.Step();
+            frames++;
+        }
+
+        // Fifteen frames of 1/60 s, and the first one still at the start values.
+        Assert.Equal(16, frames);
+        p.Host.RunFrames(30);
+        Assert.Equal(eye - 0.57f, p.View.Transform.Position.Y, 1);
+    }
+
+    [Fact]
+    public void A_press_in_the_air_waits_for_the_landing_and_crouches_then_if_still_held()
+    {
+        var p = PlayerScene.Build(new Vector3(0f, 2f, 0f));
+        p.Input.crouch = true;
+        p.Host.Step();
+        Assert.False(p.Controller.Grounded);
+
+        for (int i = 0; i < 200 && !p.Controller.Grounded; i++)
+        {
+            Assert.False(p.Crouch.duringToggleCrouchTransition, "a crouch began in the air");
+            p.Host.Step();
+        }
+        Assert.True(p.Crouch.duringToggleCrouchTransition);
+        p.Host.RunFrames(60);
+        AssertCrouched(p);
+    }
+
+    [Fact]
+    public void Under_a_low_ceiling_the_player_stays_crouched_until_there_is_head_room()
+    {
+        var p = Standing();
+        Hold(p, true, 40);
+        Hold(p, false, 2);
+        var ceiling = PlayerScene.Box(p.Host.Scene, "Table Top", new Vector3(0f, 1.2f, 0f), new Vector3(2f, 0.04f, 2f));
+
+        Hold(p, true, 120);
+
+        AssertCrouched(p);
+        Assert.True(p.Walk.isCrouched);
+        Assert.True(p.Crouch.duringToggleCrouchTransition);
+
+        p.Host.Scene.Destroy(ceiling.SceneObject);
+        p.Host.RunFrames(15);
+        Assert.True(p.Crouch.duringToggleCrouchTransition);
+        p.Host.RunFrames(60);
+        AssertStanding(p);
+    }
+
+    [Fact]
+    public void Walking_goes_at_the_crouched_speed_from_the_first_step_down_to_the_last_step_up()
+    {
+        var p = Standing();
+        p.Input.move = new Vector2(0f, 1f);
+        p.Host.RunFrames(60);
+        Assert.Equal(2f, p.Walk.Speed);
+
+        p.Input.crouch = true;
+        p.Host.Step();
+        Assert.True(p.Walk.isCrouched);
+        Hold(p, true, 60);
+        Assert.Equal(1f, p.Walk.Speed);
+        Hold(p, false, 2);
+
+        p.Input.crouch = true;
+        p.Host.Step();
+        int frames = 0;
+        while (p.Crouch.duringToggleCrouchTransition && frames++ < 100)
+        {
+            Assert.True(p.Walk.isCrouched);
+            Assert.Equal(1f, p.Walk.Speed);
+            p.Host.Step();
+        }
+        Assert.InRange(frames, 10, 20);
+        Assert.False(p.Walk.isCrouched);
+        p.Host.RunFrames(60);
+        Assert.Equal(2f, p.Walk.Speed);
+    }
+
+    [Fact]
+    public void A_second_press_during_a_transition_is_used_up_and_changes_nothing()
+    {
+        var p = Standing();
+
+        Hold(p, true, 3);
+        Hold(p, false, 3);
+        Hold(p, true, 3);
+        Hold(p, false, 60);
+
+        AssertCrouched(p);
+    }
+
+    [Fact]
+    public void Switched_off_crouching_ignores_presses_but_finishes_a_transition_under_way()
+    {
+        var p = Standing();
+        Hold(p, true, 3);
+        p.Crouch.abilityEnabled = false;
+        Hold(p, true, 60);
+        AssertCrouched(p);
+
+        Hold(p, false, 3);
+        Hold(p, true, 60);
+        AssertCrouched(p);
+    }
+}

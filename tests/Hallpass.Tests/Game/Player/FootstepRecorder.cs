@@ -1,0 +1,16 @@
+using Hallpass.Game.Player;
+using Hallpass.Platform;
+using Hallpass.Platform.Scenes;
+
+namespace Hallpass.Tests.Game.Player;
+
+/// <summary>Stands in for the footstep sound: notes the game time of every step and landing it is asked for.</summary>
+public sealed class FootstepRecorder : Component, IFootstepSound
+{
+    public List<double> Steps { get; } = new();
+    public List<double> Landings { get; } = new();
+
+    public void PlayFootstepSounds() => Steps.Add(Time.GameTime);
+
+    public void ResetFootstepSounds() => Landings.Add(Time.GameTime);
+}

@@ -1,0 +1,144 @@
+using System.Numerics;
+using System.Text.Json;
+using Hallpass.Game.Level;
+using Hallpass.Game.Player;
+using Hallpass.Game.Player.Abilities;
+using Hallpass.Platform.Scenes;
+using Hallpass.Platform.UI;
+using Hallpass.Tests.Desktop;
+
+namespace Hallpass.Tests.Game.Player;
+
+using Input = Hallpass.Platform.Input.Input;
+
+/// <summary>The player in the real school: scripted sessions of the built game, and walks through the level.</summary>
+[Collection("Scene")]
+public sealed class PlayerSessionTests
+{
+    // The stick's ring on a 1280 x 720 window: centred 180 px from the left and bottom edges, 107 px across the half.
+    private const string STICK_FORWARD = "hold 180 445";
+
+    [Theory]
+    [InlineData("move 0 1", "move 0 0")]
+    [InlineData(STICK_FORWARD, "release")]
+    public void A_scripted_walk_of_three_seconds_down_the_corridor_covers_about_six_metres_along_the_view(string press, string lift)
+    {
+        using var run = GameProcess.Run(r =>
+        {
+            string script = Path.Combine(r.Folder, "walk.txt");
+            File.WriteAllText(script, $"state\n{press}\nseconds 3\n{lift}\nframes 1\nstate\n");
+            return ["--headless", "--seed", "1", "--script", script];
+        });
+
+        Assert.True(run.ExitCode == 0, run.Output);
+        var states = run.StdOut.Split('\n').Where(l => l.StartsWith('{')).Select(l => JsonDocument.Parse(l).RootElement.GetProperty("player")).ToList();
+        Assert.Equal(2, states.Count);
+        var before = Point(states[0]);
+        var after = Point(states[1]);
+        Assert.True(states[0].GetProperty("active").GetBoolean(), run.Output);
+        Assert.True(states[1].GetProperty("grounded").GetBoolean(), run.Output);
+
+        // Speeding up takes a few tenths of the first second: a little under 2 m/s for 3 s.
+        Assert.InRange(after.Z - before.Z, 5.6f, 6.05f);
+        Assert.InRange(MathF.Abs(after.X - before.X), 0f, 0.05f);
+        Assert.Equal(before.Y, after.Y, 2);
+    }
+
+    [Fact]
+    public void Teleport_puts_the_player_where_the_script_says()
+    {
+        using var run = GameProcess.Run(r =>
+        {
+            string script = Path.Combine(r.Folder, "teleport.txt");
+            File.WriteAllText(script, "teleport 0 0.5 10\nframes 30\nstate\n");
+            return ["--headless", "--script", script];
+        });
+
+        Assert.True(run.ExitCode == 0, run.Output);
+        var state = JsonDocument.Parse(run.StdOut.Split('\n').Single(l => l.StartsWith('{'))).RootElement.GetProperty("player");
+        var p = Point(state);
+        Assert.Equal(new Vector3(0f, -0.12f, 10f), p);
+    }
+
+    [Fact]
+    public void In_the_school_the_player_starts_on_the_entrance_floor_with_the_controls_laid_out_for_thumbs()
+    {
+        var host = HeadlessHost.Build(SchoolLevel.Build);
+        var controller = MavoCharacterMainController.Instance!;
+        var start = controller.Transform.Position;
+        host.RunFrames(30);
+
+        Assert.True(controller.IsActiveAndEnabled);
+        Assert.True(controller.Grounded);
+        Assert.True(Vector3.Distance(start, controller.Transform.Position) < 0.001f, $"moved from {start} to {controller.Transform.Position}");
+        Assert.InRange(start.Z, -8f, 0f);
+        Assert.Equal(-0.12f, start.Y, 3);
+
+        var screen = new Vector2(Input.DEFAULT_SCREEN_WIDTH, Input.DEFAULT_SCREEN_HEIGHT);
+        UIRect Rect(string name) => host.Scene.Find(name)!.GetComponent<RectTransform>()!.GetScreenRect(screen);
+        var stick = Rect(PlayerControls.JOYSTICK);
+        var pad = Rect(PlayerControls.LOOK_PAD);
+        Assert.True(stick.X + stick.Width < screen.X / 2f && stick.Y > screen.Y / 2f, $"stick at {stick}");
+        Assert.Equal(screen.X / 2f, pad.X, 1);
+        Assert.Equal(screen.X, pad.X + pad.Width, 1);
+        foreach (var name in new[] { PlayerControls.CROUCH_BUTTON, PlayerControls.INTERACT_BUTTON, PlayerControls.DROP_BUTTON })
+        {
+            var button = Rect(name);
+            Assert.True(button.X > screen.X / 2f && button.Y > screen.Y / 3f && button.X + button.Width <= screen.X, $"{name} at {button}");
+            var dispatcher = host.Scene.FindObjectOfType<CanvasPointerInput>()!.Dispatcher;
+            Assert.Equal(name, dispatcher.ElementAt(new Vector2(button.X + button.Width / 2f, button.Y + button.Height / 2f))!.Name);
+        }
+    }
+
+    [Fact]
+    public void The_teacher_desk_stops_a_standing_player_and_a_crouched_one_crawls_under_it_and_cannot_stand_there()
+    {
+        var host = HeadlessHost.Build(SchoolLevel.Build);
+        var controller = MavoCharacterMainController.Instance!;
+        var input = controller.GetComponent<StarterAssetsInputs>()!;
+        var crouch = controller.abilityManager!.GetComponent<ABILITY_FPS_Crouch>()!;
+        var desk = host.Scene.Find("Teacher Desk")!.Transform.Position;
+        controller.Transform.Position = new Vector3(desk.X, -0.12f, desk.Z - 1.1f);
+        host.RunFrames(10);
+
+        input.move = new Vector2(0f, 1f);
+        host.RunSeconds(1.5f);
+        Assert.True(controller.Transform.Position.Z < desk.Z - 0.6f, $"walked under the desk upright to {controller.Transform.Position}");
+
+        input.move = Vector2.Zero;
+        input.crouch = true;
+        host.RunSeconds(0.5f);
+        input.crouch = false;
+        input.move = new Vector2(0f, 1f);
+        Assert.True(host.RunUntil(() => controller.Transform.Position.Z >= desk.Z, 120), $"crouched, stuck at {controller.Transform.Position}");
+        input.move = Vector2.Zero;
+        host.Step();
+        Assert.True(crouch.toggleIsCrouching);
+
+        input.crouch = true;
+        host.RunSeconds(1f);
+        Assert.True(crouch.toggleIsCrouching);
+        Assert.True(crouch.duringToggleCrouchTransition, "standing up is not waiting for head room");
+    }
+
+    [Fact]
+    public void Walking_into_a_corridor_box_shoves_it_down_the_corridor()
+    {
+        var host = HeadlessHost.Build(SchoolLevel.Build);
+        var controller = MavoCharacterMainController.Instance!;
+        var box = host.Scene.Find("Corridor Box 1")!.Transform;
+        var from = box.Position;
+        controller.Transform.Position = new Vector3(from.X, -0.12f, from.Z - 1.5f);
+        host.RunFrames(10);
+
+        controller.GetComponent<StarterAssetsInputs>()!.move = new Vector2(0f, 1f);
+        host.RunSeconds(2f);
+
+        // A loaded box goes at about half the walking speed.
+        Assert.True(box.Position.Z - from.Z > 0.8f, $"the box went from {from} to {box.Position}");
+        Assert.InRange(box.Position.X, -1.5f, 1.5f);
+    }
+
+    private static Vector3 Point(JsonElement player) =>
+        new(player.GetProperty("x").GetSingle(), player.GetProperty("y").GetSingle(), player.GetProperty("z").GetSingle());
+}
