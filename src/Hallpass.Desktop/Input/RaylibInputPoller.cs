@@ -27,18 +27,24 @@ public sealed class RaylibInputPoller : IInputPoller
     private static readonly GamepadButton[] _padButtons = Enum.GetValues<GamepadButton>();
     private static readonly RlGamepadButton[] _padCodes = Array.ConvertAll(_padButtons, ToRaylib);
 
+    private const int REBASE_FRAMES = 60;
+
     private readonly PointerLayer _pointer = new();
     private readonly TouchPoint[] _screenPoints = new TouchPoint[MAX_SCREEN_POINTS];
     private bool _cursorLocked;
+    // The first motion report of a run jumps from raylib's start position (0, 0) to the real cursor.
+    private int _rebaseFramesLeft = REBASE_FRAMES;
 
     public void Poll(int screenWidth, int screenHeight)
     {
+        // First, so this frame's mouse reading already follows the lock the game asked for.
+        ApplyPointerLock();
         Input.SetWindow(screenWidth, screenHeight, Raylib.IsWindowFocused());
 
         for (int i = 0; i < _keys.Length; i++) Input.SetKey(_keys[i], Raylib.IsKeyDown(_keyCodes[i]));
 
         var mouse = Raylib.GetMousePosition();
-        Input.SetMouse(mouse, Raylib.GetMouseDelta(), Raylib.GetMouseWheelMove());
+        Input.SetMouse(mouse, MouseDelta(), Raylib.GetMouseWheelMove());
         Input.SetMouseButton(MouseButton.Left, Raylib.IsMouseButtonDown(RlMouseButton.Left));
         Input.SetMouseButton(MouseButton.Right, Raylib.IsMouseButtonDown(RlMouseButton.Right));
         Input.SetMouseButton(MouseButton.Middle, Raylib.IsMouseButtonDown(RlMouseButton.Middle));
@@ -55,7 +61,17 @@ public sealed class RaylibInputPoller : IInputPoller
         Input.SetTouches(_pointer.Touches);
 
         PollGamepad();
-        ApplyPointerLock();
+    }
+
+    // Locking or freeing the pointer moves raylib's cursor to the window centre, and the window system's
+    // next motion report (often frames later) jumps from wherever its own cursor was. That first jump is
+    // not a hand movement: drop it, or give up waiting after a while.
+    private Vector2 MouseDelta()
+    {
+        var delta = Raylib.GetMouseDelta();
+        if (_rebaseFramesLeft == 0) return delta;
+        _rebaseFramesLeft = delta == Vector2.Zero ? _rebaseFramesLeft - 1 : 0;
+        return Vector2.Zero;
     }
 
     private static void PollGamepad()
@@ -82,6 +98,7 @@ public sealed class RaylibInputPoller : IInputPoller
         bool wanted = Input.PointerLocked;
         if (wanted == _cursorLocked) return;
         _cursorLocked = wanted;
+        _rebaseFramesLeft = REBASE_FRAMES;
         if (wanted) Raylib.DisableCursor();
         else Raylib.EnableCursor();
     }
