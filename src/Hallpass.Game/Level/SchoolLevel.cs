@@ -22,6 +22,6 @@ public static class SchoolLevel
         SchoolNavigation.Bake(scene);
         PlayerRig.Build(scene);
         scene.CreateObject("PlayerAutoStart").AddComponent<ActivatePlayerAtStart>();
-        TitleCanvas.Build(scene);
+        TitleCanvas.Build(scene).SceneObject.AddComponent<TitleCard>();
     }
 }

@@ -108,4 +108,15 @@ public sealed class SchoolLevelTests
             Assert.True(length > Vector3.Distance(start, room) - 0.5f, $"path to {room} is shorter than the straight line");
         }
     }
+
+    [Fact]
+    public void The_title_stands_over_the_school_for_its_first_seconds_then_goes()
+    {
+        var host = HeadlessHost.Build(SchoolLevel.Build);
+        var title = host.Scene.Find("TitleCanvas")!;
+        host.RunSeconds(7.5f);
+        Assert.True(title.ActiveInHierarchy);
+        host.RunSeconds(1f);
+        Assert.False(title.ActiveInHierarchy);
+    }
 }
