@@ -23,10 +23,25 @@ public sealed class Sequence
     internal int WaitFrame { get; private set; }
     internal Sequence? WaitingFor { get; private set; }
 
+    /// <summary>Ends the sequence; the `finally` blocks of the routine and its nested routines run now.</summary>
     public void Stop()
     {
+        if (!IsRunning) return;
         IsRunning = false;
-        _nested.Clear();
+        Dispose(_routine);
+        while (_nested.Count > 0) Dispose(_nested.Pop());
+    }
+
+    private void Dispose(IEnumerator routine)
+    {
+        try
+        {
+            (routine as IDisposable)?.Dispose();
+        }
+        catch (Exception e)
+        {
+            Log.Error($"sequence of {Owner} failed while stopping: {e.Message}");
+        }
     }
 
     /// <summary>Runs the routine to its next wait. Errors end the sequence with one log line.</summary>

@@ -155,6 +155,33 @@ public sealed class SequenceTests
     }
 
     [Fact]
+    public void Stopping_a_sequence_runs_the_cleanup_of_its_routine_and_of_the_nested_one_inside_it()
+    {
+        var cleaned = new List<string>();
+        Sequence? sequence = null;
+        var s = ProbeScene.Build(b => b.Add("A").WhenStart = p => sequence = p.StartSequence(Guarded("outer", Guarded("inner", null, cleaned), cleaned)));
+        s.RunFrames(2);
+        Assert.Empty(cleaned);
+
+        s.Scene.Find("A")!.SetActive(false);
+        Assert.Equal(["inner", "outer"], cleaned);
+        Assert.False(sequence!.IsRunning);
+    }
+
+    private static IEnumerator Guarded(string name, IEnumerator? inner, List<string> cleaned)
+    {
+        try
+        {
+            yield return (object?)inner ?? Wait.Seconds(10f);
+            yield return Wait.Seconds(10f);
+        }
+        finally
+        {
+            cleaned.Add(name);
+        }
+    }
+
+    [Fact]
     public void Failing_sequence_logs_one_error_and_ends()
     {
         var s = ProbeScene.Build(b => b.Add("A").WhenStart = p => p.StartSequence(Steps(p, null, new Action(() => throw new InvalidOperationException("broken step")))));
