@@ -61,7 +61,7 @@ public sealed class PlayerBench : IBenchmark
     }
 
     // A press and the transition it starts, warm: the sequence and its routine are made anew each time,
-    // and the capsule's shape is rebuilt in every frame of the glide.
+    // and the capsule body's shape is rebuilt once, when the glide ends.
     private static long CrouchToggleBytes(HeadlessHost host, StarterAssetsInputs input)
     {
         long total = 0;

@@ -20,6 +20,9 @@ public sealed class CharacterMover : Collider
     private float _slopeLimit = 45f;
     private bool _delivering;
     private bool _warnedBadMove;
+    private bool _shapePending;
+    private int _shapeChangedFrame;
+    private Vector3? _bodyCenter;
 
     public CharacterMover() => _sweeper = new CapsuleSweeper(this);
 
@@ -81,6 +84,7 @@ public sealed class CharacterMover : Collider
             _warnedBadMove = true;
             return CollisionFlags.None;
         }
+        ApplySettledShape();
         World.PrepareQuery();
         var start = Transform.Position;
         var offset = Vector3.Transform(center, Transform.Rotation);
@@ -97,6 +101,32 @@ public sealed class CharacterMover : Collider
     }
 
     internal override RigidBodyShape CreateShape(Vector3 scale) => CapsuleCollider.Build(_radius, _height);
+
+    // Crouching changes the size on every frame of its glide, and each new engine shape allocates; so the
+    // capsule body (what rays, triggers and thrown boxes meet) takes the new size once it has held for a
+    // frame. The mover's own sweeps always use the current size.
+    protected override void ShapeChanged()
+    {
+        if (SceneObject == null || !Scene.IsLoaded)
+        {
+            _bodyCenter = null;
+            base.ShapeChanged();
+            return;
+        }
+        _bodyCenter ??= Body != null ? Placement.Offset : center;
+        _shapePending = true;
+        _shapeChangedFrame = Time.FrameCount;
+    }
+
+    internal override Vector3 BodyCenter => _bodyCenter ?? center;
+
+    private void ApplySettledShape()
+    {
+        if (!_shapePending || Time.FrameCount <= _shapeChangedFrame) return;
+        _shapePending = false;
+        _bodyCenter = null;
+        base.ShapeChanged();
+    }
 
     protected internal override void OnDisable()
     {

@@ -43,6 +43,9 @@ public abstract class Collider : Component
         }
     }
 
+    /// <summary>Where the engine's shape sits on the body; the character mover lags it behind a glide.</summary>
+    internal virtual Vector3 BodyCenter => center;
+
     /// <summary>The layer of the collider's object.</summary>
     public int layer => SceneObject.Layer;
 
@@ -91,7 +94,7 @@ public abstract class Collider : Component
     }
 
     /// <summary>Size or kind changed: the shape is built again before the next step or query.</summary>
-    protected void ShapeChanged()
+    protected virtual void ShapeChanged()
     {
         NeedsRebuild = true;
         if (SceneObject != null && WantsWorld) World.MarkDirty(this);

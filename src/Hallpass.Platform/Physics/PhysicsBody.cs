@@ -142,7 +142,7 @@ internal sealed class PhysicsBody
     public ColliderPlacement PlacementOf(Collider c)
     {
         var t = c.Transform;
-        if (c.IsCharacter) return new ColliderPlacement(c.center, Quaternion.Identity, Vector3.One);
+        if (c.IsCharacter) return new ColliderPlacement(c.BodyCenter, Quaternion.Identity, Vector3.One);
         var inverse = Quaternion.Inverse(Root.Rotation);
         var offset = Vector3.Transform(t.TransformPoint(c.center) - Root.Position, inverse);
         var rotation = Quaternion.Normalize(Quaternion.Concatenate(c.ShapeRotation, Quaternion.Concatenate(t.Rotation, inverse)));
