@@ -7,9 +7,12 @@ public sealed class InMemoryPreferenceStore : PreferenceStore
 
     public int SaveCount { get; private set; }
 
-    public override void SetInt(string key, int value) => _entries[key] = new(key, PreferenceType.Int, value, 0f, "");
-    public override void SetFloat(string key, float value) => _entries[key] = new(key, PreferenceType.Float, 0, value, "");
-    public override void SetString(string key, string value) => _entries[key] = new(key, PreferenceType.String, 0, 0f, value);
+    public override void SetInt(string key, int value) => Put(new(key, PreferenceType.Int, value, 0f, ""));
+    public override void SetFloat(string key, float value) => Put(new(key, PreferenceType.Float, 0, value, ""));
+    public override void SetString(string key, string value) => Put(new(key, PreferenceType.String, 0, 0f, value));
+
+    /// <summary>Stores a whole entry under its key (the disk store fills its read copy this way).</summary>
+    internal void Put(PreferenceEntry entry) => _entries[entry.Key] = entry;
 
     public override int GetInt(string key, int fallback) =>
         _entries.TryGetValue(key, out var e) && e.Type == PreferenceType.Int ? e.IntValue : fallback;

@@ -10,7 +10,7 @@ namespace Hallpass.Platform.Storage;
 public sealed class SqlitePreferenceStore : PreferenceStore
 {
     private readonly SqliteConnection _connection;
-    private readonly Dictionary<string, PreferenceEntry> _entries;
+    private readonly InMemoryPreferenceStore _copy = new();
     private readonly SqliteCommand _upsert;
     private readonly SqliteCommand _delete;
     private readonly SqliteCommand _checkpoint;
@@ -27,7 +27,7 @@ public sealed class SqlitePreferenceStore : PreferenceStore
     {
         FilePath = filePath;
         _connection = connection;
-        _entries = entries;
+        foreach (var entry in entries.Values) _copy.Put(entry);
 
         _upsert = connection.CreateCommand();
         _upsert.CommandText = SqliteStoreSchema.UPSERT;
@@ -98,21 +98,19 @@ public sealed class SqlitePreferenceStore : PreferenceStore
     public override void SetFloat(string key, float value) => Write(new(key, PreferenceType.Float, 0, value, ""));
     public override void SetString(string key, string value) => Write(new(key, PreferenceType.String, 0, 0f, value));
 
-    public override int GetInt(string key, int fallback) =>
-        _entries.TryGetValue(key, out var e) && e.Type == PreferenceType.Int ? e.IntValue : fallback;
+    public override int GetInt(string key, int fallback) => _copy.GetInt(key, fallback);
 
-    public override float GetFloat(string key, float fallback) =>
-        _entries.TryGetValue(key, out var e) && e.Type == PreferenceType.Float ? e.FloatValue : fallback;
+    public override float GetFloat(string key, float fallback) => _copy.GetFloat(key, fallback);
 
-    public override string GetString(string key, string fallback) =>
-        _entries.TryGetValue(key, out var e) && e.Type == PreferenceType.String ? e.StringValue : fallback;
+    public override string GetString(string key, string fallback) => _copy.GetString(key, fallback);
 
-    public override bool HasKey(string key) => _entries.ContainsKey(key);
+    public override bool HasKey(string key) => _copy.HasKey(key);
 
     public override void DeleteKey(string key)
     {
         ObjectDisposedException.ThrowIf(_disposed, this);
-        if (!_entries.Remove(key)) return;
+        if (!_copy.HasKey(key)) return;
+        _copy.DeleteKey(key);
         _deleteKey.Value = key;
         Run(_delete, "delete", key);
     }
@@ -124,8 +122,7 @@ public sealed class SqlitePreferenceStore : PreferenceStore
         Run(_checkpoint, "save", null);
     }
 
-    public override IReadOnlyList<PreferenceEntry> Entries() =>
-        _entries.Values.OrderBy(e => e.Key, StringComparer.Ordinal).ToList();
+    public override IReadOnlyList<PreferenceEntry> Entries() => _copy.Entries();
 
     public override void Dispose()
     {
@@ -144,7 +141,7 @@ public sealed class SqlitePreferenceStore : PreferenceStore
         ObjectDisposedException.ThrowIf(_disposed, this);
         ArgumentNullException.ThrowIfNull(entry.Key);
         ArgumentNullException.ThrowIfNull(entry.StringValue);
-        _entries[entry.Key] = entry;
+        _copy.Put(entry);
         _key.Value = entry.Key;
         _type.Value = (int)entry.Type;
         _intValue.Value = entry.Type == PreferenceType.Int ? entry.IntValue : DBNull.Value;
