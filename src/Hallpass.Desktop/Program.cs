@@ -4,6 +4,7 @@ using Hallpass.Desktop.Scripting;
 using Hallpass.Desktop.Session;
 using Hallpass.Desktop.Window;
 using Hallpass.Game;
+using Hallpass.Game.Scripting;
 using Hallpass.Platform;
 
 namespace Hallpass.Desktop;
@@ -22,7 +23,7 @@ public static class Program
         OpenScript = static (path, session) =>
         {
             var script = DesktopScript.Open(path, Console.Out);
-            if (script != null) ScriptWiring.Wire(script.Runner, session.Scene);
+            if (script != null) GameScripting.Wire(script.Runner, session.Scene);
             return script;
         },
     });

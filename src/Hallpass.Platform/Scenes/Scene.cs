@@ -2,9 +2,10 @@ namespace Hallpass.Platform.Scenes;
 
 /// <summary>
 /// The set of scene objects of a level and the frame loop that drives their components.
-/// Per frame: the main-thread queue; pending starts; the physics steps the frame owes (every
-/// FixedUpdate, then each scene system); every Update; sequences that resume this frame; every
-/// LateUpdate; sequences waiting for the end of the frame. The host draws after that.
+/// Per frame: the main-thread queue; pending starts; every system's EarlyUpdate; the physics steps the
+/// frame owes (every FixedUpdate, then each system's FixedStep); every Update; sequences that resume
+/// this frame; every LateUpdate; every system's PostLateUpdate; sequences waiting for the end of the
+/// frame. The host draws after that.
 /// </summary>
 public sealed class Scene
 {
@@ -67,12 +68,13 @@ public sealed class Scene
         int fixedSteps = Time.BeginFrame(frameSeconds);
         MainThread.Drain();
         RunPendingStarts();
+        for (int i = 0; i < _systems.Count; i++) _systems[i].EarlyUpdate();
 
         for (int s = 0; s < fixedSteps; s++)
         {
             Time.InFixedStep = true;
             RunHook(_fixedUpdate, ComponentHooks.FixedUpdate);
-            foreach (var system in _systems) system.FixedStep(Time.FIXED_DELTA_TIME);
+            for (int i = 0; i < _systems.Count; i++) _systems[i].FixedStep(Time.FIXED_DELTA_TIME);
             Time.InFixedStep = false;
         }
 
@@ -80,6 +82,7 @@ public sealed class Scene
         RunHook(_update, ComponentHooks.Update);
         Sequences.ResumeFrameWaits();
         RunHook(_lateUpdate, ComponentHooks.LateUpdate);
+        for (int i = 0; i < _systems.Count; i++) _systems[i].PostLateUpdate();
         Sequences.ResumeEndOfFrame();
         CompactLists();
     }

@@ -1,13 +1,19 @@
 using System.Numerics;
 using System.Text.Json;
-using Hallpass.Game.Player;
 using Hallpass.Game.Player.Abilities;
+using Hallpass.Platform.Scripting;
 
-namespace Hallpass.Desktop.Scripting;
+namespace Hallpass.Game.Player;
 
 /// <summary>The player's part of a script's `state` line, and its `teleport`.</summary>
-public static class PlayerState
+public static class PlayerStatePart
 {
+    public static void Register(ScriptRunner runner)
+    {
+        runner.Teleport = Teleport;
+        runner.State.Add("player", Write);
+    }
+
     /// <summary>Puts the player's body at a world position; its speeds are left as they are.</summary>
     public static void Teleport(Vector3 position)
     {
