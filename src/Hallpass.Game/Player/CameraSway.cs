@@ -1,5 +1,6 @@
 using System.Numerics;
 using Hallpass.Platform;
+using Hallpass.Platform.Audio;
 using Hallpass.Platform.Scenes;
 
 namespace Hallpass.Game.Player;
@@ -41,12 +42,15 @@ public sealed class CameraSway : Component
     public float stepVolume;
 
     public IFootstepSound? footSteps;
+    public AudioSource? audioSource;
     public MavoCharacterMainController? playerController;
 
     protected override void Start()
     {
         playerController = GetComponent<MavoCharacterMainController>();
         footSteps = GetComponent<IFootstepSound>();
+        // The player's own step source, made once and handed to the footsteps at every step.
+        audioSource = SceneObject.AddComponent<AudioSource>();
         if (headBob?.MainCamera != null) originalLocalPos = headBob.MainCamera.Transform.LocalPosition;
         prevPosition = Transform.Position;
     }
@@ -106,8 +110,8 @@ public sealed class CameraSway : Component
         if (headBobCycle > nextStepTime)
         {
             nextStepTime = headBobCycle + 0.5f;
-            if (prevGrounded) footSteps?.PlayFootstepSounds();
-            else footSteps?.ResetFootstepSounds();
+            if (audioSource != null && prevGrounded) footSteps?.PlayFootstepSounds(audioSource);
+            else if (audioSource != null) footSteps?.ResetFootstepSounds(audioSource);
         }
         prevGrounded = true;
     }

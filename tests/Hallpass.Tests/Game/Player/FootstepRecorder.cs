@@ -1,3 +1,4 @@
+using Hallpass.Platform.Audio;
 using Hallpass.Game.Player;
 using Hallpass.Platform;
 using Hallpass.Platform.Scenes;
@@ -10,7 +11,7 @@ public sealed class FootstepRecorder : Component, IFootstepSound
     public List<double> Steps { get; } = new();
     public List<double> Landings { get; } = new();
 
-    public void PlayFootstepSounds() => Steps.Add(Time.GameTime);
+    public void PlayFootstepSounds(AudioSource audioSource) => Steps.Add(Time.GameTime);
 
-    public void ResetFootstepSounds() => Landings.Add(Time.GameTime);
+    public void ResetFootstepSounds(AudioSource audioSource) => Landings.Add(Time.GameTime);
 }
