@@ -1,29 +1,99 @@
+using System.Collections;
 using Hallpass.Platform;
 using Hallpass.Platform.Audio;
 using Hallpass.Platform.Scenes;
 
 namespace Hallpass.Game.Audio;
 
-/// <summary>The scene's registry of named sounds; every caller plays by name through <see cref="instance"/>.</summary>
+/// <summary>
+/// The scene's registry of named sounds. Every record gets its own source on the registry's object when
+/// the registry is created; from then on any component plays a sound by name through
+/// <see cref="instance"/>, with a small random spread of volume and pitch on every play.
+/// </summary>
 public sealed class AudioManager : Component
 {
     static AudioManager() => ClassWideState.Register(() => instance = null);
 
+    /// <summary>The first live registry; a second one removes itself.</summary>
     public static AudioManager? instance { get; private set; }
 
+    /// <summary>The ambience; stopped during a capture and started again after it.</summary>
     public AudioSource? BackgroundSound;
 
     public Sound[] sounds = [];
 
-    protected override void Awake() => instance ??= this;
+    protected override void Awake()
+    {
+        if (instance != null && !instance.SceneObject.IsDestroyed && instance.SceneObject.Scene == Scene)
+        {
+            Scene.Destroy(SceneObject);
+            return;
+        }
+        instance = this;
+        foreach (var s in sounds)
+        {
+            s.source = SceneObject.AddComponent<AudioSource>();
+            s.source.clip = s.clip;
+            s.source.loop = s.loop;
+            s.source.outputAudioMixerGroup = s.mixerGroup;
+        }
+    }
 
-    public void Play(string sound) => Log.Warning("Sound: " + sound + " not found!");
+    protected override void OnDestroy()
+    {
+        if (instance == this) instance = null;
+    }
 
-    public void StopPlaying(string sound) => Log.Warning("Sound: " + sound + " not found!");
+    public void Play(string sound)
+    {
+        var s = Find(sound);
+        if (s?.source == null) return;
+        s.source.volume = s.volume * (1f + GameRandom.Range(-s.volumeVariance / 2f, s.volumeVariance / 2f));
+        s.source.pitch = s.pitch * (1f + GameRandom.Range(-s.pitchVariance / 2f, s.pitchVariance / 2f));
+        s.source.Play();
+    }
 
-    public void FadeOut(string sound, float FadeTime) { }
+    public void StopPlaying(string sound) => Find(sound)?.source?.Stop();
+
+    /// <summary>Lowers the sound to silence over the given seconds, stops it and gives it back its volume.</summary>
+    public void FadeOut(string sound, float FadeTime)
+    {
+        var s = FindQuietly(sound);
+        if (s?.source == null) return;
+        StartSequence(Fade(s.source, FadeTime));
+    }
 
     public void StopBackgroundSound() => BackgroundSound?.Stop();
 
     public void ResetSound() => BackgroundSound?.Play();
+
+    /// <summary>The first record of the name, or a warning and null.</summary>
+    private Sound? Find(string sound)
+    {
+        var s = FindQuietly(sound);
+        if (s == null) Log.Warning("Sound: " + sound + " not found!");
+        return s;
+    }
+
+    private Sound? FindQuietly(string sound)
+    {
+        foreach (var s in sounds)
+            if (s.name == sound) return s;
+        return null;
+    }
+
+    // A running fade is never cut short: a sound played again meanwhile is lowered and stopped with it.
+    private static IEnumerator Fade(AudioSource source, float fadeTime)
+    {
+        float startVolume = source.volume;
+        while (source.volume > 0f)
+        {
+            // A fade of no time (or a broken one) ends in one step rather than never.
+            float step = fadeTime > 0f ? startVolume * Time.DeltaTime / fadeTime : float.PositiveInfinity;
+            source.volume -= step;
+            yield return Wait.EndOfFrame;
+        }
+        source.Stop();
+        source.volume = startVolume;
+    }
 }

@@ -1,10 +1,11 @@
 namespace Hallpass.Platform.Audio;
 
-/// <summary>Sound data: mono PCM samples at a sample rate.</summary>
+/// <summary>Sound data: mono PCM samples in [-1, 1] at a sample rate.</summary>
 public sealed class AudioClip
 {
     public AudioClip(string name, float[] samples, int sampleRate)
     {
+        if (sampleRate <= 0) throw new ArgumentOutOfRangeException(nameof(sampleRate), sampleRate, "a clip needs a positive sample rate");
         Name = name;
         Samples = samples;
         SampleRate = sampleRate;
@@ -16,5 +17,8 @@ public sealed class AudioClip
 
     public int SampleRate { get; }
 
-    public float Length => SampleRate > 0 ? Samples.Length / (float)SampleRate : 0f;
+    /// <summary>Seconds the clip lasts at pitch 1.</summary>
+    public float Length => Samples.Length / (float)SampleRate;
+
+    public override string ToString() => Name;
 }
