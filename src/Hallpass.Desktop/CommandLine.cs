@@ -18,6 +18,7 @@ public sealed record CommandLine
           --script FILE        play the commands in FILE, one a line
           --screenshot FILE    save the last frame as a PNG image at FILE
           --seed N             seed the random numbers, to replay a session
+          --export-sounds DIR  write every sound of the game into DIR as WAV files and exit
 
         Exit codes: 0 done, 1 no display to open the window on, 2 bad command line.
         """;
@@ -32,6 +33,7 @@ public sealed record CommandLine
     public string? DataDir { get; init; }
     public string? Script { get; init; }
     public string? Screenshot { get; init; }
+    public string? ExportSounds { get; init; }
 
     /// <summary>Reads the arguments; on a mistake gives null and one line saying what is wrong.</summary>
     public static CommandLine? Parse(IReadOnlyList<string> args, out string error)
@@ -63,7 +65,7 @@ public sealed record CommandLine
                 continue;
             }
 
-            if (name is not ("--frames" or "--seed" or "--windowed" or "--data-dir" or "--script" or "--screenshot"))
+            if (name is not ("--frames" or "--seed" or "--windowed" or "--data-dir" or "--script" or "--screenshot" or "--export-sounds"))
             {
                 return arg.StartsWith('-')
                     ? Fail($"unknown option {arg}", out error)
@@ -98,6 +100,10 @@ public sealed record CommandLine
                     if (!value.EndsWith(".png", StringComparison.OrdinalIgnoreCase) || Path.GetFileName(value).Length <= 4)
                         return Fail($"--screenshot needs a file name ending in .png, not '{value}'", out error);
                     options = options with { Screenshot = value };
+                    break;
+                case "--export-sounds":
+                    if (value.Length == 0) return Fail("--export-sounds needs a non-empty path", out error);
+                    options = options with { ExportSounds = value };
                     break;
                 default:
                     if (value.Length == 0) return Fail($"{name} needs a non-empty path", out error);

@@ -43,6 +43,7 @@ public static class Program
             return EXIT_OK;
         }
 
+        if (options.ExportSounds != null) return Audio.SoundExport.Run(options.ExportSounds, Console.Out);
         options = WithFullPaths(options);
         if (options.Script != null && !File.Exists(options.Script))
             return UsageError($"--script: no file at {options.Script}");

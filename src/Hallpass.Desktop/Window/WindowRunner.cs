@@ -28,7 +28,7 @@ public static class WindowRunner
         if (options.Fullscreen) Raylib.ToggleBorderlessWindowed();
         Raylib.SetTargetFPS(60);
 
-        var audio = AudioDevice.Open();
+        var audio = AudioDevice.Open(session.Scene);
         var drawer = parts.CreateDrawer();
         var input = parts.CreateInput();
         drawer.Load(session.Scene);

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Hallpass.Game.Audio;
 using Hallpass.Platform.Scenes;
 using static Hallpass.Game.Level.SchoolLayout;
 
@@ -23,7 +24,7 @@ internal static class SchoolGeometry
 
     private static void Hall(SceneObject hall, SchoolMaterials m, Walls walls)
     {
-        Slabs(hall, m.HallFloor, m.Ceiling, HALL_X0, HALL_X1, HALL_Z0, HALL_Z1, HALL_HEIGHT);
+        Slabs(hall, m.HallFloor, m.Ceiling, HALL_X0, HALL_X1, HALL_Z0, HALL_Z1, HALL_HEIGHT, Surfaces.HARD);
         walls.AlongX(hall, "Hall South Wall", HALL_Z0, HALL_X0, HALL_X1, HALL_HEIGHT,
             WallOpening.Door(0f, ENTRANCE_WIDTH, ENTRANCE_HEIGHT));
         walls.AlongZ(hall, "Hall West Wall", HALL_X0, HALL_Z0, HALL_Z1, HALL_HEIGHT);
@@ -36,7 +37,7 @@ internal static class SchoolGeometry
     private static void Corridor(SceneObject corridor, SchoolMaterials m, Walls walls)
     {
         float w = CORRIDOR_HALF_WIDTH;
-        Slabs(corridor, m.CorridorFloor, m.Ceiling, -w, w, HALL_Z1, CORRIDOR_Z1, CORRIDOR_HEIGHT);
+        Slabs(corridor, m.CorridorFloor, m.Ceiling, -w, w, HALL_Z1, CORRIDOR_Z1, CORRIDOR_HEIGHT, Surfaces.HARD);
         walls.AlongZ(corridor, "Corridor West Wall", -w, HALL_Z1, CORRIDOR_Z1, CORRIDOR_HEIGHT,
             WallOpening.Door(ROOM1_DOOR_Z, DOOR_WIDTH, DOOR_HEIGHT));
         walls.AlongZ(corridor, "Corridor East Wall", w, HALL_Z1, CORRIDOR_Z1, CORRIDOR_HEIGHT,
@@ -48,7 +49,7 @@ internal static class SchoolGeometry
 
     private static void Classroom(SceneObject room, SchoolMaterials m, Walls walls, float x0, float x1, float z0, float z1, bool windowsWest)
     {
-        Slabs(room, m.RoomFloor, m.Ceiling, x0, x1, z0, z1, ROOM_HEIGHT);
+        Slabs(room, m.RoomFloor, m.Ceiling, x0, x1, z0, z1, ROOM_HEIGHT, Surfaces.WOOD);
         walls.AlongX(room, room.Name + " South Wall", z0, x0, x1, ROOM_HEIGHT);
         walls.AlongX(room, room.Name + " North Wall", z1, x0, x1, ROOM_HEIGHT);
         float outer = windowsWest ? x0 : x1;
@@ -64,11 +65,12 @@ internal static class SchoolGeometry
         }
     }
 
-    private static void Slabs(SceneObject parent, Platform.Rendering.Material floor, Platform.Rendering.Material ceiling, float x0, float x1, float z0, float z1, float height)
+    private static void Slabs(SceneObject parent, Platform.Rendering.Material floor, Platform.Rendering.Material ceiling, float x0, float x1, float z0, float z1, float height, string surface)
     {
         var centre = new Vector3((x0 + x1) * 0.5f, 0f, (z0 + z1) * 0.5f);
         var size = new Vector3(x1 - x0, SLAB, z1 - z0);
-        Blocks.Box(parent, parent.Name + " Floor", centre - new Vector3(0f, SLAB * 0.5f, 0f), size, floor);
+        // The floor's tag tells the footsteps what it is made of.
+        Blocks.Box(parent, parent.Name + " Floor", centre - new Vector3(0f, SLAB * 0.5f, 0f), size, floor).Tag = surface;
         Blocks.Box(parent, parent.Name + " Ceiling", centre + new Vector3(0f, height + SLAB * 0.5f, 0f), size, ceiling);
     }
 
