@@ -1,0 +1,71 @@
+using Hallpass.Game.Audio.Synth;
+using Hallpass.Platform.Audio;
+using Hallpass.Tests.Desktop;
+
+namespace Hallpass.Tests.Desktop.Audio;
+
+public sealed class SoundExportTests
+{
+    [Fact]
+    public void Export_sounds_writes_one_audible_wav_per_clip_and_no_two_alike()
+    {
+        using var run = GameProcess.Run(r => ["--export-sounds", Path.Combine(r.Folder, "sounds")]);
+        Assert.True(run.ExitCode == 0, run.Output);
+
+        var expected = GameSounds.Create().All.Select(c => c.Name + ".wav").Order().ToList();
+        string folder = Path.Combine(run.Folder, "sounds");
+        var files = Directory.GetFiles(folder).Select(f => Path.GetFileName(f)).Order().ToList();
+        Assert.Equal(expected, files);
+        Assert.Contains("wrote 19 sounds", run.StdOut);
+
+        var clips = new List<(string Name, float[] Samples)>();
+        foreach (string file in files)
+        {
+            var samples = WavFile.DecodeSamples(File.ReadAllBytes(Path.Combine(folder, file)), out int rate);
+            Assert.Equal(22050, rate);
+            float peak = samples.Max(MathF.Abs);
+            double rms = Math.Sqrt(samples.Average(s => (double)s * s));
+            Assert.True(peak > 0.3f && peak <= 1f, $"{file}: peak {peak}");
+            Assert.True(rms > 0.01, $"{file}: rms {rms}");
+            clips.Add((file, samples));
+        }
+        for (int i = 0; i < clips.Count; i++)
+            for (int j = i + 1; j < clips.Count; j++)
+                Assert.True(Difference(clips[i].Samples, clips[j].Samples) > 0.05, $"{clips[i].Name} and {clips[j].Name} are nearly the same");
+    }
+
+    [Fact]
+    public void The_sounds_are_the_same_on_every_run()
+    {
+        var first = GameSounds.Create().All.ToList();
+        var second = GameSounds.Create().All.ToList();
+        Assert.All(first.Zip(second), pair => Assert.Equal(pair.First.Samples, pair.Second.Samples));
+    }
+
+    [Fact]
+    public void A_folder_that_cannot_be_made_gives_one_error_and_exit_code_1()
+    {
+        using var run = GameProcess.Run(r =>
+        {
+            string blocker = Path.Combine(r.Folder, "file");
+            File.WriteAllText(blocker, "");
+            return ["--export-sounds", Path.Combine(blocker, "sounds")];
+        });
+        Assert.Equal(1, run.ExitCode);
+        Assert.Contains("--export-sounds: could not write into", run.Output);
+    }
+
+    // Root-mean-square of the difference over the longer clip, relative to the louder one.
+    private static double Difference(float[] a, float[] b)
+    {
+        int n = Math.Max(a.Length, b.Length);
+        double diff = 0, level = 0;
+        for (int i = 0; i < n; i++)
+        {
+            float x = i < a.Length ? a[i] : 0f, y = i < b.Length ? b[i] : 0f;
+            diff += (x - y) * (x - y);
+            level += Math.Max(x * x, y * y);
+        }
+        return Math.Sqrt(diff / Math.Max(level, 1e-12));
+    }
+}
