@@ -29,7 +29,7 @@ public static class SchoolSounds
     /// <summary>Builds it all; the player must exist already (its footsteps go on it).</summary>
     public static AudioManager Build(Scene scene)
     {
-        var clips = GameSounds.Create();
+        var clips = GameSounds.Shared;
         var mixer = new AudioMixer("SchoolMixer");
         var music = mixer.AddGroup("Music", VolumeSetting.MUSIC_PARAMETER);
         var sfx = mixer.AddGroup("SFX", VolumeSetting.SFX_PARAMETER);

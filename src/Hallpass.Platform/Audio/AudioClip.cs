@@ -1,6 +1,6 @@
 namespace Hallpass.Platform.Audio;
 
-/// <summary>Sound data: mono PCM samples in [-1, 1] at a sample rate.</summary>
+/// <summary>Sound data: mono PCM samples in [-1, 1] at a sample rate. Clips are shared, so their samples are never written after creation.</summary>
 public sealed class AudioClip
 {
     public AudioClip(string name, float[] samples, int sampleRate)

@@ -3,8 +3,8 @@ using Hallpass.Platform.Audio;
 namespace Hallpass.Game.Audio.Synth;
 
 /// <summary>
-/// Every clip of the game, made in code when the level is built: the same samples on every run, since
-/// each recipe draws its noise from its own fixed seed.
+/// Every clip of the game, made in code when the level is first built: the same samples on every run,
+/// since each recipe draws its noise from its own fixed seed.
 /// </summary>
 public sealed class GameSounds
 {
@@ -67,6 +67,14 @@ public sealed class GameSounds
         }
     }
 
+    // The clips never change once made (footsteps reorder copies of the step arrays, not these), so one set
+    // serves every scene of the process: making them takes over a tenth of a second in a debug build.
+    private static readonly Lazy<GameSounds> _shared = new(() => new GameSounds());
+
+    /// <summary>The game's clips, made on first use and shared by every scene after that.</summary>
+    public static GameSounds Shared => _shared.Value;
+
+    /// <summary>A fresh set, made now.</summary>
     public static GameSounds Create() => new();
 
     private static AudioClip Clip(string name, float[] samples) => new(name, samples, Synth.SAMPLE_RATE);

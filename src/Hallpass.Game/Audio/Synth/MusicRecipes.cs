@@ -14,13 +14,15 @@ internal static class MusicRecipes
         const float loop = 8f;
         var drone = Buffer(loop);
         // Pairs an eighth or a quarter of a hertz apart beat slowly against each other.
-        Tone(drone, 0f, loop, 55f, 55f, 0.30f, attack: 0f);
-        Tone(drone, 0f, loop, 55.25f, 55.25f, 0.22f, attack: 0f);
-        Tone(drone, 0f, loop, 82.5f, 82.5f, 0.14f, Waveform.Triangle, attack: 0f);
-        Tone(drone, 0f, loop, 110.125f, 110.125f, 0.08f, attack: 0f);
-        Tone(drone, 0f, loop, 164.875f, 164.875f, 0.03f, attack: 0f);
-        for (int i = 0; i < drone.Length; i++)
-            drone[i] *= 0.8f + 0.2f * MathF.Sin(2f * MathF.PI * 0.125f * i / SAMPLE_RATE);
+        Tone(drone, 0f, loop, 55f, 55f, 0.30f, attack: 0f, fadeEnd: false);
+        Tone(drone, 0f, loop, 55.25f, 55.25f, 0.22f, attack: 0f, fadeEnd: false);
+        Tone(drone, 0f, loop, 82.5f, 82.5f, 0.14f, Waveform.Triangle, attack: 0f, fadeEnd: false);
+        Tone(drone, 0f, loop, 110.125f, 110.125f, 0.08f, attack: 0f, fadeEnd: false);
+        Tone(drone, 0f, loop, 164.875f, 164.875f, 0.03f, attack: 0f, fadeEnd: false);
+        // A slow swell, one in the loop.
+        var swell = Buffer(loop);
+        Tone(swell, 0f, loop, 0.125f, 0.125f, 0.2f, attack: 0f, fadeEnd: false);
+        for (int i = 0; i < drone.Length; i++) drone[i] *= 0.8f + swell[i];
 
         var noise = new NoiseSource(101);
         var air = Buffer(loop + 1f);

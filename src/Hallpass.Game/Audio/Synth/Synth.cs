@@ -13,23 +13,46 @@ public static class Synth
     /// <summary>
     /// Mixes a tone in from <paramref name="start"/> for <paramref name="duration"/> seconds: its pitch
     /// glides exponentially from one frequency to the other; it rises over <paramref name="attack"/> seconds,
-    /// then decays exponentially with the given time constant (0 holds the level), and ends with a short fade.
+    /// then decays exponentially with the given time constant (0 holds the level), and ends with a short fade
+    /// (left out for a tone that must run on seamlessly when its loop starts again).
     /// </summary>
     public static void Tone(float[] buffer, float start, float duration, float fromHz, float toHz, float amplitude,
-        Waveform shape = Waveform.Sine, float attack = 0.005f, float decay = 0f, float vibratoHz = 0f, float vibratoDepth = 0f)
+        Waveform shape = Waveform.Sine, float attack = 0.005f, float decay = 0f, float vibratoHz = 0f, float vibratoDepth = 0f,
+        bool fadeEnd = true)
     {
         int first = (int)(start * SAMPLE_RATE);
         int count = Math.Min((int)(duration * SAMPLE_RATE), buffer.Length - first);
+        // The glide and the decay are both exponential, so each sample scales the last by a fixed factor.
+        double hz = fromHz, glide = count > 1 ? Math.Pow(toHz / (double)fromHz, 1.0 / (count - 1)) : 1.0;
+        var envelope = new Envelope(fadeEnd ? duration : float.PositiveInfinity, attack, decay);
+        if (shape == Waveform.Sine && vibratoDepth <= 0f && fromHz == toHz)
+        {
+            SteadySine(buffer, first, count, fromHz, amplitude, envelope);
+            return;
+        }
         double phase = 0;
         for (int i = 0; i < count; i++)
         {
             float t = i / (float)SAMPLE_RATE;
-            float glide = count > 1 ? i / (float)(count - 1) : 0f;
-            float hz = fromHz * MathF.Pow(toHz / fromHz, glide);
-            if (vibratoDepth > 0f) hz *= 1f + vibratoDepth * MathF.Sin(2f * MathF.PI * vibratoHz * t);
-            phase += hz / SAMPLE_RATE;
-            float level = amplitude * Envelope(t, duration, attack, decay);
-            buffer[first + i] += level * Wave(shape, (float)(phase - Math.Floor(phase)));
+            double now = vibratoDepth > 0f ? hz * (1f + vibratoDepth * MathF.Sin(2f * MathF.PI * vibratoHz * t)) : hz;
+            phase += now / SAMPLE_RATE;
+            phase -= Math.Floor(phase);
+            buffer[first + i] += amplitude * envelope.Next(t) * Wave(shape, (float)phase);
+            hz *= glide;
+        }
+    }
+
+    // A sine of one frequency by rotation (two multiplications a sample instead of a sine): the drones and bells are long.
+    private static void SteadySine(float[] buffer, int first, int count, float hz, float amplitude, Envelope envelope)
+    {
+        double w = 2.0 * Math.PI * hz / SAMPLE_RATE, k = 2.0 * Math.Cos(w);
+        double previous = -Math.Sin(w), current = 0.0;
+        for (int i = 0; i < count; i++)
+        {
+            buffer[first + i] += amplitude * envelope.Next(i / (float)SAMPLE_RATE) * (float)current;
+            double next = k * current - previous;
+            previous = current;
+            current = next;
         }
     }
 
@@ -38,11 +61,9 @@ public static class Synth
     {
         int first = (int)(start * SAMPLE_RATE);
         int count = Math.Min((int)(duration * SAMPLE_RATE), buffer.Length - first);
+        var envelope = new Envelope(duration, attack, decay);
         for (int i = 0; i < count; i++)
-        {
-            float t = i / (float)SAMPLE_RATE;
-            buffer[first + i] += amplitude * Envelope(t, duration, attack, decay) * noise.Next();
-        }
+            buffer[first + i] += amplitude * envelope.Next(i / (float)SAMPLE_RATE) * noise.Next();
     }
 
     /// <summary>A one-pole low-pass: keeps what lies below the cutoff.</summary>
@@ -70,11 +91,10 @@ public static class Synth
     public static void BandPass(float[] buffer, float fromHz, float toHz, float q)
     {
         float low = 0f, band = 0f, damping = 1f / MathF.Max(q, 0.5f);
-        for (int i = 0; i < buffer.Length; i++)
+        double hz = fromHz, glide = Math.Pow(toHz / (double)fromHz, 1.0 / Math.Max(1, buffer.Length - 1));
+        for (int i = 0; i < buffer.Length; i++, hz *= glide)
         {
-            float glide = i / (float)Math.Max(1, buffer.Length - 1);
-            float hz = fromHz * MathF.Pow(toHz / fromHz, glide);
-            float f = 2f * MathF.Sin(MathF.PI * MathF.Min(hz, SAMPLE_RATE / 6f) / SAMPLE_RATE);
+            float f = 2f * MathF.Sin(MathF.PI * MathF.Min((float)hz, SAMPLE_RATE / 6f) / SAMPLE_RATE);
             low += f * band;
             float high = buffer[i] - low - damping * band;
             band += f * high;
@@ -118,13 +138,20 @@ public static class Synth
         return loop;
     }
 
-    private static float Envelope(float t, float duration, float attack, float decay)
+    // Attack, exponential decay (kept as a running factor) and a 5 ms fade at the end, so no tone ends in a click.
+    private struct Envelope(float duration, float attack, float decay)
     {
-        float rise = attack > 0f ? MathF.Min(1f, t / attack) : 1f;
-        float fall = decay > 0f ? MathF.Exp(-t / decay) : 1f;
-        // The last 5 ms fade out, so no tone ends in a click.
-        float end = MathF.Min(1f, (duration - t) / 0.005f);
-        return rise * fall * MathF.Max(0f, end);
+        private readonly float _step = decay > 0f ? MathF.Exp(-1f / (decay * SAMPLE_RATE)) : 1f;
+        private float _fall = 1f;
+
+        public float Next(float t)
+        {
+            float rise = attack > 0f ? MathF.Min(1f, t / attack) : 1f;
+            float end = MathF.Max(0f, MathF.Min(1f, (duration - t) / 0.005f));
+            float level = rise * _fall * end;
+            _fall *= _step;
+            return level;
+        }
     }
 
     private static float Wave(Waveform shape, float phase) => shape switch
