@@ -51,10 +51,13 @@ public sealed class AudioSource : Component
     /// <summary>What the device is given; the audio system keeps it up to date.</summary>
     public AudioVoice Voice => _voice;
 
-    /// <summary>Plays the clip from its start; a source already playing restarts. Without a clip nothing plays.</summary>
+    /// <summary>
+    /// Plays the clip from its start; a source already playing restarts. Without a clip, or while the
+    /// source is switched off, nothing plays.
+    /// </summary>
     public void Play()
     {
-        if (IsDestroyed) return;
+        if (!IsActiveAndEnabled) return;
         System.Play(this);
     }
 

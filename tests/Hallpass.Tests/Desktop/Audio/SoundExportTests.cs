@@ -1,3 +1,4 @@
+using Hallpass.Desktop;
 using Hallpass.Game.Audio.Synth;
 using Hallpass.Platform.Audio;
 using Hallpass.Tests.Desktop;
@@ -32,6 +33,15 @@ public sealed class SoundExportTests
         for (int i = 0; i < clips.Count; i++)
             for (int j = i + 1; j < clips.Count; j++)
                 Assert.True(Difference(clips[i].Samples, clips[j].Samples) > 0.05, $"{clips[i].Name} and {clips[j].Name} are nearly the same");
+    }
+
+    [Fact]
+    public void The_option_takes_a_folder()
+    {
+        Assert.Equal("out", CommandLine.Parse(["--export-sounds", "out"], out _)!.ExportSounds);
+        Assert.Equal("out", CommandLine.Parse(["--export-sounds=out"], out _)!.ExportSounds);
+        Assert.Null(CommandLine.Parse(["--export-sounds"], out string error));
+        Assert.Equal("--export-sounds needs a value", error);
     }
 
     [Fact]

@@ -72,7 +72,7 @@ public sealed class AudioSystemTests
     }
 
     [Fact]
-    public void Switching_a_source_off_or_destroying_it_stops_it_and_play_on_awake_starts_it()
+    public void Switching_a_source_off_or_destroying_it_stops_it_and_play_on_awake_starts_it_again()
     {
         AudioSource ambience = null!;
         var s = AudioScene.Build(scene =>
@@ -82,6 +82,8 @@ public sealed class AudioSystemTests
         Assert.True(ambience.isPlaying);
 
         ambience.SceneObject.SetActive(false);
+        Assert.False(ambience.isPlaying);
+        ambience.Play();
         Assert.False(ambience.isPlaying);
         ambience.SceneObject.SetActive(true);
         Assert.True(ambience.isPlaying);
