@@ -29,7 +29,8 @@ public static class GameProcess
         Run(_ => args, window, noDisplay, limit);
 
     /// <summary>As above, with arguments that name paths inside the run's scratch folder.</summary>
-    public static GameRun Run(Func<GameRun, string[]> makeArgs, bool window = false, bool noDisplay = false, TimeSpan? limit = null)
+    public static GameRun Run(Func<GameRun, string[]> makeArgs, bool window = false, bool noDisplay = false, TimeSpan? limit = null,
+        IReadOnlyDictionary<string, string>? environment = null)
     {
         var run = new GameRun(Directory.CreateTempSubdirectory("hallpass-test-").FullName);
         string[] args = makeArgs(run);
@@ -59,6 +60,7 @@ public static class GameProcess
             start.FileName = DotnetHost();
         }
         foreach (var a in gameArgs) start.ArgumentList.Add(a);
+        foreach (var (name, value) in environment ?? new Dictionary<string, string>()) start.Environment[name] = value;
         if (noDisplay)
         {
             start.Environment.Remove("DISPLAY");
