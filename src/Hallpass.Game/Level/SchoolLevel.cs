@@ -10,6 +10,7 @@ public static class SchoolLevel
     {
         scene.CreateObject("CanvasInput").AddComponent<CanvasPointerInput>();
         GameFlowObjects.Build(scene);
+        MainMenuCanvas.Build(scene);
         var school = scene.CreateObject("School");
         var materials = new SchoolMaterials();
         NightAtmosphere.Build(school);
@@ -21,7 +22,5 @@ public static class SchoolLevel
         LooseBoxes.Build(school);
         SchoolNavigation.Bake(scene);
         PlayerRig.Build(scene);
-        scene.CreateObject("PlayerAutoStart").AddComponent<ActivatePlayerAtStart>();
-        TitleCanvas.Build(scene).SceneObject.AddComponent<TitleCard>();
     }
 }
