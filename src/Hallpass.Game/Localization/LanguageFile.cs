@@ -11,7 +11,8 @@ namespace Hallpass.Game.Localization;
 /// </summary>
 public static class LanguageFile
 {
-    public static string PathFor(string code) => Path.Combine(StreamingAssets.Folder, "Languages", code + ".json");
+    public static string PathFor(string code, string? folder = null) =>
+        Path.Combine(folder ?? Path.Combine(StreamingAssets.Folder, "Languages"), code + ".json");
 
     /// <summary>Letters, digits, "_" and "-" only, so a code can never climb out of the language folder.</summary>
     public static bool IsValidCode(string? code)
@@ -23,14 +24,14 @@ public static class LanguageFile
     }
 
     /// <summary>The file's table, or null (after one error line) when it cannot be used.</summary>
-    public static Dictionary<string, string>? Read(string code)
+    public static Dictionary<string, string>? Read(string code, string? folder = null)
     {
         if (!IsValidCode(code))
         {
             Log.Error($"Language code \"{code}\" refused: a code holds only letters, digits, \"_\" and \"-\"; no file was read and the texts stay as they are.");
             return null;
         }
-        string path = PathFor(code);
+        string path = PathFor(code, folder);
         string text;
         try
         {
