@@ -50,11 +50,13 @@ public static class MainMenuCanvas
         menu._mainMenu = menuObject;
         menu._liveCharacterSystem = scene.Find("LiveCharacterSystem")?.GetComponent<LiveCharacterSystem>();
 
-        MenuButton(scene, menuObject, NEW_GAME_BUTTON, "MenuNewGame", "New game", -10f, texts).onClick.Add("menu: new game", menu.PressStartNewGame);
-        menu.ContinueGameButton = MenuButton(scene, menuObject, CONTINUE_BUTTON, "MenuContinue", "Continue", -120f, texts);
+        var column = CanvasBuilder.CreateElement(scene, "MenuButtons", menuObject).Stretch().SceneObject;
+        column.AddComponent(new MenuButtonColumn { top = 0f });
+        menu.ContinueGameButton = MenuButton(scene, column, CONTINUE_BUTTON, "MenuContinue", "Continue", 0f, texts);
         menu.ContinueGameButton.onClick.Add("menu: continue", menu.PressContinueGame);
+        MenuButton(scene, column, NEW_GAME_BUTTON, "MenuNewGame", "New game", -110f, texts).onClick.Add("menu: new game", menu.PressStartNewGame);
         // The settings screen is its own object; the button shows it when the level has one.
-        MenuButton(scene, menuObject, SETTINGS_BUTTON, "MenuSettings", "Settings", -230f, texts)
+        MenuButton(scene, column, SETTINGS_BUTTON, "MenuSettings", "Settings", -220f, texts)
             .onClick.Add("menu: settings", () => SettingsScreenLink.Show(scene));
 
         LanguageRow(scene, menuObject, localization, texts);
@@ -95,6 +97,14 @@ public static class MainMenuCanvas
             text.fontSize = 34f;
             text.alignment = TextAnchor.MiddleCenter;
             text.color = _labelColor;
+            plate.SceneObject.AddComponent(new CurrentLanguageMark
+            {
+                localizationSystem = localization,
+                normalColor = _buttonColor,
+                currentColor = _accent,
+                normalLabel = _labelColor,
+                currentLabel = new UIColor(0.08f, 0.08f, 0.1f, 1f),
+            });
             x += WIDTH + GAP;
         }
     }

@@ -2,6 +2,7 @@ using Hallpass.Game.Flow;
 using Hallpass.Game.Level;
 using Hallpass.Platform;
 using Hallpass.Platform.Storage;
+using Hallpass.Platform.UI;
 
 namespace Hallpass.Tests.Game.Flow;
 
@@ -135,5 +136,22 @@ public sealed class MenuSystemTests
         game.Click(MainMenuCanvas.SETTINGS_BUTTON);
 
         Assert.True(screen.ActiveSelf);
+    }
+
+    [Fact]
+    public void The_button_of_the_loaded_language_is_marked_and_the_mark_follows_a_switch()
+    {
+        var game = MenuScene.Launch(_store);
+        game.Host.RunFrames(1);
+        UIColor Plate(string code) => game.Host.Scene.Find(code)!.GetComponent<UIImage>()!.color;
+        UIColor Label(string code) => game.Host.Scene.Find(code)!.GetComponentInChildren<RichText>()!.color;
+        var normal = Plate("ru_RU");
+        Assert.NotEqual(normal, Plate("en_US"));
+
+        game.Click("de_DE");
+
+        Assert.Equal(normal, Plate("en_US"));
+        Assert.NotEqual(normal, Plate("de_DE"));
+        Assert.NotEqual(Label("en_US"), Label("de_DE"));
     }
 }
