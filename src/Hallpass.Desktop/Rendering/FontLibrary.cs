@@ -23,6 +23,7 @@ public sealed class FontLibrary
     public FontLibrary(string? fontsFolder = null)
     {
         _folder = fontsFolder ?? Path.Combine(AppContext.BaseDirectory, "StreamingAssets", "Fonts");
+        FontWarmUp.Start(_folder);
     }
 
     internal GlyphAtlas Atlas { get; } = new();

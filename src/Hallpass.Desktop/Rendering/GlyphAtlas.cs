@@ -11,11 +11,13 @@ internal sealed unsafe class GlyphAtlas
 {
     private const int PAGE = 1024;
     private const int PAD = 1;
+    private const int BYTES = 2; // grey and alpha
 
     private readonly Dictionary<(FontFace Face, int Em, uint Glyph), AtlasGlyph> _glyphs = new();
     private readonly List<byte[]> _pixels = new();
     private readonly List<Texture2D> _textures = new();
-    private readonly List<bool> _dirty = new();
+    // Rows of each page written since its last upload (top inclusive, bottom exclusive; empty when equal).
+    private readonly List<(int Top, int Bottom)> _dirty = new();
     private byte[] _scratch = new byte[64 * 64];
     private int _shelfX, _shelfY, _shelfHeight;
 
@@ -37,14 +39,16 @@ internal sealed unsafe class GlyphAtlas
         return placed;
     }
 
-    /// <summary>Uploads the pages that gained glyphs since the last call.</summary>
+    /// <summary>Uploads the rows of each page that gained glyphs since the last call (a shelf or two, not the page).</summary>
     public void Flush()
     {
         for (int i = 0; i < _pixels.Count; i++)
         {
-            if (!_dirty[i]) continue;
-            fixed (byte* data = _pixels[i]) Raylib.UpdateTexture(_textures[i], data);
-            _dirty[i] = false;
+            var (top, bottom) = _dirty[i];
+            if (bottom <= top) continue;
+            fixed (byte* data = _pixels[i])
+                Raylib.UpdateTextureRec(_textures[i], new Rectangle(0, top, PAGE, bottom - top), data + top * PAGE * BYTES);
+            _dirty[i] = (0, 0);
         }
     }
 
@@ -74,33 +78,34 @@ internal sealed unsafe class GlyphAtlas
 
         if (_scratch.Length < width * height) _scratch = new byte[width * height * 2];
         fixed (byte* coverage = _scratch) face.Rasterise(glyph, scale, coverage, width, height, width);
-        var rgba = _pixels[page];
+        var pixels = _pixels[page];
         for (int row = 0; row < height; row++)
         {
-            int target = ((top + row) * PAGE + left) * 4;
-            for (int col = 0; col < width; col++, target += 4)
+            int target = ((top + row) * PAGE + left) * BYTES;
+            for (int col = 0; col < width; col++, target += BYTES)
             {
-                rgba[target] = rgba[target + 1] = rgba[target + 2] = 255;
-                rgba[target + 3] = _scratch[row * width + col];
+                pixels[target] = 255;
+                pixels[target + 1] = _scratch[row * width + col];
             }
         }
-        _dirty[page] = true;
+        var (dirtyTop, dirtyBottom) = _dirty[page];
+        _dirty[page] = dirtyBottom <= dirtyTop ? (top, top + height) : (Math.Min(dirtyTop, top), Math.Max(dirtyBottom, top + height));
         return new AtlasGlyph(page, new Rectangle(left, top, width, height), offsetX, offsetY);
     }
 
     private void NewPage()
     {
-        var pixels = new byte[PAGE * PAGE * 4];
+        var pixels = new byte[PAGE * PAGE * BYTES];
         _pixels.Add(pixels);
         Texture2D texture;
         fixed (byte* data = pixels)
         {
-            var image = new Image { Data = data, Width = PAGE, Height = PAGE, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+            var image = new Image { Data = data, Width = PAGE, Height = PAGE, Mipmaps = 1, Format = PixelFormat.UncompressedGrayAlpha };
             texture = Raylib.LoadTextureFromImage(image);
         }
         Raylib.SetTextureFilter(texture, TextureFilter.Bilinear);
         _textures.Add(texture);
-        _dirty.Add(false);
+        _dirty.Add((0, 0));
         _shelfX = PAD;
         _shelfY = PAD;
         _shelfHeight = 0;
