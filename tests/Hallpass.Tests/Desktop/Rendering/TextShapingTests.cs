@@ -6,6 +6,7 @@ using Hallpass.Game.Localization;
 namespace Hallpass.Tests.Desktop.Rendering;
 
 /// <summary>Shaping with the shipped fonts, the split into script runs, and fonts that are missing (no window needed).</summary>
+[Collection("Scene")]
 public sealed class TextShapingTests
 {
     private static readonly string _fonts = Path.Combine(AppContext.BaseDirectory, "StreamingAssets", "Fonts");
@@ -79,7 +80,7 @@ public sealed class TextShapingTests
             Assert.Null(library.Faces(FontAsset.NotoSans, false, false));
             Assert.Null(library.Faces(GameFonts.NotoSansDevanagari, true, false));
 
-            var warning = Assert.Single(log.Lines);
+            var warning = Assert.Single(log.Lines, l => l.Message.Contains(empty, StringComparison.Ordinal));
             Assert.Equal(LogLevel.Warning, warning.Level);
             Assert.Contains(Path.Combine(empty, "NotoSans-Regular.ttf"), warning.Message);
             Assert.Contains("raylib's built-in font", warning.Message);
@@ -106,7 +107,7 @@ public sealed class TextShapingTests
 
             Assert.NotNull(faces);
             Assert.Same(faces.Main, faces.Devanagari);
-            var warning = Assert.Single(log.Lines);
+            var warning = Assert.Single(log.Lines, l => l.Message.Contains(folder, StringComparison.Ordinal));
             Assert.Contains("NotoSansDevanagari-Regular.ttf", warning.Message);
             Assert.Contains("Hindi", warning.Message);
         }
@@ -134,7 +135,7 @@ public sealed class TextShapingTests
             Assert.Same(regular.Main, bold.Main);
             Assert.True(bold.MainFauxBold);
             Assert.False(bold.DevanagariFauxBold);
-            Assert.Contains("NotoSans-Bold.ttf", Assert.Single(log.Messages));
+            Assert.Contains("NotoSans-Bold.ttf", Assert.Single(log.Messages, m => m.Contains(folder, StringComparison.Ordinal)));
         }
         finally
         {

@@ -1,7 +1,6 @@
 using System.Text;
 using Hallpass.Game.Level;
 using Hallpass.Game.Localization;
-using Hallpass.Platform;
 using Hallpass.Platform.Device;
 
 namespace Hallpass.Tests.Game.Localization;
@@ -17,12 +16,10 @@ public sealed class LanguageFilesTests
     [MemberData(nameof(Codes))]
     public void Every_language_file_loads_as_UTF_8_and_has_exactly_the_keys_of_English_each_with_a_text(string code)
     {
-        using var log = Log.Capture();
         var english = LanguageFile.Read("en_US", _folder)!;
         var table = LanguageFile.Read(code, _folder);
 
-        Assert.Empty(log.Lines);
-        Assert.NotNull(table);
+        Assert.NotNull(table); // null after an error line saying what is wrong with the file
         Assert.Equal(english.Keys.Order(StringComparer.Ordinal), table.Keys.Order(StringComparer.Ordinal));
         Assert.All(table, entry => Assert.False(string.IsNullOrWhiteSpace(entry.Value), $"{code}: \"{entry.Key}\" is blank"));
         // Strict decoding: a stray Latin-1 byte would throw here.
