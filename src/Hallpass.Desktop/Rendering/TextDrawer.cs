@@ -140,7 +140,13 @@ internal sealed class TextDrawer
         _stale.Clear();
         foreach (var element in _layouts.Keys)
             if (element.IsDestroyed) _stale.Add(element);
-        foreach (var element in _stale) _layouts.Remove(element);
+        foreach (var element in _plainLayouts.Keys)
+            if (element.IsDestroyed) _stale.Add(element);
+        foreach (var element in _stale)
+        {
+            _layouts.Remove(element);
+            _plainLayouts.Remove(element);
+        }
         _purgeAt = Math.Max(64, _layouts.Count * 2);
     }
 }

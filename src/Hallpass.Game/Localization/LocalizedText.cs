@@ -15,13 +15,6 @@ public class LocalizedText : Component
     private RichText? _richText;
     private UIText? _text;
 
-    /// <summary>The store, when the level hands it over instead of leaving it to the tag.</summary>
-    public LocalizationSystem? LocalizationSystem
-    {
-        get => _localizationSystem;
-        set => _localizationSystem = value;
-    }
-
     protected override void Awake()
     {
         _localizationSystem ??= FindStore();

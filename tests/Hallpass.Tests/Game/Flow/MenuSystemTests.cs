@@ -154,4 +154,18 @@ public sealed class MenuSystemTests
         Assert.NotEqual(normal, Plate("de_DE"));
         Assert.NotEqual(Label("en_US"), Label("de_DE"));
     }
+
+    [Theory]
+    [InlineData(0, 0f)]
+    [InlineData(2, -110f)]
+    public void The_menu_buttons_close_up_when_Continue_is_hidden(int storedDay, float newGameY)
+    {
+        _store.SetInt("dieCount", storedDay);
+        var game = MenuScene.Launch(_store);
+        game.Host.RunFrames(1);
+        float Y(string name) => game.Host.Scene.Find(name)!.GetComponent<RectTransform>()!.anchoredPosition.Y;
+
+        Assert.Equal(newGameY, Y(MainMenuCanvas.NEW_GAME_BUTTON));
+        Assert.Equal(newGameY - 110f, Y(MainMenuCanvas.SETTINGS_BUTTON));
+    }
 }
