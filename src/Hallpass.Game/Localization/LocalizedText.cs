@@ -35,7 +35,8 @@ public class LocalizedText : Component
     {
         if (IsDestroyed || SceneObject == null || SceneObject.IsDestroyed) return;
         _localizationSystem ??= FindStore();
-        if (_localizationSystem == null) return;
+        // No language could be loaded at all: the texts keep what the level gave them; the store said why once.
+        if (_localizationSystem == null || _localizationSystem.localizedText.Count == 0) return;
         if (GetComponent<UIText>() is { } text)
         {
             _text ??= text;

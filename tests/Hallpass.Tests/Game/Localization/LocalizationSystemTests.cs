@@ -100,7 +100,7 @@ public sealed class LocalizationSystemTests : IDisposable
 
         localization.LoadLocalizedText("xx_XX");
 
-        var error = Assert.Single(log.Lines);
+        var error = Assert.Single(Own(log));
         Assert.Equal(LogLevel.Error, error.Level);
         Assert.Contains("xx_XX.json", error.Message);
         Assert.Contains(reason, error.Message);
@@ -117,8 +117,9 @@ public sealed class LocalizationSystemTests : IDisposable
 
         localization.LoadLocalizedText("pt_BR");
 
-        Assert.Contains(LogLevel.Error, log.Lines.Select(l => l.Level));
-        Assert.Contains("does not exist", Assert.Single(log.Messages));
+        var error = Assert.Single(Own(log));
+        Assert.Equal(LogLevel.Error, error.Level);
+        Assert.Contains("does not exist", error.Message);
         Assert.Equal("en_US", _store.GetString("Language"));
         Assert.Equal("Hello", localization.GetLocalizedValue("hello"));
     }
@@ -139,23 +140,32 @@ public sealed class LocalizationSystemTests : IDisposable
 
         localization.LoadLocalizedText(code);
 
-        Assert.Contains("refused", Assert.Single(log.Messages));
+        Assert.Contains("refused", Assert.Single(Own(log)).Message);
         Assert.Equal("Door", localization.GetLocalizedValue("door"));
         Assert.Equal("en_US", _store.GetString("Language"));
     }
 
     [Fact]
-    public void A_first_load_that_fails_leaves_the_store_not_ready_with_no_texts()
+    public void A_first_load_that_fails_leaves_the_store_not_ready_and_the_texts_as_the_level_made_them_with_one_error()
     {
         _store.SetString("Language", "xx_XX");
         _folder.WithText("xx_XX", "{}");
         using var log = Log.Capture();
 
-        var localization = Store(_folder.Launch(_store));
+        RichText text = null!;
+        var host = _folder.Launch(_store, more: (scene, _) =>
+        {
+            var obj = scene.CreateObject("Label");
+            text = obj.AddComponent(new RichText { text = "New game" });
+            obj.AddComponent(new LocalizedText { key = "hello" });
+        });
+        var localization = Store(host);
+        host.RunFrames(1);
 
         Assert.False(localization.IsReady);
         Assert.Empty(localization.localizedText);
-        Assert.Single(log.Lines, l => l.Level == LogLevel.Error);
+        Assert.Equal("New game", text.text); // what the level gave it, and no error line of its own
+        Assert.Equal(LogLevel.Error, Assert.Single(Own(log)).Level);
     }
 
     [Fact]
@@ -239,6 +249,9 @@ public sealed class LocalizationSystemTests : IDisposable
         Assert.Equal("before", text.text);
         Assert.True(log.Contains(LogLevel.Error, "Localized text with key \"nothing\" not found"));
     }
+
+    // Tests outside this collection may log meanwhile; the store's lines all name a language file or code.
+    private static IEnumerable<LogLine> Own(LogCapture log) => log.Lines.Where(l => l.Message.StartsWith("Language", StringComparison.Ordinal));
 
     private static LocalizationSystem Store(HeadlessHost host) => host.Scene.FindObjectOfType<LocalizationSystem>()!;
 }
