@@ -83,7 +83,7 @@ public sealed class CanvasDrawBenchmark : IBenchmark
         slider.minValue = 0.0001f;
         slider.value = 0.6f;
 
-        var rows = new[] { ("- Find the key to room 7B", FontStyles.Strikethrough), ("- Найти ключ от класса 7Б", FontStyles.Strikethrough | FontStyles.Bold), ("- Read the locker number", FontStyles.Normal) };
+        var rows = new[] { ("- Find the key to room 7B", FontStyles.Strikethrough), ("- Найти ключ от класса 7Б", FontStyles.Strikethrough | FontStyles.Bold), ("- Read the locker number", FontStyles.Normal), ("- कक्षा 7B में चाबी खोजें", FontStyles.Normal) };
         for (int i = 0; i < rows.Length; i++)
         {
             var row = CanvasBuilder.CreateElement<RichText>(scene, "QuestRow" + i, canvas);

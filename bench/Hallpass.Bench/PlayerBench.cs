@@ -25,6 +25,7 @@ public sealed class PlayerBench : IBenchmark
     {
         var host = HeadlessHost.Build(BuildLevel);
         var controller = MavoCharacterMainController.Instance!;
+        controller.ActiveCharacterController(); // as New game does
         var input = controller.GetComponent<StarterAssetsInputs>()!;
         var manager = controller.abilityManager!;
         var mover = controller.GetComponent<CharacterMover>()!;
@@ -86,6 +87,5 @@ public sealed class PlayerBench : IBenchmark
         floor.AddComponent(new BoxCollider { size = new Vector3(40f, 1f, 40f) });
         var controller = PlayerRig.Build(scene);
         controller.Transform.Position = new Vector3(0f, -0.12f, 0f);
-        scene.CreateObject("PlayerAutoStart").AddComponent<ActivatePlayerAtStart>();
     }
 }

@@ -27,6 +27,7 @@ public sealed class SoundBench : IBenchmark
     {
         var host = HeadlessHost.Build(BuildLevel);
         var controller = MavoCharacterMainController.Instance!;
+        controller.ActiveCharacterController(); // as New game does
         var steps = controller.GetComponent<FootSteps>()!;
         var registry = AudioManager.instance!;
         var silent = (SilentAudioDevice)AudioSystem.Of(host.Scene).Device;
@@ -109,6 +110,5 @@ public sealed class SoundBench : IBenchmark
         var controller = PlayerRig.Build(scene);
         controller.Transform.Position = new Vector3(0f, -0.12f, 0f);
         SchoolSounds.Build(scene);
-        scene.CreateObject("PlayerAutoStart").AddComponent<ActivatePlayerAtStart>();
     }
 }

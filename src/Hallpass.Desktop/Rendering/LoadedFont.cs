@@ -3,8 +3,8 @@ using Raylib_cs;
 namespace Hallpass.Desktop.Rendering;
 
 /// <summary>
-/// One face of a font family rasterised at one pixel size, or raylib's built-in font when the file could
-/// not be loaded. FauxBold asks the renderer to thicken a regular face that stands in for a bold one.
+/// A raylib font drawn by codepoint: today only raylib's built-in font, for texts whose font files could
+/// not be opened. FauxBold asks the renderer to thicken a regular face that stands in for a bold one.
 /// </summary>
 internal sealed class LoadedFont
 {

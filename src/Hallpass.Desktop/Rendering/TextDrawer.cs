@@ -5,9 +5,10 @@ using Raylib_cs;
 namespace Hallpass.Desktop.Rendering;
 
 /// <summary>
-/// Draws text elements: wrapped and aligned lines in the chosen face, bold and italic from their own
-/// font files (or a thickened regular face), underline and strikethrough as bars across each line.
-/// Layouts are cached per element, so a steady frame allocates nothing.
+/// Draws text elements: wrapped and aligned lines, shaped so that Hindi reads correctly, in the chosen
+/// face (bold and italic from their own files, or a thickened regular face), underline and
+/// strikethrough as bars across each line. Layouts are cached per element, so unchanged text is not
+/// reshaped and a steady frame allocates nothing. Without any font file, raylib's built-in font draws.
 /// </summary>
 internal sealed class TextDrawer
 {
@@ -15,15 +16,20 @@ internal sealed class TextDrawer
     private const float LINE_SPACING = 1.2f;
 
     private readonly FontLibrary _fonts;
-    private readonly Dictionary<TextGraphic, TextLayout> _layouts = new();
+    private readonly Dictionary<TextGraphic, ShapedLayout> _layouts = new();
+    private readonly Dictionary<TextGraphic, TextLayout> _plainLayouts = new();
     private readonly List<TextGraphic> _stale = new();
     private int _purgeAt = 64;
 
     public TextDrawer(FontLibrary fonts) => _fonts = fonts;
 
-    public void Clear() => _layouts.Clear();
+    public void Clear()
+    {
+        _layouts.Clear();
+        _plainLayouts.Clear();
+    }
 
-    public unsafe void Draw(TextGraphic element, UIRect rect, float scale)
+    public void Draw(TextGraphic element, UIRect rect, float scale)
     {
         string text = element.text;
         var color = element.DrawColor;
@@ -32,62 +38,99 @@ internal sealed class TextDrawer
         if (string.IsNullOrEmpty(text) || color.A <= 0f || !(px >= 1f) || px > 2048f) return;
 
         var style = element.Style;
-        var face = _fonts.Get(element.Font, (style & FontStyles.Bold) != 0, (style & FontStyles.Italic) != 0, px);
-        var layout = LayoutFor(element, face, px, rect.Width);
-        float spacing = face.SpacingFor(px);
-        float lineStep = px * LINE_SPACING;
-        float blockHeight = (layout.LineCount - 1) * lineStep + px;
-        int anchor = (int)element.alignment;
-        int row = anchor / 3, column = anchor % 3;
-        float y = row switch
+        bool bold = (style & FontStyles.Bold) != 0, italic = (style & FontStyles.Italic) != 0;
+        var faces = _fonts.Faces(element.Font, bold, italic);
+        if (faces == null)
+        {
+            DrawPlain(element, rect, px, color);
+            return;
+        }
+        var layout = LayoutFor(element, faces, px, rect.Width);
+        var tint = RayColors.From(color);
+        float fauxOffset = MathF.Max(1f, px / 28f);
+        float y = BlockTop(element, rect, layout.LineCount, px);
+        for (int i = 0; i < layout.LineCount; i++, y += px * LINE_SPACING)
+        {
+            var origin = LineOrigin(element, rect, layout.Width(i), y);
+            var glyphs = layout.Line(i);
+            for (int g = 0; g < glyphs.Length; g++)
+            {
+                var glyph = glyphs[g];
+                var texture = _fonts.Atlas.Texture(glyph.Page);
+                var at = new Vector2(origin.X + glyph.X, origin.Y + glyph.Y);
+                Raylib.DrawTextureRec(texture, glyph.Source, at, tint);
+                if (glyph.FauxBold) Raylib.DrawTextureRec(texture, glyph.Source, at + new Vector2(fauxOffset, 0f), tint);
+            }
+            DrawBars(style, origin, layout.Width(i), px, tint);
+        }
+    }
+
+    private unsafe void DrawPlain(TextGraphic element, UIRect rect, float px, UIColor color)
+    {
+        var face = _fonts.BuiltIn;
+        if (!_plainLayouts.TryGetValue(element, out var layout))
+        {
+            layout = new TextLayout();
+            _plainLayouts[element] = layout;
+        }
+        if (!layout.IsFor(element.text, face, px, rect.Width, element.wordWrap))
+            layout.Build(element.text, face, px, rect.Width, element.wordWrap);
+        var tint = RayColors.From(color);
+        float y = BlockTop(element, rect, layout.LineCount, px);
+        for (int i = 0; i < layout.LineCount; i++, y += px * LINE_SPACING)
+        {
+            var line = layout.Line(i);
+            var origin = LineOrigin(element, rect, layout.Width(i), y);
+            if (line.Length > 0)
+                fixed (int* codepoints = line)
+                    Raylib.DrawTextCodepoints(face.Font, codepoints, line.Length, origin, px, face.SpacingFor(px), tint);
+            DrawBars(element.Style, origin, layout.Width(i), px, tint);
+        }
+    }
+
+    private static float BlockTop(TextGraphic element, UIRect rect, int lineCount, float px)
+    {
+        float blockHeight = (lineCount - 1) * px * LINE_SPACING + px;
+        return ((int)element.alignment / 3) switch
         {
             0 => rect.Y,
             1 => rect.Y + (rect.Height - blockHeight) * 0.5f,
             _ => rect.Bottom - blockHeight,
         };
-        var tint = RayColors.From(color);
-        float fauxOffset = MathF.Max(1f, px / 28f);
-        float bar = MathF.Max(1f, MathF.Round(px * 0.065f));
-
-        for (int i = 0; i < layout.LineCount; i++, y += lineStep)
-        {
-            var line = layout.Line(i);
-            float width = layout.Width(i);
-            float x = column switch
-            {
-                0 => rect.X,
-                1 => rect.X + (rect.Width - width) * 0.5f,
-                _ => rect.Right - width,
-            };
-            // Whole pixels keep glyphs drawn at their atlas size sharp.
-            var origin = new Vector2(MathF.Round(x), MathF.Round(y));
-            if (line.Length > 0)
-            {
-                fixed (int* codepoints = line)
-                {
-                    Raylib.DrawTextCodepoints(face.Font, codepoints, line.Length, origin, px, spacing, tint);
-                    if (face.FauxBold)
-                        Raylib.DrawTextCodepoints(face.Font, codepoints, line.Length, origin + new Vector2(fauxOffset, 0f), px, spacing, tint);
-                }
-            }
-            if (width <= 0f) continue;
-            if ((style & FontStyles.Strikethrough) != 0)
-                Raylib.DrawRectangleRec(new Rectangle(origin.X - 2f, MathF.Round(origin.Y + px * 0.56f - bar * 0.5f), width + 4f, bar), tint);
-            if ((style & FontStyles.Underline) != 0)
-                Raylib.DrawRectangleRec(new Rectangle(origin.X, MathF.Round(origin.Y + px * 0.86f), width, bar), tint);
-        }
     }
 
-    private TextLayout LayoutFor(TextGraphic element, LoadedFont face, float px, float width)
+    // Whole pixels keep glyphs drawn at their atlas size sharp.
+    private static Vector2 LineOrigin(TextGraphic element, UIRect rect, float width, float y)
+    {
+        float x = ((int)element.alignment % 3) switch
+        {
+            0 => rect.X,
+            1 => rect.X + (rect.Width - width) * 0.5f,
+            _ => rect.Right - width,
+        };
+        return new Vector2(MathF.Round(x), MathF.Round(y));
+    }
+
+    private static void DrawBars(FontStyles style, Vector2 origin, float width, float px, Color tint)
+    {
+        if (width <= 0f) return;
+        float bar = MathF.Max(1f, MathF.Round(px * 0.065f));
+        if ((style & FontStyles.Strikethrough) != 0)
+            Raylib.DrawRectangleRec(new Rectangle(origin.X - 2f, MathF.Round(origin.Y + px * 0.56f - bar * 0.5f), width + 4f, bar), tint);
+        if ((style & FontStyles.Underline) != 0)
+            Raylib.DrawRectangleRec(new Rectangle(origin.X, MathF.Round(origin.Y + px * 0.86f), width, bar), tint);
+    }
+
+    private ShapedLayout LayoutFor(TextGraphic element, TextFaces faces, float px, float width)
     {
         if (!_layouts.TryGetValue(element, out var layout))
         {
             if (_layouts.Count >= _purgeAt) Purge();
-            layout = new TextLayout();
+            layout = new ShapedLayout();
             _layouts[element] = layout;
         }
-        if (!layout.IsFor(element.text, face, px, width, element.wordWrap))
-            layout.Build(element.text, face, px, width, element.wordWrap);
+        if (!layout.IsFor(element.text, faces, px, width, element.wordWrap))
+            layout.Build(element.text, faces, _fonts.Atlas, px, width, element.wordWrap);
         return layout;
     }
 
@@ -97,7 +140,13 @@ internal sealed class TextDrawer
         _stale.Clear();
         foreach (var element in _layouts.Keys)
             if (element.IsDestroyed) _stale.Add(element);
-        foreach (var element in _stale) _layouts.Remove(element);
+        foreach (var element in _plainLayouts.Keys)
+            if (element.IsDestroyed) _stale.Add(element);
+        foreach (var element in _stale)
+        {
+            _layouts.Remove(element);
+            _plainLayouts.Remove(element);
+        }
         _purgeAt = Math.Max(64, _layouts.Count * 2);
     }
 }

@@ -3,8 +3,9 @@ using System.Text;
 namespace Hallpass.Desktop.Rendering;
 
 /// <summary>
-/// The lines of one text element as codepoints with their widths in pixels, built when the text, its
-/// face, size or width changes and reused every frame after that.
+/// The lines of one text element as codepoints with their widths in pixels, for raylib's built-in font
+/// (drawn only when no font file can be opened): built when the text, its face, size or width changes
+/// and reused every frame after that.
 /// </summary>
 internal sealed class TextLayout
 {

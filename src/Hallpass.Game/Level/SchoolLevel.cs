@@ -10,6 +10,7 @@ public static class SchoolLevel
     {
         scene.CreateObject("CanvasInput").AddComponent<CanvasPointerInput>();
         GameFlowObjects.Build(scene);
+        MainMenuCanvas.Build(scene);
         var school = scene.CreateObject("School");
         var materials = new SchoolMaterials();
         NightAtmosphere.Build(school);
@@ -22,7 +23,5 @@ public static class SchoolLevel
         SchoolNavigation.Bake(scene);
         PlayerRig.Build(scene);
         SchoolSounds.Build(scene);
-        scene.CreateObject("PlayerAutoStart").AddComponent<ActivatePlayerAtStart>();
-        TitleCanvas.Build(scene).SceneObject.AddComponent<TitleCard>();
     }
 }

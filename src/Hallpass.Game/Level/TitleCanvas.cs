@@ -1,66 +1,64 @@
 using System.Numerics;
+using Hallpass.Game.Localization;
 using Hallpass.Platform.Scenes;
 using Hallpass.Platform.UI;
 
 namespace Hallpass.Game.Level;
 
 /// <summary>
-/// The title screen: the game's name over a dark curtain, with the night's opening line in English and
-/// in Russian below it. Laid out on the 1920 x 1080 reference canvas, centred, so it fits any window.
+/// The game's title block: an eye, the name, a rule and the night's opening line, centred in the upper
+/// half of the 1920 x 1080 reference canvas. The name and the line come from the language files.
 /// </summary>
 public static class TitleCanvas
 {
-    public const string ENGLISH_LINE = "The school is closed for the night.";
-    public const string RUSSIAN_LINE = "Школа закрыта на ночь.";
+    public const string TITLE_KEY = "MenuTitle";
+    public const string TAGLINE_KEY = "MenuTagline";
 
-    private static readonly UIColor _curtain = new(0.02f, 0.025f, 0.045f, 0.62f);
     private static readonly UIColor _accent = new(0.96f, 0.78f, 0.32f, 1f);
     private static readonly UIColor _lineColor = new(0.86f, 0.88f, 0.92f, 1f);
 
+    /// <summary>A canvas of its own holding only the title (drawing benchmarks use it).</summary>
     public static Canvas Build(Scene scene)
     {
         var canvas = CanvasBuilder.CreateCanvas(scene, "TitleCanvas", sortingOrder: 10);
-        var root = canvas.SceneObject;
+        BuildInto(scene, canvas.SceneObject, new List<RichText>());
+        return canvas;
+    }
 
-        var curtain = CanvasBuilder.CreateElement<UIImage>(scene, "Curtain", root);
-        curtain.RectTransform!.Stretch(0f, 640f, 0f, 0f);
-        curtain.color = _curtain;
-        curtain.raycastTarget = false;
-
-        var eye = CanvasBuilder.CreateElement<UIImage>(scene, "TitleEye", root);
-        eye.RectTransform!.Place(new Vector2(0.5f, 0.5f), new Vector2(0f, 440f), new Vector2(110f, 110f));
+    /// <summary>Adds the title under the parent; its language-following texts go into the list.</summary>
+    public static void BuildInto(Scene scene, SceneObject parent, List<RichText> texts)
+    {
+        var eye = CanvasBuilder.CreateElement<UIImage>(scene, "TitleEye", parent);
+        eye.RectTransform!.Place(new Vector2(0.5f, 0.5f), new Vector2(0f, 400f), new Vector2(96f, 96f));
         eye.sprite = SpriteIcons.Eye;
         eye.color = _accent;
         eye.raycastTarget = false;
 
-        var title = CanvasBuilder.CreateElement<RichText>(scene, "Title", root);
-        title.RectTransform!.Place(new Vector2(0.5f, 0.5f), new Vector2(0f, 320f), new Vector2(1600f, 150f));
-        title.text = GameInfo.TITLE;
-        title.fontSize = 120f;
+        var title = MenuText(scene, parent, "Title", TITLE_KEY, GameInfo.TITLE, new Vector2(0f, 290f), new Vector2(1600f, 150f), 120f, texts);
         title.fontStyle = FontStyles.Bold;
-        title.alignment = TextAnchor.MiddleCenter;
         title.color = UIColor.White;
 
-        var rule = CanvasBuilder.CreateElement<UIImage>(scene, "TitleRule", root);
-        rule.RectTransform!.Place(new Vector2(0.5f, 0.5f), new Vector2(0f, 230f), new Vector2(360f, 5f));
+        var rule = CanvasBuilder.CreateElement<UIImage>(scene, "TitleRule", parent);
+        rule.RectTransform!.Place(new Vector2(0.5f, 0.5f), new Vector2(0f, 205f), new Vector2(360f, 5f));
         rule.color = _accent;
         rule.raycastTarget = false;
 
-        var english = CanvasBuilder.CreateElement<UIText>(scene, "TitleLineEnglish", root);
-        english.RectTransform!.Place(new Vector2(0.5f, 0.5f), new Vector2(0f, 175f), new Vector2(1600f, 60f));
-        english.text = ENGLISH_LINE;
-        english.fontSize = 54f;
-        english.alignment = TextAnchor.MiddleCenter;
-        english.color = _lineColor;
+        var line = MenuText(scene, parent, "TitleLine", TAGLINE_KEY, "The school is closed for the night.", new Vector2(0f, 145f), new Vector2(1600f, 70f), 50f, texts);
+        line.fontStyle = FontStyles.Italic;
+        line.color = _lineColor;
+    }
 
-        var russian = CanvasBuilder.CreateElement<RichText>(scene, "TitleLineRussian", root);
-        russian.RectTransform!.Place(new Vector2(0.5f, 0.5f), new Vector2(0f, 115f), new Vector2(1600f, 60f));
-        russian.text = RUSSIAN_LINE;
-        russian.fontSize = 48f;
-        russian.fontStyle = FontStyles.Italic;
-        russian.alignment = TextAnchor.MiddleCenter;
-        russian.color = _lineColor.WithAlpha(0.8f);
-
-        return canvas;
+    /// <summary>A centred text that shows its key in the current language (the fallback until the store has loaded).</summary>
+    public static RichText MenuText(Scene scene, SceneObject parent, string name, string key, string fallback,
+        Vector2 position, Vector2 size, float fontSize, List<RichText> texts)
+    {
+        var text = CanvasBuilder.CreateElement<RichText>(scene, name, parent);
+        text.RectTransform!.Place(new Vector2(0.5f, 0.5f), position, size);
+        text.text = fallback;
+        text.fontSize = fontSize;
+        text.alignment = TextAnchor.MiddleCenter;
+        text.SceneObject.AddComponent(new LocalizedText { key = key });
+        texts.Add(text);
+        return text;
     }
 }

@@ -1,5 +1,6 @@
 using Hallpass.Game.Audio;
 using Hallpass.Game.Flow;
+using Hallpass.Game.Localization;
 using Hallpass.Game.Player;
 using Hallpass.Platform.Scenes;
 using Hallpass.Platform.Scripting;
@@ -26,6 +27,8 @@ public static class GameScripting
 
         DayStatePart.Register(runner, scene);
         PlayerStatePart.Register(runner);
+        LanguageStatePart.Register(runner, scene);
+        MenuSystemStatePart.Register(runner, scene);
         SoundsStatePart.Register(runner, scene);
     }
 }

@@ -36,7 +36,7 @@ public sealed class AudioDeviceWindowTests
             string script = Path.Combine(r.Folder, "walk.txt");
             string config = Path.Combine(r.Folder, "alsa.conf");
             environment["ALSA_CONFIG_PATH"] = config;
-            File.WriteAllText(script, "move 0 1\nseconds 2\nstate\nmove 0 0\nseconds 1\nstate\n");
+            File.WriteAllText(script, "click NewGameButton\nframes 1\nmove 0 1\nseconds 2\nstate\nmove 0 0\nseconds 1\nstate\n");
             File.WriteAllText(config,
                 "pcm.!default { type file slave.pcm \"nowhere\" file \"/dev/null\" format \"raw\" }\npcm.nowhere { type null }\nctl.!default { type hw card 0 }\n");
             return ["--seed", "1", "--script", script];

@@ -4,8 +4,10 @@ namespace Hallpass.Tests.Desktop.Rendering;
 
 public sealed class DebugOverlayWindowTests
 {
-    private const string PRESS_F3 = "frames 3\nkey F3 down\nframes 2\nkey F3 up\nframes 5\n";
-    private const string PLAIN = "frames 10\n";
+    // Past the main menu and the new-day panel first, so the school is in view.
+    private const string START = "click NewGameButton\nseconds 2.7\n";
+    private const string PRESS_F3 = START + "frames 3\nkey F3 down\nframes 2\nkey F3 up\nframes 5\n";
+    private const string PLAIN = START + "frames 10\n";
 
     [WindowFact]
     public void F3_in_a_script_lays_the_green_navigation_grid_and_the_collider_lines_over_the_school()

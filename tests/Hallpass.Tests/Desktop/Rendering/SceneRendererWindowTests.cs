@@ -7,7 +7,13 @@ public sealed class SceneRendererWindowTests
     [WindowFact]
     public void The_school_drawn_in_a_window_is_a_lit_picture_not_a_blank_screen()
     {
-        using var run = GameProcess.Run(r => ["--frames", "10", "--windowed", "640x360", "--screenshot", Path.Combine(r.Folder, "shot.png")], window: true);
+        // Past the main menu and the new-day panel, as a player starting a game sees the corridor.
+        using var run = GameProcess.Run(r =>
+        {
+            string script = Path.Combine(r.Folder, "start.txt");
+            File.WriteAllText(script, "click NewGameButton\nseconds 2.7\n");
+            return ["--script", script, "--windowed", "640x360", "--screenshot", Path.Combine(r.Folder, "shot.png")];
+        }, window: true);
         string png = Path.Combine(run.Folder, "shot.png");
         {
             Assert.True(run.ExitCode == 0, $"the game failed ({run.ExitCode}): {run.Output}");

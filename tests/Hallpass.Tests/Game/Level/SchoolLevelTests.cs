@@ -1,5 +1,8 @@
 using System.Numerics;
 using Hallpass.Game.Level;
+using Hallpass.Game.Localization;
+using Hallpass.Game.Player;
+using Hallpass.Platform.UI;
 using Hallpass.Platform.Navigation;
 using Hallpass.Platform.Physics;
 using Hallpass.Platform.Rendering;
@@ -110,13 +113,26 @@ public sealed class SchoolLevelTests
     }
 
     [Fact]
-    public void The_title_stands_over_the_school_for_its_first_seconds_then_goes()
+    public void The_title_and_menu_stand_over_an_idle_school_until_New_game()
     {
         var host = HeadlessHost.Build(SchoolLevel.Build);
-        var title = host.Scene.Find("TitleCanvas")!;
-        host.RunSeconds(7.5f);
-        Assert.True(title.ActiveInHierarchy);
-        host.RunSeconds(1f);
-        Assert.False(title.ActiveInHierarchy);
+        var menu = host.Scene.Find(MainMenuCanvas.MAIN_MENU)!;
+        var title = host.Scene.Find("Title")!.GetComponent<RichText>()!;
+        host.RunSeconds(10f);
+        Assert.True(menu.ActiveInHierarchy);
+        Assert.Equal("Hallpass", title.text);
+        Assert.False(MavoCharacterMainController.Instance!.Enabled, "the player moves before the game begins");
+
+        host.Scene.Find(MainMenuCanvas.NEW_GAME_BUTTON)!.GetComponent<Button>()!.Click();
+
+        Assert.False(menu.ActiveInHierarchy);
+        Assert.True(MavoCharacterMainController.Instance!.Enabled);
+    }
+
+    [Fact]
+    public void Every_text_key_of_the_school_is_in_every_language_file()
+    {
+        var scene = HeadlessHost.Build(SchoolLevel.Build).Scene;
+        Assert.Empty(new LocalizedTextKeysCheck().Check(scene));
     }
 }

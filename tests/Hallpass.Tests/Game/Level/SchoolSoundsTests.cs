@@ -1,3 +1,4 @@
+using Hallpass.Platform.UI;
 using System.Numerics;
 using Hallpass.Game.Audio;
 using Hallpass.Game.Level;
@@ -16,7 +17,7 @@ using Input = Hallpass.Platform.Input.Input;
 [Collection("Scene")]
 public sealed class SchoolSoundsTests
 {
-    private static (HeadlessHost Host, RecordingAudioDevice Device) Build(int fps = 60, PreferenceStore? store = null)
+    private static (HeadlessHost Host, RecordingAudioDevice Device) Build(int fps = 60, PreferenceStore? store = null, bool newGame = true)
     {
         var device = new RecordingAudioDevice();
         var host = HeadlessHost.Build(scene =>
@@ -25,13 +26,15 @@ public sealed class SchoolSoundsTests
             AudioSystem.Of(scene).UseDevice(device);
         }, store, seed: 1);
         host.FrameTime = 1f / fps;
+        // A player starts from the menu; the walks below need a game under way.
+        if (newGame) host.Scene.Find(MainMenuCanvas.NEW_GAME_BUTTON)!.GetComponent<Button>()!.Click();
         return (host, device);
     }
 
     [Fact]
     public void The_school_registers_the_whole_set_and_plays_its_ambience_quietly_through_the_music()
     {
-        var (host, device) = Build();
+        var (host, device) = Build(newGame: false);
         host.RunFrames(2);
         var registry = AudioManager.instance!;
 

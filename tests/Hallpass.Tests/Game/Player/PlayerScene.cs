@@ -62,7 +62,7 @@ internal sealed class PlayerScene
             more?.Invoke(s);
             controller = PlayerRig.Build(s);
             controller.Transform.Position = start ?? new Vector3(0f, STANDING_Y, 0f);
-            if (active) s.CreateObject("PlayerAutoStart").AddComponent<ActivatePlayerAtStart>();
+            if (active) s.CreateObject("PlayerAutoStart").AddComponent<PlayerOnAtStart>();
         }, load: false);
         var scene = new PlayerScene(host, controller);
         setUp?.Invoke(scene);

@@ -18,6 +18,9 @@ public sealed class PlayerSessionTests
     // The stick's ring on a 1280 x 720 window: centred 180 px from the left and bottom edges, 107 px across the half.
     private const string STICK_FORWARD = "hold 180 445";
 
+    // A player starts from the main menu, and the new-day panel covers the view for its first 2.5 s.
+    private const string START = "click NewGameButton\nseconds 2.7\n";
+
     [Theory]
     [InlineData("move 0 1", "move 0 0")]
     [InlineData(STICK_FORWARD, "release")]
@@ -26,7 +29,7 @@ public sealed class PlayerSessionTests
         using var run = GameProcess.Run(r =>
         {
             string script = Path.Combine(r.Folder, "walk.txt");
-            File.WriteAllText(script, $"state\n{press}\nseconds 3\n{lift}\nframes 1\nstate\n");
+            File.WriteAllText(script, $"{START}state\n{press}\nseconds 3\n{lift}\nframes 1\nstate\n");
             return ["--headless", "--seed", "1", "--script", script];
         });
 
@@ -50,7 +53,7 @@ public sealed class PlayerSessionTests
         using var run = GameProcess.Run(r =>
         {
             string script = Path.Combine(r.Folder, "teleport.txt");
-            File.WriteAllText(script, "teleport 0 0.5 10\nframes 30\nstate\n");
+            File.WriteAllText(script, START + "teleport 0 0.5 10\nframes 30\nstate\n");
             return ["--headless", "--script", script];
         });
 
@@ -63,7 +66,7 @@ public sealed class PlayerSessionTests
     [Fact]
     public void In_the_school_the_player_starts_on_the_entrance_floor_with_the_controls_laid_out_for_thumbs()
     {
-        var host = HeadlessHost.Build(SchoolLevel.Build);
+        var host = NewGame();
         var controller = MavoCharacterMainController.Instance!;
         var start = controller.Transform.Position;
         host.RunFrames(30);
@@ -93,7 +96,7 @@ public sealed class PlayerSessionTests
     [Fact]
     public void The_teacher_desk_stops_a_standing_player_and_a_crouched_one_crawls_under_it_and_cannot_stand_there()
     {
-        var host = HeadlessHost.Build(SchoolLevel.Build);
+        var host = NewGame();
         var controller = MavoCharacterMainController.Instance!;
         var input = controller.GetComponent<StarterAssetsInputs>()!;
         var crouch = controller.abilityManager!.GetComponent<ABILITY_FPS_Crouch>()!;
@@ -124,7 +127,7 @@ public sealed class PlayerSessionTests
     [Fact]
     public void Walking_into_a_corridor_box_shoves_it_down_the_corridor()
     {
-        var host = HeadlessHost.Build(SchoolLevel.Build);
+        var host = NewGame();
         var controller = MavoCharacterMainController.Instance!;
         var box = host.Scene.Find("Corridor Box 1")!.Transform;
         var from = box.Position;
@@ -141,4 +144,13 @@ public sealed class PlayerSessionTests
 
     private static Vector3 Point(JsonElement player) =>
         new(player.GetProperty("x").GetSingle(), player.GetProperty("y").GetSingle(), player.GetProperty("z").GetSingle());
+
+    /// <summary>The school with New game pressed on its main menu, as a player begins, and the new-day panel gone.</summary>
+    private static HeadlessHost NewGame()
+    {
+        var host = HeadlessHost.Build(SchoolLevel.Build);
+        host.Scene.Find(MainMenuCanvas.NEW_GAME_BUTTON)!.GetComponent<Button>()!.Click();
+        host.RunSeconds(2.6f);
+        return host;
+    }
 }

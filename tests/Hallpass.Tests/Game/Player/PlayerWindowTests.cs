@@ -13,7 +13,8 @@ public sealed class PlayerWindowTests
         {
             string script = Path.Combine(r.Folder, "walk.txt");
             File.WriteAllText(script, """
-                seconds 1
+                click NewGameButton
+                seconds 2.7
                 key W down
                 seconds 1.5
                 key D down

@@ -1,0 +1,113 @@
+using Raylib_cs;
+
+namespace Hallpass.Desktop.Rendering;
+
+/// <summary>
+/// Glyphs rasterised on first use, by face, em size and glyph id, into 1024 x 1024 pages packed in
+/// shelves: only the characters and sizes the game actually draws are ever rasterised. White with the
+/// coverage as alpha, so a tint colours them. Pages are uploaded by <see cref="Flush"/>.
+/// </summary>
+internal sealed unsafe class GlyphAtlas
+{
+    private const int PAGE = 1024;
+    private const int PAD = 1;
+    private const int BYTES = 2; // grey and alpha
+
+    private readonly Dictionary<(FontFace Face, int Em, uint Glyph), AtlasGlyph> _glyphs = new();
+    private readonly List<byte[]> _pixels = new();
+    private readonly List<Texture2D> _textures = new();
+    // Rows of each page written since its last upload (top inclusive, bottom exclusive; empty when equal).
+    private readonly List<(int Top, int Bottom)> _dirty = new();
+    private byte[] _scratch = new byte[64 * 64];
+    private int _shelfX, _shelfY, _shelfHeight;
+
+    public int PageCount => _pixels.Count;
+    public int GlyphCount => _glyphs.Count;
+
+    public Texture2D Texture(int page) => _textures[page];
+
+    /// <summary>The glyph's place in the atlas, rasterising it the first time it is asked for.</summary>
+    public AtlasGlyph Get(FontFace face, int em, uint glyph)
+    {
+        if (_glyphs.TryGetValue((face, em, glyph), out var found)) return found;
+        float scale = face.Scale(em);
+        var (x, y, width, height) = face.GlyphBox(glyph, scale);
+        var placed = width <= 0 || height <= 0
+            ? new AtlasGlyph(-1, default, 0, 0)
+            : Rasterise(face, glyph, scale, x, y, Math.Min(width, PAGE - 2 * PAD), Math.Min(height, PAGE - 2 * PAD));
+        _glyphs[(face, em, glyph)] = placed;
+        return placed;
+    }
+
+    /// <summary>Uploads the rows of each page that gained glyphs since the last call (a shelf or two, not the page).</summary>
+    public void Flush()
+    {
+        for (int i = 0; i < _pixels.Count; i++)
+        {
+            var (top, bottom) = _dirty[i];
+            if (bottom <= top) continue;
+            fixed (byte* data = _pixels[i])
+                Raylib.UpdateTextureRec(_textures[i], new Rectangle(0, top, PAGE, bottom - top), data + top * PAGE * BYTES);
+            _dirty[i] = (0, 0);
+        }
+    }
+
+    public void Unload()
+    {
+        for (int i = _textures.Count - 1; i >= 0; i--) Raylib.UnloadTexture(_textures[i]);
+        _textures.Clear();
+        _pixels.Clear();
+        _dirty.Clear();
+        _glyphs.Clear();
+        _shelfX = _shelfY = _shelfHeight = 0;
+    }
+
+    private AtlasGlyph Rasterise(FontFace face, uint glyph, float scale, int offsetX, int offsetY, int width, int height)
+    {
+        if (_pixels.Count == 0) NewPage();
+        if (_shelfX + width + PAD > PAGE)
+        {
+            _shelfY += _shelfHeight + PAD;
+            _shelfX = PAD;
+            _shelfHeight = 0;
+        }
+        if (_shelfY + height + PAD > PAGE) NewPage();
+        _shelfHeight = Math.Max(_shelfHeight, height);
+        int page = _pixels.Count - 1, left = _shelfX, top = _shelfY;
+        _shelfX += width + PAD;
+
+        if (_scratch.Length < width * height) _scratch = new byte[width * height * 2];
+        fixed (byte* coverage = _scratch) face.Rasterise(glyph, scale, coverage, width, height, width);
+        var pixels = _pixels[page];
+        for (int row = 0; row < height; row++)
+        {
+            int target = ((top + row) * PAGE + left) * BYTES;
+            for (int col = 0; col < width; col++, target += BYTES)
+            {
+                pixels[target] = 255;
+                pixels[target + 1] = _scratch[row * width + col];
+            }
+        }
+        var (dirtyTop, dirtyBottom) = _dirty[page];
+        _dirty[page] = dirtyBottom <= dirtyTop ? (top, top + height) : (Math.Min(dirtyTop, top), Math.Max(dirtyBottom, top + height));
+        return new AtlasGlyph(page, new Rectangle(left, top, width, height), offsetX, offsetY);
+    }
+
+    private void NewPage()
+    {
+        var pixels = new byte[PAGE * PAGE * BYTES];
+        _pixels.Add(pixels);
+        Texture2D texture;
+        fixed (byte* data = pixels)
+        {
+            var image = new Image { Data = data, Width = PAGE, Height = PAGE, Mipmaps = 1, Format = PixelFormat.UncompressedGrayAlpha };
+            texture = Raylib.LoadTextureFromImage(image);
+        }
+        Raylib.SetTextureFilter(texture, TextureFilter.Bilinear);
+        _textures.Add(texture);
+        _dirty.Add((0, 0));
+        _shelfX = PAD;
+        _shelfY = PAD;
+        _shelfHeight = 0;
+    }
+}

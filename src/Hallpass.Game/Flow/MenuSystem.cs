@@ -1,0 +1,72 @@
+using Hallpass.Game.Localization;
+using Hallpass.Platform;
+using Hallpass.Platform.Scenes;
+using Hallpass.Platform.UI;
+
+namespace Hallpass.Game.Flow;
+
+/// <summary>
+/// The screens outside the level itself: the main menu with new game and continue, and the end of each
+/// day, which either begins the next day or, after the last, ends the game and brings the menu back.
+/// Games start only through the day counter.
+/// </summary>
+public sealed class MenuSystem : Component
+{
+    public LocalizationSystem? _localizationSystem;
+    public Button? ContinueGameButton;
+    public LiveCharacterSystem? _liveCharacterSystem;
+    public NewDayPanel? _newDayPanel;
+    public SceneObject? _mainMenu;
+
+    /// <summary>New-game button: reset the level, begin day 1, announce it and hide the menu.</summary>
+    public void PressStartNewGame()
+    {
+        if (_liveCharacterSystem == null) return;
+        _liveCharacterSystem.StartNewGame();
+        _newDayPanel?.ShowNewDayPanel(_liveCharacterSystem._dayCount);
+        _mainMenu?.SetActive(false);
+    }
+
+    /// <summary>Continue button: reload the saved level, begin the next day, announce it and hide the menu.</summary>
+    public void PressContinueGame()
+    {
+        if (_liveCharacterSystem == null) return;
+        _liveCharacterSystem.ContinueGame();
+        _newDayPanel?.ShowNewDayPanel(_liveCharacterSystem._dayCount);
+        _mainMenu?.SetActive(false);
+    }
+
+    /// <summary>Continue is offered only while a game is in progress.</summary>
+    public void ToggleContinueGameButtonMenu()
+    {
+        if (ContinueGameButton == null || _liveCharacterSystem == null) return;
+        ContinueGameButton.SceneObject.SetActive(_liveCharacterSystem._dayCount > 0);
+    }
+
+    /// <summary>A day ended (the capture): the next day, or after the last one the end of the game.</summary>
+    public void OnPanelWithNewDay()
+    {
+        Log.Info("Показать меню");
+        if (_liveCharacterSystem == null) return;
+        if (_liveCharacterSystem.CheckLifeCount())
+        {
+            Log.Info("Показать конец игры");
+            _newDayPanel?.ShowPanelWithEndGame();
+            _mainMenu?.SetActive(true);
+            CustomEvents.FireReset();
+        }
+        else
+        {
+            Log.Info("Показать следующий день");
+            _liveCharacterSystem.ContinueGame();
+            _newDayPanel?.ShowNewDayPanel(_liveCharacterSystem._dayCount);
+        }
+    }
+
+    protected override void Start()
+    {
+        CustomEvents.OnEndDay += OnPanelWithNewDay;
+        CustomEvents.OnReset += ToggleContinueGameButtonMenu;
+        ToggleContinueGameButtonMenu();
+    }
+}

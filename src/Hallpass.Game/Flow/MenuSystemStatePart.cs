@@ -1,0 +1,24 @@
+using Hallpass.Game.Audio;
+using Hallpass.Platform.Scenes;
+using Hallpass.Platform.Scripting;
+
+namespace Hallpass.Game.Flow;
+
+/// <summary>
+/// The "screens" member of a script's `state` line: the screens and panels on show, of "MainMenu",
+/// "Settings", "NewDayPanel" and "EndGame" (the panel with the end-of-game message).
+/// </summary>
+public static class MenuSystemStatePart
+{
+    public static void Register(ScriptRunner runner, Scene scene) => runner.State.Add("screens", w =>
+    {
+        var menu = scene.FindObjectOfType<MenuSystem>();
+        if (menu == null) return false;
+        w.WriteStartArray();
+        if (menu._mainMenu is { ActiveInHierarchy: true }) w.WriteStringValue("MainMenu");
+        if (scene.FindObjectOfType<SettingsScreen>() is { IsShown: true }) w.WriteStringValue("Settings");
+        if (menu._newDayPanel is { IsActiveAndEnabled: true } panel) w.WriteStringValue(panel.ShowsEndGame ? "EndGame" : "NewDayPanel");
+        w.WriteEndArray();
+        return true;
+    });
+}

@@ -1,0 +1,111 @@
+using System.Numerics;
+using Hallpass.Game.Flow;
+using Hallpass.Game.Localization;
+using Hallpass.Platform.Scenes;
+using Hallpass.Platform.UI;
+
+namespace Hallpass.Game.Level;
+
+/// <summary>
+/// The main menu over a darkened view of the school: the title, New game, Continue, Settings, and a row
+/// of language buttons, each named with its code and labelled in its own language. Also makes the text
+/// store and the menu controller, which the menu's buttons call.
+/// </summary>
+public static class MainMenuCanvas
+{
+    public const string MAIN_MENU = "MainMenu";
+    public const string NEW_GAME_BUTTON = "NewGameButton";
+    public const string CONTINUE_BUTTON = "ContinueGameButton";
+    public const string SETTINGS_BUTTON = "SettingsButton";
+
+    /// <summary>The languages offered, by code, with their names as their speakers write them.</summary>
+    public static readonly (string Code, string Label)[] Languages =
+    {
+        ("en_US", "English"), ("ru_RU", "Русский"), ("es_ES", "Español"),
+        ("de_DE", "Deutsch"), ("fr_FR", "Français"), ("hi_IN", "हिन्दी"),
+    };
+
+    private static readonly UIColor _curtain = new(0.015f, 0.02f, 0.035f, 0.8f);
+    private static readonly UIColor _buttonColor = new(0.13f, 0.15f, 0.2f, 0.92f);
+    private static readonly UIColor _accent = new(0.96f, 0.78f, 0.32f, 1f);
+    private static readonly UIColor _labelColor = new(0.93f, 0.94f, 0.96f, 1f);
+
+    public static MenuSystem Build(Scene scene)
+    {
+        var store = scene.CreateObject("LocalizationSystem");
+        store.Tag = LocalizationSystem.TAG;
+        var localization = store.AddComponent<LocalizationSystem>();
+        var texts = new List<RichText>();
+
+        var canvas = CanvasBuilder.CreateCanvas(scene, "MainMenuCanvas", sortingOrder: 30);
+        var menuObject = CanvasBuilder.CreateElement(scene, MAIN_MENU, canvas.SceneObject).Stretch().SceneObject;
+        var curtain = CanvasBuilder.CreateElement<UIImage>(scene, "MenuCurtain", menuObject);
+        curtain.RectTransform!.Stretch();
+        curtain.color = _curtain; // catches the pointer, so the play controls below stay untouched
+
+        TitleCanvas.BuildInto(scene, menuObject, texts);
+
+        var menu = scene.CreateObject("MenuSystem").AddComponent<MenuSystem>();
+        menu._localizationSystem = localization;
+        menu._mainMenu = menuObject;
+        menu._liveCharacterSystem = scene.Find("LiveCharacterSystem")?.GetComponent<LiveCharacterSystem>();
+
+        var column = CanvasBuilder.CreateElement(scene, "MenuButtons", menuObject).Stretch().SceneObject;
+        column.AddComponent(new MenuButtonColumn { top = 0f });
+        menu.ContinueGameButton = MenuButton(scene, column, CONTINUE_BUTTON, "MenuContinue", "Continue", 0f, texts);
+        menu.ContinueGameButton.onClick.Add("menu: continue", menu.PressContinueGame);
+        MenuButton(scene, column, NEW_GAME_BUTTON, "MenuNewGame", "New game", -110f, texts).onClick.Add("menu: new game", menu.PressStartNewGame);
+        // The settings screen is its own object; the button shows it when the level has one.
+        MenuButton(scene, column, SETTINGS_BUTTON, "MenuSettings", "Settings", -220f, texts)
+            .onClick.Add("menu: settings", () => SettingsScreenLink.Show(scene));
+
+        LanguageRow(scene, menuObject, localization, texts);
+        menu._newDayPanel = NewDayPanelCanvas.Build(scene, texts);
+        localization.TextElements = texts.ToArray();
+        return menu;
+    }
+
+    private static Button MenuButton(Scene scene, SceneObject parent, string name, string key, string fallback, float y, List<RichText> texts)
+    {
+        var plate = CanvasBuilder.CreateElement<UIImage>(scene, name, parent);
+        plate.RectTransform!.Place(new Vector2(0.5f, 0.5f), new Vector2(0f, y), new Vector2(560f, 90f));
+        plate.sprite = SpriteIcons.RoundedRect;
+        plate.color = _buttonColor;
+        var button = plate.SceneObject.AddComponent<Button>();
+        var label = TitleCanvas.MenuText(scene, plate.SceneObject, "Label", key, fallback, Vector2.Zero, new Vector2(540f, 90f), 44f, texts);
+        label.color = _labelColor;
+        return button;
+    }
+
+    private static void LanguageRow(Scene scene, SceneObject parent, LocalizationSystem localization, List<RichText> texts)
+    {
+        var heading = TitleCanvas.MenuText(scene, parent, "LanguageHeading", "MenuLanguage", "Language", new Vector2(0f, -345f), new Vector2(800f, 50f), 32f, texts);
+        heading.color = _accent;
+        const float WIDTH = 230f, GAP = 20f;
+        float x = -(Languages.Length - 1) * (WIDTH + GAP) * 0.5f;
+        foreach (var (code, label) in Languages)
+        {
+            var plate = CanvasBuilder.CreateElement<UIImage>(scene, code, parent);
+            plate.RectTransform!.Place(new Vector2(0.5f, 0.5f), new Vector2(x, -420f), new Vector2(WIDTH, 70f));
+            plate.sprite = SpriteIcons.RoundedRect;
+            plate.color = _buttonColor;
+            var language = plate.SceneObject.AddComponent(new ButtonSwithLanguage { _localizationSysten = localization });
+            plate.SceneObject.AddComponent<Button>().onClick.Add("language: " + code, language.OnButtonClick);
+            var text = CanvasBuilder.CreateElement<RichText>(scene, "Label", plate.SceneObject);
+            text.RectTransform!.Place(new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(WIDTH, 70f));
+            text.text = label;
+            text.fontSize = 34f;
+            text.alignment = TextAnchor.MiddleCenter;
+            text.color = _labelColor;
+            plate.SceneObject.AddComponent(new CurrentLanguageMark
+            {
+                localizationSystem = localization,
+                normalColor = _buttonColor,
+                currentColor = _accent,
+                normalLabel = _labelColor,
+                currentLabel = new UIColor(0.08f, 0.08f, 0.1f, 1f),
+            });
+            x += WIDTH + GAP;
+        }
+    }
+}

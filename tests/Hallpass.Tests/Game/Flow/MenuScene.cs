@@ -1,0 +1,50 @@
+using Hallpass.Game.Flow;
+using Hallpass.Game.Level;
+using Hallpass.Platform.Scenes;
+using Hallpass.Platform.Storage;
+using Hallpass.Platform.Device;
+using Hallpass.Platform.UI;
+
+namespace Hallpass.Tests.Game.Flow;
+
+/// <summary>The level's flow objects and its real main menu and new-day panel, without the school around them.</summary>
+public sealed class MenuScene
+{
+    private MenuScene(HeadlessHost host, List<string> events)
+    {
+        Host = host;
+        Events = events;
+        Menu = host.Scene.FindObjectOfType<MenuSystem>()!;
+        Lives = host.Scene.FindObjectOfType<LiveCharacterSystem>()!;
+    }
+
+    public HeadlessHost Host { get; }
+    public MenuSystem Menu { get; }
+    public LiveCharacterSystem Lives { get; }
+    public NewDayPanel Panel => Menu._newDayPanel!;
+
+    /// <summary>The hub's OnReset, OnLoad and OnActiveLevel deliveries, in order.</summary>
+    public List<string> Events { get; }
+
+    public SceneObject Continue => Menu.ContinueGameButton!.SceneObject;
+    public bool MenuShown => Menu._mainMenu!.ActiveInHierarchy;
+    public string PanelText => Panel._dayText!.text;
+
+    public static MenuScene Launch(PreferenceStore store)
+    {
+        var events = new List<string>();
+        var host = HeadlessHost.Build(scene =>
+        {
+            DeviceLanguage.Override = "en";
+            scene.CreateObject("CanvasInput").AddComponent<CanvasPointerInput>();
+            GameFlowObjects.Build(scene);
+            MainMenuCanvas.Build(scene);
+            CustomEvents.OnReset += () => events.Add("reset");
+            CustomEvents.OnLoad += () => events.Add("load");
+            CustomEvents.OnActiveLevel += () => events.Add("active");
+        }, store);
+        return new MenuScene(host, events);
+    }
+
+    public void Click(string name) => Host.Scene.Find(name)!.GetComponent<Button>()!.Click();
+}
