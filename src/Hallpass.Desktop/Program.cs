@@ -55,8 +55,8 @@ public static class Program
 
         // A script's output is compared line by line, so its log goes to stdout with everything else it prints.
         Log.Writer = script != null ? Console.Out : Console.Error;
-        // Routine lines are for whoever asks; a player sees only what needs their attention.
-        Log.WriterLevel = options.Verbose ? LogLevel.Info : LogLevel.Warning;
+        // Routine lines are for whoever asks (a script's reader always does); a player sees only what needs attention.
+        Log.WriterLevel = options.Verbose || script != null ? LogLevel.Info : LogLevel.Warning;
         using var session = GameSession.Start(options.DataDir, options.Seed);
         // Not a game log line (a script's output stays the same run to run), but worth keeping to replay a run.
         if (options.Verbose && options.Seed == null)

@@ -124,9 +124,9 @@ public sealed class DesktopHostTests
 
             Assert.True(run.ExitCode == 0, run.Output);
             Assert.Contains("\"day\":3", run.StdOut);
-            var warning = Assert.Single(run.StdOut.Split('\n'), l => l.StartsWith('['));
-            Assert.StartsWith("[warning]", warning);
+            var warning = Assert.Single(run.StdOut.Split('\n'), l => l.StartsWith("[warning]", StringComparison.Ordinal));
             Assert.Contains("will not be kept", warning);
+            Assert.DoesNotContain("[error]", run.StdOut);
             Assert.Equal(["preferences.sqlite"], Directory.GetFiles(run.DataDir).Select(Path.GetFileName));
         }
         finally
