@@ -1,5 +1,6 @@
 using System.Buffers.Binary;
 using Hallpass.Game;
+using Hallpass.Game.Flow;
 using Hallpass.Platform.Storage;
 using Hallpass.Tests.Platform.Storage;
 
@@ -113,7 +114,7 @@ public sealed class DesktopHostTests
             {
                 Directory.CreateDirectory(r.DataDir);
                 string storePath = DataFolder.StorePath(r.DataDir);
-                using (var store = SqlitePreferenceStore.Open(storePath)) store.SetInt("dieCount", 3);
+                using (var store = SqlitePreferenceStore.Open(storePath)) store.SetInt(PreferenceKeys.DieCount, 3);
                 protection = new WriteProtection(storePath, r.DataDir);
                 string script = Path.Combine(r.Folder, "day.txt");
                 File.WriteAllText(script, "frames 2\nstate\n");
