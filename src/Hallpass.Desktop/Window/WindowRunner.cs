@@ -54,9 +54,7 @@ public static class WindowRunner
         int frame = 0;
         while (!Raylib.WindowShouldClose() && (options.Frames == null || frame < options.Frames))
         {
-            // The first two frames are measured across loading (the window, the meshes, the shaders):
-            // that wait is not play, so they count as ordinary frames rather than slow ones.
-            float frameSeconds = fixedStep || frame < 2 ? HeadlessHost.FIXED_FRAME_TIME : Raylib.GetFrameTime();
+            float frameSeconds = WindowFrameTime.For(frame, Raylib.GetFrameTime(), fixedStep);
 
             bool nowFocused = Raylib.IsWindowFocused();
             if (nowFocused != focused)

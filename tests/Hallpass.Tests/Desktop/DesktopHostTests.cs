@@ -16,8 +16,7 @@ public sealed class DesktopHostTests
 
         Assert.True(run.ExitCode == 0 && !run.TimedOut, run.Output);
         Assert.DoesNotContain("[error]", run.StdErr);
-        // Nothing routine for a player to read: the loading frames are not slow ones, the seed is not news.
-        Assert.DoesNotContain("frame took", run.StdErr);
+        // Nothing routine for a player to read (the loading frames: WindowFrameTimeTests).
         Assert.DoesNotContain("[info]", run.StdErr);
         Assert.DoesNotContain("random seed", run.StdErr);
     }
