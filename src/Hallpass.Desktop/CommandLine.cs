@@ -11,7 +11,7 @@ public sealed record CommandLine
 
           --help               show this help and exit
           --version            print the version and exit
-          --windowed WxH       open the window at this size, at least 160x120 (default 1280x720)
+          --windowed WxH       open the window at this size, 160x120 to 16384x16384 (default 1280x720)
           --fullscreen         cover the whole screen with a borderless window
           --data-dir DIR       keep saved progress in DIR
           --headless           run without a window (needs --frames or --script)
