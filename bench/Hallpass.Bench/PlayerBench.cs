@@ -80,7 +80,7 @@ public sealed class PlayerBench : IBenchmark
 
     private static void BuildLevel(Scene scene)
     {
-        scene.CreateObject("CanvasInput").AddComponent<CanvasPointerInput>();
+        CanvasPointerInput.Of(scene);
         scene.CreateObject("Hub").AddComponent<CustomEvents>();
         var floor = scene.CreateObject("Floor");
         floor.Transform.Position = new Vector3(0f, -0.5f, 0f);

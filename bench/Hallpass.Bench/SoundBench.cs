@@ -101,7 +101,7 @@ public sealed class SoundBench : IBenchmark
 
     private static void BuildLevel(Scene scene)
     {
-        scene.CreateObject("CanvasInput").AddComponent<CanvasPointerInput>();
+        CanvasPointerInput.Of(scene);
         scene.CreateObject("Hub").AddComponent<CustomEvents>();
         var floor = scene.CreateObject("Floor");
         floor.Tag = Surfaces.WOOD;

@@ -1,4 +1,5 @@
 using System.Globalization;
+using Hallpass.Platform.Scripting;
 
 namespace Hallpass.Desktop;
 
@@ -10,7 +11,7 @@ public sealed record CommandLine
 
           --help               show this help and exit
           --version            print the version and exit
-          --windowed WxH       open the window at this size, at least 160x120 (default 1280x720)
+          --windowed WxH       open the window at this size, 160x120 to 16384x16384 (default 1280x720)
           --fullscreen         cover the whole screen with a borderless window
           --data-dir DIR       keep saved progress in DIR
           --headless           run without a window (needs --frames or --script)
@@ -18,15 +19,25 @@ public sealed record CommandLine
           --script FILE        play the commands in FILE, one a line
           --screenshot FILE    save the last frame as a PNG image at FILE
           --seed N             seed the random numbers, to replay a session
+          --fixed-step         step the game 1/60 s every frame, as a script does
+          --verbose            also print routine information (the random seed)
           --export-sounds DIR  write every sound of the game into DIR as WAV files and exit
 
-        Exit codes: 0 done, 1 no display to open the window on, 2 bad command line.
+        Exit codes: 0 done, 1 no display to open the window on, 2 bad command line or script,
+        3 the screenshot could not be written.
         """;
+
+    // Smaller than this leaves no room for the interface; larger than any screen is surely a typo.
+    private const int MIN_WIDTH = 160;
+    private const int MIN_HEIGHT = 120;
+    private const int MAX_SIDE = 16384;
 
     public bool Help { get; init; }
     public bool Version { get; init; }
     public bool Headless { get; init; }
     public bool Fullscreen { get; init; }
+    public bool FixedStep { get; init; }
+    public bool Verbose { get; init; }
     public int? Frames { get; init; }
     public int? Seed { get; init; }
     public WindowSize? Windowed { get; init; }
@@ -52,7 +63,7 @@ public sealed record CommandLine
                 inlineValue = arg[(equals + 1)..];
             }
 
-            if (name is "--help" or "-h" or "--version" or "--headless" or "--fullscreen")
+            if (name is "--help" or "-h" or "--version" or "--headless" or "--fullscreen" or "--fixed-step" or "--verbose")
             {
                 if (inlineValue != null) return Fail($"{name} takes no value", out error);
                 switch (name)
@@ -60,6 +71,8 @@ public sealed record CommandLine
                     case "--help" or "-h": return new CommandLine { Help = true };
                     case "--version": return new CommandLine { Version = true };
                     case "--headless": options = options with { Headless = true }; break;
+                    case "--fixed-step": options = options with { FixedStep = true }; break;
+                    case "--verbose": options = options with { Verbose = true }; break;
                     default: options = options with { Fullscreen = true }; break;
                 }
                 continue;
@@ -68,8 +81,8 @@ public sealed record CommandLine
             if (name is not ("--frames" or "--seed" or "--windowed" or "--data-dir" or "--script" or "--screenshot" or "--export-sounds"))
             {
                 return arg.StartsWith('-')
-                    ? Fail($"unknown option {arg}", out error)
-                    : Fail($"unexpected argument {arg}", out error);
+                    ? Fail($"unknown option {Printable.Escape(arg)}", out error)
+                    : Fail($"unexpected argument {Printable.Escape(arg)}", out error);
             }
 
             string? value = inlineValue;
@@ -79,26 +92,27 @@ public sealed record CommandLine
                 value = args[++i];
             }
 
+            string shown = Printable.Escape(value);
             switch (name)
             {
                 case "--frames":
                     if (!TryInt(value, out int frames) || frames < 1)
-                        return Fail($"--frames needs a whole number of at least 1, not '{value}'", out error);
+                        return Fail($"--frames needs a whole number from 1 to {int.MaxValue}, not '{shown}'", out error);
                     options = options with { Frames = frames };
                     break;
                 case "--seed":
                     if (!TryInt(value, out int seed))
-                        return Fail($"--seed needs a whole number, not '{value}'", out error);
+                        return Fail($"--seed needs a whole number from {int.MinValue} to {int.MaxValue}, not '{shown}'", out error);
                     options = options with { Seed = seed };
                     break;
                 case "--windowed":
                     if (!TryWindowSize(value, out var size))
-                        return Fail($"--windowed needs a size like 1280x720, not '{value}'", out error);
+                        return Fail($"--windowed needs a size like 1280x720, from {MIN_WIDTH}x{MIN_HEIGHT} to {MAX_SIDE}x{MAX_SIDE}, not '{shown}'", out error);
                     options = options with { Windowed = size };
                     break;
                 case "--screenshot":
                     if (!value.EndsWith(".png", StringComparison.OrdinalIgnoreCase) || Path.GetFileName(value).Length <= 4)
-                        return Fail($"--screenshot needs a file name ending in .png, not '{value}'", out error);
+                        return Fail($"--screenshot needs a file name ending in .png, not '{shown}'", out error);
                     options = options with { Screenshot = value };
                     break;
                 case "--export-sounds":
@@ -140,8 +154,7 @@ public sealed record CommandLine
         if (x <= 0) return false;
         if (!int.TryParse(text.AsSpan(0, x), NumberStyles.None, CultureInfo.InvariantCulture, out int w)) return false;
         if (!int.TryParse(text.AsSpan(x + 1), NumberStyles.None, CultureInfo.InvariantCulture, out int h)) return false;
-        // Smaller than this leaves no room for the interface; larger than any screen is surely a typo.
-        if (w < 160 || h < 120 || w > 16384 || h > 16384) return false;
+        if (w < MIN_WIDTH || h < MIN_HEIGHT || w > MAX_SIDE || h > MAX_SIDE) return false;
         size = new WindowSize(w, h);
         return true;
     }

@@ -4,8 +4,8 @@ using Hallpass.Desktop.Scripting;
 using Hallpass.Desktop.Session;
 using Hallpass.Desktop.Window;
 using Hallpass.Game;
-using Hallpass.Game.Scripting;
 using Hallpass.Platform;
+using Hallpass.Platform.Scripting;
 
 namespace Hallpass.Desktop;
 
@@ -15,23 +15,18 @@ public static class Program
     public const int EXIT_OK = 0;
     public const int EXIT_NO_DISPLAY = 1;
     public const int EXIT_USAGE = 2;
+    public const int EXIT_SCREENSHOT_FAILED = 3;
 
     public static int Main(string[] args) => Run(args, new HostParts
     {
         CreateDrawer = static () => new LayeredDrawer(new SceneRenderer(), new DebugOverlay(), new CanvasRenderer()),
         CreateInput = static () => new RaylibInputPoller(),
-        OpenScript = static (path, session) =>
-        {
-            var script = DesktopScript.Open(path, Console.Out);
-            if (script != null) GameScripting.Wire(script.Runner, session.Scene);
-            return script;
-        },
     });
 
     public static int Run(string[] args, HostParts parts)
     {
         var options = CommandLine.Parse(args, out string error);
-        if (options == null) return UsageError(error);
+        if (options == null) return UsageError(error, showUsage: true);
         if (options.Help)
         {
             Console.Out.WriteLine(CommandLine.USAGE);
@@ -44,9 +39,15 @@ public static class Program
         }
 
         if (options.ExportSounds != null) return Audio.SoundExport.Run(options.ExportSounds, Console.Out);
+        // Every mistake in what was asked for ends the run here, before a store, a window or a sound opens.
         options = WithFullPaths(options);
-        if (options.Script != null && !File.Exists(options.Script))
-            return UsageError($"--script: no file at {options.Script}");
+        IReadOnlyList<ScriptCommand>? script = null;
+        if (options.Script != null)
+        {
+            if (!File.Exists(options.Script)) return UsageError($"--script: no file at {Printable.Escape(options.Script)}", showUsage: false);
+            script = ScriptFile.Read(options.Script, out error);
+            if (script == null) return UsageError(error, showUsage: false);
+        }
         if (!options.Headless && !DisplayCheck.HasDisplay())
         {
             Console.Error.WriteLine(DisplayCheck.NO_DISPLAY_MESSAGE);
@@ -54,29 +55,20 @@ public static class Program
         }
 
         // A script's output is compared line by line, so its log goes to stdout with everything else it prints.
-        Log.Writer = options.Script != null ? Console.Out : Console.Error;
+        Log.Writer = script != null ? Console.Out : Console.Error;
+        // Routine lines are for whoever asks (a script's reader always does); a player sees only what needs attention.
+        Log.WriterLevel = options.Verbose || script != null ? LogLevel.Info : LogLevel.Warning;
         using var session = GameSession.Start(options.DataDir, options.Seed);
         // Not a game log line (a script's output stays the same run to run), but worth keeping to replay a run.
-        if (options.Seed == null) Console.Error.WriteLine($"Hallpass: random seed {session.Seed}; replay with --seed {session.Seed}");
-        var script = OpenScript(options, session, parts);
+        if (options.Verbose && options.Seed == null)
+            Console.Error.WriteLine($"Hallpass: random seed {session.Seed}; replay with --seed {session.Seed}");
+        if (script != null) session.Play(script, Console.Out);
         if (options.Headless)
         {
-            int result = HeadlessRunner.Run(session, options.Frames, script);
-            if (result != EXIT_OK) Log.Error("nothing to play headless: the script could not be started and no --frames was given");
-            return result;
+            HeadlessRunner.Run(session.Host, options.Frames);
+            return EXIT_OK;
         }
-        return WindowRunner.Run(options, session, parts, script);
-    }
-
-    private static Scripting.IScriptRunner? OpenScript(CommandLine options, GameSession session, HostParts parts)
-    {
-        if (options.Script == null) return null;
-        if (parts.OpenScript == null)
-        {
-            Log.Error($"this build cannot play scripts; {options.Script} is ignored");
-            return null;
-        }
-        return parts.OpenScript(options.Script, session);
+        return WindowRunner.Run(options, session, parts);
     }
 
     // The window opens inside a scratch folder for a moment, so relative paths are fixed before that.
@@ -87,10 +79,10 @@ public static class Program
         Screenshot = options.Screenshot == null ? null : Path.GetFullPath(options.Screenshot),
     };
 
-    private static int UsageError(string error)
+    private static int UsageError(string error, bool showUsage)
     {
         Console.Error.WriteLine($"Hallpass: {error}");
-        Console.Error.WriteLine(CommandLine.USAGE);
+        if (showUsage) Console.Error.WriteLine(CommandLine.USAGE);
         return EXIT_USAGE;
     }
 }

@@ -22,6 +22,7 @@ public readonly record struct LogLine(LogLevel Level, string Message)
 public static class Log
 {
     private static TextWriter? _writer = Console.Error;
+    private static LogLevel _writerLevel = LogLevel.Info;
     private static readonly List<LogCapture> _captures = new();
     private static readonly Lock _gate = new();
 
@@ -30,6 +31,13 @@ public static class Log
     {
         get => _writer;
         set { lock (_gate) _writer = value; }
+    }
+
+    /// <summary>Lines below this level are not written (captures still see them); the host sets it.</summary>
+    public static LogLevel WriterLevel
+    {
+        get => _writerLevel;
+        set { lock (_gate) _writerLevel = value; }
     }
 
     public static void Info(string message) => Write(LogLevel.Info, message);
@@ -41,8 +49,11 @@ public static class Log
         var line = new LogLine(level, message);
         lock (_gate)
         {
-            _writer?.WriteLine(line.ToString());
-            _writer?.Flush();
+            if (_writer != null && level >= _writerLevel)
+            {
+                _writer.WriteLine(line.ToString());
+                _writer.Flush();
+            }
             foreach (var capture in _captures) capture.Add(line);
         }
     }

@@ -1,46 +1,65 @@
 using Hallpass.Game.Level;
-using Hallpass.Platform;
+using Hallpass.Game.Scripting;
 using Hallpass.Platform.Device;
 using Hallpass.Platform.Scenes;
+using Hallpass.Platform.Scripting;
 using Hallpass.Platform.Storage;
 
 namespace Hallpass.Desktop.Session;
 
-/// <summary>One run of the game: the store it saves into, the seed it draws from and the loaded school.</summary>
+/// <summary>
+/// One run of the game: the store it saves into, the seed it draws from, and the host that built the
+/// school and steps it (the same host the tests use). Disposing closes the scene, then the store.
+/// </summary>
 public sealed class GameSession : IDisposable
 {
-    private GameSession(Scene scene, PreferenceStore store, int seed)
+    private GameSession(HeadlessHost host, PreferenceStore store, int seed)
     {
-        Scene = scene;
+        Host = host;
         Store = store;
         Seed = seed;
     }
 
-    public Scene Scene { get; }
+    public HeadlessHost Host { get; }
+
+    public Scene Scene => Host.Scene;
 
     public PreferenceStore Store { get; }
 
     public int Seed { get; }
 
     /// <summary>
-    /// Clears class-wide state, opens the store, seeds the random numbers (from the given seed, else
-    /// from the clock), builds the school and loads it: every creation, then every start.
+    /// Opens the store, then has the host clear class-wide state, seed the random numbers (from the given
+    /// seed, else from the clock), build the school and load it: every creation, then every start.
     /// </summary>
     public static GameSession Start(string? dataDir, int? seed)
     {
-        ClassWideState.ResetAll();
         var store = StoreOpener.Open(dataDir);
-        Preferences.Current = store;
         int chosenSeed = seed ?? SeedFromClock();
-        GameRandom.Seed(chosenSeed);
-
-        var scene = new Scene();
-        SchoolLevel.Build(scene);
-        scene.Load();
-        return new GameSession(scene, store, chosenSeed);
+        try
+        {
+            return new GameSession(HeadlessHost.Build(SchoolLevel.Build, store, chosenSeed), store, chosenSeed);
+        }
+        catch
+        {
+            store.Dispose();
+            throw;
+        }
     }
 
-    public void Dispose() => Store.Dispose();
+    /// <summary>Attaches a checked script: it runs before every frame, and printed lines go to the writer.</summary>
+    public void Play(IReadOnlyList<ScriptCommand> commands, TextWriter output)
+    {
+        var runner = new ScriptRunner(commands, output);
+        GameScripting.Wire(runner, Scene);
+        Host.Script = runner;
+    }
+
+    public void Dispose()
+    {
+        Host.Dispose();
+        Store.Dispose();
+    }
 
     private static int SeedFromClock()
     {

@@ -9,7 +9,10 @@ namespace Hallpass.Desktop.Window;
 /// </summary>
 public static class ScreenCapture
 {
-    /// <summary>Call right after EndDrawing. A folder that does not exist yet is made.</summary>
+    /// <summary>
+    /// Call right after EndDrawing. A folder that does not exist yet is made. A picture that cannot be
+    /// written gives one error line, in the game's words rather than the library's.
+    /// </summary>
     public static bool Save(string path)
     {
         try
@@ -23,8 +26,17 @@ public static class ScreenCapture
             return false;
         }
 
+        if (Directory.Exists(path))
+        {
+            Log.Error($"screenshot not saved: {path} is a folder");
+            return false;
+        }
+
         var image = Raylib.LoadImageFromScreen();
+        // raylib reports its own failure as a warning line of its own; ours below says it once.
+        Raylib.SetTraceLogLevel(TraceLogLevel.None);
         bool saved = Raylib.ExportImage(image, path);
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.UnloadImage(image);
         if (!saved) Log.Error($"screenshot not saved: could not write {path}");
         return saved;

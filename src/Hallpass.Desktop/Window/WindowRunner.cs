@@ -1,19 +1,21 @@
-using Hallpass.Desktop.Scripting;
 using Hallpass.Desktop.Session;
 using Hallpass.Game;
 using Hallpass.Platform;
+using Hallpass.Platform.Scenes;
 using Raylib_cs;
 
 namespace Hallpass.Desktop.Window;
 
 /// <summary>
-/// Plays a session in the raylib window: open, then per frame poll input, step the scene, draw; then
-/// unload in reverse order. Escape never closes the window; the close button does.
+/// Plays a session in the raylib window: open, then per frame poll input, hand the session's host the
+/// frame time (the host runs the script and steps the scene), draw; then unload in reverse order.
+/// While a script plays, or with --fixed-step, every frame is a fixed 1/60 s, so a run replays exactly
+/// as it does headless. Escape never closes the window; the close button does.
 /// </summary>
 public static class WindowRunner
 {
     /// <summary>Call only after <see cref="DisplayCheck.HasDisplay"/>: without a display raylib crashes.</summary>
-    public static int Run(CommandLine options, GameSession session, HostParts parts, IScriptRunner? script)
+    public static int Run(CommandLine options, GameSession session, HostParts parts)
     {
         var size = options.Windowed ?? WindowSize.Default;
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
@@ -33,24 +35,26 @@ public static class WindowRunner
         var input = parts.CreateInput();
         drawer.Load(session.Scene);
 
-        Loop(options, session, drawer, input, script);
+        bool saved = Loop(options, session.Host, drawer, input);
 
         drawer.Unload();
         audio.Dispose();
         Raylib.CloseWindow();
-        return 0;
+        return saved ? Program.EXIT_OK : Program.EXIT_SCREENSHOT_FAILED;
     }
 
-    private static void Loop(CommandLine options, GameSession session, IFrameDrawer drawer, IInputPoller input, IScriptRunner? script)
+    // False when a screenshot was asked for and could not be written.
+    private static bool Loop(CommandLine options, HeadlessHost host, IFrameDrawer drawer, IInputPoller input)
     {
-        var scene = session.Scene;
+        var scene = host.Scene;
+        bool fixedStep = options.FixedStep || host.Script != null;
         bool focused = true;
         bool screenshotDue = options.Screenshot != null;
+        bool saved = true;
         int frame = 0;
         while (!Raylib.WindowShouldClose() && (options.Frames == null || frame < options.Frames))
         {
-            float frameSeconds = Raylib.GetFrameTime();
-            if (script != null && !script.BeforeFrame(scene, frameSeconds)) break;
+            float frameSeconds = WindowFrameTime.For(frame, Raylib.GetFrameTime(), fixedStep);
 
             bool nowFocused = Raylib.IsWindowFocused();
             if (nowFocused != focused)
@@ -62,7 +66,7 @@ public static class WindowRunner
             int width = Raylib.GetScreenWidth();
             int height = Raylib.GetScreenHeight();
             input.Poll(width, height);
-            scene.Step(frameSeconds);
+            if (!host.Frame(frameSeconds)) break;
 
             Raylib.BeginDrawing();
             drawer.Draw(scene, width, height);
@@ -71,12 +75,13 @@ public static class WindowRunner
 
             if (screenshotDue && frame == options.Frames)
             {
-                ScreenCapture.Save(options.Screenshot!);
+                saved = ScreenCapture.Save(options.Screenshot!);
                 screenshotDue = false;
             }
         }
         // Closed by the player or by the script's end: the back buffer still holds the last frame.
-        if (screenshotDue) ScreenCapture.Save(options.Screenshot!);
+        if (screenshotDue) saved = ScreenCapture.Save(options.Screenshot!);
+        return saved;
     }
 
     /// <summary>

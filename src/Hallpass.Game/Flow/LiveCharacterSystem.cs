@@ -15,7 +15,7 @@ public sealed class LiveCharacterSystem : Component
     public int _dayCount { get; private set; }
 
     private readonly int _countLiveDays = 5;
-    private readonly string _dieCountKeyName = "dieCount";
+    private readonly string _dieCountKeyName = PreferenceKeys.DieCount;
 
     /// <summary>New-game button: reset the level, hand the player the controls, begin day 1.</summary>
     public void StartNewGame()

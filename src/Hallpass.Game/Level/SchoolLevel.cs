@@ -8,7 +8,7 @@ public static class SchoolLevel
 {
     public static void Build(Scene scene)
     {
-        scene.CreateObject("CanvasInput").AddComponent<CanvasPointerInput>();
+        CanvasPointerInput.Of(scene);
         GameFlowObjects.Build(scene);
         MainMenuCanvas.Build(scene);
         var school = scene.CreateObject("School");

@@ -24,7 +24,7 @@ public sealed class DesktopPointerLock : Component
     private bool _pressedOnView;
     private Vector2 _pressedAt;
 
-    protected override void Start() => _canvas = Scene.FindObjectOfType<CanvasPointerInput>();
+    protected override void Start() => _canvas = Scene.GetSystem<CanvasPointerInput>();
 
     protected override void Update()
     {

@@ -32,11 +32,11 @@ public static class PlayerStatePart
         var crouch = abilities?.GetComponent<ABILITY_FPS_Crouch>();
         var p = controller.Transform.Position;
         w.WriteStartObject();
-        w.WriteNumber("x", Round(p.X));
-        w.WriteNumber("y", Round(p.Y));
-        w.WriteNumber("z", Round(p.Z));
-        w.WriteNumber("yaw", Round(look?.TargetYaw ?? 0f));
-        w.WriteNumber("pitch", Round(look?.TargetPitch ?? 0f));
+        w.WriteNumber("x", Position(p.X));
+        w.WriteNumber("y", Position(p.Y));
+        w.WriteNumber("z", Position(p.Z));
+        w.WriteNumber("yaw", Angle(look?.TargetYaw ?? 0f));
+        w.WriteNumber("pitch", Angle(look?.TargetPitch ?? 0f));
         w.WriteBoolean("grounded", controller.Grounded);
         w.WriteBoolean("crouched", crouch?.toggleIsCrouching ?? false);
         w.WriteBoolean("active", controller.IsActiveAndEnabled);
@@ -44,5 +44,8 @@ public static class PlayerStatePart
         return true;
     }
 
-    private static double Round(float value) => Math.Round(value, 2);
+    // Millimetres and hundredths of a degree: enough to see a drift, steady enough to compare runs.
+    private static double Position(float value) => Math.Round(value, 3);
+
+    private static double Angle(float value) => Math.Round(value, 2);
 }

@@ -10,7 +10,7 @@ namespace Hallpass.Platform.Physics;
 /// simulation, writes the poses of dynamic bodies back to their objects, and reports trigger
 /// entries and exits. Queries (rays, spheres, sweeps) run against the same world.
 /// </summary>
-public sealed class PhysicsWorld : ISceneSystem
+public sealed class PhysicsWorld : ISceneSystem, IDisposable
 {
     /// <summary>Smallest size of a shape; a flattened box still has some thickness.</summary>
     internal const float MIN_SIZE = 1e-3f;
@@ -20,6 +20,7 @@ public sealed class PhysicsWorld : ISceneSystem
     private readonly BodyRegistry _registry;
     private readonly PhysicsQueries _queries;
     private bool _stepFailed;
+    private bool _disposed;
 
     static PhysicsWorld() => ClassWideState.Register(static () => Current = null);
 
@@ -31,9 +32,6 @@ public sealed class PhysicsWorld : ISceneSystem
         _registry = new BodyRegistry(_world, _triggers);
         _queries = new PhysicsQueries(this);
     }
-
-    // The engine keeps its bodies in native memory; a scene left behind must give it back.
-    ~PhysicsWorld() => _world.Dispose();
 
     /// <summary>The world made last; the <see cref="Physics"/> queries use it.</summary>
     public static PhysicsWorld? Current { get; private set; }
@@ -61,6 +59,15 @@ public sealed class PhysicsWorld : ISceneSystem
     }
 
     internal World Jitter => _world;
+
+    /// <summary>Gives the engine's native memory back; the scene calls it when it is disposed.</summary>
+    public void Dispose()
+    {
+        if (_disposed) return;
+        _disposed = true;
+        if (Current == this) Current = null;
+        _world.Dispose();
+    }
 
     public void FixedStep(float deltaTime)
     {

@@ -1,23 +1,45 @@
+using Hallpass.Platform.Scripting;
 using Hallpass.Platform.Storage;
 
 namespace Hallpass.Platform.Scenes;
 
 /// <summary>
-/// Builds a scene and steps it frame by frame with a chosen frame time, with no window: the way tests,
-/// benchmarks and headless sessions run the real game.
+/// Builds a scene and steps it frame by frame: the one loop behind the window, `--headless`, the
+/// tests and the benchmarks. Whoever runs it only hands it the frame time (the window its measured
+/// one, everyone else a fixed one); before each frame the attached script, if any, runs what falls
+/// due. Only one host lives at a time, as class-wide state allows: building a host disposes the
+/// scene of the one before it.
 /// </summary>
-public sealed class HeadlessHost
+public sealed class HeadlessHost : IDisposable
 {
+    /// <summary>The fixed frame of headless runs, tests and scripted window runs.</summary>
+    public const float FIXED_FRAME_TIME = 1f / 60f;
+
+    private static HeadlessHost? _latest;
+
+    static HeadlessHost() => ClassWideState.Register(static () =>
+    {
+        _latest?.Dispose();
+        _latest = null;
+    });
+
     private HeadlessHost(Scene scene) => Scene = scene;
 
     public Scene Scene { get; }
 
-    /// <summary>Seconds of one frame; 1/60 unless a test asks otherwise.</summary>
-    public float FrameTime { get; set; } = 1f / 60f;
+    /// <summary>Seconds of one frame for <see cref="Step"/> and the Run calls; 1/60 unless a test asks otherwise.</summary>
+    public float FrameTime { get; set; } = FIXED_FRAME_TIME;
+
+    /// <summary>The script played before every frame, or null.</summary>
+    public ScriptRunner? Script { get; set; }
+
+    /// <summary>True once the attached script has run out; the host then steps no more.</summary>
+    public bool ScriptEnded { get; private set; }
 
     /// <summary>
-    /// Clears every piece of class-wide state, installs the store and the seed, lets the builder create
-    /// the level's objects, then loads the scene (all creations, then all starts).
+    /// Clears every piece of class-wide state (disposing the previous host's scene), installs the store
+    /// and the seed, lets the builder create the level's objects, then loads the scene (all creations,
+    /// then all starts).
     /// </summary>
     public static HeadlessHost Build(Action<Scene> buildLevel, PreferenceStore? store = null, int seed = 0, bool load = true)
     {
@@ -25,16 +47,37 @@ public sealed class HeadlessHost
         GameRandom.Seed(seed);
         Preferences.Current = store ?? new InMemoryPreferenceStore();
         var scene = new Scene();
+        var host = new HeadlessHost(scene);
+        _latest = host;
         buildLevel(scene);
         if (load) scene.Load();
-        return new HeadlessHost(scene);
+        return host;
     }
 
-    public void Step() => Scene.Step(FrameTime);
-
-    public void RunFrames(int frames)
+    /// <summary>
+    /// One frame of the given length: the script's commands due now, then the scene's step. False, and
+    /// nothing stepped, once the script has run out.
+    /// </summary>
+    public bool Frame(float frameSeconds)
     {
-        for (int i = 0; i < frames; i++) Scene.Step(FrameTime);
+        if (ScriptEnded) return false;
+        if (Script != null && !Script.BeforeFrame())
+        {
+            ScriptEnded = true;
+            return false;
+        }
+        Scene.Step(frameSeconds);
+        return true;
+    }
+
+    public void Step() => Frame(FrameTime);
+
+    /// <summary>Runs the frames (fewer if the script ends first); the number actually stepped.</summary>
+    public int RunFrames(int frames)
+    {
+        int stepped = 0;
+        while (stepped < frames && Frame(FrameTime)) stepped++;
+        return stepped;
     }
 
     /// <summary>Runs whole frames until at least the given game seconds have passed.</summary>
@@ -50,8 +93,21 @@ public sealed class HeadlessHost
         for (int i = 0; i < maxFrames; i++)
         {
             if (condition()) return true;
-            Scene.Step(FrameTime);
+            if (!Frame(FrameTime)) break;
         }
         return condition();
+    }
+
+    /// <summary>Plays the attached script to its end at the fixed frame time.</summary>
+    public void RunScript()
+    {
+        while (Frame(FrameTime)) { }
+    }
+
+    /// <summary>Disposes the scene (its systems, last added first). The store is its owner's to close.</summary>
+    public void Dispose()
+    {
+        Scene.Dispose();
+        if (_latest == this) _latest = null;
     }
 }

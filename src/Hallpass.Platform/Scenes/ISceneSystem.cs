@@ -6,7 +6,8 @@ namespace Hallpass.Platform.Scenes;
 /// <see cref="EarlyUpdate"/> of every system, the physics steps the frame owes (each step: every
 /// FixedUpdate, then <see cref="FixedStep"/> of every system), every Update, the sequences due, every
 /// LateUpdate, <see cref="PostLateUpdate"/> of every system, then the end-of-frame sequences.
-/// Systems run in the order they were added.
+/// Systems run in the order they were added. A system that holds resources also implements
+/// <see cref="IDisposable"/>: disposing the scene disposes its systems, last added first.
 /// </summary>
 public interface ISceneSystem
 {

@@ -165,7 +165,7 @@ public sealed class ScriptRunner
             return;
         }
         if (!Click(command.Text))
-            Log.Warning($"script line {command.Line}: no interface element on an object named '{command.Text}' to click");
+            Log.Warning($"script line {command.Line}: no interface element on an object named '{Printable.Escape(command.Text)}' to click");
     }
 
     private void Print(string line)

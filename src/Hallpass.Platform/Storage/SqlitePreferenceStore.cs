@@ -70,6 +70,9 @@ public sealed class SqlitePreferenceStore : PreferenceStore
         try
         {
             connection.Open();
+            // SQLite quietly opens a file it may not write read-only; every later set would fail.
+            if (SQLitePCL.raw.sqlite3_db_readonly(connection.Handle, "main") == 1)
+                throw new UnauthorizedAccessException("the file can only be read");
             // Until the file is known to be ours, closing must not fold its journal in or delete it:
             // a damaged file goes aside together with its journal, as it was.
             KeepJournalOnClose(connection, true);

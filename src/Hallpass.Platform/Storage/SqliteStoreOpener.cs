@@ -21,6 +21,7 @@ internal static class SqliteStoreOpener
     {
         filePath = Path.GetFullPath(filePath);
         if (TryOpen(filePath, out var store, out string reason, out bool damaged)) return store;
+        if (damaged && TryReadOnly(filePath, out var readOnly)) return readOnly;
 
         if (!damaged || !File.Exists(filePath))
         {
@@ -77,6 +78,31 @@ internal static class SqliteStoreOpener
         }
         reason = OneLine(reason);
         return false;
+    }
+
+    /// <summary>
+    /// A valid store that cannot be written (a read-only folder or file) is played as it is: its
+    /// progress is shown, changes live in memory, one warning says they will not be kept, and
+    /// nothing is moved aside.
+    /// </summary>
+    private static bool TryReadOnly(string filePath, [System.Diagnostics.CodeAnalysis.NotNullWhen(true)] out PreferenceStore? store)
+    {
+        store = null;
+        if (!File.Exists(filePath)) return false;
+        Dictionary<string, PreferenceEntry> entries;
+        try
+        {
+            entries = SqliteStoreReader.ReadAll(filePath);
+        }
+        catch (Exception e) when (e is SqliteException or InvalidDataException or IOException or UnauthorizedAccessException)
+        {
+            return false;
+        }
+        var memory = new InMemoryPreferenceStore();
+        foreach (var entry in entries.Values) memory.Put(entry);
+        Log.Warning($"preference store {filePath} can only be read: the saved progress is shown, but progress made now will not be kept");
+        store = memory;
+        return true;
     }
 
     // The log takes one line per event; an integrity report can run to many.

@@ -28,16 +28,7 @@ internal static class SqliteStoreSchema
     /// <exception cref="InvalidDataException">The file is a database, but not one of ours, or a damaged one.</exception>
     internal static void Prepare(SqliteConnection connection)
     {
-        // The first read: a file that is not a database fails here.
-        string check = Scalar<string>(connection, "PRAGMA quick_check") ?? "no result";
-        if (check != "ok") throw new InvalidDataException("integrity check: " + check);
-
-        // Nothing is written before the file is known to be ours: a foreign file is moved aside untouched.
-        long version = Scalar<long>(connection, "PRAGMA user_version");
-        long objects = Scalar<long>(connection, "SELECT count(*) FROM sqlite_schema");
-        bool fresh = version == 0 && objects == 0;
-        if (!fresh && version != VERSION) throw new InvalidDataException($"schema version {version}, expected {VERSION}");
-        if (!fresh && !HasOurTable(connection)) throw new InvalidDataException($"no table \"{TABLE}\" with the expected columns");
+        bool fresh = Check(connection);
 
         // The write-ahead journal commits without a sync; Save() forces one.
         Scalar<string>(connection, "PRAGMA journal_mode = WAL");
@@ -48,6 +39,23 @@ internal static class SqliteStoreSchema
         Execute(connection, CREATE);
         Execute(connection, $"PRAGMA user_version = {VERSION}");
         transaction.Commit();
+    }
+
+    /// <summary>Checks the file without writing to it; true when it is new (no table yet).</summary>
+    /// <exception cref="InvalidDataException">The file is a database, but not one of ours, or a damaged one.</exception>
+    internal static bool Check(SqliteConnection connection)
+    {
+        // The first read: a file that is not a database fails here.
+        string check = Scalar<string>(connection, "PRAGMA quick_check") ?? "no result";
+        if (check != "ok") throw new InvalidDataException("integrity check: " + check);
+
+        // Nothing is written before the file is known to be ours: a foreign file is moved aside untouched.
+        long version = Scalar<long>(connection, "PRAGMA user_version");
+        long objects = Scalar<long>(connection, "SELECT count(*) FROM sqlite_schema");
+        bool fresh = version == 0 && objects == 0;
+        if (!fresh && version != VERSION) throw new InvalidDataException($"schema version {version}, expected {VERSION}");
+        if (!fresh && !HasOurTable(connection)) throw new InvalidDataException($"no table \"{TABLE}\" with the expected columns");
+        return fresh;
     }
 
     /// <summary>Every row as an entry; rows that do not describe a value (edited by hand) are left out with one warning.</summary>

@@ -7,15 +7,26 @@ using Input = Hallpass.Platform.Input.Input;
 
 /// <summary>
 /// Hands this frame's touches (real fingers, the mouse as a finger, scripted taps) to the interface.
-/// The level creates it before anything that reads pointer state, so its Update runs first.
+/// A scene system in the early phase: every touch has reached the buttons before any component's
+/// Update reads them, whatever order the level created things in.
 /// </summary>
-public sealed class CanvasPointerInput : Component
+public sealed class CanvasPointerInput : ISceneSystem
 {
-    public PointerDispatcher Dispatcher { get; private set; } = null!;
+    private CanvasPointerInput(Scene scene) => Dispatcher = new PointerDispatcher(scene);
 
-    protected internal override void Awake() => Dispatcher = new PointerDispatcher(Scene);
+    public PointerDispatcher Dispatcher { get; }
 
-    protected internal override void Update()
+    /// <summary>The scene's pointer input, made and added to the scene on first use.</summary>
+    public static CanvasPointerInput Of(Scene scene)
+    {
+        var input = scene.GetSystem<CanvasPointerInput>();
+        if (input != null) return input;
+        input = new CanvasPointerInput(scene);
+        scene.AddSystem(input);
+        return input;
+    }
+
+    public void EarlyUpdate()
     {
         Dispatcher.ScreenSize = new Vector2(Input.ScreenWidth, Input.ScreenHeight);
         int count = Input.TouchCount;

@@ -17,6 +17,7 @@ public sealed class CommandLineTests
         { "--frames 5 --frames 9", new CommandLine { Frames = 9 } },
         { "--help --bogus", new CommandLine { Help = true } },
         { "--frames 3 --version", new CommandLine { Version = true } },
+        { "--script run.txt --fixed-step --verbose", new CommandLine { Script = "run.txt", FixedStep = true, Verbose = true } },
     };
 
     [Theory]
@@ -33,10 +34,14 @@ public sealed class CommandLineTests
     [InlineData("--bogus", "unknown option --bogus")]
     [InlineData("stray", "unexpected argument stray")]
     [InlineData("--frames", "--frames needs a value")]
-    [InlineData("--frames 0", "at least 1")]
+    [InlineData("--frames 0", "--frames needs a whole number from 1 to 2147483647, not '0'")]
     [InlineData("--frames 1.5", "'1.5'")]
-    [InlineData("--frames 99999999999", "'99999999999'")]
+    [InlineData("--frames 99999999999", "--frames needs a whole number from 1 to 2147483647, not '99999999999'")]
     [InlineData("--seed ten", "--seed needs a whole number")]
+    [InlineData("--seed 2147483648", "--seed needs a whole number from -2147483648 to 2147483647, not '2147483648'")]
+    [InlineData("--windowed 100000x100000", "--windowed needs a size like 1280x720, from 160x120 to 16384x16384, not '100000x100000'")]
+    [InlineData("--frames \u001b[31m", "not '\\x1B[31m'")]
+    [InlineData("--\u001b[2J", "unknown option --\\x1B[2J")]
     [InlineData("--windowed 800", "like 1280x720")]
     [InlineData("--windowed 800x", "like 1280x720")]
     [InlineData("--windowed -800x600", "like 1280x720")]

@@ -1,3 +1,4 @@
+using Hallpass.Game.Flow;
 using Hallpass.Platform.Scenes;
 using Hallpass.Platform.Storage;
 
@@ -8,5 +9,5 @@ public sealed class DieCountReader : Component
 {
     public int SeenAtCreation = -1;
 
-    protected internal override void Awake() => SeenAtCreation = Preferences.Current.GetInt("dieCount", -1);
+    protected internal override void Awake() => SeenAtCreation = Preferences.Current.GetInt(PreferenceKeys.DieCount, -1);
 }

@@ -8,7 +8,7 @@ namespace Hallpass.Tests.Game.Flow;
 [Collection("Scene")]
 public sealed class LiveCharacterSystemTests
 {
-    private const string KEY = "dieCount";
+    private const string KEY = PreferenceKeys.DieCount;
     private const int ABSENT = -1;
 
     private readonly InMemoryPreferenceStore _store = new();

@@ -36,7 +36,7 @@ public sealed class MenuScene
         var host = HeadlessHost.Build(scene =>
         {
             DeviceLanguage.Override = "en";
-            scene.CreateObject("CanvasInput").AddComponent<CanvasPointerInput>();
+            CanvasPointerInput.Of(scene);
             GameFlowObjects.Build(scene);
             MainMenuCanvas.Build(scene);
             CustomEvents.OnReset += () => events.Add("reset");

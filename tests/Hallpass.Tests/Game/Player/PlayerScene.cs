@@ -56,7 +56,7 @@ internal sealed class PlayerScene
         MavoCharacterMainController controller = null!;
         var host = HeadlessHost.Build(s =>
         {
-            s.CreateObject("CanvasInput").AddComponent<CanvasPointerInput>();
+            CanvasPointerInput.Of(s);
             s.CreateObject("Hub").AddComponent<CustomEvents>();
             Floor(s);
             more?.Invoke(s);

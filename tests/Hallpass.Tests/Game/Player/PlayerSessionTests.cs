@@ -88,7 +88,7 @@ public sealed class PlayerSessionTests
         {
             var button = Rect(name);
             Assert.True(button.X > screen.X / 2f && button.Y > screen.Y / 3f && button.X + button.Width <= screen.X, $"{name} at {button}");
-            var dispatcher = host.Scene.FindObjectOfType<CanvasPointerInput>()!.Dispatcher;
+            var dispatcher = host.Scene.GetSystem<CanvasPointerInput>()!.Dispatcher;
             Assert.Equal(name, dispatcher.ElementAt(new Vector2(button.X + button.Width / 2f, button.Y + button.Height / 2f))!.Name);
         }
     }
