@@ -41,6 +41,41 @@ public sealed class ABILITY_FPS_CrouchTests
         Assert.Equal(PlayerScene.STANDING_Y, p.Position.Y, 2);
     }
 
+    [Theory]
+    [InlineData(25, false)]
+    [InlineData(60, false)]
+    [InlineData(240, false)]
+    [InlineData(25, true)]
+    [InlineData(240, true)]
+    public void Switching_the_player_off_mid_glide_ends_it_in_the_posture_it_left_and_crouching_works_after(int fps, bool fromCrouched)
+    {
+        var p = Standing();
+        p.Host.FrameTime = 1f / fps;
+        if (fromCrouched)
+        {
+            Hold(p, true, fps);
+            Hold(p, false, 2);
+            AssertCrouched(p);
+        }
+        p.Input.crouch = true;
+        p.Host.RunSeconds(0.1f);
+        Assert.True(p.Crouch.duringToggleCrouchTransition);
+
+        p.Body.SceneObject.SetActive(false);
+        Assert.False(p.Crouch.duringToggleCrouchTransition);
+        Assert.Equal(fromCrouched, p.Crouch.toggleIsCrouching);
+        Assert.Equal(fromCrouched, p.Walk.isCrouched);
+        Assert.Equal(fromCrouched ? 0.8f : 1.6f, p.Mover.height);
+        Assert.Equal(fromCrouched ? -0.8f : -0.14f, p.Controller.GroundedOffset);
+
+        p.Body.SceneObject.SetActive(true);
+        Hold(p, false, 2);
+        Hold(p, true, fps);
+        Hold(p, false, fps);
+        if (fromCrouched) AssertStanding(p);
+        else AssertCrouched(p);
+    }
+
     [Fact]
     public void Holding_the_control_crouches_once_and_the_next_press_stands_up_again()
     {
