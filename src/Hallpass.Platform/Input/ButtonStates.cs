@@ -37,7 +37,7 @@ internal sealed class ButtonStates
     public bool SetDevice(int i, bool down)
     {
         if ((uint)i >= (uint)_device.Length) return false;
-        bool before = Held(i);
+        bool before = Raw(i);
         _device[i] = down;
         return Stamp(i, before);
     }
@@ -45,7 +45,7 @@ internal sealed class ButtonStates
     public bool SetInjected(int i, bool down)
     {
         if ((uint)i >= (uint)_device.Length) return false;
-        bool before = Held(i);
+        bool before = Raw(i);
         _injected[i] = down;
         return Stamp(i, before);
     }
@@ -74,12 +74,19 @@ internal sealed class ButtonStates
         Array.Fill(_tapFrame, NEVER);
     }
 
+    private bool Raw(int i) => _device[i] || _injected[i];
+
     private bool Stamp(int i, bool before)
     {
-        bool now = Held(i);
+        bool now = Raw(i);
         if (now == before) return false;
         // Written between frames: the next frame is the first to see the change.
-        if (now) _downFrame[i] = Time.FrameCount + 1;
+        if (now)
+        {
+            _downFrame[i] = Time.FrameCount + 1;
+            // Pressed again right after a tap: held on, not let go.
+            if (_upFrame[i] > Time.FrameCount) _upFrame[i] = NEVER;
+        }
         else _upFrame[i] = Time.FrameCount + 1;
         return true;
     }

@@ -68,6 +68,15 @@ public class InputTests
         Assert.Equal(1, pressedE);
         Assert.False(Input.GetKeyDown(Key.W));
         Assert.True(Input.GetKey(Key.W));
+
+        // Pressed again just after a tap: a second press, held, with no release between.
+        Input.TapKey(Key.Q);
+        host.Step();
+        Input.SetKey(Key.Q, true);
+        host.Step();
+        Assert.True(Input.GetKeyDown(Key.Q));
+        Assert.False(Input.GetKeyUp(Key.Q));
+        Assert.True(Input.GetKey(Key.Q));
     }
 
     [Fact]
