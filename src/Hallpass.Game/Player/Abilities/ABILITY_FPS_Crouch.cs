@@ -133,6 +133,8 @@ public sealed class ABILITY_FPS_Crouch : MavoAbilityBaseClass
 
     private void AbandonGlide()
     {
+        // A scene being torn down has no posture left to keep.
+        if (IsDestroyed || characterController is { IsDestroyed: true }) return;
         if (toggleIsCrouching) Apply(crouchHeight, crouchingCenter, crouchGroundedOffset);
         else Apply(standingHeight, standingCenter, standGroundedOffset);
         if (movementAbility != null) movementAbility.isCrouched = toggleIsCrouching;
