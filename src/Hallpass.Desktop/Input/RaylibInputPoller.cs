@@ -29,7 +29,12 @@ public sealed class RaylibInputPoller : IInputPoller
 
     private const int REBASE_FRAMES = 60;
 
+    private static readonly MouseButton[] _mouseButtons = [MouseButton.Left, MouseButton.Right, MouseButton.Middle];
+    private static readonly RlMouseButton[] _mouseCodes = [RlMouseButton.Left, RlMouseButton.Right, RlMouseButton.Middle];
+
     private readonly PointerLayer _pointer = new();
+    private QuickClicks? _quickClicks;
+    private bool _quickClicksTried;
     private readonly TouchPoint[] _screenPoints = new TouchPoint[MAX_SCREEN_POINTS];
     private bool _cursorLocked;
     // The first motion report of a run jumps from raylib's start position (0, 0) to the real cursor.
@@ -42,25 +47,53 @@ public sealed class RaylibInputPoller : IInputPoller
         Input.SetWindow(screenWidth, screenHeight, Raylib.IsWindowFocused());
 
         for (int i = 0; i < _keys.Length; i++) Input.SetKey(_keys[i], Raylib.IsKeyDown(_keyCodes[i]));
+        TapQueuedKeys();
 
         var mouse = Raylib.GetMousePosition();
         Input.SetMouse(mouse, MouseDelta(), Raylib.GetMouseWheelMove());
-        Input.SetMouseButton(MouseButton.Left, Raylib.IsMouseButtonDown(RlMouseButton.Left));
-        Input.SetMouseButton(MouseButton.Right, Raylib.IsMouseButtonDown(RlMouseButton.Right));
-        Input.SetMouseButton(MouseButton.Middle, Raylib.IsMouseButtonDown(RlMouseButton.Middle));
+        bool leftTapped = false;
+        for (int i = 0; i < _mouseButtons.Length; i++)
+        {
+            bool down = Raylib.IsMouseButtonDown(_mouseCodes[i]);
+            Input.SetMouseButton(_mouseButtons[i], down);
+            if (!QuickClick(i, down)) continue;
+            Input.TapMouseButton(_mouseButtons[i]);
+            leftTapped |= _mouseButtons[i] == MouseButton.Left;
+        }
 
         // raylib reports a touch screen's fingers here; the mouse never shows up as one, so the
         // pointer layer makes the mouse a finger. A locked pointer is looking around, not touching.
         int points = Math.Min(Raylib.GetTouchPointCount(), MAX_SCREEN_POINTS);
         for (int i = 0; i < points; i++)
             _screenPoints[i] = new TouchPoint(Raylib.GetTouchPointId(i), Raylib.GetTouchPosition(i));
-        // A click shorter than a frame still shows as a press, so it becomes a touch too.
+        // A click shorter than a frame is a finger down for one frame, so it becomes a touch too.
         bool mouseDown = !_cursorLocked
-            && (Raylib.IsMouseButtonDown(RlMouseButton.Left) || Raylib.IsMouseButtonPressed(RlMouseButton.Left));
+            && (Raylib.IsMouseButtonDown(RlMouseButton.Left) || Raylib.IsMouseButtonPressed(RlMouseButton.Left) || leftTapped);
         _pointer.Update(_screenPoints.AsSpan(0, points), mouse, mouseDown);
-        Input.SetTouches(_pointer.Touches);
+        Input.SetTouches(_pointer.Touches, fromTouchScreen: points > 0);
 
         PollGamepad();
+    }
+
+    // raylib queues every key press of the poll; a key pressed and let go within it is down for no
+    // frame at all, so it is handed over as a tap: pressed and held for one frame.
+    private static void TapQueuedKeys()
+    {
+        for (int code = Raylib.GetKeyPressed(); code != 0; code = Raylib.GetKeyPressed())
+        {
+            int i = Array.IndexOf(_keyCodes, (KeyboardKey)code);
+            if (i >= 0 && !Raylib.IsKeyDown(_keyCodes[i])) Input.TapKey(_keys[i]);
+        }
+    }
+
+    private bool QuickClick(int button, bool downNow)
+    {
+        if (!_quickClicksTried)
+        {
+            _quickClicksTried = true;
+            _quickClicks = QuickClicks.TryStart();
+        }
+        return _quickClicks != null && _quickClicks.ClickedUnseen(button, downNow, Raylib.IsMouseButtonReleased(_mouseCodes[button]));
     }
 
     // Locking or freeing the pointer moves raylib's cursor to the window centre, and the window system's

@@ -26,10 +26,12 @@ public static class PlayerControls
     private static readonly UIColor _buttonBack = new(0.05f, 0.06f, 0.09f, 0.45f);
     private static readonly UIColor _icon = new(1f, 1f, 1f, 0.85f);
 
-    public static Canvas Build(Scene scene, StarterAssetsInputs input, ABILITY_CameraMovement look)
+    public static Canvas Build(Scene scene, StarterAssetsInputs input, ABILITY_CameraMovement look, ABILITY_FPS_Crouch crouchAbility)
     {
         var canvas = CanvasBuilder.CreateCanvas(scene, CANVAS);
         var root = canvas.SceneObject;
+        // Shown only while the player plays by touch.
+        root.AddComponent<TouchControlsVisibility>();
 
         // First, so every control after it lies on top of it and takes its own touches.
         var pad = CanvasBuilder.CreateElement<UIImage>(scene, LOOK_PAD, root);
@@ -57,7 +59,7 @@ public static class PlayerControls
 
         // The picture flips on the icon; the whole disc is the button.
         var icon = crouch.SceneObject.Transform.Children[0].SceneObject;
-        var switcher = icon.AddComponent(new SwitchImageCrounch { _stayImage = SpriteIcons.Stand, _crounchImage = SpriteIcons.Crouch });
+        var switcher = icon.AddComponent(new SwitchImageCrounch { _stayImage = SpriteIcons.Stand, _crounchImage = SpriteIcons.Crouch, crouch = crouchAbility });
         crouch.GetComponent<Button>()!.onClick.Add("crouch button: switch picture", switcher.SwitchImage);
         return canvas;
     }

@@ -56,7 +56,9 @@ internal static class PlayerRig
         var controller = player.AddComponent(new MavoCharacterMainController { headBob = headBob });
         controller.Enabled = false;
         // The input actions deliver before the abilities read them, in the same frame.
-        var input = player.AddComponent<StarterAssetsInputs>();
+        // On a desktop the focus never takes the pointer: losing it frees the pointer, and only a
+        // click in the view locks it again.
+        var input = player.AddComponent(new StarterAssetsInputs { cursorLocked = false });
         player.AddComponent<PlayerInput>();
         player.AddComponent(new CameraSway { headBob = headBob });
         player.AddComponent(new DesktopPointerLock { input = input });
@@ -76,7 +78,7 @@ internal static class PlayerRig
         abilities.AddComponent<ABILITY_RigidbodyPush>();
         manager.characterAbilityUpdateOrder = [look, walk, crouch, sprint];
 
-        PlayerControls.Build(scene, input, look);
+        PlayerControls.Build(scene, input, look, crouch);
         return controller;
     }
 }

@@ -9,7 +9,8 @@ namespace Hallpass.Game.Player;
 /// The walking motion of the view: a bob and sway whose cycle follows the horizontal speed, and a
 /// damped spring that dips and tilts the view on every change of vertical speed (a landing). Twice a
 /// cycle on the ground it asks the footsteps for a step. Runs in the physics step and moves only the
-/// view camera's local pose, never the body.
+/// view camera's local pose, never the body. The body moves once a frame, not once a physics step, so
+/// its speed is measured over each frame; a physics step uses the speed of the last frame.
 /// </summary>
 public sealed class CameraSway : Component
 {
@@ -45,24 +46,49 @@ public sealed class CameraSway : Component
     public AudioSource? audioSource;
     public MavoCharacterMainController? playerController;
 
+    private Vector3 _framePosition;
+    private Vector3 _frameVelocity;
+
+    /// <summary>Where the view would be without the bob: the head itself.</summary>
+    public Vector3 UnbobbedViewPosition
+    {
+        get
+        {
+            var view = headBob?.MainCamera?.Transform;
+            if (view == null) return Transform.Position;
+            return view.Parent != null ? view.Parent.TransformPoint(originalLocalPos) : originalLocalPos;
+        }
+    }
+
     protected override void Start()
     {
         playerController = GetComponent<MavoCharacterMainController>();
         footSteps = GetComponent<IFootstepSound>();
-        // The player's own step source, made once and handed to the footsteps at every step.
-        audioSource = SceneObject.AddComponent<AudioSource>();
         if (headBob?.MainCamera != null) originalLocalPos = headBob.MainCamera.Transform.LocalPosition;
-        prevPosition = Transform.Position;
+        // The player's step source: the object's own, or one made now; the footsteps play on it.
+        if (GetComponent<AudioSource>() == null) SceneObject.AddComponent<AudioSource>();
+        prevPosition = _framePosition = Transform.Position;
+        audioSource = GetComponent<AudioSource>();
+    }
+
+    /// <summary>After the body's one move of the frame (its controller comes first on this object): the frame's velocity.</summary>
+    protected override void LateUpdate()
+    {
+        float dt = Time.DeltaTime;
+        var position = Transform.Position;
+        if (dt > 0f) _frameVelocity = (position - _framePosition) / dt;
+        _framePosition = position;
+        // The pitch may have changed since the last physics step; the bob stays level with the body.
+        PlaceView();
     }
 
     protected override void FixedUpdate()
     {
         if (headBob == null) return;
         float dt = Time.FixedDeltaTime;
-        var position = Transform.Position;
-        velocity = (position - prevPosition) / dt;
+        velocity = _frameVelocity;
         velocityChange = velocity - prevVelocity;
-        prevPosition = position;
+        prevPosition = Transform.Position;
         prevVelocity = velocity;
 
         springVelocity = (springVelocity - velocityChange.Y - springPos * springElastic) * springDampen;
@@ -90,14 +116,20 @@ public sealed class CameraSway : Component
         xTilt = -springPos * headBob.jumpLandTilt;
         zTilt = bobSwayFactor * headBob.BobSwayAngle * headBobFade;
 
-        if (headBob.MainCamera != null)
-        {
-            var view = headBob.MainCamera.Transform;
-            view.LocalPosition = originalLocalPos + new Vector3(xPos, yPos, 0f);
-            view.LocalRotation = Angles.FromEuler(xTilt, 0f, zTilt);
-        }
-
+        PlaceView();
         Steps();
+    }
+
+    // The offsets are up and sideways for the body, not for the pitched view the camera hangs from;
+    // the tilts are the view's own.
+    private void PlaceView()
+    {
+        var view = headBob?.MainCamera?.Transform;
+        if (view == null) return;
+        var offset = new Vector3(xPos, yPos, 0f);
+        if (view.Parent != null) offset = Vector3.Transform(offset, Quaternion.Inverse(view.Parent.Rotation) * Transform.Rotation);
+        view.LocalPosition = originalLocalPos + offset;
+        view.LocalRotation = Angles.FromEuler(xTilt, 0f, zTilt);
     }
 
     private void Steps()

@@ -67,9 +67,13 @@ public sealed class MavoCharacterMainController : Component, IControllerCollider
 
     public string? SurfaceTag() => surfaceTag;
 
-    /// <summary>A velocity valid for this frame only; dropped with a log line when the table is full.</summary>
+    /// <summary>
+    /// A velocity valid for this frame only; dropped with a log line when the table is full. While the
+    /// body is switched off nothing would empty the table, so nothing is taken.
+    /// </summary>
     public void addConstantForceToMavoCharacter(Vector3 addedForce)
     {
+        if (!IsActiveAndEnabled) return;
         for (int i = 0; i < APPLIED_FORCES_AMOUNT; i++)
         {
             if (appliedForces[i] != Vector3.Zero) continue;
@@ -123,6 +127,9 @@ public sealed class MavoCharacterMainController : Component, IControllerCollider
         Physics.autoSyncTransforms = true;
         Instance = this;
     }
+
+    /// <summary>Switched on: the first frame moves by its own forces only.</summary>
+    protected override void OnEnable() => Array.Clear(appliedForces);
 
     /// <summary>Every frame: ground check, gravity into the table, and the impulse.</summary>
     protected override void Update()

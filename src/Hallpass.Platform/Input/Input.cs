@@ -59,6 +59,12 @@ public static class Input
     /// <summary>Wheel turn since the last frame; positive away from the player.</summary>
     public static float MouseScroll => _mouseMotionFrame == Time.FrameCount ? _mouseScroll : 0f;
 
+    /// <summary>What the player last pressed, moved or touched; None until the first input of a run.</summary>
+    public static InputDevice LastDevice { get; private set; }
+
+    /// <summary>Raised as soon as <see cref="LastDevice"/> changes, while the input is fed, before the frame that sees it.</summary>
+    public static event Action? LastDeviceChanged;
+
     public static bool GamepadPresent { get; private set; }
     public static Vector2 LeftStick { get; private set; }
     public static Vector2 RightStick { get; private set; }
@@ -97,21 +103,47 @@ public static class Input
         HasFocus = hasFocus;
     }
 
-    public static void SetKey(Key key, bool down) => _keys.SetDevice((int)key, down);
+    public static void SetKey(Key key, bool down)
+    {
+        if (_keys.SetDevice((int)key, down) && down) Used(InputDevice.Keyboard);
+    }
+
+    /// <summary>
+    /// A key that went down and came up again since the last feed: it is pressed and held for the next
+    /// frame only, so a tap shorter than a frame still counts once.
+    /// </summary>
+    public static void TapKey(Key key)
+    {
+        if (_keys.Tap((int)key)) Used(InputDevice.Keyboard);
+    }
 
     public static void SetMouse(Vector2 position, Vector2 delta, float scroll)
     {
+        if (delta != Vector2.Zero || scroll != 0f) Used(InputDevice.Mouse);
         MousePosition = position;
         _mouseDelta = delta;
         _mouseScroll = scroll;
         _mouseMotionFrame = Time.FrameCount + 1;
     }
 
-    public static void SetMouseButton(MouseButton button, bool down) => _mouseButtons.SetDevice((int)button, down);
-
-    /// <summary>The device's touches for the next frame, oldest first (see <see cref="PointerLayer"/>).</summary>
-    public static void SetTouches(ReadOnlySpan<Touch> touches)
+    public static void SetMouseButton(MouseButton button, bool down)
     {
+        if (_mouseButtons.SetDevice((int)button, down) && down) Used(InputDevice.Mouse);
+    }
+
+    /// <summary>A mouse button pressed and released since the last feed: pressed and held for the next frame only.</summary>
+    public static void TapMouseButton(MouseButton button)
+    {
+        if (_mouseButtons.Tap((int)button)) Used(InputDevice.Mouse);
+    }
+
+    /// <summary>
+    /// The device's touches for the next frame, oldest first (see <see cref="PointerLayer"/>).
+    /// <paramref name="fromTouchScreen"/> is false when they are the mouse standing in for a finger.
+    /// </summary>
+    public static void SetTouches(ReadOnlySpan<Touch> touches, bool fromTouchScreen = true)
+    {
+        if (fromTouchScreen && !touches.IsEmpty) Used(InputDevice.Touch);
         int count = Math.Min(touches.Length, MAX_TOUCHES);
         touches[..count].CopyTo(_deviceTouches);
         _deviceTouchCount = count;
@@ -120,24 +152,38 @@ public static class Input
 
     public static void SetGamepad(bool present, Vector2 leftStick, Vector2 rightStick)
     {
+        if (present && (Pushed(leftStick) || Pushed(rightStick))) Used(InputDevice.Gamepad);
         GamepadPresent = present;
         LeftStick = present ? leftStick : Vector2.Zero;
         RightStick = present ? rightStick : Vector2.Zero;
     }
 
-    public static void SetGamepadButton(GamepadButton button, bool down) => _gamepadButtons.SetDevice((int)button, down);
+    public static void SetGamepadButton(GamepadButton button, bool down)
+    {
+        if (_gamepadButtons.SetDevice((int)button, down) && down) Used(InputDevice.Gamepad);
+    }
 
     // ---- Injected by scripts and tests; held keys and buttons stay held until released.
 
-    public static void InjectKey(Key key, bool down) => _keys.SetInjected((int)key, down);
+    public static void InjectKey(Key key, bool down)
+    {
+        if (_keys.SetInjected((int)key, down) && down) Used(InputDevice.Keyboard);
+    }
 
-    public static void InjectMouseButton(MouseButton button, bool down) => _mouseButtons.SetInjected((int)button, down);
+    public static void InjectMouseButton(MouseButton button, bool down)
+    {
+        if (_mouseButtons.SetInjected((int)button, down) && down) Used(InputDevice.Mouse);
+    }
 
-    public static void InjectGamepadButton(GamepadButton button, bool down) => _gamepadButtons.SetInjected((int)button, down);
+    public static void InjectGamepadButton(GamepadButton button, bool down)
+    {
+        if (_gamepadButtons.SetInjected((int)button, down) && down) Used(InputDevice.Gamepad);
+    }
 
     /// <summary>Adds a touch to the next frame only, after the device's touches.</summary>
     public static void InjectTouch(Touch touch)
     {
+        Used(InputDevice.Touch);
         int frame = Time.FrameCount + 1;
         if (_injectedTouchFrame != frame)
         {
@@ -153,6 +199,16 @@ public static class Input
 
     /// <summary>Sets the look value until changed; zero hands look back to the bound controls.</summary>
     public static void InjectLook(Vector2 value) => LookOverride = value;
+
+    private static void Used(InputDevice device)
+    {
+        if (LastDevice == device) return;
+        LastDevice = device;
+        LastDeviceChanged?.Invoke();
+    }
+
+    // A resting stick drifts a little; only a real push counts as using the gamepad.
+    private static bool Pushed(Vector2 stick) => stick.LengthSquared() >= InputBindings.STICK_DEAD_ZONE * InputBindings.STICK_DEAD_ZONE;
 
     private static int DeviceTouchCount => _deviceTouchFrame == Time.FrameCount ? _deviceTouchCount : 0;
 
@@ -180,5 +236,7 @@ public static class Input
         ScreenHeight = DEFAULT_SCREEN_HEIGHT;
         MoveOverride = Vector2.Zero;
         LookOverride = Vector2.Zero;
+        LastDevice = InputDevice.None;
+        LastDeviceChanged = null;
     }
 }

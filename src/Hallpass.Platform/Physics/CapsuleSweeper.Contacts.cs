@@ -50,12 +50,24 @@ internal sealed partial class CapsuleSweeper
                     c -= normal * depth;
                     moved = true;
                 }
-                Record(new Contact(shape, point, -1f * normal), JVector.Zero, 0f);
+                var surface = -1f * normal;
+                Record(new Contact(shape, point, surface), TouchDirection(surface), 0f);
             }
             if (!moved) break;
             any = true;
         }
         return any;
+    }
+
+    /// <summary>
+    /// The way this move goes into a surface the capsule already touches: sideways when the move's level
+    /// part heads into it, else up or down when its vertical part does; zero when the move leaves it.
+    /// </summary>
+    private JVector TouchDirection(JVector surfaceNormal)
+    {
+        if (JVector.Dot(_sideways, surfaceNormal) < -0.1f) return _sideways;
+        if (JVector.Dot(_vertical, surfaceNormal) < -0.1f) return _vertical;
+        return JVector.Zero;
     }
 
     /// <summary>The surface normal of a shape the capsule already touches, facing the capsule.</summary>

@@ -21,12 +21,15 @@ internal sealed partial class CapsuleSweeper
     private readonly DynamicTree.SweepCastFilterPre _accept;
     private readonly List<IDynamicTreeProxy> _candidates = new();
     private readonly List<ColliderShape> _passThrough = new();
+    private readonly List<ControllerColliderHit> _hitsBeforeStep = new();
     private DynamicTree _tree = null!;
     private float _radius;
     private float _halfLength;
     private float _minWalkableY;
     private int _layer;
     private CollisionFlags _flags;
+    private JVector _sideways;
+    private JVector _vertical;
 
     public CapsuleSweeper(CharacterMover mover)
     {
@@ -48,9 +51,11 @@ internal sealed partial class CapsuleSweeper
         _layer = _mover.layer;
         _flags = CollisionFlags.None;
         Hits.Clear();
+        var horizontal = new JVector(motion.X, 0f, motion.Z);
+        _sideways = horizontal.LengthSquared() > 1e-12f ? JVector.Normalize(horizontal) : JVector.Zero;
+        _vertical = new JVector(0f, MathF.Sign(motion.Y), 0f);
 
         Depenetrate(ref center);
-        var horizontal = new JVector(motion.X, 0f, motion.Z);
         if (horizontal.LengthSquared() > 1e-12f) MoveSideways(ref center, horizontal, mayStep && motion.Y <= 0f);
         if (motion.Y < 0f) Slide(ref center, new JVector(0f, motion.Y, 0f), Pass.Down);
         else if (motion.Y > 0f) Slide(ref center, new JVector(0f, motion.Y, 0f), Pass.Up);
@@ -66,7 +71,9 @@ internal sealed partial class CapsuleSweeper
         float stepOffset = _mover.stepOffset;
         if (mayStep && stepOffset > 0f)
         {
-            int hitCount = Hits.Count;
+            // A step that is given up leaves no trace in the hits, not even in those it updated.
+            _hitsBeforeStep.Clear();
+            _hitsBeforeStep.AddRange(Hits);
             var flags = _flags;
             var s = c;
             Straight(ref s, new JVector(0f, stepOffset, 0f), out _);
@@ -87,7 +94,8 @@ internal sealed partial class CapsuleSweeper
                 return;
             }
             // Onto a slope too steep to stand on, or higher than a step: walk as if there were no step offset.
-            Hits.RemoveRange(hitCount, Hits.Count - hitCount);
+            Hits.Clear();
+            Hits.AddRange(_hitsBeforeStep);
             _flags = flags;
         }
         Slide(ref c, horizontal, Pass.Side);

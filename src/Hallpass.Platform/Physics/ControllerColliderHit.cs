@@ -27,7 +27,7 @@ public readonly struct ControllerColliderHit
     /// <summary>The surface normal there, pointing toward the capsule.</summary>
     public readonly Vector3 normal;
 
-    /// <summary>Unit direction the capsule was moving in when it touched; zero when it was only pressed out.</summary>
+    /// <summary>Unit direction the capsule was moving in when it touched; for a surface it already touched, the way the move went into it; zero when the move went away from it.</summary>
     public readonly Vector3 moveDirection;
 
     /// <summary>How far the capsule had travelled in that direction before it touched.</summary>

@@ -22,6 +22,12 @@ public sealed class ABILITY_CameraMovement : MavoAbilityBaseClass
     public const string CAMERA_ROOT_NAME = "MavoPlayerCameraRoot";
     public const float LOOK_RAY_LENGTH = 15f;
 
+    /// <summary>
+    /// The drag is read as pixels moved in a frame of this length, whatever the real frame time, so a
+    /// finger speed turns the view at one rate at every frame rate, the rate it had at 60 fps.
+    /// </summary>
+    public const float LOOK_FRAME_TIME = 1f / 60f;
+
     public float cameraSensitivity;
     public float usedCameraSensitivity;
     public float aimSensitivity = 50f;
@@ -63,17 +69,23 @@ public sealed class ABILITY_CameraMovement : MavoAbilityBaseClass
 
     private float _targetYaw;
     private float _targetPitch;
+    private bool _warnedClamps;
 
     public float TargetYaw => _targetYaw;
 
     public float TargetPitch => _targetPitch;
 
-    /// <summary>Wraps once by 360 beyond ±360, then clamps.</summary>
+    /// <summary>
+    /// Wraps once by 360 beyond ±360, then clamps: below the minimum gives the minimum, else above the
+    /// maximum gives the maximum. Bounds set the wrong way round never throw; the minimum wins below it.
+    /// </summary>
     public static float ClampAngle(float lfAngle, float lfMin, float lfMax)
     {
         if (lfAngle < -360f) lfAngle += 360f;
         if (lfAngle > 360f) lfAngle -= 360f;
-        return Math.Clamp(lfAngle, lfMin, lfMax);
+        if (lfAngle < lfMin) return lfMin;
+        if (lfAngle > lfMax) return lfMax;
+        return lfAngle;
     }
 
     public override void abilityStart()
@@ -129,8 +141,9 @@ public sealed class ABILITY_CameraMovement : MavoAbilityBaseClass
         if (touchPad != null)
         {
             var drag = playerInput?.DragVelocity ?? Vector2.Zero;
-            InputX = drag.X * dt;
-            InputY = drag.Y * dt;
+            // The frame time is applied once, when the smoothed input turns the view.
+            InputX = drag.X * LOOK_FRAME_TIME;
+            InputY = drag.Y * LOOK_FRAME_TIME;
             float t = PlayerMath.Clamp01(Smooth * dt);
             lookAt.X += (InputX - lookAt.X) * t;
             lookAt.Y += (InputY - lookAt.Y) * t;
@@ -145,6 +158,11 @@ public sealed class ABILITY_CameraMovement : MavoAbilityBaseClass
         }
 
         _targetYaw = ClampAngle(_targetYaw, float.MinValue, float.MaxValue);
+        if (BottomClamp > TopClamp && !_warnedClamps)
+        {
+            _warnedClamps = true;
+            Log.Warning($"{this}: pitch clamps the wrong way round (bottom {BottomClamp} above top {TopClamp}); the pitch stays at one of them");
+        }
         _targetPitch = ClampAngle(_targetPitch, BottomClamp, TopClamp);
         if (playerCameraRoot != null)
             playerCameraRoot.Transform.Rotation = Angles.FromEuler(_targetPitch + CameraAngleOverride, _targetYaw, 0f);

@@ -46,6 +46,8 @@ public sealed class ABILITY_FPS_Crouch : MavoAbilityBaseClass
 
     public bool crouchReleased;
 
+    private CameraSway? _sway;
+
     public override void abilityStart()
     {
         movementAbility = GetComponent<ABILITY_CharacterMovement>();
@@ -55,6 +57,7 @@ public sealed class ABILITY_FPS_Crouch : MavoAbilityBaseClass
         characterController = GetComponentInParent<CharacterMover>();
         movementAbility = GetComponent<ABILITY_CharacterMovement>();
         if (mainController != null) standGroundedOffset = mainController.GroundedOffset;
+        _sway = GetComponentInParent<CameraSway>();
         playerFollowCam = Scene.Find(FOLLOW_CAMERA_NAME);
         if (playerFollowCam == null) Log.Error($"{this}: no object named \"{FOLLOW_CAMERA_NAME}\"; standing up will not wait for head room");
     }
@@ -94,18 +97,28 @@ public sealed class ABILITY_FPS_Crouch : MavoAbilityBaseClass
         var startCenter = characterController?.center ?? targetCenter;
         float startOffset = mainController?.GroundedOffset ?? targetOffset;
 
-        while (elapsed < timeToCrouch)
+        bool finished = false;
+        try
         {
-            if (toggleIsCrouching && HeadBlocked())
+            while (elapsed < timeToCrouch)
             {
+                if (toggleIsCrouching && HeadBlocked())
+                {
+                    yield return null;
+                    continue;
+                }
+                float t = PlayerMath.Clamp01(elapsed / timeToCrouch);
+                Apply(startHeight + (targetHeight - startHeight) * t, startCenter + (targetCenter - startCenter) * t,
+                    startOffset + (targetOffset - startOffset) * t);
+                elapsed += Time.DeltaTime;
                 yield return null;
-                continue;
             }
-            float t = PlayerMath.Clamp01(elapsed / timeToCrouch);
-            Apply(startHeight + (targetHeight - startHeight) * t, startCenter + (targetCenter - startCenter) * t,
-                startOffset + (targetOffset - startOffset) * t);
-            elapsed += Time.DeltaTime;
-            yield return null;
+            finished = true;
+        }
+        finally
+        {
+            // Cut short (the player switched off): back to the posture the glide left, whole.
+            if (!finished) AbandonGlide();
         }
 
         Apply(targetHeight, targetCenter, targetOffset);
@@ -115,8 +128,26 @@ public sealed class ABILITY_FPS_Crouch : MavoAbilityBaseClass
         duringToggleCrouchTransition = false;
     }
 
-    private bool HeadBlocked() =>
-        playerFollowCam != null && Physics.Raycast(playerFollowCam.Transform.Position, Vector3.UnitY, HEAD_ROOM, Layers.DEFAULT_RAYCAST);
+    /// <summary>Switched off mid-glide: the glide stops here, and its cleanup puts the capsule right.</summary>
+    protected override void OnDisable() => StopAllSequences();
+
+    private void AbandonGlide()
+    {
+        // A scene being torn down has no posture left to keep.
+        if (IsDestroyed || characterController is { IsDestroyed: true }) return;
+        if (toggleIsCrouching) Apply(crouchHeight, crouchingCenter, crouchGroundedOffset);
+        else Apply(standingHeight, standingCenter, standGroundedOffset);
+        if (movementAbility != null) movementAbility.isCrouched = toggleIsCrouching;
+        duringToggleCrouchTransition = false;
+    }
+
+    // From where the head is, not where the bob has carried the view this moment.
+    private bool HeadBlocked()
+    {
+        if (playerFollowCam == null) return false;
+        var head = _sway != null && _sway.headBob?.MainCamera == playerFollowCam ? _sway.UnbobbedViewPosition : playerFollowCam.Transform.Position;
+        return Physics.Raycast(head, Vector3.UnitY, HEAD_ROOM, Layers.DEFAULT_RAYCAST);
+    }
 
     private void Apply(float height, Vector3 center, float groundedOffset)
     {

@@ -1,12 +1,14 @@
 using Hallpass.Game.Flow;
+using Hallpass.Game.Player.Abilities;
 using Hallpass.Platform.Scenes;
 using Hallpass.Platform.UI;
 
 namespace Hallpass.Game.Player.Touch;
 
 /// <summary>
-/// Flips the crouch button between its standing and crouched pictures on every press, and lets a
-/// press resume a paused game. It follows its own presses, not the character's posture.
+/// Shows on the crouch button the posture the player is in or going to, whatever control changed it
+/// (the button, a key, a gamepad), and lets a press resume a paused game. Without the crouching
+/// ability to watch, it flips its picture on every press instead.
 /// </summary>
 public sealed class SwitchImageCrounch : Component
 {
@@ -20,11 +22,14 @@ public sealed class SwitchImageCrounch : Component
     /// <summary>The last pause state heard.</summary>
     public bool pause;
 
+    /// <summary>The crouching ability whose posture the picture shows.</summary>
+    public ABILITY_FPS_Crouch? crouch;
+
     public void PauseButton(bool state) => pause = state;
 
     public void SwitchImage()
     {
-        if (currentImage != null)
+        if (currentImage != null && crouch == null)
         {
             if (currentImage.sprite == _stayImage) currentImage.sprite = _crounchImage;
             else if (currentImage.sprite == _crounchImage) currentImage.sprite = _stayImage;
@@ -36,5 +41,13 @@ public sealed class SwitchImageCrounch : Component
     {
         CustomEvents.OnPauseGameState += PauseButton;
         currentImage = GetComponent<UIImage>();
+    }
+
+    // After the frame's crouch presses and glide steps.
+    protected override void LateUpdate()
+    {
+        if (crouch == null || currentImage == null) return;
+        bool down = crouch.duringToggleCrouchTransition ? !crouch.toggleIsCrouching : crouch.toggleIsCrouching;
+        currentImage.sprite = down ? _crounchImage : _stayImage;
     }
 }

@@ -85,11 +85,13 @@ public sealed class SchoolSoundsTests
     {
         var (times, cycles) = WalkAndListen(fps);
         Assert.True(times.Count >= 5, $"{times.Count} steps in five seconds");
+        // The cycle is read at the end of the frame, which may hold one more physics step after the
+        // one that sounded (about 0.016 of a cycle at this speed): half a cycle give or take that step.
         for (int i = 1; i < cycles.Count; i++)
-            Assert.InRange(cycles[i] - cycles[i - 1], 0.5f, 0.52f);
+            Assert.InRange(cycles[i] - cycles[i - 1], 0.48f, 0.54f);
     }
 
-    [Theory(Skip = "the head bob measures speed unevenly at 30 fps (a step every 0.83 s); its fix is on the player branch: un-skip once merged")]
+    [Theory]
     [InlineData(30)]
     [InlineData(60)]
     public void Walking_at_two_metres_a_second_a_step_falls_every_0_64_s_at_30_and_60_fps(int fps)

@@ -23,6 +23,50 @@ public sealed class ABILITY_CameraMovementTests
     public void ClampAngle_wraps_once_beyond_a_full_turn_then_clamps(float angle, float min, float max, float expected) =>
         Assert.Equal(expected, ABILITY_CameraMovement.ClampAngle(angle, min, max), 4);
 
+    [Theory]
+    [InlineData(80f, 70f, 70f)]
+    [InlineData(20f, 70f, -30f)]
+    [InlineData(50f, 60f, 60f)]
+    public void ClampAngle_with_its_bounds_the_wrong_way_round_never_throws(float angle, float min, float max) =>
+        Assert.Equal(angle < min ? min : max, ABILITY_CameraMovement.ClampAngle(angle, min, max));
+
+    [Fact]
+    public void Pitch_clamps_set_the_wrong_way_round_give_one_warning_and_the_view_still_turns()
+    {
+        using var log = Hallpass.Platform.Log.Capture();
+        var p = PlayerScene.Build(setUp: s =>
+        {
+            s.Look.BottomClamp = 40f;
+            s.Look.TopClamp = -10f;
+        });
+        Input.InjectLook(new Vector2(1000f, 1000f));
+        p.Host.RunFrames(60);
+
+        Assert.Equal(40f, p.Look.TargetPitch);
+        Assert.True(p.Look.TargetYaw > 10f, "the heading froze");
+        Assert.Single(log.Lines, l => l.Message.Contains("pitch clamps the wrong way round"));
+    }
+
+    [Theory]
+    [InlineData(25)]
+    [InlineData(30)]
+    [InlineData(60)]
+    [InlineData(144)]
+    [InlineData(240)]
+    public void A_steady_drag_turns_the_view_at_one_rate_whatever_the_frame_rate(int fps)
+    {
+        var p = PlayerScene.Build();
+        p.Host.FrameTime = 1f / fps;
+        Input.InjectLook(new Vector2(1000f, 0f));
+        p.Host.RunSeconds(0.5f);
+
+        float before = p.Look.TargetYaw;
+        p.Host.RunSeconds(1f);
+
+        // 1000 px/s read as pixels per 1/60 s, times the sensitivity 0.1 and 50: the 60 fps feel, 83 degrees a second.
+        Assert.Equal(1000f / 60f * 0.1f * 50f, p.Look.TargetYaw - before, 0.02f * 83.3f);
+    }
+
     [Fact]
     public void The_look_ray_finds_a_wall_within_15_units_and_otherwise_looks_10_units_ahead()
     {

@@ -41,6 +41,41 @@ public sealed class ABILITY_FPS_CrouchTests
         Assert.Equal(PlayerScene.STANDING_Y, p.Position.Y, 2);
     }
 
+    [Theory]
+    [InlineData(25, false)]
+    [InlineData(60, false)]
+    [InlineData(240, false)]
+    [InlineData(25, true)]
+    [InlineData(240, true)]
+    public void Switching_the_player_off_mid_glide_ends_it_in_the_posture_it_left_and_crouching_works_after(int fps, bool fromCrouched)
+    {
+        var p = Standing();
+        p.Host.FrameTime = 1f / fps;
+        if (fromCrouched)
+        {
+            Hold(p, true, fps);
+            Hold(p, false, 2);
+            AssertCrouched(p);
+        }
+        p.Input.crouch = true;
+        p.Host.RunSeconds(0.1f);
+        Assert.True(p.Crouch.duringToggleCrouchTransition);
+
+        p.Body.SceneObject.SetActive(false);
+        Assert.False(p.Crouch.duringToggleCrouchTransition);
+        Assert.Equal(fromCrouched, p.Crouch.toggleIsCrouching);
+        Assert.Equal(fromCrouched, p.Walk.isCrouched);
+        Assert.Equal(fromCrouched ? 0.8f : 1.6f, p.Mover.height);
+        Assert.Equal(fromCrouched ? -0.8f : -0.14f, p.Controller.GroundedOffset);
+
+        p.Body.SceneObject.SetActive(true);
+        Hold(p, false, 2);
+        Hold(p, true, fps);
+        Hold(p, false, fps);
+        if (fromCrouched) AssertStanding(p);
+        else AssertCrouched(p);
+    }
+
     [Fact]
     public void Holding_the_control_crouches_once_and_the_next_press_stands_up_again()
     {
@@ -75,6 +110,42 @@ public sealed class ABILITY_FPS_CrouchTests
         Assert.Equal(16, frames);
         p.Host.RunFrames(30);
         Assert.Equal(eye - 0.57f, p.View.Transform.Position.Y, 1);
+    }
+
+    [Theory]
+    [InlineData(30)]
+    [InlineData(144)]
+    public void The_head_room_is_looked_for_above_the_head_not_above_where_the_bob_has_lifted_the_view(int fps)
+    {
+        // A big bob lifts the view up to 0.25 x 3 x 1.35 = 1 m; the ceiling is 1.58 above the crouched head,
+        // more than the head room even once the head has risen the 0.57 of standing up.
+        var p = PlayerScene.Build(more: s => PlayerScene.Box(s, "Ceiling", new Vector3(0f, 0.91f + 1.58f + 0.1f, 0f), new Vector3(40f, 0.2f, 40f)),
+            setUp: s => s.Sway.headBob!.BobHeight = 3f);
+        p.Host.FrameTime = 1f / fps;
+        Hold(p, true, fps);
+        Hold(p, false, 2);
+        AssertCrouched(p);
+        p.Input.move = new Vector2(0.3f, 1f);
+        float lifted = 0f;
+        // Up from a moment when the bob has the view high.
+        for (int i = 0; i < 4 * fps && lifted < 0.8f; i++)
+        {
+            p.Host.Step();
+            lifted = p.View.Transform.Position.Y - p.Sway.UnbobbedViewPosition.Y;
+        }
+        Assert.True(lifted >= 0.8f, $"the bob lifted the view only {lifted} m");
+
+        p.Input.crouch = true;
+        p.Host.Step();
+        int frames = 1;
+        while (p.Crouch.duringToggleCrouchTransition && frames < 10 * fps)
+        {
+            p.Host.Step();
+            frames++;
+        }
+
+        Assert.False(p.Crouch.toggleIsCrouching);
+        Assert.InRange(frames, 0.25f * fps, 0.25f * fps + 2f);
     }
 
     [Fact]

@@ -77,6 +77,52 @@ public sealed class ABILITY_RigidbodyPushTests
         Assert.True(p.Position.Z < 1f, "the player walked through the kinematic box");
     }
 
+    /// <summary>Walks into a 2 kg box for two seconds: how far the box went, the longest run of frames without progress, the box's hits.</summary>
+    private static (float Moved, int LongestStall, List<ControllerColliderHit> Hits) WalkIntoBox(int fps, bool crouched)
+    {
+        Rigidbody crate = null!;
+        var p = PlayerScene.Build(more: s => crate = Crate(s, "Loose", new Vector3(0f, 0.25f, 1.2f), 0.5f));
+        p.Host.FrameTime = 1f / fps;
+        p.Host.RunSeconds(0.3f);
+        if (crouched)
+        {
+            p.Input.crouch = true;
+            p.Host.RunSeconds(0.5f);
+            p.Input.crouch = false;
+            Assert.True(p.Crouch.toggleIsCrouching);
+        }
+        var hits = p.Controller.SceneObject.AddComponent<Hallpass.Tests.Platform.Physics.HitRecorder>();
+        float start = crate.Transform.Position.Z;
+        p.Input.move = new Vector2(0f, 1f);
+        int stall = 0, longest = 0;
+        for (int i = 0; i < 2 * fps; i++)
+        {
+            float before = p.Position.Z;
+            p.Host.Step();
+            stall = p.Position.Z - before < 1e-4f ? stall + 1 : 0;
+            longest = Math.Max(longest, stall);
+        }
+        return (crate.Transform.Position.Z - start, longest, hits.Hits.Where(h => h.collider.SceneObject.Name == "Loose").ToList());
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_box_walked_into_for_two_seconds_goes_about_as_far_at_every_frame_rate_and_never_stops_the_player(bool crouched)
+    {
+        float reference = WalkIntoBox(144, crouched).Moved;
+        Assert.True(reference > (crouched ? 0.8f : 2f), $"the box moved {reference} m at 144 fps");
+        foreach (int fps in new[] { 30, 60, 90, 240 })
+        {
+            var (moved, stall, hits) = WalkIntoBox(fps, crouched);
+            Assert.True(MathF.Abs(moved - reference) <= 0.25f * reference, $"{fps} fps: the box moved {moved} m, {reference} m at 144 fps");
+            // A frame or two against the box while it takes the shove, never longer.
+            Assert.True(stall <= 2, $"{fps} fps: the player stood still {stall} frames in a row");
+            Assert.NotEmpty(hits);
+            Assert.DoesNotContain(hits, h => h.moveDirection == Vector3.Zero);
+        }
+    }
+
     [Fact]
     public void Landing_on_a_loose_box_does_not_shove_it()
     {

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Hallpass.Platform.Audio;
 using Hallpass.Platform.Scenes;
 
 namespace Hallpass.Tests.Game.Player;
@@ -15,10 +16,17 @@ public sealed class CameraSwayTests
         return p;
     }
 
+    // 2 m/s over a stride lengthened by 1 + 2 x 0.35, and BobFrequency 1.5: 2 / 1.7 / 1.5 cycles a second.
+    private const float CYCLES_AT_TWO_METRES = 2f / 1.7f / 1.5f;
+
     [Theory]
-    [InlineData(50, 0.775f, 0.79f, 0.045f)]
-    [InlineData(60, 0.75f, 0.79f, 0.056f)]
-    public void Walking_at_two_metres_a_second_the_cycle_runs_about_0_78_a_second_with_a_step_every_0_64_s(int fps, float slowest, float fastest, float highestBob)
+    [InlineData(25)]
+    [InlineData(30)]
+    [InlineData(60)]
+    [InlineData(90)]
+    [InlineData(144)]
+    [InlineData(240)]
+    public void Walking_at_two_metres_a_second_the_cycle_runs_about_0_78_a_second_with_a_step_every_0_64_s_at_any_frame_rate(int fps)
     {
         var p = Build(out var steps, fps: fps);
         p.Input.move = new Vector2(0f, 1f);
@@ -28,7 +36,7 @@ public sealed class CameraSwayTests
         float cycle = p.Sway.headBobCycle;
         int before = steps.Steps.Count;
         float low = float.MaxValue, high = float.MinValue, left = float.MaxValue, right = float.MinValue;
-        int frames = (int)(6f * fps);
+        int frames = 6 * fps;
         for (int i = 0; i < frames; i++)
         {
             p.Host.Step();
@@ -40,18 +48,70 @@ public sealed class CameraSwayTests
         }
         float rate = (p.Sway.headBobCycle - cycle) / 6f;
 
-        // The view bobs up to a quarter of the bob height, grown by the speed, and sways its full side movement each way.
-        // At 60 fps the body moves one or two frames between physics steps, so the measured speed, and the bob, jitter.
-        Assert.InRange(high - low, 0.04f, highestBob);
+        // Within 2 % of the walking figure; the bob reaches a quarter of its height grown by the speed
+        // (0.25 x 0.1 x 1.7), and the sway its full side movement each way.
+        Assert.InRange(rate, CYCLES_AT_TWO_METRES * 0.98f, CYCLES_AT_TWO_METRES * 1.02f);
+        Assert.InRange(high - low, 0.04f, 0.0426f);
         Assert.InRange(right - left, 0.095f, 0.1f);
-
-        Assert.InRange(rate, slowest, fastest);
         var times = steps.Steps.Skip(before).ToList();
         Assert.True(times.Count >= 8, $"{times.Count} steps in six seconds");
         double interval = (times[^1] - times[0]) / (times.Count - 1);
-        Assert.InRange(interval, 0.62, 0.67);
+        Assert.InRange(interval, 0.5 / CYCLES_AT_TWO_METRES * 0.98, 0.5 / CYCLES_AT_TWO_METRES * 1.02);
         Assert.Empty(steps.Landings);
         Assert.InRange(p.Sway.headBobFade, 0.99f, 1f);
+    }
+
+    [Theory]
+    [InlineData(30)]
+    [InlineData(144)]
+    public void Looking_steeply_down_the_bob_still_goes_up_and_down_for_the_body_not_along_the_view(int fps)
+    {
+        var p = Build(out _, fps: fps);
+        Hallpass.Platform.Input.Input.InjectLook(new Vector2(0f, -3000f));
+        p.Host.RunSeconds(1f);
+        Assert.Equal(70f, p.Look.TargetPitch, 2);
+        Hallpass.Platform.Input.Input.InjectLook(Vector2.Zero);
+
+        p.Input.move = new Vector2(0f, 1f);
+        p.Host.RunSeconds(1f);
+        var head = p.Host.Scene.Find(Hallpass.Game.Level.PlayerRig.CAMERA_ROOT)!.Transform;
+        float low = float.MaxValue, high = float.MinValue, along = 0f;
+        for (int i = 0; i < 3 * fps; i++)
+        {
+            p.Host.Step();
+            // The bob as the body sees it: the view's offset from the unbobbed head, in the body's frame.
+            var bob = p.Body.InverseTransformDirection(p.View.Transform.Position - p.Sway.UnbobbedViewPosition);
+            low = MathF.Min(low, bob.Y);
+            high = MathF.Max(high, bob.Y);
+            along = MathF.Max(along, MathF.Abs(bob.Z));
+        }
+
+        Assert.Equal(head.Position, p.Sway.UnbobbedViewPosition);
+        Assert.InRange(high - low, 0.04f, 0.0426f);
+        Assert.True(along < 0.002f, $"the bob moved the view {along} m along the body's forward");
+    }
+
+    [Fact]
+    public void The_steps_play_on_the_players_own_audio_source_or_on_one_made_for_them()
+    {
+        AudioSource own = null!;
+        FootstepRecorder recorder = null!;
+        var p = PlayerScene.Build(setUp: s =>
+        {
+            own = s.Controller.SceneObject.AddComponent<AudioSource>();
+            recorder = s.Controller.SceneObject.AddComponent<FootstepRecorder>();
+        });
+        p.Input.move = new Vector2(0f, 1f);
+        p.RunUntil(() => recorder.Steps.Count == 2, 200, "two steps");
+        Assert.Same(own, p.Sway.audioSource);
+        Assert.All(recorder.Sources, source => Assert.Same(own, source));
+        Assert.Single(p.Controller.SceneObject.Components.OfType<AudioSource>());
+
+        var bare = Build(out var steps);
+        bare.Input.move = new Vector2(0f, 1f);
+        bare.RunUntil(() => steps.Steps.Count == 1, 200, "a step");
+        var made = Assert.Single(bare.Controller.SceneObject.Components.OfType<AudioSource>());
+        Assert.Same(made, steps.Sources.Single());
     }
 
     [Fact]

@@ -85,7 +85,7 @@ public sealed class DesktopInputTests
     }
 
     [Fact]
-    public void Escape_frees_the_pointer_and_a_click_on_the_view_locks_it_again_but_not_one_on_a_control_or_a_drag()
+    public void Escape_frees_the_pointer_and_a_click_on_the_view_locks_it_again_but_a_drag_does_not()
     {
         var p = Standing();
         var screen = new Vector2(Input.DEFAULT_SCREEN_WIDTH, Input.DEFAULT_SCREEN_HEIGHT);
@@ -97,26 +97,69 @@ public sealed class DesktopInputTests
         Input.InjectKey(Key.Escape, false);
         Assert.False(Input.PointerLocked);
 
-        Click(p, new Vector2(crouch.X + crouch.Width / 2f, crouch.Y + crouch.Height / 2f), Vector2.Zero);
-        Assert.False(Input.PointerLocked);
         Click(p, new Vector2(900f, 300f), new Vector2(80f, 0f));
         Assert.False(Input.PointerLocked);
         Click(p, new Vector2(900f, 300f), Vector2.Zero);
         Assert.True(Input.PointerLocked);
         Click(p, new Vector2(300f, 200f), Vector2.Zero);
         Assert.True(Input.PointerLocked);
+
+        // With the mouse in hand the controls are hidden, so where the crouch button would be is the view.
+        Input.PointerLocked = false;
+        Click(p, new Vector2(crouch.X + crouch.Width / 2f, crouch.Y + crouch.Height / 2f), Vector2.Zero);
+        Assert.True(Input.PointerLocked);
+        Assert.False(p.Crouch.duringToggleCrouchTransition || p.Crouch.toggleIsCrouching);
     }
 
     [Fact]
-    public void Gaining_or_losing_the_focus_applies_the_chosen_pointer_lock()
+    public void Losing_the_focus_frees_the_pointer_and_getting_it_back_leaves_it_free_until_a_click_in_the_view()
     {
         var p = Standing();
-        p.Host.Scene.SetApplicationFocus(false);
-        Assert.True(Input.PointerLocked);
+        Input.PointerLocked = true;
 
-        p.Input.cursorLocked = false;
-        p.Host.Scene.SetApplicationFocus(true);
+        p.Host.Scene.SetApplicationFocus(false);
         Assert.False(Input.PointerLocked);
+        p.Host.Scene.SetApplicationFocus(true);
+        p.Host.RunFrames(3);
+        Assert.False(Input.PointerLocked);
+
+        Click(p, new Vector2(640f, 300f), Vector2.Zero);
+        Assert.True(Input.PointerLocked);
+    }
+
+    [Fact]
+    public void A_key_tapped_and_let_go_between_two_frames_is_pressed_for_exactly_one_frame()
+    {
+        var p = Standing();
+        int pressed = 0, held = 0;
+        Input.TapKey(Key.C);
+        for (int i = 0; i < 5; i++)
+        {
+            p.Host.Step();
+            if (Input.GetKeyDown(Key.C)) pressed++;
+            if (Input.GetKey(Key.C)) held++;
+        }
+        Assert.Equal(1, pressed);
+        Assert.Equal(1, held);
+
+        // The crouch ability saw that one press: one glide down, and the posture stays.
+        p.Host.RunFrames(30);
+        Assert.True(p.Crouch.toggleIsCrouching);
+        Assert.False(p.Input.crouch);
+    }
+
+    [Fact]
+    public void A_click_shorter_than_a_frame_locks_the_pointer()
+    {
+        var p = Standing();
+        Input.SetMouse(new Vector2(640f, 300f), Vector2.Zero, 0f);
+        Input.TapMouseButton(MouseButton.Left);
+        p.Host.Step();
+        Assert.True(Input.GetMouseButtonDown(MouseButton.Left));
+        Assert.False(Input.PointerLocked);
+        p.Host.Step();
+        Assert.True(Input.GetMouseButtonUp(MouseButton.Left));
+        Assert.True(Input.PointerLocked);
     }
 
     [Fact]

@@ -146,6 +146,28 @@ public sealed class MavoCharacterMainControllerTests
         Assert.True(p.Position.Z > 1f);
     }
 
+    [Theory]
+    [InlineData(25)]
+    [InlineData(60)]
+    [InlineData(144)]
+    public void Input_held_while_the_body_is_off_fills_nothing_and_switching_on_starts_from_a_clean_table(int fps)
+    {
+        using var log = Log.Capture();
+        var p = PlayerScene.Build(new Vector3(0f, 1f, 0f), active: false);
+        p.Host.FrameTime = 1f / fps;
+        p.Input.move = new Vector2(0f, 1f);
+        p.Host.RunSeconds(0.5f);
+        Assert.All(p.Controller.appliedForces, f => Assert.Equal(Vector3.Zero, f));
+
+        p.Controller.ActiveCharacterController();
+        p.Host.Step();
+
+        // Only this frame's gravity and walking: no stale walking speed, and the body falls.
+        Assert.DoesNotContain(log.Lines, l => l.Message == MavoCharacterMainController.TOO_MANY_FORCES_LINE);
+        Assert.True(p.Position.Y < 1f, $"no gravity on the first frame: y {p.Position.Y}");
+        Assert.InRange(p.Position.Z, 0.0001f, p.Walk.Speed / fps + 1e-4f);
+    }
+
     [Fact]
     public void The_tag_of_the_collider_touched_last_is_the_surface_tag()
     {

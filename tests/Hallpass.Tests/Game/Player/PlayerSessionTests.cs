@@ -1,4 +1,5 @@
 using System.Numerics;
+using Hallpass.Platform.Input;
 using System.Text.Json;
 using Hallpass.Game.Level;
 using Hallpass.Game.Player;
@@ -84,11 +85,15 @@ public sealed class PlayerSessionTests
         Assert.True(stick.X + stick.Width < screen.X / 2f && stick.Y > screen.Y / 2f, $"stick at {stick}");
         Assert.Equal(screen.X / 2f, pad.X, 1);
         Assert.Equal(screen.X, pad.X + pad.Width, 1);
+        var dispatcher = host.Scene.GetSystem<CanvasPointerInput>()!.Dispatcher;
+        // Nobody has touched the screen yet: the controls are hidden and take nothing.
+        Assert.Null(dispatcher.ElementAt(new Vector2(pad.X + pad.Width / 2f, pad.Y + pad.Height / 2f)));
+        Input.InjectTouch(new Touch(1, new Vector2(900f, 200f), Vector2.Zero, TouchPhase.Began));
+        host.Step();
         foreach (var name in new[] { PlayerControls.CROUCH_BUTTON, PlayerControls.INTERACT_BUTTON, PlayerControls.DROP_BUTTON })
         {
             var button = Rect(name);
             Assert.True(button.X > screen.X / 2f && button.Y > screen.Y / 3f && button.X + button.Width <= screen.X, $"{name} at {button}");
-            var dispatcher = host.Scene.GetSystem<CanvasPointerInput>()!.Dispatcher;
             Assert.Equal(name, dispatcher.ElementAt(new Vector2(button.X + button.Width / 2f, button.Y + button.Height / 2f))!.Name);
         }
     }

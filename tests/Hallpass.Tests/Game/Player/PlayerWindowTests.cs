@@ -7,7 +7,7 @@ namespace Hallpass.Tests.Game.Player;
 public sealed class PlayerWindowTests
 {
     [WindowFact]
-    public void In_the_window_the_keys_walk_turn_and_crouch_the_player_with_the_controls_drawn_over_the_view()
+    public void In_the_window_the_keys_walk_turn_and_crouch_the_player_and_no_touch_controls_cover_the_view()
     {
         using var run = GameProcess.Run(r =>
         {
@@ -40,15 +40,44 @@ public sealed class PlayerWindowTests
         try
         {
             Assert.Equal(1280, image.Width);
-            // The stick's knob lower left and the hand on the interact button lower right are drawn light over the dark school.
-            Assert.True(Brightness(image, 180, 540) > 120, $"knob {Brightness(image, 180, 540)}");
-            Assert.True(Brightness(image, 1128, 530) > 150, $"interact icon {Brightness(image, 1128, 530)}");
-            Assert.True(Brightness(image, 180, 610) < Brightness(image, 180, 540), "the ring around the knob");
+            // Played with keys: neither the stick's knob lower left nor the hand on the interact button is drawn.
+            Assert.True(Brightness(image, 180, 540) < 100, $"knob {Brightness(image, 180, 540)}");
+            Assert.True(Brightness(image, 1128, 530) < 100, $"interact icon {Brightness(image, 1128, 530)}");
             int lit = 0;
             for (int y = 300; y < 720; y += 8)
                 for (int x = 300; x < 900; x += 8)
                     if (Brightness(image, x, y) > 24) lit++;
             Assert.True(lit > 500, $"{lit} lit samples of the view");
+        }
+        finally
+        {
+            Raylib.UnloadImage(image);
+        }
+    }
+
+    [WindowFact]
+    public void After_a_tap_the_touch_controls_are_drawn_over_the_view()
+    {
+        using var run = GameProcess.Run(r =>
+        {
+            string script = Path.Combine(r.Folder, "tap.txt");
+            File.WriteAllText(script, """
+                click NewGameButton
+                seconds 2.7
+                tap 640 200
+                frames 5
+                """);
+            return ["--windowed", "1280x720", "--seed", "1", "--script", script, "--screenshot", Path.Combine(r.Folder, "shot.png")];
+        }, window: true);
+
+        Assert.True(run.ExitCode == 0, run.Output);
+        var image = Raylib.LoadImage(Path.Combine(run.Folder, "shot.png"));
+        try
+        {
+            // The stick's knob lower left and the hand on the interact button lower right, light over the dark school.
+            Assert.True(Brightness(image, 180, 540) > 120, $"knob {Brightness(image, 180, 540)}");
+            Assert.True(Brightness(image, 1128, 530) > 150, $"interact icon {Brightness(image, 1128, 530)}");
+            Assert.True(Brightness(image, 180, 610) < Brightness(image, 180, 540), "the ring around the knob");
         }
         finally
         {

@@ -142,6 +142,79 @@ public sealed class TouchControlsTests
         Assert.Same(SpriteIcons.Stand, icon.sprite);
     }
 
+    [Fact]
+    public void The_controls_show_from_the_first_touch_which_already_reaches_them_and_hide_after_a_key_the_mouse_or_a_gamepad()
+    {
+        var p = Standing();
+        var canvas = p.Host.Scene.Find(PlayerControls.CANVAS)!.GetComponent<Canvas>()!;
+        var dispatcher = p.Host.Scene.GetSystem<CanvasPointerInput>()!.Dispatcher;
+        var button = Centre(RectOf(p, PlayerControls.INTERACT_BUTTON));
+        Assert.False(canvas.Enabled);
+        Assert.Null(dispatcher.ElementAt(button));
+
+        var hide = new Action[]
+        {
+            () => Input.InjectKey(Key.W, true),
+            () => Input.SetMouse(new Vector2(400f, 300f), new Vector2(3f, 0f), 0f),
+            () => Input.InjectMouseButton(MouseButton.Right, true),
+            () => Input.SetGamepad(true, new Vector2(0f, 0.8f), Vector2.Zero),
+            () => Input.InjectGamepadButton(GamepadButton.North, true),
+        };
+        foreach (var use in hide)
+        {
+            Finger(p, 5, button, TouchPhase.Began);
+            Assert.True(canvas.Enabled);
+            Assert.True(p.Input.interact, "the touch that showed the controls pressed the button");
+            Finger(p, 5, button, TouchPhase.Ended);
+            Assert.False(p.Input.interact);
+
+            use();
+            p.Host.Step();
+            Assert.False(canvas.Enabled);
+            Assert.Null(dispatcher.ElementAt(button));
+            Input.InjectKey(Key.W, false);
+            Input.InjectMouseButton(MouseButton.Right, false);
+            Input.InjectGamepadButton(GamepadButton.North, false);
+            Input.SetGamepad(false, Vector2.Zero, Vector2.Zero);
+        }
+    }
+
+    [Fact]
+    public void The_crouch_buttons_picture_follows_the_posture_whichever_control_changed_it()
+    {
+        var p = Standing();
+        var icon = p.Host.Scene.Find(PlayerControls.CROUCH_BUTTON + "Icon")!.GetComponent<UIImage>()!;
+        var button = Centre(RectOf(p, PlayerControls.CROUCH_BUTTON));
+
+        Input.InjectKey(Key.C, true);
+        p.Host.Step();
+        Assert.Same(SpriteIcons.Crouch, icon.sprite);
+        Input.InjectKey(Key.C, false);
+        p.Host.RunFrames(30);
+        Assert.True(p.Crouch.toggleIsCrouching);
+        Assert.Same(SpriteIcons.Crouch, icon.sprite);
+
+        // Standing up by the button, then down again by the gamepad, then a press in the air that does nothing.
+        Finger(p, 4, button, TouchPhase.Began);
+        Finger(p, 4, button, TouchPhase.Ended);
+        p.Host.RunFrames(30);
+        Assert.False(p.Crouch.toggleIsCrouching);
+        Assert.Same(SpriteIcons.Stand, icon.sprite);
+        Input.InjectGamepadButton(GamepadButton.East, true);
+        p.Host.RunFrames(30);
+        Input.InjectGamepadButton(GamepadButton.East, false);
+        p.Host.Step();
+        Assert.True(p.Crouch.toggleIsCrouching);
+        Assert.Same(SpriteIcons.Crouch, icon.sprite);
+
+        p.Body.Position += new Vector3(0f, 3f, 0f);
+        p.Host.Step();
+        Finger(p, 4, button, TouchPhase.Began);
+        Finger(p, 4, button, TouchPhase.Ended);
+        Assert.True(p.Crouch.toggleIsCrouching);
+        Assert.Same(SpriteIcons.Crouch, icon.sprite);
+    }
+
     [Theory]
     [InlineData(PlayerControls.INTERACT_BUTTON)]
     [InlineData(PlayerControls.DROP_BUTTON)]

@@ -1,0 +1,76 @@
+using System.Runtime.InteropServices;
+using Hallpass.Platform;
+using Raylib_cs;
+
+namespace Hallpass.Desktop.Input;
+
+/// <summary>
+/// Finds mouse clicks whose press and release both came between two frames. raylib keeps only the
+/// button's state, so such a click leaves no trace there; the window library inside it can remember
+/// a press until it is asked ("sticky" buttons). raylib does not export that library's functions, so
+/// they are looked up by name in the symbol table of raylib's own file and called at their address in
+/// the loaded copy. Without them (another build of raylib) quick clicks are missed, as before, with
+/// one warning.
+/// </summary>
+internal sealed unsafe class QuickClicks
+{
+    private const int STICKY_MOUSE_BUTTONS = 0x00033003;
+    private const int PRESS = 1;
+
+    private readonly delegate* unmanaged<nint, int, int> _getMouseButton;
+    private readonly nint _window;
+
+    private QuickClicks(nint window, delegate* unmanaged<nint, int, int> getMouseButton)
+    {
+        _window = window;
+        _getMouseButton = getMouseButton;
+    }
+
+    /// <summary>Switches sticky buttons on for the open window; null (after one warning) when it cannot.</summary>
+    public static QuickClicks? TryStart()
+    {
+        try
+        {
+            var window = (nint)Raylib.GetWindowHandle();
+            if (window == 0 || !NativeLibrary.TryLoad("raylib", typeof(Raylib).Assembly, null, out var library))
+                return Missed("raylib's window is not open");
+            string? path = LoadedPath("libraylib");
+            if (path == null) return Missed("raylib's library file was not found");
+            var symbols = ElfSymbols.Read(path, "IsMouseButtonDown", "glfwSetInputMode", "glfwGetMouseButton");
+            if (symbols.Count < 3) return Missed("this build of raylib does not name its window functions");
+            nint loadBase = NativeLibrary.GetExport(library, "IsMouseButtonDown") - (nint)symbols["IsMouseButtonDown"];
+            var setInputMode = (delegate* unmanaged<nint, int, int, void>)(loadBase + (nint)symbols["glfwSetInputMode"]);
+            var getMouseButton = (delegate* unmanaged<nint, int, int>)(loadBase + (nint)symbols["glfwGetMouseButton"]);
+            setInputMode(window, STICKY_MOUSE_BUTTONS, 1);
+            return new QuickClicks(window, getMouseButton);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or EntryPointNotFoundException or BadImageFormatException)
+        {
+            return Missed(e.Message);
+        }
+    }
+
+    /// <summary>
+    /// Whether the button was pressed and let go again since the last call, unseen by raylib. Call it
+    /// once per button every poll, after raylib's poll: asking clears what the window library remembered.
+    /// </summary>
+    public bool ClickedUnseen(int button, bool downNow, bool releasedNow) =>
+        _getMouseButton(_window, button) == PRESS && !downNow && !releasedNow;
+
+    private static QuickClicks? Missed(string why)
+    {
+        Log.Warning($"Mouse clicks shorter than a frame may be missed: {why}");
+        return null;
+    }
+
+    // The file the process loaded raylib from, as the process's memory map names it.
+    private static string? LoadedPath(string name)
+    {
+        foreach (var line in File.ReadLines("/proc/self/maps"))
+        {
+            int slash = line.IndexOf('/');
+            if (slash >= 0 && line.AsSpan(slash).Contains(name, StringComparison.Ordinal)) return line[slash..].Trim();
+        }
+        return null;
+    }
+}
