@@ -20,8 +20,9 @@ public static class SchoolLevel
         Lamps.Build(school, materials);
         LooseBoxes.Build(school);
         SchoolNavigation.Bake(scene);
-        PlayerRig.Build(scene);
+        var player = PlayerRig.Build(scene);
         scene.CreateObject("PlayerAutoStart").AddComponent<ActivatePlayerAtStart>();
+        EnemyRig.Build(scene, player.SceneObject, school);
         TitleCanvas.Build(scene).SceneObject.AddComponent<TitleCard>();
     }
 }

@@ -1,3 +1,4 @@
+using Hallpass.Game.Enemy;
 using Hallpass.Game.Flow;
 using Hallpass.Game.Player;
 using Hallpass.Platform.Scenes;
@@ -25,5 +26,6 @@ public static class GameScripting
 
         DayStatePart.Register(runner, scene);
         PlayerStatePart.Register(runner);
+        EnemyStatePart.Register(runner, scene);
     }
 }
