@@ -29,6 +29,7 @@ internal static class EnemyRig
     public const float CHEST_HEIGHT = 1.45f;
 
     public const float WALK_SPEED = 1.9f;
+    public const float ACCELERATION = 6f;
     public const float CHASE_TIME = 6f;
 
     /// <summary>Beside the blackboard of classroom 2, out of sight of the entrance.</summary>
@@ -65,7 +66,7 @@ internal static class EnemyRig
 
         root.AddComponent(new NavAgent
         {
-            speed = WALK_SPEED, angularSpeed = 300f, acceleration = 6f, baseOffset = CHEST_HEIGHT,
+            speed = WALK_SPEED, angularSpeed = 300f, acceleration = ACCELERATION, baseOffset = CHEST_HEIGHT,
         });
         var animator = root.AddComponent<Animator>();
         animator.runtimeAnimatorController = EnemyAnimations.Build();
