@@ -1,3 +1,4 @@
+using Hallpass.Game.Player.Abilities;
 using Hallpass.Platform.Physics;
 using Hallpass.Platform.Scenes;
 
@@ -5,9 +6,9 @@ namespace Hallpass.Game.Enemy;
 
 /// <summary>
 /// Level check: every enemy has its eye point (on itself or below it), a player to look for, sane sight
-/// and reach, and an eye at a height from which the sight ray meets a standing player at all: the ray
-/// leaves the eye along the body-to-body line, so it arrives at the player as high above the player's
-/// origin as the eye is above the enemy's.
+/// and reach, and an eye at a height from which the sight ray meets a standing and a crouching player: the ray
+/// leaves the eye along the body-to-body line, so with the eye above the enemy's origin it crosses the
+/// player's axis as high above the player's origin as the eye is above the enemy's.
 /// </summary>
 public sealed class EnemySensesCheck
 {
@@ -33,11 +34,23 @@ public sealed class EnemySensesCheck
             var mover = enemy.playerTarget?.GetComponent<CharacterMover>();
             if (mover == null) continue;
             float rise = eye.Position.Y - enemy.Transform.Position.Y;
-            float bottom = mover.center.Y - mover.height * 0.5f, top = mover.center.Y + mover.height * 0.5f;
-            if (rise <= bottom || rise >= top)
-                problems.Add($"{enemy}'s eye is {rise:0.##} m above its origin, so the sight ray passes the player outside the capsule ({bottom:0.##} to {top:0.##} m above the player's origin); lower the eye or raise the origin (NavAgent.baseOffset)");
+            var aside = eye.Position - enemy.Transform.Position;
+            float off = MathF.Sqrt(aside.X * aside.X + aside.Z * aside.Z);
+            if (off > mover.radius)
+                problems.Add($"{enemy}'s eye is {off:0.##} m off its upright axis, so close up the sight ray passes beside the player; put the eye above the origin");
+            CheckRise(problems, enemy, rise, "standing", mover.center.Y, mover.height);
+            var crouch = enemy.playerTarget!.GetComponentInChildren<ABILITY_FPS_Crouch>(includeInactive: true);
+            if (crouch != null) CheckRise(problems, enemy, rise, "crouching", crouch.crouchingCenter.Y, crouch.crouchHeight);
         }
         return problems;
+    }
+
+    private static void CheckRise(List<string> problems, Enemy enemy, float rise, string posture, float centre, float height)
+    {
+        float bottom = centre - height * 0.5f, top = centre + height * 0.5f;
+        if (rise > bottom && rise < top) return;
+        problems.Add($"{enemy}'s eye is {rise:0.##} m above its origin, so the sight ray passes a {posture} player outside the capsule " +
+            $"({bottom:0.##} to {top:0.##} m above the player's origin); move the eye or the origin (NavAgent.baseOffset)");
     }
 
     private static bool IsOnOrBelow(Transform t, Transform root)

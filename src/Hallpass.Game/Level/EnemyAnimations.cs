@@ -67,8 +67,8 @@ internal static class EnemyAnimations
         return new AnimationClip(AnimatorPresets.ATTACK, t)
             .Rotation(BODY, (0f, X(HUNCH)), (t, X(HUNCH + 22f)))
             .Rotation(HEAD, (0f, X(HEAD_UP)), (t, new(HEAD_UP - 30f, 0f, 8f)))
-            .Rotation(LEFT_ARM, (0f, X(ARM_HANG)), (t, new(-112f, 0f, 18f)))
-            .Rotation(RIGHT_ARM, (0f, X(ARM_HANG)), (t, new(-104f, 0f, -22f)))
+            .Rotation(LEFT_ARM, (0f, X(ARM_HANG)), (t, new(-128f, 0f, 18f)))
+            .Rotation(RIGHT_ARM, (0f, X(ARM_HANG)), (t, new(-120f, 0f, -22f)))
             .Rotation(LEFT_LEG, (0f, X(0f)), (t, X(-22f)))
             .Rotation(RIGHT_LEG, (0f, X(0f)), (t, X(14f)));
     }

@@ -12,10 +12,11 @@ using StateMachine = Hallpass.Game.Enemy.StateMachine;
 
 /// <summary>
 /// The enemy: a tall stooped figure in a long dark coat, pale bald head with dark eye sockets, arms
-/// hanging to the knees. Its origin is at chest height (the agent's base offset): the sight ray leaves
-/// the eye along the line from chest to the player's feet, so it arrives at the player about half a
-/// metre up, on a standing or a crouching player alike. Below it the capture camera, switched off,
-/// looks back at the face from arm's length.
+/// hanging to the knees. Its origin is at the waist (the agent's base offset): the sight ray leaves the
+/// eye along the line between the two origins, so it crosses the player's axis as high above the
+/// player's origin as the eye is above the waist, about a metre, which lies within the capsule of a
+/// standing and of a crouching player (whose origin sinks below the floor), near or far. Below it the
+/// capture camera, switched off, looks back at the face from arm's length.
 /// </summary>
 internal static class EnemyRig
 {
@@ -26,14 +27,23 @@ internal static class EnemyRig
     public const string ATTACK_SOUND = "AttackSting";
 
     /// <summary>The origin stands this far above the floor.</summary>
-    public const float CHEST_HEIGHT = 1.45f;
+    public const float WAIST_HEIGHT = 0.95f;
+
+    /// <summary>
+    /// The eye point above the origin. The ray then passes the player's upright axis this high above the
+    /// player's origin, inside the capsule standing (0.13 to 1.73 m) and crouching (0.7 to 1.5 m).
+    /// </summary>
+    public const float EYE_RISE = 1.05f;
+
+    // The hips, where legs and body turn, above the origin.
+    private const float HIPS = 0.17f;
 
     public const float WALK_SPEED = 1.9f;
     public const float ACCELERATION = 6f;
     public const float CHASE_TIME = 6f;
 
     /// <summary>Beside the blackboard of classroom 2, out of sight of the entrance.</summary>
-    public static readonly Vector3 Start = new(3.0f, CHEST_HEIGHT, 22.3f);
+    public static readonly Vector3 Start = new(3.0f, WAIST_HEIGHT, 22.3f);
 
     private static readonly Material _coat = new("Enemy coat", new Color(0.07f, 0.065f, 0.07f)) { Texture = TextureKind.Noise, TextureScale = 3f };
     private static readonly Material _trousers = new("Enemy trousers", new Color(0.05f, 0.05f, 0.06f));
@@ -47,7 +57,7 @@ internal static class EnemyRig
         root.Transform.Position = Start;
         root.Transform.Rotation = Angles.FromEuler(0f, 180f, 0f);
 
-        var body = Pivot(root, "Body", new Vector3(0f, -0.33f, 0f), EnemyAnimations.HUNCH);
+        var body = Pivot(root, "Body", new Vector3(0f, HIPS, 0f), EnemyAnimations.HUNCH);
         Blocks.Box(body, "Coat", new Vector3(0f, 0.36f, 0f), new Vector3(0.44f, 0.66f, 0.24f), _coat, isStatic: false);
         Blocks.Box(body, "Coat Tail", new Vector3(0f, -0.24f, -0.01f), new Vector3(0.48f, 0.62f, 0.3f), _coat, isStatic: false);
         Blocks.Box(body, "Shoulders", new Vector3(0f, 0.68f, 0f), new Vector3(0.6f, 0.1f, 0.26f), _coat, isStatic: false);
@@ -60,13 +70,14 @@ internal static class EnemyRig
         Leg(root, "LeftLeg", -0.12f);
         Leg(root, "RightLeg", 0.12f);
 
-        var eye = scene.CreateObject(EYE, head);
-        eye.Transform.LocalPosition = new Vector3(0f, 0.15f, 0.13f);
+        // At the height of the eyes but on the body's upright axis, where no stoop or turn of the head moves it.
+        var eye = scene.CreateObject(EYE, root);
+        eye.Transform.LocalPosition = new Vector3(0f, EYE_RISE, 0f);
         var camera = CaptureCamera(scene, root);
 
         root.AddComponent(new NavAgent
         {
-            speed = WALK_SPEED, angularSpeed = 300f, acceleration = ACCELERATION, baseOffset = CHEST_HEIGHT,
+            speed = WALK_SPEED, angularSpeed = 300f, acceleration = ACCELERATION, baseOffset = WAIST_HEIGHT,
         });
         var animator = root.AddComponent<Animator>();
         animator.runtimeAnimatorController = EnemyAnimations.Build();
@@ -115,7 +126,7 @@ internal static class EnemyRig
 
     private static void Leg(SceneObject root, string name, float x)
     {
-        var leg = Pivot(root, name, new Vector3(x, -0.33f, 0f), 0f);
+        var leg = Pivot(root, name, new Vector3(x, HIPS, 0f), 0f);
         Blocks.Shape(leg, "Trouser", Mesh.Capsule, new Vector3(0f, -0.55f, 0f), new Vector3(0.13f, 0.55f, 0.15f), _trousers, isStatic: false);
         Blocks.Box(leg, "Shoe", new Vector3(0f, -1.09f, 0.06f), new Vector3(0.11f, 0.06f, 0.28f), _trousers, isStatic: false);
     }
@@ -132,7 +143,7 @@ internal static class EnemyRig
     private static SceneObject CaptureCamera(Scene scene, SceneObject root)
     {
         var obj = scene.CreateObject(CAPTURE_CAMERA, root);
-        obj.Transform.LocalPosition = new Vector3(0f, 0.35f, 1.45f);
+        obj.Transform.LocalPosition = new Vector3(0f, 0.85f, 1.45f);
         obj.Transform.LocalRotation = Angles.FromEuler(-6f, 180f, 0f);
         var camera = obj.AddComponent<Camera>();
         camera.FieldOfView = 45f;

@@ -16,7 +16,7 @@ using Physics = Hallpass.Platform.Physics.Physics;
 
 /// <summary>
 /// A small level for the enemy tests: the hub, a sound registry with a playing background source, a
-/// 60 x 60 floor (top at y = 0) with its navigation grid, a "Player" with a 2 m capsule, and the enemy
+/// 60 x 60 floor (top at y = 0) with its navigation grid (walls made by <see cref="Wall"/> block it), a "Player" with a 2 m capsule, and the enemy
 /// wired as the school wires it (agent, animator, machine, eye, capture camera, waypoints). Both
 /// origins stand <see cref="HEIGHT"/> above the floor, so distances are along the floor; the eye sits
 /// half a metre above the enemy's origin, so the sight ray meets the capsule.
@@ -26,6 +26,7 @@ internal sealed class EnemyScene
     public const float HEIGHT = 1f;
     public const string CHASE = "ChaseMusic";
     public const string ATTACK = "AttackSting";
+    public const string WALL = "Wall";
 
     private EnemyScene(HeadlessHost host, Enemy enemy, SceneObject player, AudioSource background)
     {
@@ -70,7 +71,7 @@ internal sealed class EnemyScene
             floor.Transform.Position = new Vector3(0f, -0.5f, 0f);
             floor.AddComponent(new BoxCollider { size = new Vector3(60f, 1f, 60f) });
             more?.Invoke(s);
-            NavWorld.Of(s).BakeFrom(new NavBounds(new Vector3(-30f, 0f, -30f), new Vector3(30f, 3f, 30f)), [], 0.35f);
+            NavWorld.Of(s).BakeFrom(new NavBounds(new Vector3(-30f, 0f, -30f), new Vector3(30f, 3f, 30f)), WallShapes(s), 0.35f);
 
             player = s.CreateObject("Player");
             player.Transform.Position = At(playerAt);
@@ -127,9 +128,19 @@ internal sealed class EnemyScene
         Physics.SyncTransforms();
     }
 
+    // Walls block the grid as the school's static colliders do.
+    private static List<NavObstacleShape> WallShapes(Scene s)
+    {
+        var shapes = new List<NavObstacleShape>();
+        foreach (var o in s.Objects)
+            if (o.Name == WALL && o.GetComponent<BoxCollider>() is { } box)
+                shapes.Add(NavObstacleShape.FromTransform(o.Transform, box.center, box.size));
+        return shapes;
+    }
+
     public static BoxCollider Wall(Scene s, Vector3 centre, Vector3 size)
     {
-        var obj = s.CreateObject("Wall");
+        var obj = s.CreateObject(WALL);
         obj.Transform.Position = centre;
         return obj.AddComponent(new BoxCollider { size = size });
     }
