@@ -40,14 +40,18 @@ internal static class EnemyRig
 
     public const float WALK_SPEED = 1.9f;
     public const float ACCELERATION = 6f;
+
+    /// <summary>Degrees a second: it turns slowly, like something in no hurry.</summary>
+    public const float TURN_SPEED = 120f;
     public const float CHASE_TIME = 6f;
 
-    /// <summary>Beside the blackboard of classroom 2, out of sight of the entrance.</summary>
-    public static readonly Vector3 Start = new(3.0f, WAIST_HEIGHT, 22.3f);
+    /// <summary>At the far end of the corridor, staring out of the window with its back to the school, 30 m from the entrance.</summary>
+    public static readonly Vector3 Start = new(0f, WAIST_HEIGHT, 28.6f);
 
     private static readonly Material _coat = new("Enemy coat", new Color(0.07f, 0.065f, 0.07f)) { Texture = TextureKind.Noise, TextureScale = 3f };
     private static readonly Material _trousers = new("Enemy trousers", new Color(0.05f, 0.05f, 0.06f));
-    private static readonly Material _skin = new("Enemy skin", new Color(0.8f, 0.79f, 0.72f)) { Texture = TextureKind.Noise, TextureScale = 6f };
+    // A faint glow of its own keeps the face pale in the dark corridors.
+    private static readonly Material _skin = new("Enemy skin", new Color(0.82f, 0.8f, 0.72f)) { Texture = TextureKind.Noise, TextureScale = 6f, Emission = new Color(0.16f, 0.16f, 0.13f) };
     private static readonly Material _socket = new("Enemy eye socket", new Color(0.015f, 0.01f, 0.01f));
     private static readonly Material _glint = new("Enemy eye glint", new Color(0.5f, 0.45f, 0.35f)) { Emission = new Color(0.55f, 0.5f, 0.35f) };
 
@@ -55,7 +59,6 @@ internal static class EnemyRig
     {
         var root = scene.CreateObject(ENEMY, parent);
         root.Transform.Position = Start;
-        root.Transform.Rotation = Angles.FromEuler(0f, 180f, 0f);
 
         var body = Pivot(root, "Body", new Vector3(0f, HIPS, 0f), EnemyAnimations.HUNCH);
         Blocks.Box(body, "Coat", new Vector3(0f, 0.36f, 0f), new Vector3(0.44f, 0.66f, 0.24f), _coat, isStatic: false);
@@ -77,7 +80,7 @@ internal static class EnemyRig
 
         root.AddComponent(new NavAgent
         {
-            speed = WALK_SPEED, angularSpeed = 300f, acceleration = ACCELERATION, baseOffset = WAIST_HEIGHT,
+            speed = WALK_SPEED, angularSpeed = TURN_SPEED, acceleration = ACCELERATION, baseOffset = WAIST_HEIGHT,
         });
         var animator = root.AddComponent<Animator>();
         animator.runtimeAnimatorController = EnemyAnimations.Build();
@@ -106,13 +109,14 @@ internal static class EnemyRig
     private static void Face(SceneObject head)
     {
         Blocks.Shape(head, "Skull", Mesh.Sphere, new Vector3(0f, 0.13f, 0.02f), new Vector3(0.2f, 0.27f, 0.23f), _skin, isStatic: false);
-        Blocks.Shape(head, "Jaw", Mesh.Sphere, new Vector3(0f, 0.04f, 0.05f), new Vector3(0.15f, 0.12f, 0.16f), _skin, isStatic: false);
+        Blocks.Shape(head, "Jaw", Mesh.Sphere, new Vector3(0f, 0.03f, 0.04f), new Vector3(0.13f, 0.13f, 0.15f), _skin, isStatic: false);
         for (int side = -1; side <= 1; side += 2)
         {
             Blocks.Shape(head, "Eye Socket", Mesh.Sphere, new Vector3(side * 0.048f, 0.15f, 0.115f), new Vector3(0.068f, 0.056f, 0.05f), _socket, isStatic: false);
             Blocks.Shape(head, "Eye Glint", Mesh.Sphere, new Vector3(side * 0.048f, 0.148f, 0.136f), new Vector3(0.012f, 0.012f, 0.01f), _glint, isStatic: false);
         }
-        Blocks.Box(head, "Mouth", new Vector3(0f, 0.035f, 0.128f), new Vector3(0.08f, 0.012f, 0.02f), _socket, isStatic: false);
+        // A mouth hanging open.
+        Blocks.Shape(head, "Mouth", Mesh.Sphere, new Vector3(0f, 0.03f, 0.1f), new Vector3(0.06f, 0.07f, 0.04f), _socket, isStatic: false);
     }
 
     private static void Arm(SceneObject body, string name, float x)
@@ -143,10 +147,10 @@ internal static class EnemyRig
     private static SceneObject CaptureCamera(Scene scene, SceneObject root)
     {
         var obj = scene.CreateObject(CAPTURE_CAMERA, root);
-        obj.Transform.LocalPosition = new Vector3(0f, 0.85f, 1.45f);
-        obj.Transform.LocalRotation = Angles.FromEuler(-6f, 180f, 0f);
+        obj.Transform.LocalPosition = new Vector3(0f, 0.8f, 1.6f);
+        obj.Transform.LocalRotation = Angles.FromEuler(-2f, 180f, 0f);
         var camera = obj.AddComponent<Camera>();
-        camera.FieldOfView = 45f;
+        camera.FieldOfView = 55f;
         camera.NearClipPlane = 0.05f;
         camera.FarClipPlane = 60f;
         camera.Depth = 10f;

@@ -104,7 +104,7 @@ internal sealed class EnemyScene
             w.Transform.Position = point;
             path.wayPoints.Add(w.Transform);
         }
-        root.AddComponent(new NavAgent { speed = EnemyRig.WALK_SPEED, acceleration = EnemyRig.ACCELERATION, angularSpeed = 300f, baseOffset = HEIGHT });
+        root.AddComponent(new NavAgent { speed = EnemyRig.WALK_SPEED, acceleration = EnemyRig.ACCELERATION, angularSpeed = EnemyRig.TURN_SPEED, baseOffset = HEIGHT });
         var animator = root.AddComponent<Animator>();
         animator.runtimeAnimatorController = AnimatorPresets.Figure();
         root.AddComponent<StateMachine>();

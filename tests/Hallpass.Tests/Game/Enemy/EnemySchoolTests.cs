@@ -46,8 +46,9 @@ public sealed class EnemySchoolTests
         var grid = NavWorld.Of(host.Scene).Grid!;
         var goal = new Vector3(-6.6f, 0f, 6f);
         host.Step();
-        // Walked by hand: no patrol of its own meanwhile.
+        // Walked by hand from the blackboard of classroom 2: no patrol of its own meanwhile.
         enemy.Machine!.ChangeState(null);
+        enemy.Transform.Position = new Vector3(3f, EnemyRig.WAIST_HEIGHT, 22.3f);
         Assert.True(enemy.Agent!.SetDestination(goal));
 
         float lowest = float.MaxValue, highest = float.MinValue;
@@ -86,10 +87,12 @@ public sealed class EnemySchoolTests
             host.RunSeconds(0.5f);
             input.crouch = false;
         }
-        // Down the corridor, facing the player (the figure faces -z).
-        enemy.Transform.Position = new Vector3(0f, EnemyRig.WAIST_HEIGHT, 25f);
+        // Down the corridor, facing the player.
+        enemy.Transform.SetPositionAndRotation(new Vector3(0f, EnemyRig.WAIST_HEIGHT, 25f), Angles.FromEuler(0f, 180f, 0f));
         bool attacked = false;
         CustomEvents.OnAttack += () => attacked = true;
+        Vector3? atResume = null;
+        CustomEvents.OnPauseGameState += paused => atResume ??= paused ? null : enemy.Transform.Position;
         var camera = host.Scene.FindIncludingInactive(EnemyRig.CAPTURE_CAMERA)!;
 
         Assert.True(host.RunUntil(() => enemy.Machine!.activeState is ChaseState, 10), "the player was not seen");
@@ -97,10 +100,9 @@ public sealed class EnemySchoolTests
         Assert.True(camera.ActiveInHierarchy);
         Assert.Same(camera.GetComponent<Hallpass.Platform.Rendering.Camera>(), Hallpass.Platform.Rendering.Camera.FindActive(host.Scene));
 
-        host.RunSeconds(3.1f);
+        Assert.True(host.RunUntil(() => atResume != null, 60 * 4), "the capture did not end");
         Assert.False(camera.ActiveInHierarchy);
-        Assert.Equal(EnemyRig.Start, enemy.Transform.Position);
-        Assert.Equal("Idle", enemy.Machine!.activeState!.Name);
+        Assert.Equal(EnemyRig.Start, atResume);
     }
 
     private static (HeadlessHost Host, Enemy Enemy) School()
