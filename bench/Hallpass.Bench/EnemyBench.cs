@@ -29,10 +29,13 @@ public sealed class EnemyBench : IBenchmark
         var player = MavoCharacterMainController.Instance!;
         player.Transform.Position = new Vector3(-3.5f, -0.12f, -6f);
         host.RunFrames(10);
+        enemy.Machine!.ChangeState(null);
+        enemy.Transform.Position = new Vector3(3f, EnemyRig.WAIST_HEIGHT, 22.3f);
+        host.RunFrames(2);
         // The chase never gives up and never arrives: the agent paths every frame but stands.
         enemy.ChaseTime = float.MaxValue;
         enemy.Agent!.speed = 0f;
-        enemy.Machine!.ChangeState(new ChaseState());
+        enemy.Machine.ChangeState(new ChaseState());
         var chase = enemy.Machine.activeState!;
         int step = 0;
         // The player walks to and fro across the hall, so no two paths are the same.
