@@ -143,14 +143,15 @@ internal static class EnemyRig
         return pivot;
     }
 
-    // In front of the face, looking back at it; the attack's lunge brings the face at the lens.
+    // In front of the face, looking back at it; the attack's lunge brings the face at the lens. Nearer
+    // than the player can stand when caught, so a wall at the player's back never comes between.
     private static SceneObject CaptureCamera(Scene scene, SceneObject root)
     {
         var obj = scene.CreateObject(CAPTURE_CAMERA, root);
-        obj.Transform.LocalPosition = new Vector3(0f, 0.8f, 1.6f);
-        obj.Transform.LocalRotation = Angles.FromEuler(-2f, 180f, 0f);
+        obj.Transform.LocalPosition = new Vector3(0f, 0.75f, 1.25f);
+        obj.Transform.LocalRotation = Angles.FromEuler(-10f, 180f, 0f);
         var camera = obj.AddComponent<Camera>();
-        camera.FieldOfView = 55f;
+        camera.FieldOfView = 62f;
         camera.NearClipPlane = 0.05f;
         camera.FarClipPlane = 60f;
         camera.Depth = 10f;
