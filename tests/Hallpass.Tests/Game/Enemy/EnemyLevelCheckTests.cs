@@ -1,6 +1,8 @@
 using System.Numerics;
 using Hallpass.Game.Enemy;
+using Hallpass.Game.Flow;
 using Hallpass.Game.Level;
+using Hallpass.Platform.Navigation;
 using Hallpass.Platform.Scenes;
 
 namespace Hallpass.Tests.Game.Enemy;
@@ -80,5 +82,29 @@ public sealed class EnemyLevelCheckTests
         enemy._eyePoint!.LocalPosition += new Vector3(0f, 0f, 0.35f);
 
         Assert.Contains("off its upright axis", Assert.Single(new EnemySensesCheck().Check(host.Scene)));
+    }
+
+    [Fact]
+    public void A_closed_door_in_the_only_doorway_cuts_off_the_waypoints_behind_it_and_opening_it_joins_them_again()
+    {
+        NavObstacle door = null!;
+        var level = EnemyScene.Build(Vector2.Zero, new Vector2(0f, -25f), [new Vector3(0f, 0f, 10f)], more: s =>
+        {
+            // A wall right across the floor at z = 5 with a 1.2 m doorway at x = 0, and a door standing in it.
+            EnemyScene.Wall(s, new Vector3(-15.6f, 1.5f, 5f), new Vector3(30f, 3f, 0.2f));
+            EnemyScene.Wall(s, new Vector3(15.6f, 1.5f, 5f), new Vector3(30f, 3f, 0.2f));
+            var leaf = s.CreateObject("Door");
+            leaf.Transform.Position = new Vector3(0f, 1.1f, 5f);
+            door = leaf.AddComponent(new NavObstacle { size = new Vector3(1.2f, 2.2f, 0.1f) });
+        });
+
+        Assert.Contains("cannot be reached", Assert.Single(new EnemyPatrolCheck().Check(level.Host.Scene)));
+
+        door.Enabled = false;
+        Assert.Empty(new EnemyPatrolCheck().Check(level.Host.Scene));
+        CustomEvents.FireReset();
+        level.RunUntil(() => level.State == "Patrol", 300, "the patrol");
+        level.RunUntil(() => level.State == "Idle", 600, "the walk through the doorway");
+        Assert.True(level.Enemy.Transform.Position.Z > 9.8f, $"stopped at {level.Enemy.Transform.Position}");
     }
 }
