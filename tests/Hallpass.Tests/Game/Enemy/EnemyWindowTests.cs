@@ -7,13 +7,15 @@ namespace Hallpass.Tests.Game.Enemy;
 public sealed class EnemyWindowTests
 {
     [WindowFact]
-    public void In_the_window_a_player_standing_behind_the_enemy_is_noticed_when_it_turns_to_patrol_and_the_capture_camera_shows_its_face()
+    public void In_the_window_a_player_standing_behind_the_enemy_is_noticed_when_it_turns_to_patrol_caught_and_shown_its_face_by_the_capture_camera()
     {
         using var run = GameProcess.Run(r =>
         {
             string script = Path.Combine(r.Folder, "caught.txt");
-            // Two metres behind the enemy at the corridor's end; it idles three seconds, turns and sees.
-            File.WriteAllText(script, "frames 3\nteleport 0 0 26.8\nseconds 4.5\nstate\n");
+            // Four metres behind the enemy at the corridor's end: it idles three seconds, turns to patrol, sees,
+            // comes and catches the player about 4.3 s in; the capture lasts until about 7.3 s.
+            // The click starts the game once the main menu is in the level; until then the level starts itself.
+            File.WriteAllText(script, "click NewGameButton\nframes 3\nteleport 0 0 24.8\nseconds 5.3\nstate\n");
             return ["--windowed", "1280x720", "--seed", "1", "--script", script, "--screenshot", Path.Combine(r.Folder, "shot.png")];
         }, window: true);
 
@@ -36,8 +38,7 @@ public sealed class EnemyWindowTests
                     if (max > 45) pale++;
                     else if (max < 15) dark++;
                 }
-            Assert.True(pale > 300, $"{pale} pale samples of the face");
-            Assert.True(dark > 30, $"{dark} dark samples of the sockets and mouth");
+            Assert.True(pale > 300 && dark > 30, $"{pale} pale samples of the face, {dark} dark of the sockets and mouth\n{run.Output}");
         }
         finally
         {
