@@ -1,4 +1,5 @@
 using Hallpass.Game.Localization;
+using Hallpass.Game.Player;
 using Hallpass.Platform;
 using Hallpass.Platform.Scenes;
 using Hallpass.Platform.UI;
@@ -54,6 +55,9 @@ public sealed class MenuSystem : Component
             _newDayPanel?.ShowPanelWithEndGame();
             _mainMenu?.SetActive(true);
             CustomEvents.FireReset();
+            // Without this the player stays in play behind the menu, the enemy catches them again
+            // and a sixth "day" starts unasked. The level stands idle as it does at launch.
+            MavoCharacterMainController.Instance?.DeactivateCharacterController();
         }
         else
         {

@@ -21,7 +21,8 @@ public static class SchoolLevel
         Lamps.Build(school, materials);
         LooseBoxes.Build(school);
         SchoolNavigation.Bake(scene);
-        PlayerRig.Build(scene);
+        var player = PlayerRig.Build(scene);
+        EnemyRig.Build(scene, player.SceneObject, school);
         SchoolSounds.Build(scene);
     }
 }

@@ -105,6 +105,16 @@ public sealed class MavoCharacterMainController : Component, IControllerCollider
         if (Instance != null) Instance.Enabled = true;
     }
 
+    /// <summary>
+    /// The level goes idle behind the menu again (the end of the last day): the body is switched off,
+    /// as it is at launch, until the next New game or Continue switches it on.
+    /// </summary>
+    public void DeactivateCharacterController()
+    {
+        if (_controller != null) _controller.Enabled = false;
+        if (Instance != null) Instance.Enabled = false;
+    }
+
     public void OnControllerColliderHit(ControllerColliderHit hit)
     {
         var push = abilityManager?.GetComponent<ABILITY_RigidbodyPush>();

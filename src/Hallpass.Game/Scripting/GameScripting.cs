@@ -1,4 +1,5 @@
 using Hallpass.Game.Audio;
+using Hallpass.Game.Enemy;
 using Hallpass.Game.Flow;
 using Hallpass.Game.Localization;
 using Hallpass.Game.Player;
@@ -27,6 +28,7 @@ public static class GameScripting
 
         DayStatePart.Register(runner, scene);
         PlayerStatePart.Register(runner);
+        EnemyStatePart.Register(runner, scene);
         LanguageStatePart.Register(runner, scene);
         MenuSystemStatePart.Register(runner, scene);
         SoundsStatePart.Register(runner, scene);

@@ -1,0 +1,54 @@
+using System.Numerics;
+using Hallpass.Platform.Navigation;
+using Hallpass.Platform.Scenes;
+
+namespace Hallpass.Game.Enemy;
+
+/// <summary>
+/// Level check: every enemy has waypoints, each on a walkable cell of the navigation grid, and the
+/// enemy's start and all its waypoints are reachable from one another (with the doors as they stand).
+/// </summary>
+public sealed class EnemyPatrolCheck
+{
+    public IReadOnlyList<string> Check(Scene scene)
+    {
+        var problems = new List<string>();
+        var grid = NavWorld.Of(scene).Grid;
+        var corners = new List<Vector3>();
+        foreach (var enemy in scene.FindObjectsOfType<Enemy>())
+        {
+            if (grid == null)
+            {
+                problems.Add($"{enemy} patrols, but the level bakes no navigation grid (NavWorld.BakeFrom)");
+                break;
+            }
+            var path = enemy.path;
+            if (path == null || path.wayPoints.Count == 0)
+            {
+                problems.Add($"{enemy} has no patrol waypoints; give its EnemyPath at least one");
+                continue;
+            }
+            if (!grid.IsWalkable(enemy.Transform.Position))
+                problems.Add($"{enemy} starts at {enemy.Transform.Position}, off the walkable floor");
+            var start = enemy.Transform.Position;
+            for (int i = 0; i < path.wayPoints.Count; i++)
+            {
+                var point = path.wayPoints[i];
+                if (point == null)
+                {
+                    problems.Add($"waypoint {i} of {path} is missing");
+                    continue;
+                }
+                if (!grid.IsWalkable(point.Position))
+                {
+                    problems.Add($"waypoint '{point.SceneObject.Name}' at {point.Position} is not on a walkable cell; move it into the open floor");
+                    continue;
+                }
+                // Paths on the grid go both ways, so reaching every point from the start links them all.
+                if (!grid.FindPath(start, point.Position, corners))
+                    problems.Add($"waypoint '{point.SceneObject.Name}' at {point.Position} cannot be reached from {enemy}'s start at {start}");
+            }
+        }
+        return problems;
+    }
+}

@@ -1,0 +1,62 @@
+using Hallpass.Game.Player.Abilities;
+using Hallpass.Platform.Physics;
+using Hallpass.Platform.Scenes;
+
+namespace Hallpass.Game.Enemy;
+
+/// <summary>
+/// Level check: every enemy has its eye point (on itself or below it), a player to look for, sane sight
+/// and reach, and an eye at a height from which the sight ray meets a standing and a crouching player: the ray
+/// leaves the eye along the body-to-body line, so with the eye above the enemy's origin it crosses the
+/// player's axis as high above the player's origin as the eye is above the enemy's.
+/// </summary>
+public sealed class EnemySensesCheck
+{
+    public IReadOnlyList<string> Check(Scene scene)
+    {
+        var problems = new List<string>();
+        foreach (var enemy in scene.FindObjectsOfType<Enemy>())
+        {
+            if (enemy.playerTarget == null) problems.Add($"{enemy} has no player to look for (playerTarget)");
+            if (!(enemy._attackDistance > 0f) || !float.IsFinite(enemy._attackDistance))
+                problems.Add($"{enemy} has reach {enemy._attackDistance}; it can never catch anyone");
+            if (!(enemy._sightDistance > enemy._attackDistance) || !float.IsFinite(enemy._sightDistance))
+                problems.Add($"{enemy} sees {enemy._sightDistance} m, not beyond its reach of {enemy._attackDistance} m");
+            if (!(enemy._fieldOfView > 0f)) problems.Add($"{enemy} has a field of view of {enemy._fieldOfView} degrees and sees nothing");
+            var eye = enemy._eyePoint;
+            if (eye == null)
+            {
+                problems.Add($"{enemy} has no eye point (_eyePoint)");
+                continue;
+            }
+            if (!IsOnOrBelow(eye, enemy.Transform))
+                problems.Add($"{enemy}'s eye point '{eye.SceneObject.Name}' is not on the enemy, so it stays behind when the enemy walks");
+            var mover = enemy.playerTarget?.GetComponent<CharacterMover>();
+            if (mover == null) continue;
+            float rise = eye.Position.Y - enemy.Transform.Position.Y;
+            var aside = eye.Position - enemy.Transform.Position;
+            float off = MathF.Sqrt(aside.X * aside.X + aside.Z * aside.Z);
+            if (off > mover.radius)
+                problems.Add($"{enemy}'s eye is {off:0.##} m off its upright axis, so close up the sight ray passes beside the player; put the eye above the origin");
+            CheckRise(problems, enemy, rise, "standing", mover.center.Y, mover.height);
+            var crouch = enemy.playerTarget!.GetComponentInChildren<ABILITY_FPS_Crouch>(includeInactive: true);
+            if (crouch != null) CheckRise(problems, enemy, rise, "crouching", crouch.crouchingCenter.Y, crouch.crouchHeight);
+        }
+        return problems;
+    }
+
+    private static void CheckRise(List<string> problems, Enemy enemy, float rise, string posture, float centre, float height)
+    {
+        float bottom = centre - height * 0.5f, top = centre + height * 0.5f;
+        if (rise > bottom && rise < top) return;
+        problems.Add($"{enemy}'s eye is {rise:0.##} m above its origin, so the sight ray passes a {posture} player outside the capsule " +
+            $"({bottom:0.##} to {top:0.##} m above the player's origin); move the eye or the origin (NavAgent.baseOffset)");
+    }
+
+    private static bool IsOnOrBelow(Transform t, Transform root)
+    {
+        for (var p = t; p != null; p = p.Parent)
+            if (p == root) return true;
+        return false;
+    }
+}

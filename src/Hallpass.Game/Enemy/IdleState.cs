@@ -1,0 +1,24 @@
+using Hallpass.Platform;
+
+namespace Hallpass.Game.Enemy;
+
+/// <summary>Stands for <see cref="waitTime"/> seconds, then patrols; a sighting starts a chase at once.</summary>
+public sealed class IdleState : BaseState
+{
+    public float waitTime = 3f;
+    private float _waitTimer;
+
+    public override string Name => "Idle";
+
+    public override void Enter() => enemy.SetAnimation("Idle");
+
+    // Both checks run in the same frame on whatever state is then active, so Idle, Patrol and Chase can follow in one frame.
+    public override void Perform()
+    {
+        _waitTimer += Time.DeltaTime;
+        if (_waitTimer > waitTime) stateMachine.ChangeState(new PatrolState());
+        if (enemy.CanSeePlayer()) stateMachine.ChangeState(new ChaseState());
+    }
+
+    public override void Exit() { }
+}

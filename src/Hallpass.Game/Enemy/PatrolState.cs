@@ -1,0 +1,25 @@
+namespace Hallpass.Game.Enemy;
+
+/// <summary>Walks to a random waypoint of the path, then idles; a sighting starts a chase.</summary>
+public sealed class PatrolState : BaseState
+{
+    private const float ARRIVED = 0.2f;
+
+    public override string Name => "Patrol";
+
+    public override void Enter()
+    {
+        enemy.currentTarget = enemy.path?.PickRandomWayPoint();
+        enemy.SetAnimation("Walk");
+        if (enemy.currentTarget != null) enemy.Agent?.SetDestination(enemy.currentTarget.Position);
+    }
+
+    public override void Perform()
+    {
+        // No agent or no waypoint reads as arrived: the enemy idles again rather than stand in Patrol for ever.
+        if ((enemy.Agent?.remainingDistance ?? 0f) < ARRIVED) stateMachine.ChangeState(new IdleState { waitTime = 3f });
+        if (enemy.CanSeePlayer()) stateMachine.ChangeState(new ChaseState());
+    }
+
+    public override void Exit() { }
+}

@@ -1,0 +1,37 @@
+using Hallpass.Platform.Scenes;
+
+namespace Hallpass.Game.Enemy;
+
+/// <summary>
+/// Runs the enemy's active state every frame. Empty until the enemy is first reset or loaded; the
+/// machine ignores the pause, so a capture's Attack state and every other state keep stepping.
+/// </summary>
+public sealed class StateMachine : Component
+{
+    public BaseState? activeState;
+
+    /// <summary>A fresh three-second idle; the running state is exited first.</summary>
+    public void Initialise() => ChangeState(new IdleState { waitTime = 3f });
+
+    /// <summary>The only way a state is left or entered.</summary>
+    public void ChangeState(BaseState? newState)
+    {
+        activeState?.Exit();
+        activeState = newState;
+        if (newState == null) return;
+        newState.stateMachine = this;
+        newState.enemy = GetComponent<Enemy>()!;
+        newState.Enter();
+    }
+
+    /// <summary>
+    /// Every frame: the active state's step, while the player is in play. Behind the menu after the
+    /// last day the player's body is switched off, and nobody is there to hunt.
+    /// </summary>
+    protected override void Update()
+    {
+        var enemy = GetComponent<Enemy>();
+        if (enemy != null && !enemy.PlayerInPlay) return;
+        activeState?.Perform();
+    }
+}

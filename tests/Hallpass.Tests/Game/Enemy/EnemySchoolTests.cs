@@ -1,0 +1,128 @@
+using System.Numerics;
+using Hallpass.Game.Enemy;
+using Hallpass.Game.Flow;
+using Hallpass.Game.Level;
+using Hallpass.Game.Player;
+using Hallpass.Platform.Navigation;
+using Hallpass.Platform.Scenes;
+
+namespace Hallpass.Tests.Game.Enemy;
+
+using Enemy = Hallpass.Game.Enemy.Enemy;
+
+/// <summary>The enemy in the real school: its figure's three animations, its walk through the doorways, a capture in the corridor.</summary>
+[Collection("Scene")]
+public sealed class EnemySchoolTests
+{
+    [Fact]
+    public void The_figure_idles_with_hands_hanging_low_strides_when_walking_and_reaches_out_to_attack()
+    {
+        var (host, enemy) = School();
+        host.RunFrames(2);
+        Assert.Equal("Idle", enemy.Machine!.activeState!.Name);
+        var hands = Parts(enemy, "Hand");
+        var shoes = Parts(enemy, "Shoe");
+        Assert.All(hands, h => Assert.InRange(h.Position.Y, 0.5f, 1.1f));
+
+        enemy.SetAnimation("Walk");
+        float widest = 0f;
+        for (int i = 0; i < 80; i++)
+        {
+            host.Step();
+            widest = MathF.Max(widest, Vector3.Distance(shoes[0].Position, shoes[1].Position));
+        }
+        Assert.True(widest > 0.5f, $"the feet were never more than {widest:0.00} m apart");
+
+        enemy.SetAnimation("Attack");
+        host.RunSeconds(0.5f);
+        Assert.All(hands, h => Assert.True(h.Position.Y > 1.2f, $"a hand at {h.Position.Y:0.00} m"));
+        Assert.All(hands, h => Assert.True(Vector3.Dot(h.Position - enemy.Transform.Position, enemy.Transform.Forward) > 0.6f, "the hands do not reach forward"));
+    }
+
+    [Fact]
+    public void The_enemy_walks_from_classroom_two_through_both_doorways_into_classroom_one_on_walkable_floor()
+    {
+        var (host, enemy) = School();
+        var grid = NavWorld.Of(host.Scene).Grid!;
+        var goal = new Vector3(-6.6f, 0f, 6f);
+        host.Step();
+        // Walked by hand from the blackboard of classroom 2: no patrol of its own meanwhile.
+        enemy.Machine!.ChangeState(null);
+        enemy.Transform.Position = new Vector3(3f, EnemyRig.WAIST_HEIGHT, 22.3f);
+        Assert.True(enemy.Agent!.SetDestination(goal));
+
+        float lowest = float.MaxValue, highest = float.MinValue;
+        bool crossedCorridor = false;
+        int frames = 0;
+        while (enemy.Agent.remainingDistance > 0.05f && frames++ < 60 * 30)
+        {
+            host.Step();
+            var p = enemy.Transform.Position;
+            Assert.True(grid.IsWalkable(p), $"off the walkable floor at {p}");
+            lowest = MathF.Min(lowest, p.Y);
+            highest = MathF.Max(highest, p.Y);
+            if (MathF.Abs(p.X) < 0.5f) crossedCorridor = true;
+        }
+        Assert.True(Vector3.Distance(goal, enemy.Transform.Position with { Y = 0f }) < 0.1f, $"stopped at {enemy.Transform.Position}");
+        Assert.True(crossedCorridor);
+        Assert.Equal(EnemyRig.WAIST_HEIGHT, lowest, 3);
+        Assert.Equal(EnemyRig.WAIST_HEIGHT, highest, 3);
+        // 16 m or so of path at 1.9 m/s.
+        Assert.True(frames / 60f is > 7f and < 14f, $"{frames / 60f:0.0} s");
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_player_standing_or_crouching_in_the_corridor_is_seen_chased_and_caught_and_the_capture_camera_shows_meanwhile(bool crouch)
+    {
+        var (host, enemy) = School();
+        var player = MavoCharacterMainController.Instance!;
+        var input = player.GetComponent<StarterAssetsInputs>()!;
+        player.Transform.Position = new Vector3(0f, -0.12f, 10f);
+        host.RunFrames(5);
+        if (crouch)
+        {
+            input.crouch = true;
+            host.RunSeconds(0.5f);
+            input.crouch = false;
+        }
+        // Down the corridor, facing the player.
+        enemy.Transform.SetPositionAndRotation(new Vector3(0f, EnemyRig.WAIST_HEIGHT, 25f), Angles.FromEuler(0f, 180f, 0f));
+        bool attacked = false;
+        CustomEvents.OnAttack += () => attacked = true;
+        Vector3? atResume = null;
+        CustomEvents.OnPauseGameState += paused => atResume ??= paused ? null : enemy.Transform.Position;
+        var camera = host.Scene.FindIncludingInactive(EnemyRig.CAPTURE_CAMERA)!;
+
+        Assert.True(host.RunUntil(() => enemy.Machine!.activeState is ChaseState, 10), "the player was not seen");
+        Assert.True(host.RunUntil(() => attacked, 60 * 15), $"not caught; the enemy is at {enemy.Transform.Position}");
+        Assert.True(camera.ActiveInHierarchy);
+        Assert.Same(camera.GetComponent<Hallpass.Platform.Rendering.Camera>(), Hallpass.Platform.Rendering.Camera.FindActive(host.Scene));
+
+        Assert.True(host.RunUntil(() => atResume != null, 60 * 4), "the capture did not end");
+        Assert.False(camera.ActiveInHierarchy);
+        Assert.Equal(EnemyRig.Start, atResume);
+    }
+
+    private static (HeadlessHost Host, Enemy Enemy) School()
+    {
+        var host = HeadlessHost.Build(SchoolLevel.Build);
+        // A game under way, begun from the menu as a player begins it.
+        host.Scene.Find(MainMenuCanvas.NEW_GAME_BUTTON)!.GetComponent<Hallpass.Platform.UI.Button>()!.Click();
+        return (host, host.Scene.FindObjectOfType<Enemy>()!);
+    }
+
+    private static List<Transform> Parts(Enemy enemy, string name)
+    {
+        var found = new List<Transform>();
+        void Walk(Transform t)
+        {
+            if (t.SceneObject.Name == name) found.Add(t);
+            foreach (var c in t.Children) Walk(c);
+        }
+        Walk(enemy.Transform);
+        Assert.Equal(2, found.Count);
+        return found;
+    }
+}
