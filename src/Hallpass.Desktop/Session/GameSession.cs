@@ -1,4 +1,5 @@
 using Hallpass.Game.Level;
+using Hallpass.Game.Level.Checks;
 using Hallpass.Platform;
 using Hallpass.Platform.Device;
 using Hallpass.Platform.Scenes;
@@ -35,7 +36,17 @@ public sealed class GameSession : IDisposable
         GameRandom.Seed(chosenSeed);
 
         var scene = new Scene();
-        SchoolLevel.Build(scene);
+        try
+        {
+            SchoolLevel.Build(scene);
+        }
+        catch (LevelCheckFailure failure)
+        {
+            // A broken level is the build's fault, not the player's: say what to mend, and stop.
+            foreach (var problem in failure.Problems) Log.Error(problem.ToString());
+            store.Dispose();
+            Environment.Exit(LevelCheckFailure.EXIT_CODE);
+        }
         scene.Load();
         return new GameSession(scene, store, chosenSeed);
     }
