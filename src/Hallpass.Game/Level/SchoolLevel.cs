@@ -31,6 +31,7 @@ public static class SchoolLevel
         LooseBoxes.Build(school);
         SchoolNavigation.Bake(scene);
         PlayerRig.Build(scene);
+        scene.CreateObject("FallRescue").AddComponent(new FallRescue { lowestFloor = 0f });
         scene.CreateObject("PlayerAutoStart").AddComponent<ActivatePlayerAtStart>();
         TitleCanvas.Build(scene).SceneObject.AddComponent<TitleCard>();
     }
