@@ -3,7 +3,10 @@ using Hallpass.Platform.Scenes;
 
 namespace Hallpass.Game.Level;
 
-/// <summary>The school at night: almost no ambient light, and a blue-black haze that swallows the far corridor.</summary>
+/// <summary>
+/// The school at night: a faint blue ambient, just enough that nothing the lamps miss is pure black,
+/// and a blue-black haze that swallows the far corridor.
+/// </summary>
 internal static class NightAtmosphere
 {
     public static void Build(SceneObject school)
