@@ -24,7 +24,7 @@ public sealed record CommandLine
           --export-sounds DIR  write every sound of the game into DIR as WAV files and exit
 
         Exit codes: 0 done, 1 no display to open the window on, 2 bad command line or script,
-        3 the screenshot could not be written.
+        3 the screenshot could not be written, 4 the level is broken (each broken rule is named).
         """;
 
     // Smaller than this leaves no room for the interface; larger than any screen is surely a typo.

@@ -4,6 +4,7 @@ using Hallpass.Desktop.Scripting;
 using Hallpass.Desktop.Session;
 using Hallpass.Desktop.Window;
 using Hallpass.Game;
+using Hallpass.Game.Level.Checks;
 using Hallpass.Platform;
 using Hallpass.Platform.Scripting;
 
@@ -16,6 +17,7 @@ public static class Program
     public const int EXIT_NO_DISPLAY = 1;
     public const int EXIT_USAGE = 2;
     public const int EXIT_SCREENSHOT_FAILED = 3;
+    public const int EXIT_BROKEN_LEVEL = 4;
 
     public static int Main(string[] args) => Run(args, new HostParts
     {
@@ -58,7 +60,8 @@ public static class Program
         Log.Writer = script != null ? Console.Out : Console.Error;
         // Routine lines are for whoever asks (a script's reader always does); a player sees only what needs attention.
         Log.WriterLevel = options.Verbose || script != null ? LogLevel.Info : LogLevel.Warning;
-        using var session = GameSession.Start(options.DataDir, options.Seed);
+        using var session = StartSession(options);
+        if (session == null) return EXIT_BROKEN_LEVEL;
         // Not a game log line (a script's output stays the same run to run), but worth keeping to replay a run.
         if (options.Verbose && options.Seed == null)
             Console.Error.WriteLine($"Hallpass: random seed {session.Seed}; replay with --seed {session.Seed}");
@@ -78,6 +81,20 @@ public static class Program
         Script = options.Script == null ? null : Path.GetFullPath(options.Script),
         Screenshot = options.Screenshot == null ? null : Path.GetFullPath(options.Screenshot),
     };
+
+    // A broken level is the build's fault, not the player's: one line per broken rule, saying what to mend.
+    private static GameSession? StartSession(CommandLine options)
+    {
+        try
+        {
+            return GameSession.Start(options.DataDir, options.Seed);
+        }
+        catch (LevelCheckFailure failure)
+        {
+            foreach (var problem in failure.Problems) Log.Error(problem.ToString());
+            return null;
+        }
+    }
 
     private static int UsageError(string error, bool showUsage)
     {

@@ -7,14 +7,21 @@ namespace Hallpass.Game.Level;
 
 /// <summary>
 /// Ceiling lamps: a glowing panel in a housing with a point light just below it. The school is shut
-/// for the night, so only the corridor and the hall are lit, one corridor tube is dead, and the
-/// classrooms get a little moonlight through a window.
+/// for the night: the corridor and the hall are lit, one corridor tube is dead, and each classroom
+/// keeps only a dim tube over the board (its middle one is dead) and moonlight through its windows,
+/// enough to make out the desks, the board and the door, not enough to feel safe.
 /// </summary>
 internal static class Lamps
 {
     private static readonly Color _tube = new(0.86f, 0.92f, 1f);
     private static readonly Color _warm = new(1f, 0.9f, 0.75f);
     private static readonly Color _moon = new(0.45f, 0.55f, 0.85f);
+    private static readonly Color _dim = new(0.8f, 0.85f, 0.95f);
+
+    private const float INTENSITY = 1.15f;
+
+    /// <summary>The classrooms' one lamp left on: about half a corridor tube.</summary>
+    private const float NIGHT_INTENSITY = 0.95f;
 
     public static void Build(SceneObject school, SchoolMaterials m)
     {
@@ -26,11 +33,13 @@ internal static class Lamps
         Ceiling(lamps, m, "Hall Lamp 2", new Vector3(2.5f, HALL_HEIGHT, -4f), _warm, working: true);
         Ceiling(lamps, m, "Classroom 1 Lamp", new Vector3(-5.5f, ROOM_HEIGHT, 6f), _tube, working: false);
         Ceiling(lamps, m, "Classroom 2 Lamp", new Vector3(5.5f, ROOM_HEIGHT, 20f), _tube, working: false);
+        Ceiling(lamps, m, "Classroom 1 Board Lamp", new Vector3(-4.5f, ROOM_HEIGHT, ROOM1_Z1 - 2f), _dim, working: true, NIGHT_INTENSITY);
+        Ceiling(lamps, m, "Classroom 2 Board Lamp", new Vector3(6.5f, ROOM_HEIGHT, ROOM2_Z1 - 2f), _dim, working: true, NIGHT_INTENSITY);
         Moonlight(lamps, "Classroom 1 Moonlight", new Vector3(ROOM1_X0 + 0.3f, 2.6f, 6f), 90f);
         Moonlight(lamps, "Classroom 2 Moonlight", new Vector3(ROOM2_X1 - 0.3f, 2.6f, 20f), -90f);
     }
 
-    private static void Ceiling(SceneObject parent, SchoolMaterials m, string name, Vector3 ceiling, Color color, bool working)
+    private static void Ceiling(SceneObject parent, SchoolMaterials m, string name, Vector3 ceiling, Color color, bool working, float intensity = INTENSITY)
     {
         var lamp = Blocks.Group(parent, name);
         lamp.Transform.LocalPosition = ceiling;
@@ -41,7 +50,7 @@ internal static class Lamps
         bulb.Transform.LocalPosition = new Vector3(0f, -0.3f, 0f);
         var light = bulb.AddComponent<Light>();
         light.Color = color;
-        light.Intensity = 1.15f;
+        light.Intensity = intensity;
         light.Range = 7.5f;
     }
 
@@ -54,8 +63,8 @@ internal static class Lamps
         var light = moon.AddComponent<Light>();
         light.Type = LightType.Spot;
         light.Color = _moon;
-        light.Intensity = 2.5f;
+        light.Intensity = 3.5f;
         light.Range = 12f;
-        light.SpotAngle = 70f;
+        light.SpotAngle = 100f;
     }
 }

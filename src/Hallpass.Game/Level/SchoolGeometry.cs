@@ -1,5 +1,6 @@
 using System.Numerics;
 using Hallpass.Game.Audio;
+using Hallpass.Platform.Rendering;
 using Hallpass.Platform.Scenes;
 using static Hallpass.Game.Level.SchoolLayout;
 
@@ -9,6 +10,9 @@ namespace Hallpass.Game.Level;
 internal static class SchoolGeometry
 {
     private const float SLAB = 0.1f;
+
+    /// <summary>Thickness of a door frame's jambs and head.</summary>
+    private const float FRAME = 0.07f;
 
     public static void Build(SceneObject school, SchoolMaterials m)
     {
@@ -37,7 +41,10 @@ internal static class SchoolGeometry
     private static void Corridor(SceneObject corridor, SchoolMaterials m, Walls walls)
     {
         float w = CORRIDOR_HALF_WIDTH;
-        Slabs(corridor, m.CorridorFloor, m.Ceiling, -w, w, HALL_Z1, CORRIDOR_Z1, CORRIDOR_HEIGHT, Surfaces.HARD);
+        // The ceiling starts at the hall wall's face: under the lintel of the corridor's mouth the two
+        // undersides would lie in one plane.
+        Floor(corridor, m.CorridorFloor, -w, w, HALL_Z1, CORRIDOR_Z1, Surfaces.HARD);
+        Ceiling(corridor, m.Ceiling, -w, w, HALL_Z1 + WALL * 0.5f, CORRIDOR_Z1, CORRIDOR_HEIGHT);
         walls.AlongZ(corridor, "Corridor West Wall", -w, HALL_Z1, CORRIDOR_Z1, CORRIDOR_HEIGHT,
             WallOpening.Door(ROOM1_DOOR_Z, DOOR_WIDTH, DOOR_HEIGHT));
         walls.AlongZ(corridor, "Corridor East Wall", w, HALL_Z1, CORRIDOR_Z1, CORRIDOR_HEIGHT,
@@ -50,8 +57,12 @@ internal static class SchoolGeometry
     private static void Classroom(SceneObject room, SchoolMaterials m, Walls walls, float x0, float x1, float z0, float z1, bool windowsWest)
     {
         Slabs(room, m.RoomFloor, m.Ceiling, x0, x1, z0, z1, ROOM_HEIGHT, Surfaces.WOOD);
-        walls.AlongX(room, room.Name + " South Wall", z0, x0, x1, ROOM_HEIGHT);
-        walls.AlongX(room, room.Name + " North Wall", z1, x0, x1, ROOM_HEIGHT);
+        // The end at the corridor butts into the corridor wall, which runs through.
+        foreach (var (name, z) in new[] { (" South Wall", z0), (" North Wall", z1) })
+        {
+            if (windowsWest) walls.AlongXButtingAtEnd(room, room.Name + name, z, x0, x1, ROOM_HEIGHT);
+            else walls.AlongXButtingAtStart(room, room.Name + name, z, x0, x1, ROOM_HEIGHT);
+        }
         float outer = windowsWest ? x0 : x1;
         float mid = (z0 + z1) * 0.5f;
         var windows = new[] { WallOpening.Window(mid - 2.5f, 1.6f), WallOpening.Window(mid, 1.6f), WallOpening.Window(mid + 2.5f, 1.6f) };
@@ -65,23 +76,28 @@ internal static class SchoolGeometry
         }
     }
 
-    private static void Slabs(SceneObject parent, Platform.Rendering.Material floor, Platform.Rendering.Material ceiling, float x0, float x1, float z0, float z1, float height, string surface)
+    private static void Slabs(SceneObject parent, Material floor, Material ceiling, float x0, float x1, float z0, float z1, float height, string surface)
     {
-        var centre = new Vector3((x0 + x1) * 0.5f, 0f, (z0 + z1) * 0.5f);
-        var size = new Vector3(x1 - x0, SLAB, z1 - z0);
-        // The floor's tag tells the footsteps what it is made of.
-        Blocks.Box(parent, parent.Name + " Floor", centre - new Vector3(0f, SLAB * 0.5f, 0f), size, floor).Tag = surface;
-        Blocks.Box(parent, parent.Name + " Ceiling", centre + new Vector3(0f, height + SLAB * 0.5f, 0f), size, ceiling);
+        Floor(parent, floor, x0, x1, z0, z1, surface);
+        Ceiling(parent, ceiling, x0, x1, z0, z1, height);
     }
 
-    // A frame around a classroom doorway in the corridor wall at x.
+    // The floor's tag tells the footsteps what it is made of.
+    private static void Floor(SceneObject parent, Material floor, float x0, float x1, float z0, float z1, string surface) =>
+        Blocks.Box(parent, parent.Name + " Floor", new Vector3((x0 + x1) * 0.5f, -SLAB * 0.5f, (z0 + z1) * 0.5f), new Vector3(x1 - x0, SLAB, z1 - z0), floor).Tag = surface;
+
+    private static void Ceiling(SceneObject parent, Material ceiling, float x0, float x1, float z0, float z1, float height) =>
+        Blocks.Box(parent, parent.Name + " Ceiling", new Vector3((x0 + x1) * 0.5f, height + SLAB * 0.5f, (z0 + z1) * 0.5f), new Vector3(x1 - x0, SLAB, z1 - z0), ceiling);
+
+    // A frame lining a classroom doorway in the corridor wall at x. It sits inside the opening, a little
+    // proud of both faces, so none of its faces lies in the plane of the wall's cut or of the lintel.
     private static void DoorFrame(SceneObject parent, SchoolMaterials m, string name, float x, float z)
     {
         var frame = Blocks.Group(parent, name);
-        float depth = WALL + 0.08f, half = DOOR_WIDTH * 0.5f;
-        Blocks.Box(frame, name + " Left", new Vector3(x, DOOR_HEIGHT * 0.5f, z - half - 0.04f), new Vector3(depth, DOOR_HEIGHT, 0.08f), m.Trim);
-        Blocks.Box(frame, name + " Right", new Vector3(x, DOOR_HEIGHT * 0.5f, z + half + 0.04f), new Vector3(depth, DOOR_HEIGHT, 0.08f), m.Trim);
-        Blocks.Box(frame, name + " Top", new Vector3(x, DOOR_HEIGHT + 0.04f, z), new Vector3(depth, 0.08f, DOOR_WIDTH + 0.16f), m.Trim);
+        float depth = WALL + 0.08f, half = DOOR_WIDTH * 0.5f, jambHeight = DOOR_HEIGHT - FRAME;
+        Blocks.Box(frame, name + " Left", new Vector3(x, jambHeight * 0.5f, z - half + FRAME * 0.5f), new Vector3(depth, jambHeight, FRAME), m.Trim);
+        Blocks.Box(frame, name + " Right", new Vector3(x, jambHeight * 0.5f, z + half - FRAME * 0.5f), new Vector3(depth, jambHeight, FRAME), m.Trim);
+        Blocks.Box(frame, name + " Top", new Vector3(x, DOOR_HEIGHT - FRAME * 0.5f, z), new Vector3(depth, FRAME, DOOR_WIDTH), m.Trim);
     }
 
     // Two closed doors in the entrance, with glass lit by the street outside.

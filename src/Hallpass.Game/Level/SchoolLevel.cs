@@ -1,3 +1,4 @@
+using Hallpass.Game.Level.Checks;
 using Hallpass.Platform.Scenes;
 using Hallpass.Platform.UI;
 
@@ -6,7 +7,16 @@ namespace Hallpass.Game.Level;
 /// <summary>Builds the school: every object and component of the one level, before the scene loads.</summary>
 public static class SchoolLevel
 {
+    /// <summary>Builds the school and checks it; a broken rule throws <see cref="LevelCheckFailure"/>.</summary>
     public static void Build(Scene scene)
+    {
+        var trial = PreferenceKeyTrial.Run(Create);
+        Create(scene);
+        LevelChecks.Run(new LevelCheckContext(scene, trial));
+    }
+
+    /// <summary>The school's objects and components, unchecked (tests break copies of it).</summary>
+    public static void Create(Scene scene)
     {
         CanvasPointerInput.Of(scene);
         GameFlowObjects.Build(scene);
@@ -24,5 +34,6 @@ public static class SchoolLevel
         var player = PlayerRig.Build(scene);
         EnemyRig.Build(scene, player.SceneObject, school);
         SchoolSounds.Build(scene);
+        scene.CreateObject("FallRescue").AddComponent(new FallRescue { lowestFloor = 0f });
     }
 }

@@ -26,7 +26,7 @@ internal sealed class SchoolMaterials
     public Material Metal { get; } = new("Metal", new Color(0.55f, 0.56f, 0.58f));
     public Material DarkMetal { get; } = new("Dark metal", new Color(0.22f, 0.22f, 0.24f));
     public Material Wood { get; } = new("Desk wood", new Color(0.58f, 0.4f, 0.24f)) { Texture = TextureKind.Stripes, TextureScale = 3f };
-    public Material Blackboard { get; } = new("Blackboard", new Color(0.07f, 0.16f, 0.11f)) { Texture = TextureKind.Noise };
+    public Material Blackboard { get; } = new("Blackboard", new Color(0.13f, 0.26f, 0.19f)) { Texture = TextureKind.Noise };
     public Material Cork { get; } = new("Notice board", new Color(0.55f, 0.38f, 0.22f)) { Texture = TextureKind.Noise, TextureScale = 4f };
     public Material Paper { get; } = new("Paper", new Color(0.85f, 0.84f, 0.78f));
     public Material Plaque { get; } = new("Sign", new Color(0.12f, 0.13f, 0.16f));

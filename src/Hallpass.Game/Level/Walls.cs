@@ -1,5 +1,4 @@
 using System.Numerics;
-using Hallpass.Platform.Rendering;
 using Hallpass.Platform.Scenes;
 
 namespace Hallpass.Game.Level;
@@ -7,47 +6,70 @@ namespace Hallpass.Game.Level;
 /// <summary>
 /// Straight walls with doorways and windows cut out, painted in two tones: a dark band up to sill
 /// height on both faces (it stands out a little, like a painted dado with a ledge) and pale plaster above.
+/// No two faces may share a plane where both show, or they shimmer: a band stops short of a doorway's
+/// cut, and at a wall's end that butts into another wall it stops at that wall's band.
 /// </summary>
 internal sealed class Walls(SchoolMaterials materials)
 {
     private const float BAND_PROUD = 0.02f;
 
-    /// <summary>A wall running north-south along x = const, from z0 to z1; openings count along z, sorted.</summary>
+    /// <summary>How far a band stops short of a doorway's cut face.</summary>
+    private const float BAND_GAP = 0.01f;
+
+    /// <summary>A band that runs into another wall stops at that wall's band face.</summary>
+    private const float BUTT = SchoolLayout.WALL * 0.5f + BAND_PROUD;
+
+    /// <summary>
+    /// A wall running north-south along x = const, from z0 to z1; openings count along z, sorted. Both
+    /// its ends butt into the walls running east-west.
+    /// </summary>
     public void AlongZ(SceneObject parent, string name, float x, float z0, float z1, float height, params WallOpening[] openings) =>
-        Build(parent, name, along: true, x, z0, z1, height, openings);
+        Build(parent, name, along: true, x, z0, z1, height, BUTT, BUTT, openings);
 
-    /// <summary>A wall running east-west along z = const, from x0 to x1; openings count along x, sorted.</summary>
+    /// <summary>A wall running east-west along z = const, from x0 to x1; openings count along x, sorted. Its ends run through.</summary>
     public void AlongX(SceneObject parent, string name, float z, float x0, float x1, float height, params WallOpening[] openings) =>
-        Build(parent, name, along: false, z, x0, x1, height, openings);
+        Build(parent, name, along: false, z, x0, x1, height, 0f, 0f, openings);
 
-    private void Build(SceneObject parent, string name, bool along, float across, float from, float to, float height, WallOpening[] openings)
+    /// <summary>An east-west wall whose end at x1 butts into a north-south wall running through there.</summary>
+    public void AlongXButtingAtEnd(SceneObject parent, string name, float z, float x0, float x1, float height) =>
+        Build(parent, name, along: false, z, x0, x1, height, 0f, BUTT, []);
+
+    /// <summary>An east-west wall whose end at x0 butts into a north-south wall running through there.</summary>
+    public void AlongXButtingAtStart(SceneObject parent, string name, float z, float x0, float x1, float height) =>
+        Build(parent, name, along: false, z, x0, x1, height, BUTT, 0f, []);
+
+    private void Build(SceneObject parent, string name, bool along, float across, float from, float to, float height,
+        float bandInsetStart, float bandInsetEnd, WallOpening[] openings)
     {
         var wall = Blocks.Group(parent, name);
-        float cursor = from;
+        float cursor = from, inset = bandInsetStart;
         int piece = 0;
         foreach (var opening in openings)
         {
-            Piece(wall, $"{name} {piece++}", along, across, cursor, opening.Start, 0f, height);
-            if (opening.Bottom > 0f) Piece(wall, $"{name} {piece++}", along, across, opening.Start, opening.End, 0f, opening.Bottom);
-            if (opening.Top < height) Piece(wall, $"{name} {piece++}", along, across, opening.Start, opening.End, opening.Top, height);
+            bool doorway = opening.Bottom <= 0f;
+            Piece(wall, $"{name} {piece++}", along, across, cursor, opening.Start, 0f, height, inset, doorway ? BAND_GAP : 0f);
+            if (opening.Bottom > 0f) Piece(wall, $"{name} {piece++}", along, across, opening.Start, opening.End, 0f, opening.Bottom, 0f, 0f);
+            if (opening.Top < height) Piece(wall, $"{name} {piece++}", along, across, opening.Start, opening.End, opening.Top, height, 0f, 0f);
             cursor = opening.End;
+            inset = doorway ? BAND_GAP : 0f;
         }
-        Piece(wall, $"{name} {piece}", along, across, cursor, to, 0f, height);
+        Piece(wall, $"{name} {piece}", along, across, cursor, to, 0f, height, inset, bandInsetEnd);
     }
 
-    private void Piece(SceneObject wall, string name, bool along, float across, float a0, float a1, float y0, float y1)
+    private void Piece(SceneObject wall, string name, bool along, float across, float a0, float a1, float y0, float y1, float bandStart, float bandEnd)
     {
-        float length = a1 - a0;
-        if (length < 0.01f || y1 - y0 < 0.01f) return;
-        float mid = (a0 + a1) * 0.5f;
+        if (a1 - a0 < 0.01f || y1 - y0 < 0.01f) return;
+        float band = y0 > 0f ? 0f : MathF.Min(SchoolLayout.BAND, y1);
+        // Under a window the band is the whole piece: a plaster top in the band's top plane would shimmer.
+        if (band < y1) Box(wall, name, along, across, a0, a1, y0, y1, SchoolLayout.WALL, materials.Wall);
+        if (band > 0f) Box(wall, name + " band", along, across, a0 + bandStart, a1 - bandEnd, 0f, band, SchoolLayout.WALL + 2f * BAND_PROUD, materials.WallBand);
+    }
+
+    private static void Box(SceneObject wall, string name, bool along, float across, float a0, float a1, float y0, float y1, float thick, Platform.Rendering.Material material)
+    {
+        float mid = (a0 + a1) * 0.5f, length = a1 - a0;
         var centre = along ? new Vector3(across, (y0 + y1) * 0.5f, mid) : new Vector3(mid, (y0 + y1) * 0.5f, across);
-        var size = along ? new Vector3(SchoolLayout.WALL, y1 - y0, length) : new Vector3(length, y1 - y0, SchoolLayout.WALL);
-        Blocks.Box(wall, name, centre, size, materials.Wall);
-        if (y0 > 0f) return;
-        float band = MathF.Min(SchoolLayout.BAND, y1);
-        float thick = SchoolLayout.WALL + 2f * BAND_PROUD;
-        var bandCentre = along ? new Vector3(across, band * 0.5f, mid) : new Vector3(mid, band * 0.5f, across);
-        var bandSize = along ? new Vector3(thick, band, length) : new Vector3(length, band, thick);
-        Blocks.Box(wall, name + " band", bandCentre, bandSize, materials.WallBand);
+        var size = along ? new Vector3(thick, y1 - y0, length) : new Vector3(length, y1 - y0, thick);
+        Blocks.Box(wall, name, centre, size, material);
     }
 }

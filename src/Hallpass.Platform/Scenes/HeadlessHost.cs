@@ -48,8 +48,10 @@ public sealed class HeadlessHost : IDisposable
         Preferences.Current = store ?? new InMemoryPreferenceStore();
         var scene = new Scene();
         var host = new HeadlessHost(scene);
-        _latest = host;
         buildLevel(scene);
+        // Recorded once built: a level may clear class-wide state while it builds (the school's key
+        // trial does), and that must not dispose the scene being built.
+        _latest = host;
         if (load) scene.Load();
         return host;
     }

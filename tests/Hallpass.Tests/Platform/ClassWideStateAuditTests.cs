@@ -26,6 +26,7 @@ public sealed class ClassWideStateAuditTests
         [typeof(Log)] = "where lines go is the host's choice for the whole process, and tests' captures outlive scenes",
         [typeof(ComponentHookTable)] = "a cache of which hooks each component type overrides: the same for every scene",
         [typeof(KeyNames)] = "the key-name table, built once and never changed",
+        [typeof(Hallpass.Game.Level.Checks.PreferenceKeyTable)] = "the saved-progress key names read once from the key table; frozen, never changed",
     };
 
     [Fact]

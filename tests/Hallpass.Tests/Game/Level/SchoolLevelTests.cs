@@ -67,7 +67,9 @@ public sealed class SchoolLevelTests
         var geometry = scene.Find("Geometry")!.GetComponentsInChildren<MeshRenderer>();
 
         Assert.True(settings.FogDensity > 0f);
-        Assert.True(settings.AmbientColor.ToVector3().Length() < 0.15f);
+        // Dim enough that the lamps and the moon make the light; how readable the rooms are is a window test's.
+        var ambient = settings.AmbientColor;
+        Assert.True(MathF.Max(ambient.R, MathF.Max(ambient.G, ambient.B)) < 0.15f, $"ambient {ambient}");
         Assert.True(lights.Count >= 6, $"{lights.Count} lights");
         Assert.Contains(lights, l => Vector3.Distance(l.Transform.Position, scene.Find("Player")!.Transform.Position) < 6f);
         Assert.NotEmpty(geometry);

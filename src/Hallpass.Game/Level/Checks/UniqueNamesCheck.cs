@@ -1,0 +1,32 @@
+using Hallpass.Game.Player;
+using Hallpass.Game.Player.Abilities;
+
+namespace Hallpass.Game.Level.Checks;
+
+/// <summary>
+/// The objects the game finds by name exist exactly once: a missing one leaves its finder without
+/// it, a second one may be found instead of the right one.
+/// </summary>
+public sealed class UniqueNamesCheck : ILevelCheck
+{
+    private readonly (string Name, string FoundBy)[] _names =
+    [
+        (MavoAbilityManager.OBJECT_NAME, "the look-at interaction finds the camera-look ability on it"),
+        (ABILITY_CameraMovement.CAMERA_ROOT_NAME, "the camera-look ability turns it"),
+        (ABILITY_FPS_Crouch.FOLLOW_CAMERA_NAME, "crouching measures the head room from it"),
+    ];
+
+    public void Check(LevelCheckContext context, List<LevelProblem> problems)
+    {
+        foreach (var (name, foundBy) in _names)
+        {
+            var found = context.Objects.Where(o => o.Name == name).Select(LevelCheckContext.PathOf).ToList();
+            if (found.Count == 1) continue;
+            string rule = found.Count == 0
+                ? $"no object has this name, and {foundBy}"
+                : $"{found.Count} objects have this name ({string.Join(", ", found)}), and {foundBy}";
+            string fix = found.Count == 0 ? "give the player's object of that role this name" : "rename all but the player's one";
+            problems.Add(new LevelProblem(name, rule, fix));
+        }
+    }
+}
