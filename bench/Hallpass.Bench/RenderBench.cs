@@ -109,6 +109,7 @@ public sealed class RenderBench : IBenchmark
         var shader = new LitShader();
         shader.Load();
         var lights = new SceneLights();
+        var pick = new LightPick();
         var settings = scene.FindObjectOfType<RenderSettings>()!;
         var cube = Raylib.GenMeshCube(1f, 1f, 1f);
         var white = new Texture2D { Id = Rlgl.GetTextureIdDefault(), Width = 1, Height = 1, Mipmaps = 1 };
@@ -117,10 +118,12 @@ public sealed class RenderBench : IBenchmark
         {
             Walk(start, frame);
             var p = eye.Position;
-            lights.Gather(scene, p);
+            lights.Gather(scene.Registry.Of<Light>(), p);
+            lights.PickNearestCamera(pick);
             Raylib.BeginDrawing();
             Raylib.ClearBackground(RaylibSpace.ToColor(settings.BackgroundColor));
-            shader.SetFrame(RaylibSpace.Point(p), settings.AmbientColor, settings.FogColor, settings.FogDensity, lights);
+            shader.SetFrame(RaylibSpace.Point(p), settings.AmbientColor, settings.FogColor, settings.FogDensity);
+            shader.SetLights(pick);
             var camera = new Camera3D(RaylibSpace.Point(p), RaylibSpace.Point(p + eye.Forward), Vector3.UnitY, 60f, CameraProjection.Perspective);
             Raylib.BeginMode3D(camera);
             foreach (var (model, color) in boxes)

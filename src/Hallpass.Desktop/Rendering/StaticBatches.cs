@@ -2,76 +2,96 @@ using Hallpass.Platform;
 using Hallpass.Platform.Rendering;
 using Hallpass.Platform.Scenes;
 using PMaterial = Hallpass.Platform.Rendering.Material;
-using RMesh = Raylib_cs.Mesh;
 
 namespace Hallpass.Desktop.Rendering;
 
 /// <summary>
-/// Static renderers merged at load into a few meshes per material, drawn with one call each. A merged
-/// renderer that moves, changes mesh or switches off leaves its batch (which is rebuilt once) and is
-/// drawn on its own from then on.
+/// Static renderers merged at load into a few meshes per material and patch of floor plan, drawn with
+/// one call each; the patch keeps each batch's box small, so it gets only the lights that reach it. A
+/// merged renderer that moves, changes mesh or switches off leaves its batch (which is rebuilt once)
+/// and is drawn on its own from then on. Only renderers that told of a change are checked.
 /// </summary>
 internal sealed class StaticBatches
 {
+    /// <summary>Side of a patch of floor plan, in metres.</summary>
+    public const float PATCH = 6f;
+
     private readonly List<StaticBatch> _batches = new();
+    private readonly Dictionary<(PMaterial, int, int), StaticBatch> _byKey = new();
     private readonly Dictionary<MeshRenderer, StaticEntry> _merged = new(ReferenceEqualityComparer.Instance);
     private readonly List<MeshRenderer> _found = new();
+    private readonly List<StaticEntry> _suspects = new();
     private readonly RaylibMeshWriter _writer = new();
+    private readonly Action<StaticEntry> _suspect;
+
+    public StaticBatches() => _suspect = _suspects.Add;
 
     // A list, not an interface, so walking it each frame allocates no enumerator.
     public List<StaticBatch> Batches => _batches;
 
     public int MergedCount => _merged.Count;
 
+    /// <summary>Bumped whenever a renderer leaves its batch, so the list of renderers drawn alone is made again.</summary>
+    public int Version { get; private set; }
+
     public bool IsMerged(MeshRenderer renderer) => _merged.ContainsKey(renderer);
 
-    public void Build(Scene scene)
+    public void Build(ActiveComponents<MeshRenderer> renderers)
     {
-        scene.FindObjectsOfType(_found);
+        renderers.CopyTo(_found);
         foreach (var renderer in _found)
         {
             if (!renderer.Static || !renderer.Enabled) continue;
             var filter = renderer.GetComponent<MeshFilter>();
             if (filter?.Mesh is not { TriangleCount: > 0 } mesh || !RaylibMeshWriter.Fits(mesh.VertexCount)) continue;
-            var batch = BatchOf(renderer.Material);
-            var entry = new StaticEntry(renderer, filter, batch);
+            var centre = renderer.Transform.TransformPoint(mesh.BoundsCenter);
+            var batch = BatchOf(renderer.Material, (int)MathF.Floor(centre.X / PATCH), (int)MathF.Floor(centre.Z / PATCH));
+            var entry = new StaticEntry(renderer, filter, batch, _suspect);
             batch.Entries.Add(entry);
             _merged.Add(renderer, entry);
         }
         _found.Clear();
         foreach (var batch in _batches) Rebuild(batch);
+        Version++;
     }
 
-    /// <summary>Finds merged renderers that did not keep still and takes them out of their batches.</summary>
+    /// <summary>Takes merged renderers that did not keep still out of their batches.</summary>
     public void Refresh()
     {
-        foreach (var batch in _batches)
+        if (_suspects.Count == 0) return;
+        for (int i = 0; i < _suspects.Count; i++)
         {
-            for (int i = batch.Entries.Count - 1; i >= 0; i--)
-            {
-                var entry = batch.Entries[i];
-                if (entry.IsUnchanged()) continue;
-                Log.Info($"renderer: '{entry.Renderer.Name}' is static but changed; it is drawn on its own from now on");
-                batch.Entries.RemoveAt(i);
-                _merged.Remove(entry.Renderer);
-                batch.Dirty = true;
-            }
-            if (batch.Dirty) Rebuild(batch);
+            var entry = _suspects[i];
+            entry.Queued = false;
+            if (entry.IsUnchanged() || !_merged.ContainsKey(entry.Renderer)) continue;
+            Log.Info($"renderer: '{entry.Renderer.Name}' is static but changed; it is drawn on its own from now on");
+            entry.Forget();
+            entry.Batch.Entries.Remove(entry);
+            _merged.Remove(entry.Renderer);
+            entry.Batch.Dirty = true;
+            Version++;
         }
+        _suspects.Clear();
+        foreach (var batch in _batches)
+            if (batch.Dirty) Rebuild(batch);
     }
 
     public void Unload()
     {
+        foreach (var entry in _merged.Values) entry.Forget();
         for (int i = _batches.Count - 1; i >= 0; i--) _batches[i].Unload();
         _batches.Clear();
+        _byKey.Clear();
         _merged.Clear();
+        _suspects.Clear();
+        Version++;
     }
 
-    private StaticBatch BatchOf(PMaterial material)
+    private StaticBatch BatchOf(PMaterial material, int patchX, int patchZ)
     {
-        foreach (var b in _batches)
-            if (ReferenceEquals(b.Material, material)) return b;
-        var batch = new StaticBatch(material);
+        if (_byKey.TryGetValue((material, patchX, patchZ), out var batch)) return batch;
+        batch = new StaticBatch(material);
+        _byKey.Add((material, patchX, patchZ), batch);
         _batches.Add(batch);
         return batch;
     }
@@ -80,6 +100,8 @@ internal sealed class StaticBatches
     {
         batch.Unload();
         batch.Dirty = false;
+        var min = new System.Numerics.Vector3(float.MaxValue);
+        var max = new System.Numerics.Vector3(float.MinValue);
         int start = 0;
         while (start < batch.Entries.Count)
         {
@@ -95,9 +117,18 @@ internal sealed class StaticBatches
             }
             _writer.Begin(vertices, triangles);
             for (int i = start; i < end; i++)
-                _writer.Append(batch.Entries[i].Mesh, batch.Entries[i].Renderer.Transform.LocalToWorldMatrix);
+            {
+                var entry = batch.Entries[i];
+                var model = entry.Renderer.Transform.LocalToWorldMatrix;
+                _writer.Append(entry.Mesh, model);
+                WorldBounds.Of(model, entry.Mesh.BoundsCenter, entry.Mesh.BoundsSize, out var lo, out var hi);
+                min = System.Numerics.Vector3.Min(min, lo);
+                max = System.Numerics.Vector3.Max(max, hi);
+            }
             batch.Meshes.Add(_writer.Finish());
             start = end;
         }
+        batch.Min = min;
+        batch.Max = max;
     }
 }

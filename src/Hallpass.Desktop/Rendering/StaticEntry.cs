@@ -1,15 +1,22 @@
 using Hallpass.Platform.Rendering;
 using PMesh = Hallpass.Platform.Rendering.Mesh;
+using PTransform = Hallpass.Platform.Scenes.Transform;
 
 namespace Hallpass.Desktop.Rendering;
 
-/// <summary>One renderer inside a static batch, with what it looked like when it was merged.</summary>
+/// <summary>
+/// One renderer inside a static batch, with what it looked like when it was merged. It listens to its
+/// renderer and transform, so only entries that were touched are checked again.
+/// </summary>
 internal sealed class StaticEntry
 {
     private readonly int _filterVersion;
     private readonly int _transformVersion;
+    private readonly Action<StaticEntry> _suspect;
+    private readonly Action<MeshRenderer> _onRenderer;
+    private readonly Action<PTransform> _onTransform;
 
-    public StaticEntry(MeshRenderer renderer, MeshFilter filter, StaticBatch batch)
+    public StaticEntry(MeshRenderer renderer, MeshFilter filter, StaticBatch batch, Action<StaticEntry> suspect)
     {
         Renderer = renderer;
         Filter = filter;
@@ -17,6 +24,11 @@ internal sealed class StaticEntry
         Mesh = filter.Mesh!;
         _filterVersion = filter.Version;
         _transformVersion = renderer.Transform.Version;
+        _suspect = suspect;
+        _onRenderer = _ => Suspect();
+        _onTransform = _ => Suspect();
+        renderer.Changed += _onRenderer;
+        renderer.Transform.Changed += _onTransform;
     }
 
     public MeshRenderer Renderer { get; }
@@ -24,7 +36,23 @@ internal sealed class StaticEntry
     public StaticBatch Batch { get; }
     public PMesh Mesh { get; }
 
+    /// <summary>Queued for a check since the last refresh.</summary>
+    public bool Queued { get; set; }
+
     public bool IsUnchanged() =>
         Renderer.IsActiveAndEnabled && !Filter.IsDestroyed && Filter.Version == _filterVersion
         && Renderer.Transform.Version == _transformVersion && ReferenceEquals(Renderer.Material, Batch.Material);
+
+    public void Forget()
+    {
+        Renderer.Changed -= _onRenderer;
+        Renderer.Transform.Changed -= _onTransform;
+    }
+
+    private void Suspect()
+    {
+        if (Queued) return;
+        Queued = true;
+        _suspect(this);
+    }
 }

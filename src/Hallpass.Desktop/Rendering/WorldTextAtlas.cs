@@ -28,7 +28,6 @@ internal sealed class WorldTextAtlas
     private const int GL_FUNC_ADD = 0x8006;
 
     private readonly Dictionary<WorldText, AtlasCell> _cells = new(ReferenceEqualityComparer.Instance);
-    private readonly List<WorldText> _texts = new();
     private readonly WorldTextFont _font = new();
     private RenderTexture2D _target;
     private int _nextCell;
@@ -44,13 +43,12 @@ internal sealed class WorldTextAtlas
     }
 
     /// <summary>Paints cells for new or changed texts. Call outside 3D mode, before the frame's drawing.</summary>
-    public void Update(Scene scene)
+    public void Update(ActiveComponents<WorldText> texts)
     {
-        _texts.Clear();
-        scene.FindObjectsOfType(_texts);
         bool painting = false;
-        foreach (var text in _texts)
+        for (int i = 0; i < texts.Count; i++)
         {
+            var text = texts[i];
             if (!_cells.TryGetValue(text, out var cell))
             {
                 if (_nextCell >= CELLS)
@@ -79,8 +77,8 @@ internal sealed class WorldTextAtlas
         Raylib.SetTextureFilter(_target.Texture, TextureFilter.Trilinear);
     }
 
-    /// <summary>Draws every painted text; inside 3D mode, after the opaque geometry.</summary>
-    public void Draw(LitShader shader)
+    /// <summary>Draws every painted text through the cut-out shader; inside 3D mode, after the opaque geometry.</summary>
+    public void Draw(LitShader shader, ActiveComponents<WorldText> texts)
     {
         if (_cells.Count == 0) return;
         Rlgl.DrawRenderBatchActive();
@@ -92,9 +90,10 @@ internal sealed class WorldTextAtlas
             shader.SetForBatchedQuads(glow);
             Rlgl.SetTexture(_target.Texture.Id);
             Rlgl.Begin((int)DrawMode.Quads);
-            foreach (var text in _texts)
+            for (int i = 0; i < texts.Count; i++)
             {
-                if (text.Glow != glow || !text.Enabled || text.Text.Length == 0) continue;
+                var text = texts[i];
+                if (text.Glow != glow || text.Text.Length == 0) continue;
                 if (_cells.TryGetValue(text, out var cell) && cell.Width > 0f) Quad(text, cell);
             }
             Rlgl.End();
@@ -110,7 +109,6 @@ internal sealed class WorldTextAtlas
         _target = default;
         _font.Unload();
         _cells.Clear();
-        _texts.Clear();
         _nextCell = 0;
     }
 
