@@ -17,8 +17,10 @@ internal sealed class NavJumpSearch
     private readonly int[] _seen;
     private readonly int[] _closed;
     private readonly NavHeap _open;
+    private readonly NavJumpTable _table;
     private int _stamp;
     private int _goal;
+    private int _goalX, _goalZ;
 
     public NavJumpSearch(NavGrid grid)
     {
@@ -30,6 +32,7 @@ internal sealed class NavJumpSearch
         _seen = new int[n];
         _closed = new int[n];
         _open = new NavHeap(n);
+        _table = new NavJumpTable(grid);
     }
 
     /// <summary>Jump points taken off the open list by the last search.</summary>
@@ -46,8 +49,11 @@ internal sealed class NavJumpSearch
             _stamp = 1;
         }
         _open.Clear();
+        _table.Refresh();
         _goal = goal;
         int gx = goal % _width, gz = goal / _width;
+        _goalX = gx;
+        _goalZ = gz;
         _seen[start] = _stamp;
         _cost[start] = 0f;
         _parent[start] = start;
@@ -131,22 +137,18 @@ internal sealed class NavJumpSearch
     // Along x or z: stops at the goal, or beside the end of a wall, where the path may turn.
     private int JumpStraight(int x, int z, int dx, int dz)
     {
-        while (Open(x, z))
+        if (!Open(x, z)) return -1;
+        int cell = z * _width + x, direction = NavJumpTable.Direction(dx, dz);
+        int turn = _table.Turn(direction, cell);
+        // The goal on this run, before the turn or the wall, ends the jump there.
+        if (dx != 0 ? z == _goalZ && (_goalX - x) * dx >= 0 : x == _goalX && (_goalZ - z) * dz >= 0)
         {
-            int cell = z * _width + x;
-            if (cell == _goal) return cell;
-            if (dx != 0)
-            {
-                if ((Open(x, z - 1) && !Open(x - dx, z - 1)) || (Open(x, z + 1) && !Open(x - dx, z + 1))) return cell;
-            }
-            else if ((Open(x - 1, z) && !Open(x - 1, z - dz)) || (Open(x + 1, z) && !Open(x + 1, z - dz)))
-            {
-                return cell;
-            }
-            x += dx;
-            z += dz;
+            int stop = turn >= 0 ? turn : _table.End(direction, cell);
+            int toGoal = dx != 0 ? (_goalX - x) * dx : (_goalZ - z) * dz;
+            int toStop = dx != 0 ? (stop % _width - x) * dx : (stop / _width - z) * dz;
+            if (toGoal <= toStop) return _goal;
         }
-        return -1;
+        return turn;
     }
 
     // Diagonally: stops where one of the two straight runs from here finds a jump point.
