@@ -32,6 +32,7 @@ public sealed class SceneRenderer : IFrameDrawer
     private readonly LightPick _pick = new();
     private readonly LightPick _none = new();
     private int _movingFromRenderers = -1, _movingFromStatic = -1;
+    private ViewVolume _view;
     private bool _loaded;
 
     public SceneRenderer() => _outlines = new OutlineDrawer(_shader, _textures, _meshes);
@@ -69,13 +70,14 @@ public sealed class SceneRenderer : IFrameDrawer
 
         _static.Refresh();
         var eye = camera.Transform;
+        _view.Set(eye, camera.FieldOfView, width / (float)Math.Max(1, height), camera.FarClipPlane, settings.FogDensity);
         _lights.Gather(registry.Of<Light>(), eye.Position);
         var view = RaylibSpace.Point(eye.Position);
         _shader.SetFrame(view, settings.AmbientColor, settings.FogColor, settings.FogDensity);
         _cutout.SetFrame(view, settings.AmbientColor, settings.FogColor, settings.FogDensity);
         BeginCamera(camera);
         MeshDrawCalls = 0;
-        DrawStatic();
+        DrawStatic(eye.Position);
         DrawMoving(registry.Of<MeshRenderer>());
         // Outlines are flat colour: no light changes them.
         _shader.SetLights(_none);
@@ -122,11 +124,14 @@ public sealed class SceneRenderer : IFrameDrawer
         };
     }
 
-    private void DrawStatic()
+    private void DrawStatic(Vector3 eye)
     {
+        // Nearest first, so walls hide what lies behind them before it is shaded; batches out of
+        // view are left out.
+        _static.SortByDistance(eye);
         foreach (var batch in _static.Batches)
         {
-            if (batch.Meshes.Count == 0) continue;
+            if (batch.Meshes.Count == 0 || !_view.Sees(batch.Min, batch.Max)) continue;
             _lights.Pick(batch.Min, batch.Max, batch.Lights);
             _shader.SetLights(batch.Lights);
             SetSurface(batch.Material, worldUv: true);
@@ -155,6 +160,7 @@ public sealed class SceneRenderer : IFrameDrawer
             if (mesh == null || !_meshes.TryGet(mesh, out var gpu)) continue;
             var model = renderer.Transform.LocalToWorldMatrix;
             WorldBounds.Of(model, mesh.BoundsCenter, mesh.BoundsSize, out var min, out var max);
+            if (!_view.Sees(min, max)) continue;
             _lights.Pick(min, max, _pick);
             _shader.SetLights(_pick);
             SetSurface(renderer.Material, worldUv: false);

@@ -16,6 +16,9 @@ internal sealed class StaticBatch(PMaterial material)
     public Vector3 Min { get; set; }
     public Vector3 Max { get; set; }
 
+    /// <summary>Distance of the box from the camera this frame, for drawing nearest first.</summary>
+    public float SortKey { get; set; }
+
     /// <summary>The lights that reach the box this frame.</summary>
     public LightPick Lights { get; } = new();
 

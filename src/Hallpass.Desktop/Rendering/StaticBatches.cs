@@ -36,6 +36,23 @@ internal sealed class StaticBatches
 
     public bool IsMerged(MeshRenderer renderer) => _merged.ContainsKey(renderer);
 
+    /// <summary>Orders the batches nearest first (insertion sort: the order barely changes from frame to frame).</summary>
+    public void SortByDistance(System.Numerics.Vector3 eye)
+    {
+        foreach (var batch in _batches) batch.SortKey = WorldBounds.DistanceSquared(batch.Min, batch.Max, eye);
+        for (int i = 1; i < _batches.Count; i++)
+        {
+            var b = _batches[i];
+            int j = i - 1;
+            while (j >= 0 && _batches[j].SortKey > b.SortKey)
+            {
+                _batches[j + 1] = _batches[j];
+                j--;
+            }
+            _batches[j + 1] = b;
+        }
+    }
+
     public void Build(ActiveComponents<MeshRenderer> renderers)
     {
         renderers.CopyTo(_found);

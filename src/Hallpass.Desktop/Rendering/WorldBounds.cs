@@ -18,4 +18,8 @@ internal static class WorldBounds
         min = c - e;
         max = c + e;
     }
+
+    /// <summary>Squared distance from a point to the nearest point of a box (0 inside).</summary>
+    public static float DistanceSquared(Vector3 min, Vector3 max, Vector3 point) =>
+        Vector3.DistanceSquared(Vector3.Clamp(point, min, max), point);
 }
