@@ -150,6 +150,29 @@ public sealed class RendererBookkeepingTests
     }
 
     [Theory]
+    [InlineData(0f, 1.6f, 10f, true)]      // straight ahead
+    [InlineData(0f, 1.6f, -3f, false)]     // behind
+    [InlineData(0f, 1.6f, -0.2f, true)]    // behind, but the box reaches past the eye
+    [InlineData(12f, 1.6f, 10f, false)]    // far off to the right of a 60 degree view
+    [InlineData(6f, 1.6f, 10f, true)]      // inside the wider side of a 16:9 view
+    [InlineData(0f, 9f, 10f, false)]       // above
+    [InlineData(0f, 1.6f, 45f, false)]     // lost in the fog
+    public void The_view_volume_keeps_what_can_show_and_drops_what_cannot(float x, float y, float z, bool seen)
+    {
+        Transform eye = null!;
+        HeadlessHost.Build(scene =>
+        {
+            eye = scene.CreateObject("Eye").Transform;
+            eye.Position = new Vector3(0f, 1.6f, 0f);
+        });
+        var view = new ViewVolume();
+        view.Set(eye, 60f, 16f / 9f, 200f, fogDensity: 0.06f);
+        var half = new Vector3(0.25f);
+
+        Assert.Equal(seen, view.Sees(new Vector3(x, y, z) - half, new Vector3(x, y, z) + half));
+    }
+
+    [Theory]
     [InlineData(0f, 0f, 0f)]
     [InlineData(90f, 0f, 0f)]
     [InlineData(35f, -20f, 15f)]
