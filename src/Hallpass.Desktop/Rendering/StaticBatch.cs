@@ -8,7 +8,7 @@ namespace Hallpass.Desktop.Rendering;
 internal sealed class StaticBatch(PMaterial material)
 {
     public PMaterial Material { get; } = material;
-    public List<StaticEntry> Entries { get; } = new();
+    public List<StaticPiece> Pieces { get; } = new();
     public List<RMesh> Meshes { get; } = new();
     public bool Dirty { get; set; }
 

@@ -1,6 +1,7 @@
 using Hallpass.Platform;
 using Hallpass.Platform.Rendering;
 using Hallpass.Platform.Scenes;
+using System.Numerics;
 using PMaterial = Hallpass.Platform.Rendering.Material;
 
 namespace Hallpass.Desktop.Rendering;
@@ -15,6 +16,9 @@ internal sealed class StaticBatches
 {
     /// <summary>Side of a patch of floor plan, in metres.</summary>
     public const float PATCH = 6f;
+
+    // A box of a hundred metres still makes a handful of slices per side.
+    private const int MAX_SLICES = 16;
 
     private readonly List<StaticBatch> _batches = new();
     private readonly Dictionary<(PMaterial, int, int), StaticBatch> _byKey = new();
@@ -37,7 +41,7 @@ internal sealed class StaticBatches
     public bool IsMerged(MeshRenderer renderer) => _merged.ContainsKey(renderer);
 
     /// <summary>Orders the batches nearest first (insertion sort: the order barely changes from frame to frame).</summary>
-    public void SortByDistance(System.Numerics.Vector3 eye)
+    public void SortByDistance(Vector3 eye)
     {
         foreach (var batch in _batches) batch.SortKey = WorldBounds.DistanceSquared(batch.Min, batch.Max, eye);
         for (int i = 1; i < _batches.Count; i++)
@@ -61,10 +65,8 @@ internal sealed class StaticBatches
             if (!renderer.Static || !renderer.Enabled) continue;
             var filter = renderer.GetComponent<MeshFilter>();
             if (filter?.Mesh is not { TriangleCount: > 0 } mesh || !RaylibMeshWriter.Fits(mesh.VertexCount)) continue;
-            var centre = renderer.Transform.TransformPoint(mesh.BoundsCenter);
-            var batch = BatchOf(renderer.Material, (int)MathF.Floor(centre.X / PATCH), (int)MathF.Floor(centre.Z / PATCH));
-            var entry = new StaticEntry(renderer, filter, batch, _suspect);
-            batch.Entries.Add(entry);
+            var entry = new StaticEntry(renderer, filter, _suspect);
+            Slice(entry, renderer.Transform.LocalToWorldMatrix);
             _merged.Add(renderer, entry);
         }
         _found.Clear();
@@ -83,9 +85,12 @@ internal sealed class StaticBatches
             if (entry.IsUnchanged() || !_merged.ContainsKey(entry.Renderer)) continue;
             Log.Info($"renderer: '{entry.Renderer.Name}' is static but changed; it is drawn on its own from now on");
             entry.Forget();
-            entry.Batch.Entries.Remove(entry);
+            foreach (var piece in entry.Pieces)
+            {
+                piece.Batch.Pieces.Remove(piece);
+                piece.Batch.Dirty = true;
+            }
             _merged.Remove(entry.Renderer);
-            entry.Batch.Dirty = true;
             Version++;
         }
         _suspects.Clear();
@@ -104,6 +109,40 @@ internal sealed class StaticBatches
         Version++;
     }
 
+    // A box longer than a patch is merged as slices a patch long at most, each into the batch of
+    // its own patch; the texture is laid by world position, so the slices join without a seam.
+    private void Slice(StaticEntry entry, Matrix4x4 model)
+    {
+        var mesh = entry.Mesh;
+        int nx = 1, ny = 1, nz = 1;
+        if (mesh.Kind == MeshKind.Box)
+        {
+            var size = mesh.BoundsSize;
+            nx = Slices(size.X * new Vector3(model.M11, model.M12, model.M13).Length());
+            ny = Slices(size.Y * new Vector3(model.M21, model.M22, model.M23).Length());
+            nz = Slices(size.Z * new Vector3(model.M31, model.M32, model.M33).Length());
+        }
+        var c = mesh.BoundsCenter;
+        var s = mesh.BoundsSize;
+        var scale = new Vector3(1f / nx, 1f / ny, 1f / nz);
+        for (int ix = 0; ix < nx; ix++)
+        for (int iy = 0; iy < ny; iy++)
+        for (int iz = 0; iz < nz; iz++)
+        {
+            var offset = new Vector3(s.X * ((ix + 0.5f) / nx - 0.5f), s.Y * ((iy + 0.5f) / ny - 0.5f), s.Z * ((iz + 0.5f) / nz - 0.5f));
+            var local = nx * ny * nz == 1
+                ? Matrix4x4.Identity
+                : Matrix4x4.CreateTranslation(-c) * Matrix4x4.CreateScale(scale) * Matrix4x4.CreateTranslation(c + offset);
+            var centre = Vector3.Transform(c, local * model);
+            var batch = BatchOf(entry.Material, (int)MathF.Floor(centre.X / PATCH), (int)MathF.Floor(centre.Z / PATCH));
+            var piece = new StaticPiece(entry, batch, local);
+            batch.Pieces.Add(piece);
+            entry.Pieces.Add(piece);
+        }
+    }
+
+    private static int Slices(float length) => Math.Clamp((int)MathF.Ceiling(length / PATCH - 0.01f), 1, MAX_SLICES);
+
     private StaticBatch BatchOf(PMaterial material, int patchX, int patchZ)
     {
         if (_byKey.TryGetValue((material, patchX, patchZ), out var batch)) return batch;
@@ -117,16 +156,16 @@ internal sealed class StaticBatches
     {
         batch.Unload();
         batch.Dirty = false;
-        var min = new System.Numerics.Vector3(float.MaxValue);
-        var max = new System.Numerics.Vector3(float.MinValue);
+        var min = new Vector3(float.MaxValue);
+        var max = new Vector3(float.MinValue);
         int start = 0;
-        while (start < batch.Entries.Count)
+        while (start < batch.Pieces.Count)
         {
             // As many renderers as fit into one 16-bit indexed mesh.
             int end = start, vertices = 0, triangles = 0;
-            while (end < batch.Entries.Count)
+            while (end < batch.Pieces.Count)
             {
-                var mesh = batch.Entries[end].Mesh;
+                var mesh = batch.Pieces[end].Entry.Mesh;
                 if (vertices + mesh.VertexCount > RaylibMeshWriter.MAX_VERTICES) break;
                 vertices += mesh.VertexCount;
                 triangles += mesh.TriangleCount;
@@ -135,12 +174,13 @@ internal sealed class StaticBatches
             _writer.Begin(vertices, triangles);
             for (int i = start; i < end; i++)
             {
-                var entry = batch.Entries[i];
-                var model = entry.Renderer.Transform.LocalToWorldMatrix;
+                var piece = batch.Pieces[i];
+                var entry = piece.Entry;
+                var model = piece.Local * entry.Renderer.Transform.LocalToWorldMatrix;
                 _writer.Append(entry.Mesh, model);
                 WorldBounds.Of(model, entry.Mesh.BoundsCenter, entry.Mesh.BoundsSize, out var lo, out var hi);
-                min = System.Numerics.Vector3.Min(min, lo);
-                max = System.Numerics.Vector3.Max(max, hi);
+                min = Vector3.Min(min, lo);
+                max = Vector3.Max(max, hi);
             }
             batch.Meshes.Add(_writer.Finish());
             start = end;

@@ -16,11 +16,11 @@ internal sealed class StaticEntry
     private readonly Action<MeshRenderer> _onRenderer;
     private readonly Action<PTransform> _onTransform;
 
-    public StaticEntry(MeshRenderer renderer, MeshFilter filter, StaticBatch batch, Action<StaticEntry> suspect)
+    public StaticEntry(MeshRenderer renderer, MeshFilter filter, Action<StaticEntry> suspect)
     {
         Renderer = renderer;
         Filter = filter;
-        Batch = batch;
+        Material = renderer.Material;
         Mesh = filter.Mesh!;
         _filterVersion = filter.Version;
         _transformVersion = renderer.Transform.Version;
@@ -33,15 +33,18 @@ internal sealed class StaticEntry
 
     public MeshRenderer Renderer { get; }
     public MeshFilter Filter { get; }
-    public StaticBatch Batch { get; }
+    public Hallpass.Platform.Rendering.Material Material { get; }
     public PMesh Mesh { get; }
+
+    /// <summary>Its parts in the batches it was merged into.</summary>
+    public List<StaticPiece> Pieces { get; } = new();
 
     /// <summary>Queued for a check since the last refresh.</summary>
     public bool Queued { get; set; }
 
     public bool IsUnchanged() =>
         Renderer.IsActiveAndEnabled && !Filter.IsDestroyed && Filter.Version == _filterVersion
-        && Renderer.Transform.Version == _transformVersion && ReferenceEquals(Renderer.Material, Batch.Material);
+        && Renderer.Transform.Version == _transformVersion && ReferenceEquals(Renderer.Material, Material);
 
     public void Forget()
     {

@@ -21,14 +21,13 @@ public sealed class RendererBookkeepingTests
             renderer.Static = true;
         });
         var filter = renderer.GetComponent<MeshFilter>()!;
-        var batch = new StaticBatch(renderer.Material);
         var told = new List<StaticEntry>();
         var entries = new List<StaticEntry>();
         StaticEntry Fresh()
         {
             foreach (var e in entries) e.Forget();
             told.Clear();
-            var entry = new StaticEntry(renderer, filter, batch, told.Add);
+            var entry = new StaticEntry(renderer, filter, told.Add);
             entries.Add(entry);
             return entry;
         }
@@ -72,7 +71,7 @@ public sealed class RendererBookkeepingTests
             renderer = obj.AddComponent<MeshRenderer>();
         });
         var told = new List<StaticEntry>();
-        var entry = new StaticEntry(renderer, renderer.GetComponent<MeshFilter>()!, new StaticBatch(renderer.Material), told.Add);
+        var entry = new StaticEntry(renderer, renderer.GetComponent<MeshFilter>()!, told.Add);
 
         parent.Transform.Position = new Vector3(0f, 1f, 0f);
 
