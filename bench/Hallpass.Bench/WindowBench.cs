@@ -22,7 +22,7 @@ namespace Hallpass.Bench;
 /// </summary>
 public sealed class WindowBench : IBenchmark
 {
-    private const int WIDTH = 1280, HEIGHT = 720, WALK_FRAMES = 300, ROUNDS = 6, FRAMES_PER_ROUND = 50;
+    private const int WIDTH = 1280, HEIGHT = 720, WALK_FRAMES = 300, ROUNDS = 10, FRAMES_PER_ROUND = 40;
 
     public string Name => "window";
 
@@ -44,7 +44,12 @@ public sealed class WindowBench : IBenchmark
         var view = host.Scene.Find("FollowCamera")!.GetComponent<PCamera>()!;
 
         var renderer = new SceneRenderer();
+        var loading = Stopwatch.StartNew();
         renderer.Load(host.Scene);
+        Raylib.BeginDrawing();
+        renderer.Draw(host.Scene, WIDTH, HEIGHT);
+        Raylib.EndDrawing();
+        double loadMs = loading.Elapsed.TotalMilliseconds;
         var plainScene = PlainScene.Capture(host.Scene);
         var plain = new PlainDrawing();
         plain.Load(plainScene);
@@ -97,6 +102,7 @@ public sealed class WindowBench : IBenchmark
 
         foreach (var v in r)
             Measure.Report($"{v.Name}: median frame / round range", v.MedianMs, $"ms  ({v.Range(1, "0.0")}), {1000.0 / v.MedianMs:0} fps");
+        Measure.Report("school: renderer load and first 3D frame (merging, shaders, textures)", loadMs, "ms");
         Measure.Report($"school: mesh draw calls ({merged} renderers merged)", calls, "calls");
         Measure.Report($"plain: {plainScene.TriangleCount} triangles in meshes, lights in the scene", plainMeshes, $"meshes, {plainScene.Lights.Count} lights");
         Measure.Report("school: scene step and draw calls until the swap (CPU)", cpuMs, $"ms, of which the step {stepMs:0.00} ms");
