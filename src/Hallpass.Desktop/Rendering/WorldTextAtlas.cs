@@ -30,6 +30,7 @@ internal sealed class WorldTextAtlas
     private readonly Dictionary<WorldText, AtlasCell> _cells = new(ReferenceEqualityComparer.Instance);
     private readonly WorldTextFont _font = new();
     private RenderTexture2D _target;
+    private Texture2D _shown;
     private int _nextCell;
     private bool _warnedFull;
 
@@ -73,8 +74,7 @@ internal sealed class WorldTextAtlas
         if (!painting) return;
         Raylib.EndBlendMode();
         Raylib.EndTextureMode();
-        Raylib.GenTextureMipmaps(ref _target.Texture);
-        Raylib.SetTextureFilter(_target.Texture, TextureFilter.Trilinear);
+        Reshow();
     }
 
     /// <summary>Draws every painted text through the cut-out shader; inside 3D mode, after the opaque geometry.</summary>
@@ -88,7 +88,7 @@ internal sealed class WorldTextAtlas
         {
             bool glow = pass == 1;
             shader.SetForBatchedQuads(glow);
-            Rlgl.SetTexture(_target.Texture.Id);
+            Rlgl.SetTexture(_shown.Id);
             Rlgl.Begin((int)DrawMode.Quads);
             for (int i = 0; i < texts.Count; i++)
             {
@@ -105,11 +105,25 @@ internal sealed class WorldTextAtlas
 
     public void Unload()
     {
+        if (_shown.Id != 0) Raylib.UnloadTexture(_shown);
+        _shown = default;
         Raylib.UnloadRenderTexture(_target);
         _target = default;
         _font.Unload();
         _cells.Clear();
         _nextCell = 0;
+    }
+
+    // The painted atlas copied out with mipmaps made on the CPU: the driver's own mipmap pass costs a
+    // shader compile of about a tenth of a second the first time. Done only when a text was repainted.
+    private unsafe void Reshow()
+    {
+        var image = Raylib.LoadImageFromTexture(_target.Texture);
+        Raylib.ImageMipmaps(&image);
+        if (_shown.Id != 0) Raylib.UnloadTexture(_shown);
+        _shown = Raylib.LoadTextureFromImage(image);
+        Raylib.UnloadImage(image);
+        Raylib.SetTextureFilter(_shown, TextureFilter.Trilinear);
     }
 
     private void Paint(AtlasCell cell, WorldText text)
