@@ -2,13 +2,14 @@ using System.Diagnostics;
 
 namespace Hallpass.Bench;
 
-/// <summary>Small timing and allocation helpers shared by the benchmarks.</summary>
+/// <summary>Small timing, allocation and reporting helpers shared by the benchmarks.</summary>
 public static class Measure
 {
-    /// <summary>Median nanoseconds per call over several rounds, after a warm-up that lets the JIT settle.</summary>
+    /// <summary>Median nanoseconds per call over several rounds, after a warm-up of at least half a second (the JIT's later tiers).</summary>
     public static double NanosecondsPerCall(Action action, int callsPerRound = 10_000, int rounds = 7)
     {
-        for (int i = 0; i < callsPerRound * 2; i++) action();
+        var warm = Stopwatch.StartNew();
+        for (int i = 0; i < callsPerRound * 2 || warm.Elapsed.TotalSeconds < 0.5; i++) action();
         var samples = new double[rounds];
         for (int r = 0; r < rounds; r++)
         {
@@ -31,4 +32,8 @@ public static class Measure
 
     public static void Report(string what, double value, string unit) =>
         Console.WriteLine($"  {what,-58} {value,12:0.###} {unit}");
+
+    /// <summary>A figure beside the one it is compared with, the ratio and whether the target holds.</summary>
+    public static void Compare(string what, string ours, string plain, double ratio, string target, bool met) =>
+        Console.WriteLine($"  | {what} | {ours} | {plain} | {ratio:0.00}x | {target}: {(met ? "met" : "NOT met")} |");
 }

@@ -5,11 +5,11 @@ using PColor = Hallpass.Platform.Rendering.Color;
 namespace Hallpass.Desktop.Rendering;
 
 /// <summary>
-/// The lit shader and the one raylib material that carries it. Frame uniforms (camera, lights, fog)
-/// are set once per frame; surface uniforms before each draw. Uniforms stay with the program, so every
-/// draw sets all of its own.
+/// A lit shader and the one raylib material that carries it. Frame uniforms (camera, fog) are set once
+/// per frame; the lights that reach a draw and the surface uniforms before each draw. Uniforms stay
+/// with the program, so every draw sets all of its own.
 /// </summary>
-internal sealed unsafe class LitShader
+internal sealed unsafe class LitShader(bool cutout = false)
 {
     // raylib's MAX_MATERIAL_MAPS.
     private const int MATERIAL_MAPS = 12;
@@ -17,8 +17,10 @@ internal sealed unsafe class LitShader
     private Shader _shader;
     private Material _material;
     private int _locEmission, _locSelfLit, _locWorldUv, _locTexScale, _locColDiffuse;
-    private int _locLightCount, _locLightPos, _locLightColor, _locLightRange, _locLightDir, _locLightCone;
+    private int _locPointCount, _locLightCount, _locLightPos, _locLightColor, _locLightRange, _locLightDir, _locLightCone;
     private int _locViewPos, _locAmbient, _locFogColor, _locFogDensity;
+    private LightPick? _uploaded;
+    private int _uploadedVersion = -1;
 
     public Shader Shader => _shader;
 
@@ -26,7 +28,7 @@ internal sealed unsafe class LitShader
 
     public bool Load()
     {
-        _shader = Raylib.LoadShaderFromMemory(LitShaderSource.VERTEX, LitShaderSource.FRAGMENT);
+        _shader = Raylib.LoadShaderFromMemory(LitShaderSource.VERTEX, cutout ? LitShaderSource.FRAGMENT_CUTOUT : LitShaderSource.FRAGMENT_OPAQUE);
         if (!Raylib.IsShaderValid(_shader) || _shader.Id == Rlgl.GetShaderIdDefault())
         {
             Hallpass.Platform.Log.Error("renderer: the lit shader did not compile; the scene is drawn with raylib's plain shader");
@@ -37,6 +39,7 @@ internal sealed unsafe class LitShader
         _locWorldUv = Loc("worldUv");
         _locTexScale = Loc("texScale");
         _locColDiffuse = _shader.Locs[(int)ShaderLocationIndex.ColorDiffuse];
+        _locPointCount = Loc("pointCount");
         _locLightCount = Loc("lightCount");
         _locLightPos = Loc("lightPos");
         _locLightColor = Loc("lightColor");
@@ -52,17 +55,29 @@ internal sealed unsafe class LitShader
         return true;
     }
 
-    public void SetFrame(Vector3 viewPosition, PColor ambient, PColor fogColor, float fogDensity, SceneLights lights)
+    public void SetFrame(Vector3 viewPosition, PColor ambient, PColor fogColor, float fogDensity)
     {
         Raylib.SetShaderValue(_shader, _locViewPos, viewPosition, ShaderUniformDataType.Vec3);
         Raylib.SetShaderValue(_shader, _locAmbient, ambient.ToVector3(), ShaderUniformDataType.Vec3);
         Raylib.SetShaderValue(_shader, _locFogColor, fogColor.ToVector3(), ShaderUniformDataType.Vec3);
         Raylib.SetShaderValue(_shader, _locFogDensity, MathF.Max(0f, fogDensity), ShaderUniformDataType.Float);
+        _uploaded = null;
+    }
+
+    /// <summary>The lights of the next draws; the same pick twice in a row is not sent again.</summary>
+    public void SetLights(LightPick lights)
+    {
+        if (ReferenceEquals(_uploaded, lights) && _uploadedVersion == lights.Version) return;
+        _uploaded = lights;
+        _uploadedVersion = lights.Version;
+        Raylib.SetShaderValue(_shader, _locPointCount, lights.PointCount, ShaderUniformDataType.Int);
         Raylib.SetShaderValue(_shader, _locLightCount, lights.Count, ShaderUniformDataType.Int);
-        int n = LitShaderSource.MAX_LIGHTS;
+        if (lights.Count == 0) return;
+        int n = lights.Count;
         Raylib.SetShaderValueV(_shader, _locLightPos, lights.Positions, ShaderUniformDataType.Vec3, n);
         Raylib.SetShaderValueV(_shader, _locLightColor, lights.Colors, ShaderUniformDataType.Vec3, n);
         Raylib.SetShaderValueV(_shader, _locLightRange, lights.Ranges, ShaderUniformDataType.Float, n);
+        if (lights.PointCount == n) return;
         Raylib.SetShaderValueV(_shader, _locLightDir, lights.Directions, ShaderUniformDataType.Vec3, n);
         Raylib.SetShaderValueV(_shader, _locLightCone, lights.Cones, ShaderUniformDataType.Vec2, n);
     }

@@ -1,7 +1,7 @@
 namespace Hallpass.Desktop.Rendering;
 
 /// <summary>
-/// GLSL 330 of the one lit shader: per-pixel diffuse and a little specular from up to eight point or
+/// GLSL 330 of the lit shader (an opaque and a cut-out variant): per-pixel diffuse and a little specular from up to eight point or
 /// spot lights, ambient light, emission (a glow added, or a self-lit surface shown at full strength), and exponential-squared distance fog. Textures are either
 /// the mesh's own coordinates or, for merged static geometry, projected from world position.
 /// </summary>
@@ -32,7 +32,14 @@ internal static class LitShaderSource
         }
         """;
 
-    public const string FRAGMENT = """
+    /// <summary>For opaque surfaces: no discard, so the rasteriser keeps its early depth test.</summary>
+    public static readonly string FRAGMENT_OPAQUE = Fragment(cutout: false);
+
+    /// <summary>For surfaces with holes in their texture (painted letters): clear texels are dropped.</summary>
+    public static readonly string FRAGMENT_CUTOUT = Fragment(cutout: true);
+
+    // Point lights come first and skip the cone; spots follow from pointCount on.
+    private static string Fragment(bool cutout) => """
         #version 330
         in vec3 fragPosition;
         in vec2 fragTexCoord;
@@ -45,6 +52,7 @@ internal static class LitShaderSource
         uniform float selfLit;
         uniform int worldUv;
         uniform float texScale;
+        uniform int pointCount;
         uniform int lightCount;
         uniform vec3 lightPos[8];
         uniform vec3 lightColor[8];
@@ -55,6 +63,17 @@ internal static class LitShaderSource
         uniform vec3 ambient;
         uniform vec3 fogColor;
         uniform float fogDensity;
+        vec3 shade(int i, vec3 n, vec3 v, out vec3 L)
+        {
+            L = lightPos[i] - fragPosition;
+            float d = max(length(L), 0.0001);
+            L /= d;
+            float att = clamp(1.0 - d / lightRange[i], 0.0, 1.0);
+            att *= att;
+            float diffuse = max(dot(n, L), 0.0);
+            float specular = 0.25 * pow(max(dot(n, normalize(L + v)), 0.0), 32.0);
+            return lightColor[i] * ((diffuse + specular) * att);
+        }
         void main()
         {
             vec3 n = normalize(fragNormal);
@@ -66,20 +85,15 @@ internal static class LitShaderSource
                 uv = p * texScale;
             }
             vec4 base = texture(texture0, uv) * colDiffuse * fragColor;
-            if (base.a < 0.02) discard;
+        """ + (cutout ? "    if (base.a < 0.02) discard;\n" : "") + """
             vec3 v = normalize(viewPos - fragPosition);
             vec3 lit = ambient;
-            for (int i = 0; i < lightCount; i++)
+            vec3 L;
+            for (int i = 0; i < pointCount; i++) lit += shade(i, n, v, L);
+            for (int i = pointCount; i < lightCount; i++)
             {
-                vec3 L = lightPos[i] - fragPosition;
-                float d = max(length(L), 0.0001);
-                L /= d;
-                float att = clamp(1.0 - d / lightRange[i], 0.0, 1.0);
-                att *= att;
-                float spot = smoothstep(lightCone[i].x, lightCone[i].y, dot(-L, lightDir[i]));
-                float diffuse = max(dot(n, L), 0.0);
-                float specular = 0.25 * pow(max(dot(n, normalize(L + v)), 0.0), 32.0);
-                lit += lightColor[i] * (diffuse + specular) * att * spot;
+                vec3 c = shade(i, n, v, L);
+                lit += c * smoothstep(lightCone[i].x, lightCone[i].y, dot(-L, lightDir[i]));
             }
             vec3 color = base.rgb * (lit + selfLit) + emission;
             float fd = fogDensity * length(viewPos - fragPosition);

@@ -17,19 +17,16 @@ internal sealed class OutlineDrawer(LitShader shader, ProceduralTextures texture
     private const int CULL_FRONT = 0;
     private const int CULL_BACK = 1;
 
-    private readonly List<Outline> _outlines = new();
     private readonly List<MeshRenderer> _parts = new();
 
     /// <summary>Draws every enabled outline; returns the draw calls made.</summary>
-    public int Draw(Scene scene)
+    public int Draw(ActiveComponents<Outline> outlines)
     {
-        _outlines.Clear();
-        scene.FindObjectsOfType(_outlines);
         int calls = 0;
         bool started = false;
-        foreach (var outline in _outlines)
+        for (int i = 0; i < outlines.Count; i++)
         {
-            if (!outline.Enabled) continue;
+            var outline = outlines[i];
             _parts.Clear();
             CollectRenderers(outline.Transform, _parts);
             foreach (var part in _parts)

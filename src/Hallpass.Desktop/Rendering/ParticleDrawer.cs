@@ -14,7 +14,6 @@ namespace Hallpass.Desktop.Rendering;
 /// </summary>
 internal sealed class ParticleDrawer
 {
-    private readonly List<ParticleSystem> _systems = new();
     private Texture2D _dot;
 
     public void Load()
@@ -25,11 +24,9 @@ internal sealed class ParticleDrawer
         Raylib.SetTextureFilter(_dot, TextureFilter.Bilinear);
     }
 
-    public void Draw(Scene scene, PTransform camera, float fogDensity)
+    public void Draw(ActiveComponents<ParticleSystem> systems, PTransform camera, float fogDensity)
     {
-        _systems.Clear();
-        scene.FindObjectsOfType(_systems);
-        if (_systems.Count == 0) return;
+        if (systems.Count == 0) return;
         var eye = camera.Position;
         var right = camera.Right;
         var up = camera.Up;
@@ -39,9 +36,10 @@ internal sealed class ParticleDrawer
         Rlgl.DisableBackfaceCulling();
         Rlgl.SetTexture(_dot.Id);
         Rlgl.Begin((int)DrawMode.Quads);
-        foreach (var system in _systems)
+        for (int i = 0; i < systems.Count; i++)
         {
-            if (!system.Enabled || system.AliveCount == 0) continue;
+            var system = systems[i];
+            if (system.AliveCount == 0) continue;
             float half = system.StartSize * 0.5f;
             foreach (ref readonly var p in system.Particles)
             {
@@ -62,7 +60,6 @@ internal sealed class ParticleDrawer
     {
         if (_dot.Id != 0) Raylib.UnloadTexture(_dot);
         _dot = default;
-        _systems.Clear();
     }
 
     private static void Billboard(Vector3 centre, Vector3 right, Vector3 up, PColor color)

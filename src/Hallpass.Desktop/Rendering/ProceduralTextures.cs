@@ -50,9 +50,10 @@ internal sealed unsafe class ProceduralTextures
                 p[3] = 255;
             }
         }
+        // Mipmaps made on the CPU: the driver's own mipmap pass costs a shader compile at start-up.
+        Raylib.ImageMipmaps(&image);
         var texture = Raylib.LoadTextureFromImage(image);
         Raylib.UnloadImage(image);
-        Raylib.GenTextureMipmaps(ref texture);
         Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
         Raylib.SetTextureWrap(texture, TextureWrap.Repeat);
         return texture;

@@ -5,48 +5,63 @@ using Hallpass.Platform.Scenes;
 namespace Hallpass.Desktop.Rendering;
 
 /// <summary>
-/// Picks the lights that matter this frame (the eight whose reach comes closest to the camera) and
-/// lays them out in the arrays the shader takes, in raylib's frame.
+/// The scene's lights for this frame, taken from the scene's list of enabled lights, and the pick for
+/// each draw: the lights that reach the drawn box, the eight nearest the camera when more reach it.
 /// </summary>
 internal sealed class SceneLights
 {
-    private const int MAX = LitShaderSource.MAX_LIGHTS;
+    private const int MAX = LightPick.MAX;
 
-    private readonly List<Light> _all = new();
-    private readonly Light[] _chosen = new Light[MAX];
+    private readonly int[] _chosen = new int[MAX];
     private readonly float[] _scores = new float[MAX];
+    private LightData[] _lights = new LightData[16];
 
     public int Count { get; private set; }
-    public Vector3[] Positions { get; } = new Vector3[MAX];
-    public Vector3[] Colors { get; } = new Vector3[MAX];
-    public float[] Ranges { get; } = new float[MAX];
-    public Vector3[] Directions { get; } = new Vector3[MAX];
 
-    /// <summary>Cosines of the outer and inner edge of each spot's cone; points get a cone wider than everything.</summary>
-    public Vector2[] Cones { get; } = new Vector2[MAX];
+    public ReadOnlySpan<LightData> Lights => _lights.AsSpan(0, Count);
 
-    public void Gather(Scene scene, Vector3 cameraPosition)
+    /// <summary>Takes every enabled light's pose and colour; allocates only when the scene has more lights than ever.</summary>
+    public void Gather(ActiveComponents<Light> lights, Vector3 cameraPosition)
     {
-        _all.Clear();
-        scene.FindObjectsOfType(_all);
         Count = 0;
-        foreach (var light in _all)
+        for (int i = 0; i < lights.Count; i++)
         {
-            if (!light.Enabled || light.Range <= 0f || light.Intensity <= 0f) continue;
-            // How far the camera is from the edge of the light's reach.
-            float score = Vector3.Distance(light.Transform.Position, cameraPosition) - light.Range;
-            Insert(light, score);
+            var light = lights[i];
+            if (light.Range <= 0f || light.Intensity <= 0f) continue;
+            if (Count == _lights.Length) Array.Resize(ref _lights, Count * 2);
+            _lights[Count++] = Describe(light, cameraPosition);
         }
-        for (int i = 0; i < Count; i++) Write(i, _chosen[i]);
-        Array.Clear(_chosen);
     }
 
-    private void Insert(Light light, float score)
+    /// <summary>Fills the pick with the lights that reach a box of the game's frame.</summary>
+    public void Pick(Vector3 min, Vector3 max, LightPick into)
     {
-        int at = Count;
+        int n = 0;
+        for (int i = 0; i < Count; i++)
+        {
+            ref readonly var light = ref _lights[i];
+            if (light.Reaches(min, max)) Insert(i, light.CameraScore, ref n);
+        }
+        into.Clear();
+        // Nearest first, so the order in the shader follows the camera as the old single list did.
+        for (int k = 0; k < n; k++) into.Add(_lights[_chosen[k]]);
+    }
+
+    /// <summary>The eight lights whose reach comes closest to the camera, wherever they shine.</summary>
+    public void PickNearestCamera(LightPick into)
+    {
+        int n = 0;
+        for (int i = 0; i < Count; i++) Insert(i, _lights[i].CameraScore, ref n);
+        into.Clear();
+        for (int k = 0; k < n; k++) into.Add(_lights[_chosen[k]]);
+    }
+
+    private void Insert(int light, float score, ref int n)
+    {
+        int at = n;
         while (at > 0 && _scores[at - 1] > score) at--;
         if (at >= MAX) return;
-        int last = Math.Min(Count, MAX - 1);
+        int last = Math.Min(n, MAX - 1);
         for (int i = last; i > at; i--)
         {
             _chosen[i] = _chosen[i - 1];
@@ -54,24 +69,29 @@ internal sealed class SceneLights
         }
         _chosen[at] = light;
         _scores[at] = score;
-        if (Count < MAX) Count++;
+        if (n < MAX) n++;
     }
 
-    private void Write(int i, Light light)
+    private static LightData Describe(Light light, Vector3 cameraPosition)
     {
         var t = light.Transform;
-        Positions[i] = RaylibSpace.Point(t.Position);
-        Colors[i] = light.Color.ToVector3() * light.Intensity;
-        Ranges[i] = light.Range;
-        Directions[i] = RaylibSpace.Point(t.Forward);
-        if (light.Type == LightType.Spot)
+        var position = t.Position;
+        var data = new LightData
+        {
+            Position = RaylibSpace.Point(position),
+            GamePosition = position,
+            Color = light.Color.ToVector3() * light.Intensity,
+            Range = light.Range,
+            Direction = RaylibSpace.Point(t.Forward),
+            IsSpot = light.Type == LightType.Spot,
+            CameraScore = Vector3.Distance(position, cameraPosition) - light.Range,
+            Cone = new Vector2(-3f, -2f),
+        };
+        if (data.IsSpot)
         {
             float half = Math.Clamp(light.SpotAngle, 1f, 179f) * 0.5f * Angles.DEG_TO_RAD;
-            Cones[i] = new Vector2(MathF.Cos(half), MathF.Cos(half * 0.8f));
+            data.Cone = new Vector2(MathF.Cos(half), MathF.Cos(half * 0.8f));
         }
-        else
-        {
-            Cones[i] = new Vector2(-3f, -2f);
-        }
+        return data;
     }
 }

@@ -9,15 +9,18 @@ using PMaterial = Hallpass.Platform.Rendering.Material;
 namespace Hallpass.Desktop.Rendering;
 
 /// <summary>
-/// Draws the scene's 3D world from the active camera: static geometry merged per material, moving
-/// renderers one by one, outlines, world texts and particles, all lit and fogged. The canvas is drawn
-/// by someone else afterwards. Nothing is allocated per frame once every mesh has been seen.
+/// Draws the scene's 3D world from the active camera: static geometry merged per material and patch,
+/// moving renderers one by one, outlines, world texts and particles, all lit and fogged. Each draw
+/// gets only the lights that reach it. The components come from the scene's lists of active ones, so
+/// nothing is scanned per frame. The canvas is drawn by someone else afterwards. Nothing is allocated
+/// per frame once every mesh has been seen.
 /// </summary>
 public sealed class SceneRenderer : IFrameDrawer
 {
     private static readonly RenderSettings _defaults = new();
 
     private readonly LitShader _shader = new();
+    private readonly LitShader _cutout = new(cutout: true);
     private readonly ProceduralTextures _textures = new();
     private readonly GpuMeshes _meshes = new();
     private readonly StaticBatches _static = new();
@@ -25,7 +28,11 @@ public sealed class SceneRenderer : IFrameDrawer
     private readonly ParticleDrawer _particles = new();
     private readonly SceneLights _lights = new();
     private readonly OutlineDrawer _outlines;
-    private readonly List<MeshRenderer> _renderers = new();
+    private readonly List<MeshRenderer> _moving = new();
+    private readonly LightPick _pick = new();
+    private readonly LightPick _none = new();
+    private int _movingFromRenderers = -1, _movingFromStatic = -1;
+    private ViewVolume _view;
     private bool _loaded;
 
     public SceneRenderer() => _outlines = new OutlineDrawer(_shader, _textures, _meshes);
@@ -40,8 +47,10 @@ public sealed class SceneRenderer : IFrameDrawer
     {
         if (_loaded) Unload();
         _shader.Load();
+        _cutout.Load();
         _textures.Load();
-        _static.Build(scene);
+        _static.Build(scene.Registry.Of<MeshRenderer>());
+        _movingFromRenderers = -1;
         _texts.Load();
         _particles.Load();
         _loaded = true;
@@ -50,23 +59,33 @@ public sealed class SceneRenderer : IFrameDrawer
     public void Draw(Scene scene, int width, int height)
     {
         if (!_loaded) return;
-        var settings = scene.FindObjectOfType<RenderSettings>() ?? _defaults;
-        _texts.Update(scene);
+        var registry = scene.Registry;
+        var all = registry.Of<RenderSettings>();
+        var settings = all.Count > 0 ? all[0] : _defaults;
+        var texts = registry.Of<WorldText>();
+        _texts.Update(texts);
         Raylib.ClearBackground(RaylibSpace.ToColor(settings.BackgroundColor.WithAlpha(1f)));
         var camera = PCamera.FindActive(scene);
         if (camera == null) return;
 
         _static.Refresh();
         var eye = camera.Transform;
-        _lights.Gather(scene, eye.Position);
-        _shader.SetFrame(RaylibSpace.Point(eye.Position), settings.AmbientColor, settings.FogColor, settings.FogDensity, _lights);
+        _view.Set(eye, camera.FieldOfView, width / (float)Math.Max(1, height), camera.FarClipPlane, settings.FogDensity);
+        _lights.Gather(registry.Of<Light>(), eye.Position);
+        var view = RaylibSpace.Point(eye.Position);
+        _shader.SetFrame(view, settings.AmbientColor, settings.FogColor, settings.FogDensity);
+        _cutout.SetFrame(view, settings.AmbientColor, settings.FogColor, settings.FogDensity);
         BeginCamera(camera);
         MeshDrawCalls = 0;
-        DrawStatic();
-        DrawMoving(scene);
-        MeshDrawCalls += _outlines.Draw(scene);
-        _texts.Draw(_shader);
-        _particles.Draw(scene, eye, settings.FogDensity);
+        DrawStatic(eye.Position);
+        DrawMoving(registry.Of<MeshRenderer>());
+        // Outlines are flat colour: no light changes them.
+        _shader.SetLights(_none);
+        MeshDrawCalls += _outlines.Draw(registry.Of<Outline>());
+        _lights.PickNearestCamera(_pick);
+        _cutout.SetLights(_pick);
+        _texts.Draw(_cutout, texts);
+        _particles.Draw(registry.Of<ParticleSystem>(), eye, settings.FogDensity);
         Raylib.EndMode3D();
     }
 
@@ -79,8 +98,9 @@ public sealed class SceneRenderer : IFrameDrawer
         _meshes.Unload();
         _static.Unload();
         _textures.Unload();
+        _cutout.Unload();
         _shader.Unload();
-        _renderers.Clear();
+        _moving.Clear();
     }
 
     /// <summary>Starts a 3D pass seen from the camera, mirrored into raylib's frame; later passes of the frame share it.</summary>
@@ -104,10 +124,16 @@ public sealed class SceneRenderer : IFrameDrawer
         };
     }
 
-    private void DrawStatic()
+    private void DrawStatic(Vector3 eye)
     {
+        // Nearest first, so walls hide what lies behind them before it is shaded; batches out of
+        // view are left out.
+        _static.SortByDistance(eye);
         foreach (var batch in _static.Batches)
         {
+            if (batch.Meshes.Count == 0 || !_view.Sees(batch.Min, batch.Max)) continue;
+            _lights.Pick(batch.Min, batch.Max, batch.Lights);
+            _shader.SetLights(batch.Lights);
             SetSurface(batch.Material, worldUv: true);
             foreach (var mesh in batch.Meshes)
             {
@@ -117,17 +143,28 @@ public sealed class SceneRenderer : IFrameDrawer
         }
     }
 
-    private void DrawMoving(Scene scene)
+    private void DrawMoving(ActiveComponents<MeshRenderer> renderers)
     {
-        _renderers.Clear();
-        scene.FindObjectsOfType(_renderers);
-        foreach (var renderer in _renderers)
+        // The renderers drawn alone change only when one is switched on or off or leaves a batch.
+        if (renderers.Version != _movingFromRenderers || _static.Version != _movingFromStatic)
         {
-            if (!renderer.Enabled || _static.IsMerged(renderer)) continue;
+            _movingFromRenderers = renderers.Version;
+            _movingFromStatic = _static.Version;
+            _moving.Clear();
+            for (int i = 0; i < renderers.Count; i++)
+                if (!_static.IsMerged(renderers[i])) _moving.Add(renderers[i]);
+        }
+        foreach (var renderer in _moving)
+        {
             var mesh = renderer.GetComponent<MeshFilter>()?.Mesh;
             if (mesh == null || !_meshes.TryGet(mesh, out var gpu)) continue;
+            var model = renderer.Transform.LocalToWorldMatrix;
+            WorldBounds.Of(model, mesh.BoundsCenter, mesh.BoundsSize, out var min, out var max);
+            if (!_view.Sees(min, max)) continue;
+            _lights.Pick(min, max, _pick);
+            _shader.SetLights(_pick);
             SetSurface(renderer.Material, worldUv: false);
-            Raylib.DrawMesh(gpu, _shader.Material, RaylibSpace.Model(renderer.Transform.LocalToWorldMatrix));
+            Raylib.DrawMesh(gpu, _shader.Material, RaylibSpace.Model(model));
             MeshDrawCalls++;
         }
     }

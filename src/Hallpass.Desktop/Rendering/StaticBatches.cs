@@ -1,77 +1,153 @@
 using Hallpass.Platform;
 using Hallpass.Platform.Rendering;
 using Hallpass.Platform.Scenes;
+using System.Numerics;
 using PMaterial = Hallpass.Platform.Rendering.Material;
-using RMesh = Raylib_cs.Mesh;
 
 namespace Hallpass.Desktop.Rendering;
 
 /// <summary>
-/// Static renderers merged at load into a few meshes per material, drawn with one call each. A merged
-/// renderer that moves, changes mesh or switches off leaves its batch (which is rebuilt once) and is
-/// drawn on its own from then on.
+/// Static renderers merged at load into a few meshes per material and patch of floor plan, drawn with
+/// one call each; the patch keeps each batch's box small, so it gets only the lights that reach it. A
+/// merged renderer that moves, changes mesh or switches off leaves its batch (which is rebuilt once)
+/// and is drawn on its own from then on. Only renderers that told of a change are checked.
 /// </summary>
 internal sealed class StaticBatches
 {
+    /// <summary>Side of a patch of floor plan, in metres.</summary>
+    public const float PATCH = 6f;
+
+    // A box of a hundred metres still makes a handful of slices per side.
+    private const int MAX_SLICES = 16;
+
     private readonly List<StaticBatch> _batches = new();
+    private readonly Dictionary<(PMaterial, int, int), StaticBatch> _byKey = new();
     private readonly Dictionary<MeshRenderer, StaticEntry> _merged = new(ReferenceEqualityComparer.Instance);
     private readonly List<MeshRenderer> _found = new();
+    private readonly List<StaticEntry> _suspects = new();
     private readonly RaylibMeshWriter _writer = new();
+    private readonly Action<StaticEntry> _suspect;
+
+    public StaticBatches() => _suspect = _suspects.Add;
 
     // A list, not an interface, so walking it each frame allocates no enumerator.
     public List<StaticBatch> Batches => _batches;
 
     public int MergedCount => _merged.Count;
 
+    /// <summary>Bumped whenever a renderer leaves its batch, so the list of renderers drawn alone is made again.</summary>
+    public int Version { get; private set; }
+
     public bool IsMerged(MeshRenderer renderer) => _merged.ContainsKey(renderer);
 
-    public void Build(Scene scene)
+    /// <summary>Orders the batches nearest first (insertion sort: the order barely changes from frame to frame).</summary>
+    public void SortByDistance(Vector3 eye)
     {
-        scene.FindObjectsOfType(_found);
+        foreach (var batch in _batches) batch.SortKey = WorldBounds.DistanceSquared(batch.Min, batch.Max, eye);
+        for (int i = 1; i < _batches.Count; i++)
+        {
+            var b = _batches[i];
+            int j = i - 1;
+            while (j >= 0 && _batches[j].SortKey > b.SortKey)
+            {
+                _batches[j + 1] = _batches[j];
+                j--;
+            }
+            _batches[j + 1] = b;
+        }
+    }
+
+    public void Build(ActiveComponents<MeshRenderer> renderers)
+    {
+        renderers.CopyTo(_found);
         foreach (var renderer in _found)
         {
             if (!renderer.Static || !renderer.Enabled) continue;
             var filter = renderer.GetComponent<MeshFilter>();
             if (filter?.Mesh is not { TriangleCount: > 0 } mesh || !RaylibMeshWriter.Fits(mesh.VertexCount)) continue;
-            var batch = BatchOf(renderer.Material);
-            var entry = new StaticEntry(renderer, filter, batch);
-            batch.Entries.Add(entry);
+            var entry = new StaticEntry(renderer, filter, _suspect);
+            Slice(entry, renderer.Transform.LocalToWorldMatrix);
             _merged.Add(renderer, entry);
         }
         _found.Clear();
         foreach (var batch in _batches) Rebuild(batch);
+        Version++;
     }
 
-    /// <summary>Finds merged renderers that did not keep still and takes them out of their batches.</summary>
+    /// <summary>Takes merged renderers that did not keep still out of their batches.</summary>
     public void Refresh()
     {
-        foreach (var batch in _batches)
+        if (_suspects.Count == 0) return;
+        for (int i = 0; i < _suspects.Count; i++)
         {
-            for (int i = batch.Entries.Count - 1; i >= 0; i--)
+            var entry = _suspects[i];
+            entry.Queued = false;
+            if (entry.IsUnchanged() || !_merged.ContainsKey(entry.Renderer)) continue;
+            Log.Info($"renderer: '{entry.Renderer.Name}' is static but changed; it is drawn on its own from now on");
+            entry.Forget();
+            foreach (var piece in entry.Pieces)
             {
-                var entry = batch.Entries[i];
-                if (entry.IsUnchanged()) continue;
-                Log.Info($"renderer: '{entry.Renderer.Name}' is static but changed; it is drawn on its own from now on");
-                batch.Entries.RemoveAt(i);
-                _merged.Remove(entry.Renderer);
-                batch.Dirty = true;
+                piece.Batch.Pieces.Remove(piece);
+                piece.Batch.Dirty = true;
             }
-            if (batch.Dirty) Rebuild(batch);
+            _merged.Remove(entry.Renderer);
+            Version++;
         }
+        _suspects.Clear();
+        foreach (var batch in _batches)
+            if (batch.Dirty) Rebuild(batch);
     }
 
     public void Unload()
     {
+        foreach (var entry in _merged.Values) entry.Forget();
         for (int i = _batches.Count - 1; i >= 0; i--) _batches[i].Unload();
         _batches.Clear();
+        _byKey.Clear();
         _merged.Clear();
+        _suspects.Clear();
+        Version++;
     }
 
-    private StaticBatch BatchOf(PMaterial material)
+    // A box longer than a patch is merged as slices a patch long at most, each into the batch of
+    // its own patch; the texture is laid by world position, so the slices join without a seam.
+    private void Slice(StaticEntry entry, Matrix4x4 model)
     {
-        foreach (var b in _batches)
-            if (ReferenceEquals(b.Material, material)) return b;
-        var batch = new StaticBatch(material);
+        var mesh = entry.Mesh;
+        int nx = 1, ny = 1, nz = 1;
+        if (mesh.Kind == MeshKind.Box)
+        {
+            var size = mesh.BoundsSize;
+            nx = Slices(size.X * new Vector3(model.M11, model.M12, model.M13).Length());
+            ny = Slices(size.Y * new Vector3(model.M21, model.M22, model.M23).Length());
+            nz = Slices(size.Z * new Vector3(model.M31, model.M32, model.M33).Length());
+        }
+        var c = mesh.BoundsCenter;
+        var s = mesh.BoundsSize;
+        var scale = new Vector3(1f / nx, 1f / ny, 1f / nz);
+        for (int ix = 0; ix < nx; ix++)
+        for (int iy = 0; iy < ny; iy++)
+        for (int iz = 0; iz < nz; iz++)
+        {
+            var offset = new Vector3(s.X * ((ix + 0.5f) / nx - 0.5f), s.Y * ((iy + 0.5f) / ny - 0.5f), s.Z * ((iz + 0.5f) / nz - 0.5f));
+            var local = nx * ny * nz == 1
+                ? Matrix4x4.Identity
+                : Matrix4x4.CreateTranslation(-c) * Matrix4x4.CreateScale(scale) * Matrix4x4.CreateTranslation(c + offset);
+            var centre = Vector3.Transform(c, local * model);
+            var batch = BatchOf(entry.Material, (int)MathF.Floor(centre.X / PATCH), (int)MathF.Floor(centre.Z / PATCH));
+            var piece = new StaticPiece(entry, batch, local);
+            batch.Pieces.Add(piece);
+            entry.Pieces.Add(piece);
+        }
+    }
+
+    private static int Slices(float length) => Math.Clamp((int)MathF.Ceiling(length / PATCH - 0.01f), 1, MAX_SLICES);
+
+    private StaticBatch BatchOf(PMaterial material, int patchX, int patchZ)
+    {
+        if (_byKey.TryGetValue((material, patchX, patchZ), out var batch)) return batch;
+        batch = new StaticBatch(material);
+        _byKey.Add((material, patchX, patchZ), batch);
         _batches.Add(batch);
         return batch;
     }
@@ -80,14 +156,16 @@ internal sealed class StaticBatches
     {
         batch.Unload();
         batch.Dirty = false;
+        var min = new Vector3(float.MaxValue);
+        var max = new Vector3(float.MinValue);
         int start = 0;
-        while (start < batch.Entries.Count)
+        while (start < batch.Pieces.Count)
         {
             // As many renderers as fit into one 16-bit indexed mesh.
             int end = start, vertices = 0, triangles = 0;
-            while (end < batch.Entries.Count)
+            while (end < batch.Pieces.Count)
             {
-                var mesh = batch.Entries[end].Mesh;
+                var mesh = batch.Pieces[end].Entry.Mesh;
                 if (vertices + mesh.VertexCount > RaylibMeshWriter.MAX_VERTICES) break;
                 vertices += mesh.VertexCount;
                 triangles += mesh.TriangleCount;
@@ -95,9 +173,19 @@ internal sealed class StaticBatches
             }
             _writer.Begin(vertices, triangles);
             for (int i = start; i < end; i++)
-                _writer.Append(batch.Entries[i].Mesh, batch.Entries[i].Renderer.Transform.LocalToWorldMatrix);
+            {
+                var piece = batch.Pieces[i];
+                var entry = piece.Entry;
+                var model = piece.Local * entry.Renderer.Transform.LocalToWorldMatrix;
+                _writer.Append(entry.Mesh, model);
+                WorldBounds.Of(model, entry.Mesh.BoundsCenter, entry.Mesh.BoundsSize, out var lo, out var hi);
+                min = Vector3.Min(min, lo);
+                max = Vector3.Max(max, hi);
+            }
             batch.Meshes.Add(_writer.Finish());
             start = end;
         }
+        batch.Min = min;
+        batch.Max = max;
     }
 }

@@ -28,9 +28,9 @@ internal sealed class WorldTextAtlas
     private const int GL_FUNC_ADD = 0x8006;
 
     private readonly Dictionary<WorldText, AtlasCell> _cells = new(ReferenceEqualityComparer.Instance);
-    private readonly List<WorldText> _texts = new();
     private readonly WorldTextFont _font = new();
     private RenderTexture2D _target;
+    private Texture2D _shown;
     private int _nextCell;
     private bool _warnedFull;
 
@@ -44,13 +44,12 @@ internal sealed class WorldTextAtlas
     }
 
     /// <summary>Paints cells for new or changed texts. Call outside 3D mode, before the frame's drawing.</summary>
-    public void Update(Scene scene)
+    public void Update(ActiveComponents<WorldText> texts)
     {
-        _texts.Clear();
-        scene.FindObjectsOfType(_texts);
         bool painting = false;
-        foreach (var text in _texts)
+        for (int i = 0; i < texts.Count; i++)
         {
+            var text = texts[i];
             if (!_cells.TryGetValue(text, out var cell))
             {
                 if (_nextCell >= CELLS)
@@ -75,12 +74,11 @@ internal sealed class WorldTextAtlas
         if (!painting) return;
         Raylib.EndBlendMode();
         Raylib.EndTextureMode();
-        Raylib.GenTextureMipmaps(ref _target.Texture);
-        Raylib.SetTextureFilter(_target.Texture, TextureFilter.Trilinear);
+        Reshow();
     }
 
-    /// <summary>Draws every painted text; inside 3D mode, after the opaque geometry.</summary>
-    public void Draw(LitShader shader)
+    /// <summary>Draws every painted text through the cut-out shader; inside 3D mode, after the opaque geometry.</summary>
+    public void Draw(LitShader shader, ActiveComponents<WorldText> texts)
     {
         if (_cells.Count == 0) return;
         Rlgl.DrawRenderBatchActive();
@@ -90,11 +88,12 @@ internal sealed class WorldTextAtlas
         {
             bool glow = pass == 1;
             shader.SetForBatchedQuads(glow);
-            Rlgl.SetTexture(_target.Texture.Id);
+            Rlgl.SetTexture(_shown.Id);
             Rlgl.Begin((int)DrawMode.Quads);
-            foreach (var text in _texts)
+            for (int i = 0; i < texts.Count; i++)
             {
-                if (text.Glow != glow || !text.Enabled || text.Text.Length == 0) continue;
+                var text = texts[i];
+                if (text.Glow != glow || text.Text.Length == 0) continue;
                 if (_cells.TryGetValue(text, out var cell) && cell.Width > 0f) Quad(text, cell);
             }
             Rlgl.End();
@@ -106,12 +105,25 @@ internal sealed class WorldTextAtlas
 
     public void Unload()
     {
+        if (_shown.Id != 0) Raylib.UnloadTexture(_shown);
+        _shown = default;
         Raylib.UnloadRenderTexture(_target);
         _target = default;
         _font.Unload();
         _cells.Clear();
-        _texts.Clear();
         _nextCell = 0;
+    }
+
+    // The painted atlas copied out with mipmaps made on the CPU: the driver's own mipmap pass costs a
+    // shader compile of about a tenth of a second the first time. Done only when a text was repainted.
+    private unsafe void Reshow()
+    {
+        var image = Raylib.LoadImageFromTexture(_target.Texture);
+        Raylib.ImageMipmaps(&image);
+        if (_shown.Id != 0) Raylib.UnloadTexture(_shown);
+        _shown = Raylib.LoadTextureFromImage(image);
+        Raylib.UnloadImage(image);
+        Raylib.SetTextureFilter(_shown, TextureFilter.Trilinear);
     }
 
     private void Paint(AtlasCell cell, WorldText text)

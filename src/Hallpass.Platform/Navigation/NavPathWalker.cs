@@ -8,11 +8,19 @@ namespace Hallpass.Platform.Navigation;
 /// </summary>
 internal sealed class NavPathWalker
 {
+    // How far a destination may move from where it was searched for and still be followed.
+    private const float FOLLOW_DISTANCE = 2f;
+
+    // Legs added to a followed path before it is searched again, so it does not wander from the shortest.
+    private const int MAX_EXTENSIONS = 4;
+
     private readonly List<Vector3> _corners = new();
     private int _next;
     private Vector3 _target;
+    private Vector3 _searchedTarget;
     private int _goalCell = -1;
     private int _gridVersion;
+    private int _extended;
 
     public bool HasPath { get; private set; }
 
@@ -23,24 +31,39 @@ internal sealed class NavPathWalker
     public bool SetDestination(NavGrid grid, Vector3 from, Vector3 target)
     {
         int goal = grid.TryGetCell(target, out int gx, out int gz) ? grid.CellIndex(gx, gz) : -1;
-        // Asked again for the same cell (a chase does it every frame) on an unchanged grid: keep the
-        // path, only moving its end, instead of searching again.
-        if (HasPath && goal >= 0 && goal == _goalCell && grid.Version == _gridVersion)
-        {
-            if (Status == NavPathStatus.Partial) return true;
-            var end = grid.OnFloor(target);
-            var before = _next >= _corners.Count - 1 ? from : _corners[^2];
-            if (grid.IsWalkable(goal) && grid.IsLineWalkable(before, end))
-            {
-                _corners[^1] = end;
-                Destination = end;
-                _target = target;
-                return true;
-            }
-        }
+        if (HasPath && goal >= 0 && grid.Version == _gridVersion && Follow(grid, from, target, goal)) return true;
         _target = target;
         _goalCell = goal;
+        _extended = 0;
         return Search(grid, from);
+    }
+
+    // A destination that moved a little (a chase asks every frame) on an unchanged grid: keep the path
+    // and move its end where the last leg still sees the new end, or add one leg from the old end;
+    // search again only when neither works or the added legs pile up.
+    private bool Follow(NavGrid grid, Vector3 from, Vector3 target, int goal)
+    {
+        if (Status == NavPathStatus.Partial) return goal == _goalCell;
+        if (!grid.IsWalkable(goal) || Vector3.DistanceSquared(target, _searchedTarget) > FOLLOW_DISTANCE * FOLLOW_DISTANCE) return false;
+        var end = grid.OnFloor(target);
+        var before = _next >= _corners.Count - 1 ? from : _corners[^2];
+        if (grid.IsLineWalkable(before, end))
+        {
+            _corners[^1] = end;
+        }
+        else if (_extended < MAX_EXTENSIONS && _next < _corners.Count && grid.IsLineWalkable(_corners[^1], end))
+        {
+            _corners.Add(end);
+            _extended++;
+        }
+        else
+        {
+            return false;
+        }
+        Destination = end;
+        _target = target;
+        _goalCell = goal;
+        return true;
     }
 
     /// <summary>Paths again to the last target from where the agent now stands.</summary>
@@ -54,6 +77,7 @@ internal sealed class NavPathWalker
         Status = NavPathStatus.Invalid;
         _corners.Clear();
         _goalCell = -1;
+        _extended = 0;
     }
 
     /// <summary>Length from a point through the corners still ahead.</summary>
@@ -96,6 +120,7 @@ internal sealed class NavPathWalker
     private bool Search(NavGrid grid, Vector3 from)
     {
         _gridVersion = grid.Version;
+        _searchedTarget = _target;
         Status = grid.Pathfinder.FindPath(from, _target, _corners, allowPartial: true);
         HasPath = Status != NavPathStatus.Invalid;
         _next = 1;

@@ -3,10 +3,12 @@ using System.Numerics;
 namespace Hallpass.Platform.Navigation;
 
 /// <summary>
-/// Finds paths on one grid: A* over the eight neighbours of each cell (a diagonal step only where
-/// both side cells are free), then string pulling, keeping a corner only where the straight line
-/// would leave the walkable cells. Every array is made once with the grid, so a query allocates
-/// nothing once the corner list has grown to its working size.
+/// Finds paths on one grid: shortest paths over the eight neighbours of each cell (a diagonal step
+/// only where both side cells are free), by jump point search on a flat grid and A* otherwise or when
+/// the goal cannot be reached (the partial path ends at the expanded cell nearest the goal); then
+/// string pulling, keeping a corner only where the straight line would leave the walkable cells.
+/// Every array is made once with the grid, so a query allocates nothing once the corner list has
+/// grown to its working size.
 /// </summary>
 public sealed class NavPathfinder
 {
@@ -24,6 +26,8 @@ public sealed class NavPathfinder
     private readonly int[] _closed;
     private readonly NavHeap _open;
     private readonly List<int> _cells = new();
+    private readonly List<int> _turns = new();
+    private readonly NavJumpSearch? _jump;
     private int _stamp;
 
     public NavPathfinder(NavGrid grid)
@@ -35,10 +39,17 @@ public sealed class NavPathfinder
         _seen = new int[n];
         _closed = new int[n];
         _open = new NavHeap(n);
+        // Jumping over runs of cells assumes every step costs its length, so the floor must be flat.
+        bool flat = true;
+        for (int i = 1; i < n && flat; i++) flat = grid.FloorHeight(i) == grid.FloorHeight(0);
+        if (flat) _jump = new NavJumpSearch(grid);
     }
 
     /// <summary>Without the distance estimate the search is a plain Dijkstra search (kept for comparison).</summary>
     public bool UseHeuristic { get; set; } = true;
+
+    /// <summary>Jump point search where the grid allows it; off, every query runs A* (kept for comparison).</summary>
+    public bool UseJumpPoints { get; set; } = true;
 
     /// <summary>Cells taken off the open list by the last query.</summary>
     public int LastExpanded { get; private set; }
@@ -55,17 +66,25 @@ public sealed class NavPathfinder
         if (!_grid.TryFindNearestWalkable(from, snapDistance, out int start)) return NavPathStatus.Invalid;
         if (!_grid.TryFindNearestWalkable(to, snapDistance, out int goal)) return NavPathStatus.Invalid;
 
-        int reached = Search(start, goal);
-        if (reached != goal && !allowPartial) return NavPathStatus.Invalid;
+        int reached;
+        if (_jump != null && UseHeuristic && UseJumpPoints && _jump.Search(start, goal, _cells))
+        {
+            reached = goal;
+            LastExpanded = _jump.LastExpanded;
+        }
+        else
+        {
+            reached = Search(start, goal);
+            if (reached != goal && !allowPartial) return NavPathStatus.Invalid;
+            _cells.Clear();
+            for (int c = reached; c != start; c = _parent[c]) _cells.Add(c);
+            _cells.Add(start);
+            _cells.Reverse();
+        }
 
         // The real points where they lie on their cells; otherwise the centres of the cells snapped to.
         var first = StandsOn(from, start) ? _grid.OnFloor(from) : _grid.CellCenter(start);
         var last = reached == goal && StandsOn(to, goal) ? _grid.OnFloor(to) : _grid.CellCenter(reached);
-
-        _cells.Clear();
-        for (int c = reached; c != start; c = _parent[c]) _cells.Add(c);
-        _cells.Add(start);
-        _cells.Reverse();
         Smooth(first, last, corners);
         return reached == goal ? NavPathStatus.Complete : NavPathStatus.Partial;
     }
@@ -143,23 +162,56 @@ public sealed class NavPathfinder
     }
 
     // String pulling over the cell path: from each kept corner, go as far along the path as a
-    // straight walkable line reaches, and keep the last point that line could see.
+    // straight walkable line reaches, and keep the last point that line could see. Sight is tried at
+    // the cells where the path turns; inside the straight run where it is lost, the last cell still
+    // seen is found by halving, so the work grows with the corners, not with the square of the length.
     private void Smooth(Vector3 first, Vector3 last, List<Vector3> corners)
     {
+        int n = _cells.Count;
+        FindTurns();
         corners.Add(first);
         var anchor = first;
-        int anchorIndex = 0;
-        int n = _cells.Count;
-        for (int k = 1; k < n; k++)
+        int anchorIndex = 0, seen = 0, turn = 0;
+        while (anchorIndex < n - 1)
         {
-            var candidate = k == n - 1 ? last : _grid.CellCenter(_cells[k]);
-            if (_grid.IsLineWalkable(anchor, candidate)) continue;
+            while (_turns[turn] <= seen) turn++;
+            int k = _turns[turn];
+            if (_grid.IsLineWalkable(anchor, Point(k, first, last)))
+            {
+                if (k == n - 1) break;
+                seen = k;
+                continue;
+            }
+            // The first cell of (seen, k] out of sight.
+            int lo = seen + 1, hi = k;
+            while (lo < hi)
+            {
+                int mid = (lo + hi) >> 1;
+                if (_grid.IsLineWalkable(anchor, Point(mid, first, last))) lo = mid + 1;
+                else hi = mid;
+            }
             // Even a neighbouring cell can be out of sight from an off-centre start; take the step anyway.
-            int keep = k - 1 > anchorIndex ? k - 1 : k;
-            anchor = keep == n - 1 ? last : _grid.CellCenter(_cells[keep]);
+            int keep = lo - 1 > anchorIndex ? lo - 1 : lo;
+            anchor = Point(keep, first, last);
             anchorIndex = keep;
+            seen = keep;
             corners.Add(anchor);
         }
         if (anchorIndex != n - 1 || n == 1) corners.Add(last);
+    }
+
+    private Vector3 Point(int index, Vector3 first, Vector3 last) =>
+        index == _cells.Count - 1 ? last : index == 0 ? first : _grid.CellCenter(_cells[index]);
+
+    // Indices of the cells where the path changes direction, and the last cell.
+    private void FindTurns()
+    {
+        _turns.Clear();
+        for (int i = 1; i < _cells.Count - 1; i++)
+        {
+            int a = _cells[i] - _cells[i - 1], b = _cells[i + 1] - _cells[i];
+            if (a != b) _turns.Add(i);
+        }
+        _turns.Add(Math.Max(0, _cells.Count - 1));
     }
 }

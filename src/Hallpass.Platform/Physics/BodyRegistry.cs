@@ -7,13 +7,17 @@ namespace Hallpass.Platform.Physics;
 /// Which body every collider sits on. Switching colliders and rigidbodies on and off only queues
 /// them; before each step or query the queue is worked off: a rigidbody gets its body and gathers
 /// the colliders below it, a collider without one gets a static body of its own, and a collider
-/// whose size changed is built again.
+/// whose size changed is built again. Bodies that move by themselves are kept apart from static ones,
+/// which are brought up to date only when the scene moved them.
 /// </summary>
 internal sealed class BodyRegistry
 {
     private readonly World _world;
     private readonly TriggerTracker _triggers;
     private readonly List<PhysicsBody> _bodies = new();
+    private readonly List<PhysicsBody> _moving = new();
+    private readonly List<PhysicsBody> _moved = new();
+    private readonly Action<PhysicsBody> _onMoved;
     private readonly List<Collider> _dirtyColliders = new();
     private readonly List<Rigidbody> _dirtyRigidbodies = new();
     private readonly List<Collider> _rebuilt = new();
@@ -23,9 +27,13 @@ internal sealed class BodyRegistry
     {
         _world = world;
         _triggers = triggers;
+        _onMoved = Moved;
     }
 
     public List<PhysicsBody> Bodies => _bodies;
+
+    /// <summary>The bodies of rigidbodies and characters: the ones a step moves or drives.</summary>
+    public List<PhysicsBody> MovingBodies => _moving;
 
     public void MarkDirty(Collider c)
     {
@@ -55,7 +63,14 @@ internal sealed class BodyRegistry
     public void SyncFromScene(bool step, float dt)
     {
         _rebuilt.Clear();
-        for (int i = 0; i < _bodies.Count; i++) _bodies[i].SyncFromScene(step, dt, _rebuilt);
+        for (int i = 0; i < _moving.Count; i++) _moving[i].SyncFromScene(step, dt, _rebuilt);
+        for (int i = 0; i < _moved.Count; i++)
+        {
+            var body = _moved[i];
+            body.QueuedForSync = false;
+            if (!body.IsRemoved) body.SyncFromScene(step, dt, _rebuilt);
+        }
+        _moved.Clear();
         for (int i = 0; i < _rebuilt.Count; i++)
         {
             _rebuilt[i].NeedsRebuild = true;
@@ -85,8 +100,7 @@ internal sealed class BodyRegistry
                 DetachCollider(c);
                 MarkDirty(c);
             }
-            body.Remove();
-            _bodies.Remove(body);
+            Forget(body);
             rb.Body = null;
         }
     }
@@ -115,18 +129,29 @@ internal sealed class BodyRegistry
         var body = c.Body!;
         if (!rebuild) _triggers.Forget(c);
         body.Detach(c);
-        if (body.Owner == null && !rebuild)
-        {
-            body.Remove();
-            _bodies.Remove(body);
-        }
+        if (body.Owner == null && !rebuild) Forget(body);
     }
 
     private PhysicsBody AddBody(Transform root, Rigidbody? owner, bool isCharacter)
     {
-        var body = new PhysicsBody(_world, root, owner, isCharacter);
+        var body = new PhysicsBody(_world, root, owner, isCharacter, _onMoved);
         _bodies.Add(body);
+        if (body.MovesItself) _moving.Add(body);
         return body;
+    }
+
+    private void Forget(PhysicsBody body)
+    {
+        body.Remove();
+        _bodies.Remove(body);
+        _moving.Remove(body);
+    }
+
+    private void Moved(PhysicsBody body)
+    {
+        if (body.MovesItself || body.QueuedForSync) return;
+        body.QueuedForSync = true;
+        _moved.Add(body);
     }
 
     private static Rigidbody? FindRigidbody(Collider c)

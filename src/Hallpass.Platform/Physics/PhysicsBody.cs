@@ -16,15 +16,19 @@ internal sealed class PhysicsBody
     private const float TELEPORT_DISTANCE = 1f;
 
     private readonly World _world;
+    private readonly Action<Transform> _onMoved;
     private JVector _previousTarget;
     private bool _hasPreviousTarget;
 
-    public PhysicsBody(World world, Transform root, Rigidbody? owner, bool isCharacter)
+    /// <param name="moved">Told when the body's object or one of its colliders' objects is moved by the scene.</param>
+    public PhysicsBody(World world, Transform root, Rigidbody? owner, bool isCharacter, Action<PhysicsBody> moved)
     {
         _world = world;
         Root = root;
         Owner = owner;
         IsCharacter = isCharacter;
+        _onMoved = _ => moved(this);
+        root.Changed += _onMoved;
         Jitter = world.CreateRigidBody();
         Jitter.Tag = this;
         // No drag: a body keeps its speed until something touches it, as the game's throws expect.
@@ -42,6 +46,14 @@ internal sealed class PhysicsBody
     public bool IsCharacter { get; }
     public List<Collider> Colliders { get; } = new();
     public int SyncedVersion { get; private set; } = -1;
+
+    /// <summary>A body that moves by itself (a rigidbody's or the character's) is brought up to date every step; a static one only when moved.</summary>
+    public bool MovesItself => Owner != null || IsCharacter;
+
+    /// <summary>Waiting in the list of moved static bodies.</summary>
+    public bool QueuedForSync { get; set; }
+
+    public bool IsRemoved { get; private set; }
 
     public MotionType Motion => Owner == null
         ? IsCharacter ? MotionType.Kinematic : MotionType.Static
@@ -90,6 +102,7 @@ internal sealed class PhysicsBody
         c.SeenVersion = c.Transform.Version;
         c.NeedsRebuild = false;
         Colliders.Add(c);
+        if (c.Transform != Root) c.Transform.Changed += _onMoved;
         if (Owner != null) Jitter.SetMassInertia(Owner.mass);
     }
 
@@ -99,10 +112,18 @@ internal sealed class PhysicsBody
         c.Shape = null;
         c.Body = null;
         Colliders.Remove(c);
+        if (c.Transform != Root) c.Transform.Changed -= _onMoved;
         if (Owner != null) Jitter.SetMassInertia(Owner.mass);
     }
 
-    public void Remove() => _world.Remove(Jitter);
+    public void Remove()
+    {
+        Root.Changed -= _onMoved;
+        for (int i = 0; i < Colliders.Count; i++)
+            if (Colliders[i].Transform != Root) Colliders[i].Transform.Changed -= _onMoved;
+        IsRemoved = true;
+        _world.Remove(Jitter);
+    }
 
     /// <summary>
     /// Brings the engine up to date with the scene before a step or a query: rebuilds colliders

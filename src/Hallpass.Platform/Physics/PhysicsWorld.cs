@@ -73,7 +73,7 @@ public sealed class PhysicsWorld : ISceneSystem, IDisposable
     {
         try
         {
-            var bodies = _registry.Bodies;
+            var bodies = _registry.MovingBodies;
             _registry.Flush();
             _registry.SyncFromScene(step: true, deltaTime);
             for (int i = 0; i < bodies.Count; i++) bodies[i].Owner?.ApplyPendingForces(deltaTime);

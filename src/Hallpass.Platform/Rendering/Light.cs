@@ -19,4 +19,14 @@ public sealed class Light : Component
 
     /// <summary>Full opening angle of a spot's cone, in degrees.</summary>
     public float SpotAngle { get; set; } = 30f;
+
+    protected internal override void OnEnable()
+    {
+        Scene.Registry.Of<Light>().Add(this);
+    }
+
+    protected internal override void OnDisable()
+    {
+        Scene.Registry.Of<Light>().Remove(this);
+    }
 }

@@ -15,9 +15,12 @@ public sealed class MeshFilter : Component
             if (ReferenceEquals(_mesh, value)) return;
             _mesh = value;
             Version++;
+            if (SceneObject != null) GetComponent<MeshRenderer>()?.NotifyChanged();
         }
     }
 
     /// <summary>Counts the times the mesh was replaced.</summary>
     public int Version { get; private set; }
+
+    protected internal override void OnDestroy() => GetComponent<MeshRenderer>()?.NotifyChanged();
 }

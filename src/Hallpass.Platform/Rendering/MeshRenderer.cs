@@ -13,7 +13,12 @@ public sealed class MeshRenderer : Component
     public Material Material
     {
         get => _material ?? Material.Default;
-        set => _material = value;
+        set
+        {
+            if (ReferenceEquals(_material, value)) return;
+            _material = value;
+            Changed?.Invoke(this);
+        }
     }
 
     /// <summary>
@@ -22,4 +27,17 @@ public sealed class MeshRenderer : Component
     /// the renderer draws it on its own from then on, at the cost of one rebuild.
     /// </summary>
     public bool Static { get; set; }
+
+    /// <summary>Told when the renderer switches off or its material or mesh is replaced (moves come from the transform).</summary>
+    public event Action<MeshRenderer>? Changed;
+
+    internal void NotifyChanged() => Changed?.Invoke(this);
+
+    protected internal override void OnEnable() => Scene.Registry.Of<MeshRenderer>().Add(this);
+
+    protected internal override void OnDisable()
+    {
+        Scene.Registry.Of<MeshRenderer>().Remove(this);
+        NotifyChanged();
+    }
 }

@@ -12,4 +12,14 @@ public sealed class Outline : Component
 
     /// <summary>How far the rim stands out from the surface, in metres.</summary>
     public float OutlineWidth { get; set; } = 0.02f;
+
+    protected internal override void OnEnable()
+    {
+        Scene.Registry.Of<Outline>().Add(this);
+    }
+
+    protected internal override void OnDisable()
+    {
+        Scene.Registry.Of<Outline>().Remove(this);
+    }
 }

@@ -117,4 +117,14 @@ public sealed class ParticleSystem : Component
             Lifetime = Lifetime,
         };
     }
+
+    protected internal override void OnEnable()
+    {
+        Scene.Registry.Of<ParticleSystem>().Add(this);
+    }
+
+    protected internal override void OnDisable()
+    {
+        Scene.Registry.Of<ParticleSystem>().Remove(this);
+    }
 }

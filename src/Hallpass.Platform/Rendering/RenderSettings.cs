@@ -16,4 +16,14 @@ public sealed class RenderSettings : Component
 
     /// <summary>Exponential-squared fog: visibility is exp(-(density * distance)^2); 0 for no fog.</summary>
     public float FogDensity { get; set; }
+
+    protected internal override void OnEnable()
+    {
+        Scene.Registry.Of<RenderSettings>().Add(this);
+    }
+
+    protected internal override void OnDisable()
+    {
+        Scene.Registry.Of<RenderSettings>().Remove(this);
+    }
 }

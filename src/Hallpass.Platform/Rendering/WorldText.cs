@@ -33,4 +33,14 @@ public sealed class WorldText : Component
 
     /// <summary>Counts the changes of the text, so the renderer repaints only what changed.</summary>
     public int Version { get; private set; }
+
+    protected internal override void OnEnable()
+    {
+        Scene.Registry.Of<WorldText>().Add(this);
+    }
+
+    protected internal override void OnDisable()
+    {
+        Scene.Registry.Of<WorldText>().Remove(this);
+    }
 }

@@ -31,6 +31,9 @@ public sealed partial class Scene : IDisposable
 
     public SequenceRunner Sequences { get; } = new();
 
+    /// <summary>Active components by type, kept by the components themselves (lights, renderers, canvases).</summary>
+    public ComponentRegistry Registry { get; } = new();
+
     /// <summary>True once <see cref="Load"/> has run the creation and start hooks.</summary>
     public bool IsLoaded { get; private set; }
 

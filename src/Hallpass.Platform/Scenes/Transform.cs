@@ -25,6 +25,9 @@ public sealed class Transform
     /// <summary>Bumped on every change of this transform or one above it; renderers and physics compare it.</summary>
     public int Version { get; private set; }
 
+    /// <summary>Told of every change of this transform or one above it, so watchers resync only what moved.</summary>
+    public event Action<Transform>? Changed;
+
     public Vector3 LocalPosition
     {
         get => _localPosition;
@@ -162,6 +165,7 @@ public sealed class Transform
     private void Touch()
     {
         Version++;
+        Changed?.Invoke(this);
         foreach (var child in _children) child.Touch();
     }
 }

@@ -38,4 +38,14 @@ public sealed class Canvas : Component
     }
 
     public Vector2 SizeFor(Vector2 screenSize) => screenSize / ScaleFor(screenSize);
+
+    protected internal override void OnEnable()
+    {
+        Scene.Registry.Of<Canvas>().Add(this);
+    }
+
+    protected internal override void OnDisable()
+    {
+        Scene.Registry.Of<Canvas>().Remove(this);
+    }
 }

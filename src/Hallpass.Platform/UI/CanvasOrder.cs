@@ -8,10 +8,11 @@ public static class CanvasOrder
     /// <summary>Fills roots with the active, enabled root canvases in drawing order (the last one is on top).</summary>
     public static void CollectRoots(Scene scene, List<Canvas> roots)
     {
+        // The scene's list of enabled canvases, in creation order: no scan of the scene.
+        var canvases = scene.Registry.Of<Canvas>();
         roots.Clear();
-        scene.FindObjectsOfType(roots);
-        for (int i = roots.Count - 1; i >= 0; i--)
-            if (!roots[i].IsActiveAndEnabled || !roots[i].IsRoot) roots.RemoveAt(i);
+        for (int i = 0; i < canvases.Count; i++)
+            if (canvases[i].IsRoot) roots.Add(canvases[i]);
         // Insertion sort: stable, so equal orders keep creation order, and it allocates nothing.
         for (int i = 1; i < roots.Count; i++)
         {

@@ -136,6 +136,30 @@ public sealed class NavAgentTests
         Assert.InRange(_agent.remainingDistance, 1.9f, 2f);
     }
 
+    [Fact]
+    public void A_chase_that_sets_a_fleeing_destination_every_frame_stays_on_the_floor_near_the_shortest_way_and_catches_up()
+    {
+        Launch(new Vector3(1f, 0f, 1f), gaps: [(4f, 6f)]);
+        var grid = NavWorld.Of(_host.Scene).Grid!;
+        var fresh = new List<Vector3>();
+        var target = new Vector3(8f, 0f, 2f);
+        for (int frame = 0; frame < 480; frame++)
+        {
+            // The target flees up and down the far side at 1.5 m/s, then stops.
+            if (frame < 360) target.Z = 5f + 3.5f * MathF.Sin(frame * 1.5f / 60f / 3.5f);
+            Assert.True(_agent.SetDestination(target));
+            var here = _agent.Transform.Position;
+            Assert.True(grid.FindPath(here, target, fresh));
+            float shortest = NavRooms.Length(fresh);
+            Assert.InRange(_agent.remainingDistance, Vector3.Distance(here, target) - 1e-3f, shortest * 1.25f + 0.5f);
+            _host.Step();
+            var now = _agent.Transform.Position;
+            Assert.False(NavRooms.Crosses(here, now, NavRooms.Wall(0f, 4f)), $"frame {frame}: walked through the wall");
+            Assert.False(NavRooms.Crosses(here, now, NavRooms.Wall(6f, 10f)), $"frame {frame}: walked through the wall");
+        }
+        Assert.True(Vector3.Distance(_agent.Transform.Position, target) < 0.05f);
+    }
+
     private void Launch(Vector3 start, float yaw = 0f, (float, float)[]? gaps = null, Vector3? door = null)
     {
         _host = HeadlessHost.Build(scene =>

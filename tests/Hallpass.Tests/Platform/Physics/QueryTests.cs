@@ -126,6 +126,28 @@ public class QueryTests
     }
 
     [Fact]
+    public void A_static_board_moved_with_its_parent_is_hit_where_it_went_once_stepped()
+    {
+        SceneObject shelf = null!;
+        var host = PhysicsScene.Build(s =>
+        {
+            shelf = s.CreateObject("Shelf");
+            var board = PhysicsScene.Box(s, "Board", new Vector3(0f, 0f, 10f), new Vector3(2f, 2f, 0.5f));
+            board.Transform.SetParent(shelf.Transform);
+        });
+        host.Step();
+        Physics.autoSyncTransforms = false;
+
+        shelf.Transform.Position = new Vector3(0f, 0f, -4f);
+        Assert.True(Physics.Raycast(Vector3.Zero, Vector3.UnitZ, out var before, 20f));
+        host.Step();
+        Assert.True(Physics.Raycast(Vector3.Zero, Vector3.UnitZ, out var after, 20f));
+
+        Assert.Equal(9.75f, before.distance, 3);
+        Assert.Equal(5.75f, after.distance, 3);
+    }
+
+    [Fact]
     public void A_carried_body_swept_toward_a_wall_stops_at_its_face()
     {
         Rigidbody key = null!;
