@@ -58,6 +58,9 @@ internal sealed class InteractionScene
             after?.Invoke(scene);
         }, store, load: false);
         s.Host.Scene.Load();
+        // Every object gets a plain name; tests that care set their own texts.
+        foreach (var d in s.Scene.FindObjectsOfType<DescriptionObjectSystem>())
+            s.Texts.localizedText[d.objectNameKey + "Name"] = d.objectNameKey;
         return s;
     }
 
