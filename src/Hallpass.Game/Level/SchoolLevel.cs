@@ -21,6 +21,7 @@ public static class SchoolLevel
         LooseBoxes.Build(school);
         SchoolNavigation.Bake(scene);
         PlayerRig.Build(scene);
+        SchoolPuzzles.Build(scene);
         scene.CreateObject("PlayerAutoStart").AddComponent<ActivatePlayerAtStart>();
         TitleCanvas.Build(scene).SceneObject.AddComponent<TitleCard>();
     }
