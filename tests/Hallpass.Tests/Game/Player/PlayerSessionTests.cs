@@ -75,6 +75,8 @@ public sealed class PlayerSessionTests
         Assert.Equal(-0.12f, start.Y, 3);
 
         var screen = new Vector2(Input.DEFAULT_SCREEN_WIDTH, Input.DEFAULT_SCREEN_HEIGHT);
+        // The interact button shows only while something can be activated or thrown.
+        host.Scene.FindIncludingInactive(PlayerControls.INTERACT_BUTTON)!.GetComponent<Hallpass.Game.Interaction.SwitchInteractButtonImage>()!.SwitchImageCanInteract(true);
         UIRect Rect(string name) => host.Scene.Find(name)!.GetComponent<RectTransform>()!.GetScreenRect(screen);
         var stick = Rect(PlayerControls.JOYSTICK);
         var pad = Rect(PlayerControls.LOOK_PAD);

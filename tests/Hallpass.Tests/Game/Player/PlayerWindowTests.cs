@@ -39,9 +39,10 @@ public sealed class PlayerWindowTests
         try
         {
             Assert.Equal(1280, image.Width);
-            // The stick's knob lower left and the hand on the interact button lower right are drawn light over the dark school.
+            // The stick's knob lower left and the arrow on the drop button lower right are drawn light over the dark school
+            // (the interact button shows only while something can be activated).
             Assert.True(Brightness(image, 180, 540) > 120, $"knob {Brightness(image, 180, 540)}");
-            Assert.True(Brightness(image, 1128, 530) > 150, $"interact icon {Brightness(image, 1128, 530)}");
+            Assert.True(Brightness(image, 1130, 372) > 150, $"drop icon {Brightness(image, 1130, 372)}");
             Assert.True(Brightness(image, 180, 610) < Brightness(image, 180, 540), "the ring around the knob");
             int lit = 0;
             for (int y = 300; y < 720; y += 8)
