@@ -1,4 +1,5 @@
 using Hallpass.Game.Flow;
+using Hallpass.Game.Interaction;
 using Hallpass.Game.Player;
 using Hallpass.Platform.Scenes;
 using Hallpass.Platform.Scripting;
@@ -25,5 +26,6 @@ public static class GameScripting
 
         DayStatePart.Register(runner, scene);
         PlayerStatePart.Register(runner);
+        InteractionStatePart.Register(runner, scene);
     }
 }
