@@ -27,9 +27,10 @@ internal static class DescribedProps
         Blocks.Box(group, "Globe Stand", new Vector3(teacherX - 0.3f, ClassroomFurniture.TEACHER_DESK_HEIGHT + 0.04f, ROOM1_Z1 - 1.4f), new Vector3(0.12f, 0.06f, 0.12f), m.DarkMetal, isStatic: false);
         Described(globe, new BoxCollider(), "Globe", SchoolPictures.GLOBE);
 
-        float east = HALL_X1 - WALL * 0.5f - 0.012f;
-        var map = Blocks.Box(group, "School Map", new Vector3(east, 1.6f, -6.4f), new Vector3(0.02f, 0.7f, 0.95f), _map, isStatic: false);
-        Described(map, new BoxCollider { size = new Vector3(3f, 1f, 1f) }, "SchoolMap", SchoolPictures.MAP);
+        // On the hall's north wall, west of the corridor, beside the locker list.
+        float north = HALL_Z1 - WALL * 0.5f - 0.012f;
+        var map = Blocks.Box(group, "School Map", new Vector3(-3.7f, 1.6f, north), new Vector3(0.95f, 0.7f, 0.02f), _map, isStatic: false);
+        Described(map, new BoxCollider { size = new Vector3(1f, 1f, 3f) }, "SchoolMap", SchoolPictures.MAP);
     }
 
     /// <summary>The code list: chalk digits on room 1's blackboard, the board in front of them to look at.</summary>

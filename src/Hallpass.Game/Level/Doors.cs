@@ -28,9 +28,12 @@ internal static class Doors
     /// <summary>
     /// A door of the given width and height. openAngle -90 swings it toward its local +z, 90 toward -z;
     /// outsideZ (-1 or 1) is the local side where the lock plates hang, plateX how far along the doorway.
+    /// A door with locks starts locked. checkLocks: every try first counts the open locks again, so a door
+    /// whose locks were opened before a relaunch opens after a continue (a code door leaves it off, as its
+    /// lock is one no key opens).
     /// </summary>
     public static DoorsSystem Door(SceneObject parent, SchoolMaterials m, int number, Vector3 hinge, float yaw, float width, float height,
-        float openAngle, float outsideZ, float plateX, params int[] locks)
+        float openAngle, float outsideZ, float plateX, bool checkLocks, params int[] locks)
     {
         var root = Blocks.Group(parent, "Door " + number.ToString(CultureInfo.InvariantCulture));
         root.Transform.LocalPosition = hinge;
@@ -43,7 +46,8 @@ internal static class Doors
         var interaction = swing.AddComponent<ObjectInteraction>();
         swing.AddComponent(new DescriptionObjectSystem { objectNameKey = "Door" + number.ToString(CultureInfo.InvariantCulture) });
         swing.AddComponent(new NavObstacle { center = new Vector3(width * 0.5f, height * 0.5f, 0f), size = new Vector3(width, height, 0.25f) });
-        var door = swing.AddComponent(new DoorsSystem { animator = animator, _doorNumber = number });
+        var door = swing.AddComponent(new DoorsSystem { animator = animator, _doorNumber = number, doorIsLocked = locks.Length > 0 });
+        if (checkLocks) interaction.onInteract.Add($"door {number}: count the open locks", door.CheckOpenedDoor);
         interaction.onInteract.Add($"door {number}: toggle", door.ToggleOpened);
 
         var leaf = Blocks.Box(swing, "Leaf", new Vector3(width * 0.5f, height * 0.5f, 0f), new Vector3(width - 0.02f, height - 0.01f, THICKNESS), _leaf, isStatic: false);

@@ -43,8 +43,8 @@ internal static class SchoolPuzzles
         var names = InteractionHud.Build(scene, texts);
         var puzzles = Blocks.Group(school, "Puzzles");
 
-        Doors.Door(puzzles, m, 1, new Vector3(-CORRIDOR_HALF_WIDTH, 0f, ROOM1_DOOR_Z - DOOR_WIDTH * 0.5f), -90f, DOOR_WIDTH, DOOR_HEIGHT, -90f, -1f, DOOR_WIDTH + 0.3f, BRASS_KEY);
-        var codeDoor = Doors.Door(puzzles, m, 2, new Vector3(CORRIDOR_HALF_WIDTH, 0f, ROOM2_DOOR_Z - DOOR_WIDTH * 0.5f), -90f, DOOR_WIDTH, DOOR_HEIGHT, 90f, 1f, DOOR_WIDTH + 0.3f, CODE_LOCK);
+        Doors.Door(puzzles, m, 1, new Vector3(-CORRIDOR_HALF_WIDTH, 0f, ROOM1_DOOR_Z - DOOR_WIDTH * 0.5f), -90f, DOOR_WIDTH, DOOR_HEIGHT, -90f, -1f, DOOR_WIDTH + 0.3f, true, BRASS_KEY);
+        var codeDoor = Doors.Door(puzzles, m, 2, new Vector3(CORRIDOR_HALF_WIDTH, 0f, ROOM2_DOOR_Z - DOOR_WIDTH * 0.5f), -90f, DOOR_WIDTH, DOOR_HEIGHT, 90f, 1f, DOOR_WIDTH + 0.3f, false, CODE_LOCK);
         StoreCupboard.Build(puzzles, m);
 
         var lockers = PupilLockers.Build(puzzles, m);
@@ -54,7 +54,7 @@ internal static class SchoolPuzzles
         var emerald = Keys.Key(keys, "Emerald Key", EMERALD_KEY, "EmeraldKey", lockers._schoolBoxes[0].Transform.Position + SBoxNumbersSystem.KeyOffset, _emerald);
         lockers._emeraldQuestKey = emerald.SceneObject;
 
-        var codePanel = CodePanel(puzzles, codeDoor, DescribedProps.CodeList(puzzles));
+        var codePanel = CodePanel(puzzles, m, codeDoor, DescribedProps.CodeList(puzzles));
         DescribedProps.Build(puzzles, m);
         DescribedProps.Pile(puzzles);
 
@@ -65,18 +65,20 @@ internal static class SchoolPuzzles
         scene.CreateObject("NewGameStandIn").AddComponent<NewGameStandIn>();
     }
 
-    // Beside room 2's door on the corridor's east wall, at hand height, with its lamp on top.
-    private static CodePanelSystem CodePanel(SceneObject parent, DoorsSystem door, WorldText list)
+    // On a post just past room 2's door, facing down the corridor at hand height, with its lamp on top.
+    private static CodePanelSystem CodePanel(SceneObject parent, SchoolMaterials m, DoorsSystem door, WorldText list)
     {
-        float face = CORRIDOR_HALF_WIDTH - WALL * 0.5f;
-        var panel = Blocks.Box(parent, "Code Panel", new Vector3(face - 0.02f, 1.3f, ROOM2_DOOR_Z + 1.25f), new Vector3(0.04f, 0.26f, 0.18f), _panel, isStatic: false);
+        var at = new Vector3(CORRIDOR_HALF_WIDTH - WALL * 0.5f - 0.18f, 0f, ROOM2_DOOR_Z + DOOR_WIDTH * 0.5f + 0.35f);
+        var post = Blocks.Box(parent, "Code Panel Post", at + new Vector3(0f, 0.64f, 0.03f), new Vector3(0.08f, 1.28f, 0.08f), m.DarkMetal);
+        post.AddComponent(new Platform.Navigation.NavObstacle());
+        var panel = Blocks.Box(parent, "Code Panel", at + new Vector3(0f, 1.4f, 0f), new Vector3(0.24f, 0.26f, 0.04f), _panel, isStatic: false);
         panel.AddComponent<BoxCollider>();
         panel.AddComponent<Outline>().Enabled = false;
         panel.AddComponent<ObjectInteraction>();
         panel.AddComponent(new DescriptionObjectSystem { objectNameKey = "CodePanel" });
         var lamp = parent.Scene.CreateObject("Code Panel Lamp", panel);
-        lamp.Transform.LocalPosition = new Vector3(-0.6f, 0.36f, 0f);
-        lamp.Transform.LocalScale = new Vector3(1f, 0.16f, 0.22f);
+        lamp.Transform.LocalPosition = new Vector3(0f, 0.36f, -0.6f);
+        lamp.Transform.LocalScale = new Vector3(0.22f, 0.16f, 1f);
         lamp.AddComponent<MeshFilter>().Mesh = _redLamp;
         lamp.AddComponent<MeshRenderer>().Material = _lamp;
         var system = parent.Scene.CreateObject("Code Panel System", parent).AddComponent(new CodePanelSystem

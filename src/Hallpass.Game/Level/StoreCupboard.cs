@@ -33,7 +33,7 @@ internal static class StoreCupboard
         walls.AlongX(group, "Cupboard South Wall", Z0, X0, ROOM2_X1, ROOM_HEIGHT,
             WallOpening.Door(DOOR_X + DOOR_WIDTH * 0.5f, DOOR_WIDTH, DOOR_HEIGHT));
         Doors.BlockNavigation(group);
-        Doors.Door(group, m, 3, new Vector3(DOOR_X, 0f, Z0), 0f, DOOR_WIDTH, DOOR_HEIGHT, -90f, -1f, -0.15f, 2);
+        Doors.Door(group, m, 3, new Vector3(DOOR_X, 0f, Z0), 0f, DOOR_WIDTH, DOOR_HEIGHT, -90f, -1f, -0.15f, true, 2);
         CradleBox(group);
     }
 

@@ -35,6 +35,8 @@ public sealed class PuzzleSessionTests
         Assert.True(prefs[1].TryGetProperty("NumbersInputKey", out var entered), run.Output);
         Assert.Equal(code, entered.GetString());
         Assert.Equal(0, prefs[1].GetProperty("DoorNumber2").GetInt32());
+        Assert.Equal(JsonValueKind.Null, states[1].GetProperty("looked").ValueKind);
+        Assert.Equal("Door of room 2", states[^2].GetProperty("looked").GetString());
         Assert.Equal(1, prefs[^1].GetProperty("DoorNumber2").GetInt32());
     }
 
