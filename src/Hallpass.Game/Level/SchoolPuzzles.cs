@@ -68,10 +68,10 @@ internal static class SchoolPuzzles
     // On a post just past room 2's door, facing down the corridor at hand height, with its lamp on top.
     private static CodePanelSystem CodePanel(SceneObject parent, SchoolMaterials m, DoorsSystem door, WorldText list)
     {
-        var at = new Vector3(CORRIDOR_HALF_WIDTH - WALL * 0.5f - 0.18f, 0f, ROOM2_DOOR_Z + DOOR_WIDTH * 0.5f + 0.35f);
+        var at = new Vector3(CORRIDOR_HALF_WIDTH - WALL * 0.5f - 0.2f, 0f, ROOM2_DOOR_Z + DOOR_WIDTH * 0.5f + 0.35f);
         var post = Blocks.Box(parent, "Code Panel Post", at + new Vector3(0f, 0.64f, 0.03f), new Vector3(0.08f, 1.28f, 0.08f), m.DarkMetal);
         post.AddComponent(new Platform.Navigation.NavObstacle());
-        var panel = Blocks.Box(parent, "Code Panel", at + new Vector3(0f, 1.4f, 0f), new Vector3(0.24f, 0.26f, 0.04f), _panel, isStatic: false);
+        var panel = Blocks.Box(parent, "Code Panel", at + new Vector3(0f, 1.4f, 0f), new Vector3(0.3f, 0.26f, 0.04f), _panel, isStatic: false);
         panel.AddComponent<BoxCollider>();
         panel.AddComponent<Outline>().Enabled = false;
         panel.AddComponent<ObjectInteraction>();
