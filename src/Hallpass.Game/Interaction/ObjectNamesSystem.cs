@@ -21,13 +21,22 @@ public sealed class ObjectNamesSystem : Component
     public LocalizationSystem? _localizationSystem;
     public SwitchInteractButtonImage? _switchInteractButtonImage;
 
+    // The last key looked up, composed once: the lookup runs every frame an object is looked at.
+    private string? _lastKey;
+    private string _lastTextKey = "";
+
     public static string WordKeyName => _wordKeyName;
 
     /// <summary>Shows the localized name of the key; a missing text fails the lookup and the caller's step.</summary>
     public void ChangeObjectName(string nameKey)
     {
         if (_localizationSystem == null) return;
-        var name = _localizationSystem.GetLocalizedValue(string.Concat(nameKey, _wordKeyName));
+        if (!ReferenceEquals(nameKey, _lastKey))
+        {
+            _lastTextKey = string.Concat(nameKey, _wordKeyName);
+            _lastKey = nameKey;
+        }
+        var name = _localizationSystem.GetLocalizedValue(_lastTextKey);
         if (name == lastName) return;
         ActiveInteractButton(true);
         if (nameText != null) nameText.text = name;

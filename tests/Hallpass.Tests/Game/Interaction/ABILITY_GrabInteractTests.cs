@@ -54,6 +54,22 @@ public sealed class ABILITY_GrabInteractTests
     }
 
     [Fact]
+    public void A_key_with_a_pose_in_the_hand_takes_that_pose()
+    {
+        Build();
+        var pose = _s.Scene.CreateObject("Key 1 pose", _s.CameraRoot).Transform;
+        pose.LocalPosition = new Vector3(-0.1f, -0.3f, 0.4f);
+        pose.LocalRotation = Hallpass.Platform.Scenes.Angles.FromEuler(0f, 90f, 0f);
+        _key1.SceneObject.AddComponent(new Hallpass.Game.Interaction.PositionInHand { PositionInHandTransform = pose });
+
+        PickUp(_key1);
+
+        Assert.True(InHand(_key1));
+        Assert.True(Vector3.Distance(pose.Position, _key1.Transform.Position) < 1e-4f);
+        Assert.True(Quaternion.Dot(pose.Rotation, _key1.Transform.Rotation) > 0.9999f);
+    }
+
+    [Fact]
     public void Held_inputs_act_once_each_until_released_and_pressed_again()
     {
         Build();
