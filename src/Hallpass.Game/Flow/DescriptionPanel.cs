@@ -2,6 +2,7 @@ using Hallpass.Game.Interaction;
 using Hallpass.Game.Localization;
 using Hallpass.Game.Player.Abilities;
 using Hallpass.Platform;
+using Hallpass.Platform.Input;
 using Hallpass.Platform.Scenes;
 using Hallpass.Platform.UI;
 
@@ -10,7 +11,8 @@ namespace Hallpass.Game.Flow;
 /// <summary>
 /// The description panel of the main menu controller: the name, description and picture of the object
 /// the player asked about, with looking and walking frozen while it is open. Its close button hides it,
-/// shows the on-screen name line again and gives the player back.
+/// shows the on-screen name line again and gives the player back. On a desktop the panel frees the
+/// pointer so the close button can be clicked; Escape closes it too.
 /// </summary>
 public sealed class DescriptionPanel : Component
 {
@@ -49,6 +51,7 @@ public sealed class DescriptionPanel : Component
         }
         FreezCharacter(false);
         ShowPicture(nameKey);
+        Input.PointerLocked = false;
     }
 
     /// <summary>False freezes looking and walking, true gives them back.</summary>
@@ -74,6 +77,11 @@ public sealed class DescriptionPanel : Component
     }
 
     protected override void Awake() => CloseButton?.onClick.Add("description panel: close", CloseMenu);
+
+    protected override void Update()
+    {
+        if (IsOpen && Input.GetKeyDown(Key.Escape)) CloseMenu();
+    }
 
     protected override void Start()
     {

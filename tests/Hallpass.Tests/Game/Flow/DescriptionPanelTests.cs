@@ -96,6 +96,22 @@ public sealed class DescriptionPanelTests
     }
 
     [Fact]
+    public void On_a_desktop_the_panel_frees_the_pointer_and_Escape_closes_it()
+    {
+        Build();
+        Hallpass.Platform.Input.Input.PointerLocked = true;
+        CustomEvents.FireShowObjectDescription("Globe");
+        Assert.False(Hallpass.Platform.Input.Input.PointerLocked);
+
+        Hallpass.Platform.Input.Input.InjectKey(Hallpass.Platform.Input.Key.Escape, true);
+        _s.Frames();
+        Hallpass.Platform.Input.Input.InjectKey(Hallpass.Platform.Input.Key.Escape, false);
+
+        Assert.False(_panel.IsOpen);
+        Assert.True(_s.Look.abilityEnabled);
+    }
+
+    [Fact]
     public void A_missing_description_text_leaves_the_old_texts_and_does_not_freeze_the_player()
     {
         Build();
