@@ -8,18 +8,17 @@ using Hallpass.Platform.Storage;
 namespace Hallpass.Game.Level;
 
 /// <summary>
-/// While the level has no main menu (no "NewGameButton"), sets the puzzles up in the first frame, after
-/// every start: as they were saved when a code was stored before, else in their new-game state. It runs
-/// their load or reset handlers in the hub's order, without the hub, so the player and the day count
-/// are left alone.
+/// While the level has no main menu (no "NewGameButton"), sets the puzzles up when the level starts,
+/// before the first frame, as a new game from the menu would before anything draws a random number:
+/// as they were saved when a code was stored before, else in their new-game state. It runs their load
+/// or reset handlers in the hub's order, without the hub, so the player and the day count are left alone.
 /// </summary>
 public sealed class NewGameStandIn : Component
 {
     public const string NEW_GAME_BUTTON = "NewGameButton";
 
-    protected override void Update()
+    protected override void Start()
     {
-        Enabled = false;
         if (Scene.FindIncludingInactive(NEW_GAME_BUTTON) != null) return;
         if (Preferences.Current.HasKey(PreferenceKeys.NumbersKey)) Restore();
         else Reset();
