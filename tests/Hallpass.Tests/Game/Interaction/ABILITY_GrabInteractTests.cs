@@ -70,6 +70,17 @@ public sealed class ABILITY_GrabInteractTests
     }
 
     [Fact]
+    public void A_key_switched_off_for_interaction_can_still_be_picked_up()
+    {
+        Build();
+        _key1.GetComponent<Hallpass.Game.Interaction.ObjectInteraction>()!.isInteractable = false;
+
+        PickUp(_key1);
+
+        Assert.True(InHand(_key1));
+    }
+
+    [Fact]
     public void Held_inputs_act_once_each_until_released_and_pressed_again()
     {
         Build();

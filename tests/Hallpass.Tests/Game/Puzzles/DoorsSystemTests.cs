@@ -113,6 +113,25 @@ public sealed class DoorsSystemTests
     }
 
     [Fact]
+    public void Pressing_on_a_door_with_a_key_of_another_number_keeps_the_key_in_the_hand()
+    {
+        _s = InteractionScene.Build(scene =>
+        {
+            _keys[4] = InteractionScene.Key(scene, 4, new Vector3(4f, 0.15f, 3f));
+            _door = Door(scene, 1, new Vector3(0f, 1f, 1f), 5);
+        }, _store);
+        _s.Days.StartNewGame();
+        Carry(4);
+
+        UseOnDoor();
+
+        Assert.Same(_keys[4].SceneObject, _s.Grab.pickedUpObject);
+        Assert.True(_keys[4].SceneObject.ActiveSelf);
+        Assert.Equal(0, _store.GetInt(PreferenceKeys.DoorOpenedLock(1, 5)));
+        Assert.True(_door.doorIsLocked);
+    }
+
+    [Fact]
     public void Of_two_locks_with_the_same_number_the_later_one_opens()
     {
         Build(3, 3);
