@@ -12,8 +12,8 @@ namespace Hallpass.Game.Level;
 
 /// <summary>
 /// Doors in doorways. A door "Door N" stands at its hinge, its local x along the doorway; the swinging
-/// "Hinge" below it carries the door's interaction, its locks' bookkeeping and a navigation block, so a
-/// closed door stops the enemy and an open one lies against the wall. Beside the door, on the side one
+/// "Hinge" below it carries the door's interaction and its locks' bookkeeping; the door itself holds a
+/// navigation block in the doorway while the door is shut, so a closed door stops the enemy. Beside the door, on the side one
 /// comes from, a plate per lock shows the lock's number and lights up once the lock is open.
 /// </summary>
 internal static class Doors
@@ -45,8 +45,10 @@ internal static class Doors
         swing.AddComponent<Outline>().Enabled = false;
         var interaction = swing.AddComponent<ObjectInteraction>();
         swing.AddComponent(new DescriptionObjectSystem { objectNameKey = "Door" + number.ToString(CultureInfo.InvariantCulture) });
-        swing.AddComponent(new NavObstacle { center = new Vector3(width * 0.5f, height * 0.5f, 0f), size = new Vector3(width, height, 0.25f) });
         var door = swing.AddComponent(new DoorsSystem { animator = animator, _doorNumber = number, doorIsLocked = locks.Length > 0 });
+        // The block stays in the doorway (the swinging leaf would drag it about every frame).
+        var block = root.AddComponent(new NavObstacle { center = new Vector3(width * 0.5f, height * 0.5f, 0f), size = new Vector3(width, height, 0.25f) });
+        root.AddComponent(new DoorNavBlock { door = door, obstacle = block });
         if (checkLocks) interaction.onInteract.Add($"door {number}: count the open locks", door.CheckOpenedDoor);
         interaction.onInteract.Add($"door {number}: toggle", door.ToggleOpened);
 
