@@ -1,4 +1,5 @@
 using System.Numerics;
+using Hallpass.Game.Audio;
 using Hallpass.Game.Player.Abilities;
 using Hallpass.Game.Puzzles;
 using Hallpass.Platform.Scenes;
@@ -45,7 +46,9 @@ internal static class CodeEntryCanvas
             int row = d == 0 ? 3 : (d - 1) / 3, column = d == 0 ? 1 : (d - 1) % 3;
             var at = new Vector2(-150f + column * 150f, 130f - row * 140f);
             string digit = CodeEntryScreen.Digit(d);
-            Key(scene, screen, BUTTON + digit, digit, at).onClick.Add($"code panel: digit {digit}", () => panel.NumberButton(digit));
+            var button = Key(scene, screen, BUTTON + digit, digit, at);
+            button.onClick.Add("keypad: beep", Beep);
+            button.onClick.Add($"code panel: digit {digit}", () => panel.NumberButton(digit));
         }
         var close = Key(scene, screen, CLOSE, "X", new Vector2(150f, -290f));
         close.onClick.Add("code entry: close", entryScreen.Close);
@@ -53,6 +56,14 @@ internal static class CodeEntryCanvas
         screen.SetActive(false);
         return entryScreen;
     }
+
+    public const string KEY_BEEP = "KeyBeep";
+    public const string CODE_CORRECT = "CodeCorrect";
+
+    private static void Beep() => AudioManager.instance?.Play(KEY_BEEP);
+
+    /// <summary>The chime of the right code, for the panel's successful-interaction list.</summary>
+    public static void Correct() => AudioManager.instance?.Play(CODE_CORRECT);
 
     private static Button Key(Scene scene, SceneObject screen, string name, string label, Vector2 at)
     {

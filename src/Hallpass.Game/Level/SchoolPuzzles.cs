@@ -61,7 +61,9 @@ internal static class SchoolPuzzles
         DescriptionCanvas.Build(scene, texts, names.nameText?.SceneObject);
         PlayerInteraction.Build(scene, names);
         var entry = CodeEntryCanvas.Build(scene, codePanel, Text(texts, "CodeEntryTitle"));
-        codePanel._keyPanel!.GetComponent<ObjectInteraction>()!.onInteract.Add("code panel: open the keypad", entry.Open);
+        var panelInteraction = codePanel._keyPanel!.GetComponent<ObjectInteraction>()!;
+        panelInteraction.onInteract.Add("code panel: open the keypad", entry.Open);
+        panelInteraction.onSucsessfulInteract.Add("code panel: chime", CodeEntryCanvas.Correct);
         scene.CreateObject("NewGameStandIn").AddComponent<NewGameStandIn>();
     }
 
