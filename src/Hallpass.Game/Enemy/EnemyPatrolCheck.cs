@@ -6,7 +6,8 @@ namespace Hallpass.Game.Enemy;
 
 /// <summary>
 /// Level check: every enemy has waypoints, each on a walkable cell of the navigation grid, and the
-/// enemy's start and all its waypoints are reachable from one another (with the doors as they stand).
+/// enemy's start and all its waypoints are reachable from one another with every door open: a closed
+/// door shuts a room off only until someone opens it.
 /// </summary>
 public sealed class EnemyPatrolCheck
 {
@@ -14,7 +15,6 @@ public sealed class EnemyPatrolCheck
     {
         var problems = new List<string>();
         var grid = NavWorld.Of(scene).Grid;
-        var corners = new List<Vector3>();
         foreach (var enemy in scene.FindObjectsOfType<Enemy>())
         {
             if (grid == null)
@@ -31,6 +31,7 @@ public sealed class EnemyPatrolCheck
             if (!grid.IsWalkable(enemy.Transform.Position))
                 problems.Add($"{enemy} starts at {enemy.Transform.Position}, off the walkable floor");
             var start = enemy.Transform.Position;
+            var reachable = ReachableWithDoorsOpen(grid, start);
             for (int i = 0; i < path.wayPoints.Count; i++)
             {
                 var point = path.wayPoints[i];
@@ -45,10 +46,33 @@ public sealed class EnemyPatrolCheck
                     continue;
                 }
                 // Paths on the grid go both ways, so reaching every point from the start links them all.
-                if (!grid.FindPath(start, point.Position, corners))
+                if (!grid.TryGetCell(point.Position, out int px, out int pz) || !reachable[grid.CellIndex(px, pz)])
                     problems.Add($"waypoint '{point.SceneObject.Name}' at {point.Position} cannot be reached from {enemy}'s start at {start}");
             }
         }
         return problems;
+    }
+
+    // Every cell the floor plan joins to the start's, ignoring what only closes for a while (doors).
+    private static bool[] ReachableWithDoorsOpen(NavGrid grid, Vector3 start)
+    {
+        var reached = new bool[grid.CellCount];
+        if (!grid.TryGetCell(start, out int sx, out int sz)) return reached;
+        var open = new Queue<(int X, int Z)>();
+        reached[grid.CellIndex(sx, sz)] = true;
+        open.Enqueue((sx, sz));
+        while (open.Count > 0)
+        {
+            var (x, z) = open.Dequeue();
+            foreach (var (nx, nz) in new[] { (x + 1, z), (x - 1, z), (x, z + 1), (x, z - 1) })
+            {
+                if (!grid.InGrid(nx, nz)) continue;
+                int cell = grid.CellIndex(nx, nz);
+                if (reached[cell] || grid.IsStaticallyBlocked(cell)) continue;
+                reached[cell] = true;
+                open.Enqueue((nx, nz));
+            }
+        }
+        return reached;
     }
 }

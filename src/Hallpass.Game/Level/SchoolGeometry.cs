@@ -28,7 +28,7 @@ internal static class SchoolGeometry
 
     private static void Hall(SceneObject hall, SchoolMaterials m, Walls walls)
     {
-        Slabs(hall, m.HallFloor, m.Ceiling, HALL_X0, HALL_X1, HALL_Z0, HALL_Z1, HALL_HEIGHT, Surfaces.HARD);
+        Slabs(hall, m.HallFloor, m.Ceiling, HALL_X0, HALL_X1, HALL_Z0, HALL_Z1, HALL_HEIGHT, Surfaces.WOOD);
         walls.AlongX(hall, "Hall South Wall", HALL_Z0, HALL_X0, HALL_X1, HALL_HEIGHT,
             WallOpening.Door(0f, ENTRANCE_WIDTH, ENTRANCE_HEIGHT));
         walls.AlongZ(hall, "Hall West Wall", HALL_X0, HALL_Z0, HALL_Z1, HALL_HEIGHT);

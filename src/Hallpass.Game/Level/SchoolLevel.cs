@@ -32,6 +32,7 @@ public static class SchoolLevel
         LooseBoxes.Build(school);
         SchoolNavigation.Bake(scene);
         var player = PlayerRig.Build(scene);
+        SchoolPuzzles.Build(scene);
         EnemyRig.Build(scene, player.SceneObject, school);
         SchoolSounds.Build(scene);
         scene.CreateObject("FallRescue").AddComponent(new FallRescue { lowestFloor = 0f });

@@ -6,7 +6,8 @@ namespace Hallpass.Game.Level;
 internal sealed class SchoolMaterials
 {
     public Material CorridorFloor { get; } = new("Corridor floor", new Color(0.56f, 0.53f, 0.46f)) { Texture = TextureKind.Checker };
-    public Material HallFloor { get; } = new("Hall floor", new Color(0.5f, 0.47f, 0.44f)) { Texture = TextureKind.Checker, TextureScale = 0.5f };
+    // Old parquet in the hall, worn paler than the classrooms' boards.
+    public Material HallFloor { get; } = new("Hall floor", new Color(0.5f, 0.38f, 0.26f)) { Texture = TextureKind.Stripes, TextureScale = 0.35f };
     public Material RoomFloor { get; } = new("Classroom floor", new Color(0.45f, 0.32f, 0.2f)) { Texture = TextureKind.Stripes, TextureScale = 0.5f };
     public Material Wall { get; } = new("Wall", new Color(0.74f, 0.75f, 0.66f)) { Texture = TextureKind.Noise, TextureScale = 1.5f };
     public Material WallBand { get; } = new("Wall band", new Color(0.22f, 0.36f, 0.33f)) { Texture = TextureKind.Noise };

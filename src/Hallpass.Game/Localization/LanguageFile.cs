@@ -23,6 +23,21 @@ public static class LanguageFile
         return true;
     }
 
+    /// <summary>The keys of every language file in the folder that can be read, by language code.</summary>
+    public static Dictionary<string, IReadOnlySet<string>> KeysByLanguage(string? folder = null)
+    {
+        folder ??= Path.Combine(StreamingAssets.Folder, "Languages");
+        var keys = new Dictionary<string, IReadOnlySet<string>>(StringComparer.Ordinal);
+        if (!Directory.Exists(folder)) return keys;
+        foreach (var path in Directory.EnumerateFiles(folder, "*.json"))
+        {
+            string code = Path.GetFileNameWithoutExtension(path);
+            var table = Read(code, folder);
+            if (table != null) keys[code] = new HashSet<string>(table.Keys, StringComparer.Ordinal);
+        }
+        return keys;
+    }
+
     /// <summary>The file's table, or null (after one error line) when it cannot be used.</summary>
     public static Dictionary<string, string>? Read(string code, string? folder = null)
     {

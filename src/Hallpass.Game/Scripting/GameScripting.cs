@@ -1,6 +1,7 @@
 using Hallpass.Game.Audio;
 using Hallpass.Game.Enemy;
 using Hallpass.Game.Flow;
+using Hallpass.Game.Interaction;
 using Hallpass.Game.Localization;
 using Hallpass.Game.Player;
 using Hallpass.Platform.Scenes;
@@ -28,6 +29,7 @@ public static class GameScripting
 
         DayStatePart.Register(runner, scene);
         PlayerStatePart.Register(runner);
+        InteractionStatePart.Register(runner, scene);
         EnemyStatePart.Register(runner, scene);
         LanguageStatePart.Register(runner, scene);
         MenuSystemStatePart.Register(runner, scene);

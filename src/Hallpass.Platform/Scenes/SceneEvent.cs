@@ -12,6 +12,9 @@ public sealed class SceneEvent
 
     public IEnumerable<string> Names => _calls.Select(c => c.Name);
 
+    /// <summary>The calls with their names, for checks of the level's wiring.</summary>
+    public IEnumerable<(string Name, Action Call)> Calls => _calls;
+
     public void Add(string name, Action call) => _calls.Add((name, call));
 
     public void Clear() => _calls.Clear();

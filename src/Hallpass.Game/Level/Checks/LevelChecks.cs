@@ -1,6 +1,7 @@
 using Hallpass.Game.Audio;
 using Hallpass.Game.Enemy;
 using Hallpass.Game.Localization;
+using Hallpass.Game.Puzzles.Checks;
 
 namespace Hallpass.Game.Level.Checks;
 
@@ -21,6 +22,10 @@ public static class LevelChecks
         new SceneRuleCheck("texts", new LocalizedTextKeysCheck().Check),
         new SceneRuleCheck("enemy", new EnemySensesCheck().Check),
         new SceneRuleCheck("patrol", new EnemyPatrolCheck().Check),
+        new SceneRuleCheck("names", scene => new TextKeysCheck(LanguageFile.KeysByLanguage()).Check(scene)),
+        new SceneRuleCheck("locks", new DoorLocksCheck().Check),
+        new SceneRuleCheck("event lists", new EventTargetsCheck().Check),
+        new SceneRuleCheck("creation order", new CreationOrderCheck().Check),
     ];
 
     /// <summary>Every problem every check finds, in the order of the list.</summary>

@@ -31,8 +31,9 @@ public sealed class FootstepSessionTests
         }
 
         Assert.All(samples, s => Assert.Contains("Ambience", s.Sounds));
-        var hard = samples.Where(s => s.Walking && s.X > -1.2f).ToList();
-        var wood = samples.Where(s => s.Walking && s.X < -1.8f).ToList();
+        // The hall (z below 0) has a wooden floor, the corridor beyond it a hard one.
+        var hard = samples.Where(s => s.Walking && s.Z > 0.5f).ToList();
+        var wood = samples.Where(s => s.Walking && s.Z < -0.5f).ToList();
         var standing = samples.Where(s => !s.Walking).Skip(1).ToList();
         Assert.True(hard.Count >= 8 && wood.Count >= 6 && standing.Count >= 6, run.Output);
 

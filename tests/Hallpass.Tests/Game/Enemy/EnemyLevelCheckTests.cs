@@ -85,9 +85,13 @@ public sealed class EnemyLevelCheckTests
     }
 
     [Fact]
-    public void A_closed_door_in_the_only_doorway_cuts_off_the_waypoints_behind_it_and_opening_it_joins_them_again()
+    public void A_wall_cuts_off_the_waypoints_behind_it_but_a_closed_door_in_a_doorway_does_not_and_the_enemy_walks_through_once_it_opens()
     {
         NavObstacle door = null!;
+        var walled = EnemyScene.Build(Vector2.Zero, new Vector2(0f, -25f), [new Vector3(0f, 0f, 10f)], more: s =>
+            EnemyScene.Wall(s, new Vector3(0f, 1.5f, 5f), new Vector3(60f, 3f, 0.2f)));
+        Assert.Contains("cannot be reached", Assert.Single(new EnemyPatrolCheck().Check(walled.Host.Scene)));
+
         var level = EnemyScene.Build(Vector2.Zero, new Vector2(0f, -25f), [new Vector3(0f, 0f, 10f)], more: s =>
         {
             // A wall right across the floor at z = 5 with a 1.2 m doorway at x = 0, and a door standing in it.
@@ -98,10 +102,10 @@ public sealed class EnemyLevelCheckTests
             door = leaf.AddComponent(new NavObstacle { size = new Vector3(1.2f, 2.2f, 0.1f) });
         });
 
-        Assert.Contains("cannot be reached", Assert.Single(new EnemyPatrolCheck().Check(level.Host.Scene)));
+        // Doors open in play: the rule is about the floor plan.
+        Assert.Empty(new EnemyPatrolCheck().Check(level.Host.Scene));
 
         door.Enabled = false;
-        Assert.Empty(new EnemyPatrolCheck().Check(level.Host.Scene));
         CustomEvents.FireReset();
         level.RunUntil(() => level.State == "Patrol", 300, "the patrol");
         level.RunUntil(() => level.State == "Idle", 600, "the walk through the doorway");

@@ -45,7 +45,13 @@ public sealed class EnemySchoolTests
         var (host, enemy) = School();
         var grid = NavWorld.Of(host.Scene).Grid!;
         var goal = new Vector3(-6.6f, 0f, 6f);
-        host.Step();
+        // Both classroom doors stand open.
+        foreach (var door in host.Scene.FindObjectsOfType<Hallpass.Game.Puzzles.DoorsSystem>().Where(d => d._doorNumber is 1 or 2))
+        {
+            door.doorIsLocked = false;
+            door.ToggleOpened();
+        }
+        host.RunSeconds(1.5f);
         // Walked by hand from the blackboard of classroom 2: no patrol of its own meanwhile.
         enemy.Machine!.ChangeState(null);
         enemy.Transform.Position = new Vector3(3f, EnemyRig.WAIST_HEIGHT, 22.3f);

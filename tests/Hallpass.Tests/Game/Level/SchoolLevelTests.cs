@@ -98,6 +98,14 @@ public sealed class SchoolLevelTests
     {
         var host = HeadlessHost.Build(SchoolLevel.Build);
         var start = host.Scene.Find("Player")!.Transform.Position;
+        // Closed doors block the grid; these two stand open.
+        host.RunFrames(1);
+        foreach (var door in host.Scene.FindObjectsOfType<Hallpass.Game.Puzzles.DoorsSystem>().Where(d => d._doorNumber is 1 or 2))
+        {
+            door.doorIsLocked = false;
+            door.ToggleOpened();
+        }
+        host.RunSeconds(1.5f);
 
         // Looking east from the corridor's middle, the corridor wall is about 1.5 m away.
         Assert.True(Physics.Raycast(new Vector3(0f, 1.2f, 12f), Vector3.UnitX, out var hit, 10f));

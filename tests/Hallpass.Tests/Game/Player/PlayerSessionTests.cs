@@ -79,7 +79,7 @@ public sealed class PlayerSessionTests
         Assert.Equal(-0.12f, start.Y, 3);
 
         var screen = new Vector2(Input.DEFAULT_SCREEN_WIDTH, Input.DEFAULT_SCREEN_HEIGHT);
-        UIRect Rect(string name) => host.Scene.Find(name)!.GetComponent<RectTransform>()!.GetScreenRect(screen);
+        UIRect Rect(string name) => host.Scene.FindIncludingInactive(name)!.GetComponent<RectTransform>()!.GetScreenRect(screen);
         var stick = Rect(PlayerControls.JOYSTICK);
         var pad = Rect(PlayerControls.LOOK_PAD);
         Assert.True(stick.X + stick.Width < screen.X / 2f && stick.Y > screen.Y / 2f, $"stick at {stick}");
@@ -90,6 +90,8 @@ public sealed class PlayerSessionTests
         Assert.Null(dispatcher.ElementAt(new Vector2(pad.X + pad.Width / 2f, pad.Y + pad.Height / 2f)));
         Input.InjectTouch(new Touch(1, new Vector2(900f, 200f), Vector2.Zero, TouchPhase.Began));
         host.Step();
+        // The interact button shows only while something can be activated or thrown.
+        host.Scene.FindIncludingInactive(PlayerControls.INTERACT_BUTTON)!.GetComponent<Hallpass.Game.Interaction.SwitchInteractButtonImage>()!.SwitchImageCanInteract(true);
         foreach (var name in new[] { PlayerControls.CROUCH_BUTTON, PlayerControls.INTERACT_BUTTON, PlayerControls.DROP_BUTTON })
         {
             var button = Rect(name);

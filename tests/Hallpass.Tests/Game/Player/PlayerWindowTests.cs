@@ -40,9 +40,9 @@ public sealed class PlayerWindowTests
         try
         {
             Assert.Equal(1280, image.Width);
-            // Played with keys: neither the stick's knob lower left nor the hand on the interact button is drawn.
+            // Played with keys: neither the stick's knob lower left nor the arrow on the drop button is drawn.
             Assert.True(Brightness(image, 180, 540) < 100, $"knob {Brightness(image, 180, 540)}");
-            Assert.True(Brightness(image, 1128, 530) < 100, $"interact icon {Brightness(image, 1128, 530)}");
+            Assert.True(Brightness(image, 1130, 372) < 100, $"drop icon {Brightness(image, 1130, 372)}");
             int lit = 0;
             for (int y = 300; y < 720; y += 8)
                 for (int x = 300; x < 900; x += 8)
@@ -74,9 +74,10 @@ public sealed class PlayerWindowTests
         var image = Raylib.LoadImage(Path.Combine(run.Folder, "shot.png"));
         try
         {
-            // The stick's knob lower left and the hand on the interact button lower right, light over the dark school.
+            // The stick's knob lower left and the arrow on the drop button lower right, light over the dark school
+            // (the interact button shows only while something can be activated).
             Assert.True(Brightness(image, 180, 540) > 120, $"knob {Brightness(image, 180, 540)}");
-            Assert.True(Brightness(image, 1128, 530) > 150, $"interact icon {Brightness(image, 1128, 530)}");
+            Assert.True(Brightness(image, 1130, 372) > 150, $"drop icon {Brightness(image, 1130, 372)}");
             Assert.True(Brightness(image, 180, 610) < Brightness(image, 180, 540), "the ring around the knob");
         }
         finally

@@ -1,0 +1,133 @@
+using System.Numerics;
+using Hallpass.Game.Player;
+using Hallpass.Game.Player.Abilities;
+using Hallpass.Platform;
+
+namespace Hallpass.Game.Interaction;
+
+/// <summary>
+/// Looking at things: every frame, the object under the look point within reach is outlined, named,
+/// and turned into hover and press events. Presses are edges: holding the input activates once.
+/// Runs whatever the ability flag says (freezing the player does not stop interaction); only
+/// disabling the component does.
+/// </summary>
+public sealed class ABILITY_ActivateInteract : MavoAbilityBaseClass
+{
+    /// <summary>Largest distance from the camera root to the look point at which an object counts.</summary>
+    public float interactDistance = 2f;
+
+    public ObjectInteraction? previousObject;
+
+    /// <summary>The input was down the last time an interactable object was examined.</summary>
+    public bool holdingInteract;
+
+    /// <summary>A press was delivered and its end is still owed.</summary>
+    public bool buttonPressed;
+
+    public StarterAssetsInputs? starterAssetsInputs;
+    public ABILITY_CameraMovement? camMoveScript;
+
+    /// <summary>The interactable under the look point this frame, interactable or not; none out of reach. The carrying ability reads it.</summary>
+    public ObjectInteraction? interaction;
+
+    public ObjectNamesSystem? _objectNamesSystem;
+
+    public override void abilityStart()
+    {
+        starterAssetsInputs = GetComponentInParent<StarterAssetsInputs>();
+        camMoveScript = Scene.Find(MavoAbilityManager.OBJECT_NAME)?.GetComponent<ABILITY_CameraMovement>();
+        if (camMoveScript == null)
+            Log.Error($"{this}: no camera-look ability on \"{MavoAbilityManager.OBJECT_NAME}\" to read the look point from; nothing can be activated");
+    }
+
+    public override void abilityUpdate()
+    {
+        if (!Enabled || camMoveScript == null) return;
+        var root = camMoveScript.playerCameraRoot;
+        float d = root == null ? float.NaN : Vector3.Distance(root.Transform.Position, camMoveScript.pointCharacterIsLookingAt);
+        // Written so that a NaN distance counts as out of reach.
+        if (!(d <= interactDistance))
+        {
+            OutOfReach();
+            return;
+        }
+
+        var hitObject = camMoveScript.raycastHit.sceneObject;
+        interaction = hitObject?.GetComponent<ObjectInteraction>();
+        if (interaction == null)
+        {
+            previousObject?.ActiveOutline(false);
+            _objectNamesSystem?.ClearName();
+            return;
+        }
+
+        interaction.ActiveOutline(true);
+        var description = interaction.GetComponent<DescriptionObjectSystem>();
+        if (description != null) _objectNamesSystem?.ChangeObjectName(description.objectNameKey);
+
+        if (!interaction.isInteractable)
+        {
+            LeavePrevious();
+            return;
+        }
+
+        Hover(interaction);
+        Press(interaction);
+    }
+
+    private void OutOfReach()
+    {
+        interaction = null;
+        _objectNamesSystem?.ClearName();
+        LeavePrevious();
+    }
+
+    // The hovered object is left for good: outline off, end of hover, end of interaction.
+    private void LeavePrevious()
+    {
+        var previous = previousObject;
+        if (previous != null)
+        {
+            previous.ActiveOutline(false);
+            previous.onEndHover.Invoke();
+            previous.onEndInteract.Invoke();
+        }
+        previousObject = null;
+    }
+
+    private void Hover(ObjectInteraction current)
+    {
+        if (previousObject == null)
+        {
+            current.onHover.Invoke();
+        }
+        else if (previousObject != current)
+        {
+            // The new object hears of the hover before the old one hears it ended; no end of interaction here.
+            previousObject.ActiveOutline(false);
+            current.onHover.Invoke();
+            previousObject.onEndHover.Invoke();
+        }
+        previousObject = current;
+    }
+
+    private void Press(ObjectInteraction current)
+    {
+        bool down = starterAssetsInputs != null && starterAssetsInputs.interact;
+        if (down)
+        {
+            if (!holdingInteract)
+            {
+                current.Interact();
+                current.onPress.Invoke();
+            }
+            holdingInteract = true;
+            buttonPressed = true;
+            return;
+        }
+        holdingInteract = false;
+        if (!buttonPressed) return;
+        buttonPressed = false;
+        current.GetComponent<ObjectInteraction>()?.onEndInteract.Invoke();
+    }
+}

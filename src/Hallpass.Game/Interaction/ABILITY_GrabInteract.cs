@@ -1,0 +1,169 @@
+using System.Numerics;
+using Hallpass.Game.Audio;
+using Hallpass.Game.Flow;
+using Hallpass.Game.Guidance;
+using Hallpass.Game.Player;
+using Hallpass.Game.Puzzles;
+using Hallpass.Platform.Physics;
+using Hallpass.Platform.Rendering;
+using Hallpass.Platform.Scenes;
+using Hallpass.Platform.Storage;
+
+namespace Hallpass.Game.Interaction;
+
+/// <summary>
+/// Carrying one key at a time: a fresh interact press picks up the key looked at, swaps it for the
+/// carried one, uses the carried one on the door looked at, or throws it when nothing is looked at; a
+/// fresh drop press throws. The carried key's number is kept in the store so a continued game puts it
+/// back into the hand.
+/// </summary>
+public sealed class ABILITY_GrabInteract : MavoAbilityBaseClass
+{
+    public const float THROW_FORCE = 10f;
+
+    public SwitchInteractButtonImage? _switchInteractButtonImage;
+    public SceneObject? pickedUpObject;
+    public string PickUpSound = "PickUp";
+    public string ThrowSound = "Throw";
+    public Transform? Hand;
+    public StarterAssetsInputs? starterAssetsInputs;
+    public ABILITY_ActivateInteract? _activateInteract;
+    public bool interactHeld;
+    public bool dropHeld;
+
+    private readonly List<KeyPuzzlePiece> _keys = new();
+
+    public override void abilityUpdate()
+    {
+        if (!Enabled) return;
+        bool interact = starterAssetsInputs != null && starterAssetsInputs.interact;
+        bool drop = starterAssetsInputs != null && starterAssetsInputs.drop;
+        if (interactHeld && !interact) interactHeld = false;
+        if (dropHeld && !drop) dropHeld = false;
+
+        if (interact && !interactHeld)
+        {
+            interactHeld = true;
+            OnInteractPress(_activateInteract?.interaction);
+        }
+        if (drop && !dropHeld)
+        {
+            dropHeld = true;
+            ThrowObject();
+            PlaySound(ThrowSound);
+        }
+    }
+
+    private void OnInteractPress(ObjectInteraction? looked)
+    {
+        bool carrying = pickedUpObject != null;
+        if (looked != null && carrying)
+        {
+            var door = looked.GetComponent<DoorsSystem>();
+            if (door != null)
+            {
+                if (!door.OpenDoorLock(pickedUpObject!.GetComponent<KeyPuzzlePiece>())) return;
+                looked.onSucsessfulInteract.Invoke();
+                ThrowObject();
+                return;
+            }
+            if (looked.GetComponent<KeyPuzzlePiece>() == null) return;
+            // A swap: the old key goes without a sound, the new one comes with one.
+            ThrowObject();
+            pickedUpObject = looked.SceneObject;
+            PickUpObject();
+            PlaySound(PickUpSound);
+        }
+        else if (looked != null)
+        {
+            if (looked.GetComponent<KeyPuzzlePiece>() == null) return;
+            pickedUpObject = looked.SceneObject;
+            PickUpObject();
+            PlaySound(PickUpSound);
+        }
+        else if (carrying)
+        {
+            ThrowObject();
+            PlaySound(ThrowSound);
+        }
+    }
+
+    public void PickUpObject()
+    {
+        var held = pickedUpObject;
+        if (held == null) return;
+        var key = held.GetComponent<KeyPuzzlePiece>();
+        if (key != null) Preferences.Current.SetInt(PreferenceKeys.IdKeyInHand, key.keyNumber);
+        ActiveThrowButton(true);
+        var body = held.GetComponent<Rigidbody>();
+        if (body != null) body.isKinematic = true;
+        var t = held.Transform;
+        t.SetParent(null, true);
+        if (Hand != null) t.SetPositionAndRotation(Hand.Position, Hand.Rotation);
+        var pose = held.GetComponent<PositionInHand>()?.PositionInHandTransform;
+        if (pose != null) t.SetPositionAndRotation(pose.Position, pose.Rotation);
+        t.LocalScale *= 0.5f;
+        if (Hand != null) t.SetParent(Hand, true);
+    }
+
+    /// <summary>Lets go of whatever is held; also run by the enemy's attack. An empty hand only clears the store entry and the throw picture.</summary>
+    public void ThrowObject()
+    {
+        Preferences.Current.DeleteKey(PreferenceKeys.IdKeyInHand);
+        ActiveThrowButton(false);
+        var held = pickedUpObject;
+        if (held == null) return;
+        var key = held.GetComponent<KeyPuzzlePiece>();
+        // Saved while still in the hand, before it flies.
+        if (key != null) CustomEvents.FireSaveKey(key.keyNumber);
+        var body = held.GetComponent<Rigidbody>();
+        if (body != null)
+        {
+            body.isKinematic = false;
+            var forward = Camera.Main?.Transform.Forward ?? Vector3.Zero;
+            body.AddForce(forward * THROW_FORCE);
+        }
+        held.Transform.SetParent(null, true);
+        held.Transform.LocalScale *= 2f;
+        pickedUpObject = null;
+    }
+
+    public void ActiveThrowButton(bool state)
+    {
+        var button = _switchInteractButtonImage;
+        if (button == null) return;
+        var hint = button.GetComponent<LearnObject>();
+        if (hint != null && hint.Enabled) return;
+        button.SwitchImageCanThrow(state);
+    }
+
+    public void LoadPickUpObject()
+    {
+        if (!Preferences.Current.HasKey(PreferenceKeys.IdKeyInHand)) return;
+        var key = FindPickUpObject();
+        if (key == null) return;
+        pickedUpObject = key.SceneObject;
+        PickUpObject();
+    }
+
+    /// <summary>The first active key whose number is stored as carried; used keys are inactive and never found.</summary>
+    public KeyPuzzlePiece? FindPickUpObject()
+    {
+        if (!Preferences.Current.HasKey(PreferenceKeys.IdKeyInHand)) return null;
+        int number = Preferences.Current.GetInt(PreferenceKeys.IdKeyInHand);
+        _keys.Clear();
+        Scene.FindObjectsOfType(_keys);
+        foreach (var key in _keys)
+            if (key.keyNumber == number) return key;
+        return null;
+    }
+
+    // At creation: the keys, created earlier, have subscribed before this, so on a load they are placed first.
+    protected override void Awake()
+    {
+        CustomEvents.OnAttack += ThrowObject;
+        CustomEvents.OnLoad += LoadPickUpObject;
+    }
+
+    private static void PlaySound(string name) => AudioManager.instance?.Play(name);
+}

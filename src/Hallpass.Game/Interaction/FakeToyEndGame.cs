@@ -1,0 +1,25 @@
+using Hallpass.Game.Flow;
+using Hallpass.Platform;
+using Hallpass.Platform.Scenes;
+
+namespace Hallpass.Game.Interaction;
+
+/// <summary>The ending by finding the toy: when the level activates this object, the end-of-game screen and the main menu show and the game resets.</summary>
+public sealed class FakeToyEndGame : Component
+{
+    public SceneObject? _endGame;
+    public SceneObject? _mainMenu;
+    public LiveCharacterSystem? _live;
+
+    protected override void OnEnable()
+    {
+        _endGame?.SetActive(true);
+        _mainMenu?.SetActive(true);
+        if (_live == null)
+        {
+            Log.Error($"{this}: no day counter to reset the game with; set _live in the level");
+            return;
+        }
+        _live.ResetGame();
+    }
+}

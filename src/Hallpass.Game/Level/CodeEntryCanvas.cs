@@ -1,0 +1,94 @@
+using System.Numerics;
+using Hallpass.Game.Audio;
+using Hallpass.Game.Player.Abilities;
+using Hallpass.Game.Puzzles;
+using Hallpass.Platform.Scenes;
+using Hallpass.Platform.UI;
+
+namespace Hallpass.Game.Level;
+
+/// <summary>
+/// The code lock's entry screen "CodeEntry": a keypad of buttons "CodeButton0" to "CodeButton9" wired to
+/// the panel's NumberButton, the digits typed so far, and the close button "CodeCloseButton".
+/// </summary>
+internal static class CodeEntryCanvas
+{
+    public const string CANVAS = "CodeEntry";
+    public const string SCREEN = "CodeEntryScreen";
+    public const string BUTTON = "CodeButton";
+    public const string CLOSE = "CodeCloseButton";
+
+    private static readonly UIColor _back = new(0.03f, 0.04f, 0.07f, 0.88f);
+    private static readonly UIColor _key = new(0.22f, 0.24f, 0.3f, 1f);
+    private static readonly UIColor _label = new(0.95f, 0.95f, 0.9f, 1f);
+
+    public static CodeEntryScreen Build(Scene scene, CodePanelSystem panel, string title)
+    {
+        var canvas = CanvasBuilder.CreateCanvas(scene, CANVAS, sortingOrder: 5);
+        var screenObject = CanvasBuilder.CreateElement<UIImage>(scene, SCREEN, canvas.SceneObject);
+        screenObject.RectTransform!.Place(new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(560f, 860f));
+        screenObject.sprite = SpriteIcons.RoundedRect;
+        screenObject.color = _back;
+        var screen = screenObject.SceneObject;
+
+        Text(scene, screen, "CodeEntryTitle", title, new Vector2(0f, 360f), 44f);
+        var entry = Text(scene, screen, "CodeEntryDigits", "", new Vector2(0f, 270f), 72f);
+
+        var entryScreen = canvas.SceneObject.AddComponent(new CodeEntryScreen
+        {
+            panel = panel, screen = screen, entryText = entry,
+            look = scene.FindObjectOfType<ABILITY_CameraMovement>(),
+            walk = scene.FindObjectOfType<ABILITY_CharacterMovement>(),
+        });
+        for (int d = 0; d <= 9; d++)
+        {
+            // 1 2 3 / 4 5 6 / 7 8 9 / 0, like a telephone.
+            int row = d == 0 ? 3 : (d - 1) / 3, column = d == 0 ? 1 : (d - 1) % 3;
+            var at = new Vector2(-150f + column * 150f, 130f - row * 140f);
+            string digit = CodeEntryScreen.Digit(d);
+            var button = Key(scene, screen, BUTTON + digit, digit, at);
+            button.onClick.Add("keypad: beep", Beep);
+            button.onClick.Add($"code panel: digit {digit}", () => panel.NumberButton(digit));
+        }
+        var close = Key(scene, screen, CLOSE, "X", new Vector2(150f, -290f));
+        close.onClick.Add("code entry: close", entryScreen.Close);
+        panel._closeButton = close;
+        screen.SetActive(false);
+        return entryScreen;
+    }
+
+    public const string KEY_BEEP = "KeyBeep";
+    public const string CODE_CORRECT = "CodeCorrect";
+
+    private static void Beep() => AudioManager.instance?.Play(KEY_BEEP);
+
+    /// <summary>The chime of the right code, for the panel's successful-interaction list.</summary>
+    public static void Correct() => AudioManager.instance?.Play(CODE_CORRECT);
+
+    private static Button Key(Scene scene, SceneObject screen, string name, string label, Vector2 at)
+    {
+        var image = CanvasBuilder.CreateElement<UIImage>(scene, name, screen);
+        image.RectTransform!.Place(new Vector2(0.5f, 0.5f), at, new Vector2(120f, 120f));
+        image.sprite = SpriteIcons.RoundedRect;
+        image.color = _key;
+        var button = image.SceneObject.AddComponent<Button>();
+        var text = CanvasBuilder.CreateElement<UIText>(scene, name + "Label", image.SceneObject);
+        text.RectTransform!.Stretch();
+        text.text = label;
+        text.fontSize = 60f;
+        text.alignment = TextAnchor.MiddleCenter;
+        text.color = _label;
+        return button;
+    }
+
+    private static UIText Text(Scene scene, SceneObject screen, string name, string text, Vector2 at, float size)
+    {
+        var element = CanvasBuilder.CreateElement<UIText>(scene, name, screen);
+        element.RectTransform!.Place(new Vector2(0.5f, 0.5f), at, new Vector2(520f, 90f));
+        element.text = text;
+        element.fontSize = size;
+        element.alignment = TextAnchor.MiddleCenter;
+        element.color = _label;
+        return element;
+    }
+}

@@ -1,0 +1,21 @@
+using Hallpass.Game.Puzzles;
+using Hallpass.Platform.Navigation;
+using Hallpass.Platform.Scenes;
+
+namespace Hallpass.Game.Level;
+
+/// <summary>
+/// Keeps a door's navigation block in the doorway while the door is shut: the block is on while the
+/// animator's "Opened" is false and off from the moment the door starts to open.
+/// </summary>
+public sealed class DoorNavBlock : Component
+{
+    public DoorsSystem? door;
+    public NavObstacle? obstacle;
+
+    protected override void Update()
+    {
+        if (door?.animator == null || obstacle == null) return;
+        obstacle.Enabled = !door.animator.GetBool(DoorsSystem.OPENED);
+    }
+}

@@ -1,0 +1,83 @@
+using System.Numerics;
+using Hallpass.Game.Flow;
+using Hallpass.Game.Interaction;
+using Hallpass.Platform;
+using Hallpass.Platform.Animation;
+using Hallpass.Platform.Physics;
+using Hallpass.Platform.Rendering;
+using Hallpass.Platform.Scenes;
+using static Hallpass.Game.Level.SchoolLayout;
+
+namespace Hallpass.Game.Level;
+
+/// <summary>
+/// The store cupboard in the north-east corner of room 2, behind door 3, with the cradle box inside; in
+/// the box lies the toy that ends the game. The ending object starts inactive and is switched on (off,
+/// then on, so every find counts) when the toy is taken.
+/// </summary>
+internal static class StoreCupboard
+{
+    public const float X0 = 8.3f, Z0 = 21.5f, DOOR_X = 8.6f, DOOR_WIDTH = 0.8f, DOOR_HEIGHT = 2.1f;
+    public const string ENDING = "Fake Toy Ending";
+    public const string MAIN_MENU = "MainMenu";
+    public const string END_GAME = "EndGamePanel";
+
+    private static readonly Material _box = new("Cradle box", new Color(0.55f, 0.38f, 0.2f)) { Texture = TextureKind.Stripes, TextureScale = 2f };
+    private static readonly Material _toy = new("Toy", new Color(0.8f, 0.25f, 0.2f)) { Emission = new Color(0.15f, 0.03f, 0.02f) };
+
+    public static void Build(SceneObject school, SchoolMaterials m)
+    {
+        var group = Blocks.Group(school, "Store Cupboard");
+        var walls = new Walls(m);
+        walls.AlongZ(group, "Cupboard West Wall", X0, Z0, ROOM2_Z1, ROOM_HEIGHT);
+        walls.AlongX(group, "Cupboard South Wall", Z0, X0, ROOM2_X1, ROOM_HEIGHT,
+            WallOpening.Door(DOOR_X + DOOR_WIDTH * 0.5f, DOOR_WIDTH, DOOR_HEIGHT));
+        Doors.BlockNavigation(group);
+        Doors.Door(group, m, 3, new Vector3(DOOR_X, 0f, Z0), 0f, DOOR_WIDTH, DOOR_HEIGHT, -90f, -1f, -0.15f, true, 2);
+        CradleBox(group);
+    }
+
+    private static void CradleBox(SceneObject group)
+    {
+        var box = Blocks.Group(group, "Cradle Box");
+        box.Transform.LocalPosition = new Vector3(8.9f, 0f, 23.2f);
+        Blocks.Box(box, "Cradle Body", new Vector3(0f, 0.2f, 0f), new Vector3(0.7f, 0.3f, 0.45f), _box, isStatic: false);
+        Blocks.Box(box, "Rocker", new Vector3(0f, 0.03f, -0.18f), new Vector3(0.8f, 0.06f, 0.05f), _box, isStatic: false);
+        Blocks.Box(box, "Rocker", new Vector3(0f, 0.03f, 0.18f), new Vector3(0.8f, 0.06f, 0.05f), _box, isStatic: false);
+        box.AddComponent(new BoxCollider { center = new Vector3(0f, 0.2f, 0f), size = new Vector3(0.7f, 0.34f, 0.45f) });
+        // The lid hinges along the back edge.
+        var lid = box.Scene.CreateObject("Lid", box);
+        lid.Transform.LocalPosition = new Vector3(0f, 0.36f, 0.225f);
+        Blocks.Box(lid, "Lid Board", new Vector3(0f, 0.01f, -0.225f), new Vector3(0.72f, 0.03f, 0.47f), _box, isStatic: false);
+        var animator = box.AddComponent(new Animator { runtimeAnimatorController = AnimatorPresets.Lid("Lid", 100f) });
+        box.AddComponent<Outline>().Enabled = false;
+        var interaction = box.AddComponent<ObjectInteraction>();
+        box.AddComponent(new DescriptionObjectSystem { objectNameKey = "CradleBox" });
+        var open = box.Scene.CreateObject("Cradle Box Open", box);
+        open.SetActive(false);
+        open.AddComponent(new OpenCradleBox { _cradleBoxAnimator = animator });
+        interaction.onInteract.Add("cradle box: open", () => open.SetActive(true));
+
+        var ending = group.Scene.CreateObject(ENDING, group);
+        ending.SetActive(false);
+        ending.AddComponent(new FakeToyEndGame
+        {
+            _endGame = group.Scene.FindIncludingInactive(END_GAME),
+            _mainMenu = group.Scene.FindIncludingInactive(MAIN_MENU),
+            _live = group.Scene.FindObjectOfType<LiveCharacterSystem>(),
+        });
+
+        var toy = Blocks.Shape(open, "Toy", Mesh.Sphere, new Vector3(0f, 0.42f, 0f), new Vector3(0.14f), _toy, isStatic: false);
+        toy.AddComponent(new BoxCollider { size = new Vector3(1.2f) });
+        toy.AddComponent<Outline>().Enabled = false;
+        var toyInteraction = toy.AddComponent<ObjectInteraction>();
+        toy.AddComponent(new DescriptionObjectSystem { objectNameKey = "FakeToy" });
+        toyInteraction.onInteract.Add("toy: end the game", () =>
+        {
+            ending.SetActive(false);
+            ending.SetActive(true);
+        });
+        if (ending.GetComponent<FakeToyEndGame>()!._mainMenu == null)
+            Log.Info($"no \"{MAIN_MENU}\" in the level yet: finding the toy resets the game without showing the menu");
+    }
+}

@@ -1,0 +1,53 @@
+using Hallpass.Game.Interaction;
+using Hallpass.Platform.Scenes;
+
+namespace Hallpass.Game.Puzzles.Checks;
+
+/// <summary>
+/// Every named object has its name text ("…Name") in every language, and every object whose description
+/// the level can show has its description text ("…Description") too. Given the keys of each language file.
+/// </summary>
+public sealed class TextKeysCheck(IReadOnlyDictionary<string, IReadOnlySet<string>> keysByLanguage)
+{
+    public IReadOnlyList<string> Check(Scene scene)
+    {
+        var problems = new List<string>();
+        var described = DescribedByEventLists(scene);
+        foreach (var d in SceneComponents.All<DescriptionObjectSystem>(scene))
+        {
+            foreach (var (language, keys) in keysByLanguage)
+            {
+                Need(d, language, keys, d.objectNameKey + ObjectNamesSystem.WordKeyName, problems);
+                if (described.Contains(d)) Need(d, language, keys, d.objectNameKey + Flow.DescriptionPanel.WordKeyDescription, problems);
+            }
+        }
+        return problems;
+    }
+
+    private static void Need(DescriptionObjectSystem d, string language, IReadOnlySet<string> keys, string key, List<string> problems)
+    {
+        if (!keys.Contains(key)) problems.Add($"{d}: the {language} texts have no \"{key}\"; add it to that language file");
+    }
+
+    // The description objects whose ShowDescription some event list calls.
+    private static HashSet<DescriptionObjectSystem> DescribedByEventLists(Scene scene)
+    {
+        var found = new HashSet<DescriptionObjectSystem>();
+        void Look(SceneEvent list)
+        {
+            foreach (var (_, call) in list.Calls)
+                if (call.Target is DescriptionObjectSystem d && call.Method.Name == nameof(DescriptionObjectSystem.ShowDescription)) found.Add(d);
+        }
+        foreach (var o in SceneComponents.All<ObjectInteraction>(scene))
+        {
+            Look(o.onPress);
+            Look(o.onInteract);
+            Look(o.onEndInteract);
+            Look(o.onHover);
+            Look(o.onEndHover);
+            Look(o.onSucsessfulInteract);
+        }
+        foreach (var b in SceneComponents.All<Platform.UI.Button>(scene)) Look(b.onClick);
+        return found;
+    }
+}

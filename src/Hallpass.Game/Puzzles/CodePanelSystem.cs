@@ -1,0 +1,105 @@
+using System.Globalization;
+using Hallpass.Game.Flow;
+using Hallpass.Game.Interaction;
+using Hallpass.Platform;
+using Hallpass.Platform.Physics;
+using Hallpass.Platform.Rendering;
+using Hallpass.Platform.Scenes;
+using Hallpass.Platform.Storage;
+using Hallpass.Platform.UI;
+
+namespace Hallpass.Game.Puzzles;
+
+/// <summary>
+/// A door unlocked by a four-digit code typed on a panel. Each new game draws the code (digits 0 to 8)
+/// and paints it on the code list; the entry is checked once it has four digits. The right code unlocks
+/// the door (the player still opens it), turns the lamp green and takes the panel out of the look ray.
+/// </summary>
+public sealed class CodePanelSystem : Component
+{
+    public const int CODE_LENGTH = 4;
+
+    public DoorsSystem? _keyDoor;
+    public SceneObject? _keyPanel;
+    public SceneObject? _lampPanel;
+    public Mesh? _greenMesh;
+    public Mesh? _redMesh;
+    public Button? _closeButton;
+
+    /// <summary>The code list somewhere in the level, where the player reads the code.</summary>
+    public WorldText? _listWithKeyCode;
+
+    public string key = "";
+    public string inputkey = "";
+
+    public void NumberButton(string number)
+    {
+        inputkey += number;
+        if (inputkey.Length < CODE_LENGTH) return;
+        if (inputkey == key)
+        {
+            Preferences.Current.SetString(PreferenceKeys.NumbersInputKey, inputkey);
+            if (_keyDoor != null) _keyDoor.doorIsLocked = false;
+            inputkey = "";
+            _keyPanel?.GetComponent<ObjectInteraction>()?.onSucsessfulInteract.Invoke();
+            var collider = _keyPanel?.GetComponent<BoxCollider>();
+            if (collider != null) collider.Enabled = false;
+            ShowLamp(_greenMesh);
+            _closeButton?.onClick.Invoke();
+            return;
+        }
+        _closeButton?.onClick.Invoke();
+        inputkey = "";
+    }
+
+    public void GenerateNumberKey()
+    {
+        ClearKey();
+        for (int i = 0; i < CODE_LENGTH; i++)
+            key += GameRandom.Range(0, 9).ToString(CultureInfo.InvariantCulture);
+        Preferences.Current.SetString(PreferenceKeys.NumbersKey, key);
+        ShowList(key);
+    }
+
+    public void ClearKey()
+    {
+        key = "";
+        inputkey = "";
+        ShowList("");
+    }
+
+    public void ResetNumberKey()
+    {
+        var collider = _keyPanel?.GetComponent<BoxCollider>();
+        if (collider != null) collider.Enabled = true;
+        ShowLamp(_redMesh);
+        GenerateNumberKey();
+    }
+
+    public void LoadNumberKey()
+    {
+        ClearKey();
+        key = Preferences.Current.GetString(PreferenceKeys.NumbersKey);
+        Log.Info(inputkey + " key=" + key);
+        NumberButton(Preferences.Current.GetString(PreferenceKeys.NumbersInputKey));
+        ShowList(key);
+    }
+
+    // Later than the other saved objects, which subscribe at creation.
+    protected override void Start()
+    {
+        CustomEvents.OnReset += ResetNumberKey;
+        CustomEvents.OnLoad += LoadNumberKey;
+    }
+
+    private void ShowList(string text)
+    {
+        if (_listWithKeyCode != null) _listWithKeyCode.Text = text;
+    }
+
+    private void ShowLamp(Mesh? mesh)
+    {
+        var filter = _lampPanel?.GetComponent<MeshFilter>();
+        if (filter != null && mesh != null) filter.Mesh = mesh;
+    }
+}
