@@ -7,15 +7,15 @@ namespace Hallpass.Game.Audio;
 using Input = Hallpass.Platform.Input.Input;
 
 /// <summary>
-/// The settings screen ("SettingsScreen"): the volume sliders on a panel that is shown and hidden. F2
-/// opens and closes it; Escape or its close button closes it. The main menu opens it with <see cref="Show"/>.
+/// The settings screen ("SettingsScreen"): the volume sliders on a panel over a curtain, shown and hidden
+/// together. F2 opens and closes it; Escape or its back button closes it. The main menu opens it with <see cref="Show"/>.
 /// </summary>
 public sealed class SettingsScreen : Component
 {
     public const string OBJECT_NAME = "SettingsScreen";
     public const Key TOGGLE_KEY = Key.F2;
 
-    /// <summary>The panel with the sliders; hidden until the screen is shown.</summary>
+    /// <summary>The curtain and the panel with the sliders; hidden until the screen is shown.</summary>
     public SceneObject? panel;
 
     public bool IsShown => panel is { ActiveSelf: true };
