@@ -17,7 +17,7 @@ namespace Hallpass.Game.Level;
 /// </summary>
 internal static class StoreCupboard
 {
-    public const float X0 = 8.3f, Z0 = 21.5f, DOOR_X = 8.6f, DOOR_WIDTH = 0.8f, DOOR_HEIGHT = 2.1f;
+    public const float X0 = 8.3f, Z0 = 21.5f, DOOR_X = 8.5f, DOOR_WIDTH = 0.8f, DOOR_HEIGHT = 2.1f;
     public const string ENDING = "Fake Toy Ending";
     public const string MAIN_MENU = "MainMenu";
     public const string END_GAME = "EndGamePanel";
@@ -29,8 +29,11 @@ internal static class StoreCupboard
     {
         var group = Blocks.Group(school, "Store Cupboard");
         var walls = new Walls(m);
-        walls.AlongZ(group, "Cupboard West Wall", X0, Z0, ROOM2_Z1, ROOM_HEIGHT);
-        walls.AlongX(group, "Cupboard South Wall", Z0, X0, ROOM2_X1, ROOM_HEIGHT,
+        // The south wall runs through the corner, which stands in the room, so its end face is the corner's;
+        // the west wall butts into its face. The doorway keeps a jamb clear of the outer wall's face.
+        float half = WALL * 0.5f;
+        walls.WithBandInsets(group, "Cupboard West Wall", alongZ: true, X0, Z0 + half, ROOM2_Z1, ROOM_HEIGHT, Walls.BAND_PROUD, Walls.BUTT);
+        walls.WithBandInsets(group, "Cupboard South Wall", alongZ: false, Z0, X0 - half, ROOM2_X1, ROOM_HEIGHT, Walls.BAND_GAP, Walls.BUTT,
             WallOpening.Door(DOOR_X + DOOR_WIDTH * 0.5f, DOOR_WIDTH, DOOR_HEIGHT));
         Doors.BlockNavigation(group);
         Doors.Door(group, m, 3, new Vector3(DOOR_X, 0f, Z0), 0f, DOOR_WIDTH, DOOR_HEIGHT, -90f, -1f, -0.15f, true, 2);
