@@ -57,8 +57,8 @@ internal static class CodeEntryCanvas
         return entryScreen;
     }
 
-    public const string KEY_BEEP = "KeyBeep";
-    public const string CODE_CORRECT = "CodeCorrect";
+    public const string KEY_BEEP = SchoolSounds.CODE_KEY;
+    public const string CODE_CORRECT = SchoolSounds.CODE_CORRECT;
 
     private static void Beep() => AudioManager.instance?.Play(KEY_BEEP);
 
