@@ -1,5 +1,6 @@
 using System.Numerics;
 using Hallpass.Game.Audio;
+using Hallpass.Game.Localization;
 using Hallpass.Game.Player.Abilities;
 using Hallpass.Game.Puzzles;
 using Hallpass.Platform.Scenes;
@@ -17,6 +18,7 @@ internal static class CodeEntryCanvas
     public const string SCREEN = "CodeEntryScreen";
     public const string BUTTON = "CodeButton";
     public const string CLOSE = "CodeCloseButton";
+    public const string TITLE_KEY = "CodeEntryTitle";
 
     private static readonly UIColor _back = new(0.03f, 0.04f, 0.07f, 0.88f);
     private static readonly UIColor _key = new(0.22f, 0.24f, 0.3f, 1f);
@@ -31,7 +33,8 @@ internal static class CodeEntryCanvas
         screenObject.color = _back;
         var screen = screenObject.SceneObject;
 
-        Text(scene, screen, "CodeEntryTitle", title, new Vector2(0f, 360f), 44f);
+        // The title follows a change of language; the digits and the keys' labels are the same in every one.
+        Text(scene, screen, "CodeEntryTitle", title, new Vector2(0f, 360f), 44f).SceneObject.AddComponent(new LocalizedText { key = TITLE_KEY });
         var entry = Text(scene, screen, "CodeEntryDigits", "", new Vector2(0f, 270f), 72f);
 
         var entryScreen = canvas.SceneObject.AddComponent(new CodeEntryScreen

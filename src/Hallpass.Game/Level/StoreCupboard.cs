@@ -19,8 +19,6 @@ internal static class StoreCupboard
 {
     public const float X0 = 8.3f, Z0 = 21.5f, DOOR_X = 8.5f, DOOR_WIDTH = 0.8f, DOOR_HEIGHT = 2.1f;
     public const string ENDING = "Fake Toy Ending";
-    public const string MAIN_MENU = "MainMenu";
-    public const string END_GAME = "EndGamePanel";
 
     private static readonly Material _box = new("Cradle box", new Color(0.55f, 0.38f, 0.2f)) { Texture = TextureKind.Stripes, TextureScale = 2f };
     private static readonly Material _toy = new("Toy", new Color(0.8f, 0.25f, 0.2f)) { Emission = new Color(0.15f, 0.03f, 0.02f) };
@@ -60,13 +58,14 @@ internal static class StoreCupboard
         open.SetActive(false);
         open.AddComponent(new OpenCradleBox { _cradleBoxAnimator = animator });
         interaction.onInteract.Add("cradle box: open", () => open.SetActive(true));
+        box.AddComponent(new HideOnReset { target = open });
 
         var ending = group.Scene.CreateObject(ENDING, group);
         ending.SetActive(false);
         ending.AddComponent(new FakeToyEndGame
         {
-            _endGame = group.Scene.FindIncludingInactive(END_GAME),
-            _mainMenu = group.Scene.FindIncludingInactive(MAIN_MENU),
+            _endGame = EndGameCanvas.Build(group.Scene),
+            _mainMenu = group.Scene.FindIncludingInactive(MainMenuCanvas.MAIN_MENU),
             _live = group.Scene.FindObjectOfType<LiveCharacterSystem>(),
         });
 
@@ -80,7 +79,5 @@ internal static class StoreCupboard
             ending.SetActive(false);
             ending.SetActive(true);
         });
-        if (ending.GetComponent<FakeToyEndGame>()!._mainMenu == null)
-            Log.Info($"no \"{MAIN_MENU}\" in the level yet: finding the toy resets the game without showing the menu");
     }
 }
