@@ -20,11 +20,12 @@ internal static class CodeEntryCanvas
     public const string CLOSE = "CodeCloseButton";
     public const string TITLE_KEY = "CodeEntryTitle";
 
-    private static readonly UIColor _back = new(0.03f, 0.04f, 0.07f, 0.88f);
+    // Nearly opaque: the lock's outline and name line behind it must not show through the keys.
+    private static readonly UIColor _back = new(0.03f, 0.04f, 0.07f, 0.97f);
     private static readonly UIColor _key = new(0.22f, 0.24f, 0.3f, 1f);
     private static readonly UIColor _label = new(0.95f, 0.95f, 0.9f, 1f);
 
-    public static CodeEntryScreen Build(Scene scene, CodePanelSystem panel, string title)
+    public static CodeEntryScreen Build(Scene scene, CodePanelSystem panel, string title, SceneObject? nameLine)
     {
         var canvas = CanvasBuilder.CreateCanvas(scene, CANVAS, sortingOrder: 5);
         var screenObject = CanvasBuilder.CreateElement<UIImage>(scene, SCREEN, canvas.SceneObject);
@@ -42,6 +43,7 @@ internal static class CodeEntryCanvas
             panel = panel, screen = screen, entryText = entry,
             look = scene.FindObjectOfType<ABILITY_CameraMovement>(),
             walk = scene.FindObjectOfType<ABILITY_CharacterMovement>(),
+            nameLine = nameLine,
         });
         for (int d = 0; d <= 9; d++)
         {
