@@ -1,10 +1,14 @@
 using Hallpass.Game.Flow;
+using Hallpass.Game.Player;
 using Hallpass.Platform;
 using Hallpass.Platform.Scenes;
 
 namespace Hallpass.Game.Interaction;
 
-/// <summary>The ending by finding the toy: when the level activates this object, the end-of-game screen and the main menu show and the game resets.</summary>
+/// <summary>
+/// The ending by finding the toy: when the level activates this object, the end-of-game screen and the
+/// main menu show, the game resets, and the player's body is switched off until the next game.
+/// </summary>
 public sealed class FakeToyEndGame : Component
 {
     public SceneObject? _endGame;
@@ -21,5 +25,7 @@ public sealed class FakeToyEndGame : Component
             return;
         }
         _live.ResetGame();
+        // The level then stands idle behind the menu as at launch: nobody in play, so the enemy waits.
+        MavoCharacterMainController.Instance?.DeactivateCharacterController();
     }
 }

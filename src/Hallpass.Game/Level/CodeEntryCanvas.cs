@@ -1,5 +1,6 @@
 using System.Numerics;
 using Hallpass.Game.Audio;
+using Hallpass.Game.Localization;
 using Hallpass.Game.Player.Abilities;
 using Hallpass.Game.Puzzles;
 using Hallpass.Platform.Scenes;
@@ -17,12 +18,14 @@ internal static class CodeEntryCanvas
     public const string SCREEN = "CodeEntryScreen";
     public const string BUTTON = "CodeButton";
     public const string CLOSE = "CodeCloseButton";
+    public const string TITLE_KEY = "CodeEntryTitle";
 
-    private static readonly UIColor _back = new(0.03f, 0.04f, 0.07f, 0.88f);
+    // Nearly opaque: the lock's outline and name line behind it must not show through the keys.
+    private static readonly UIColor _back = new(0.03f, 0.04f, 0.07f, 0.97f);
     private static readonly UIColor _key = new(0.22f, 0.24f, 0.3f, 1f);
     private static readonly UIColor _label = new(0.95f, 0.95f, 0.9f, 1f);
 
-    public static CodeEntryScreen Build(Scene scene, CodePanelSystem panel, string title)
+    public static CodeEntryScreen Build(Scene scene, CodePanelSystem panel, string title, SceneObject? nameLine)
     {
         var canvas = CanvasBuilder.CreateCanvas(scene, CANVAS, sortingOrder: 5);
         var screenObject = CanvasBuilder.CreateElement<UIImage>(scene, SCREEN, canvas.SceneObject);
@@ -31,7 +34,8 @@ internal static class CodeEntryCanvas
         screenObject.color = _back;
         var screen = screenObject.SceneObject;
 
-        Text(scene, screen, "CodeEntryTitle", title, new Vector2(0f, 360f), 44f);
+        // The title follows a change of language; the digits and the keys' labels are the same in every one.
+        Text(scene, screen, "CodeEntryTitle", title, new Vector2(0f, 360f), 44f).SceneObject.AddComponent(new LocalizedText { key = TITLE_KEY });
         var entry = Text(scene, screen, "CodeEntryDigits", "", new Vector2(0f, 270f), 72f);
 
         var entryScreen = canvas.SceneObject.AddComponent(new CodeEntryScreen
@@ -39,6 +43,7 @@ internal static class CodeEntryCanvas
             panel = panel, screen = screen, entryText = entry,
             look = scene.FindObjectOfType<ABILITY_CameraMovement>(),
             walk = scene.FindObjectOfType<ABILITY_CharacterMovement>(),
+            nameLine = nameLine,
         });
         for (int d = 0; d <= 9; d++)
         {
@@ -57,8 +62,8 @@ internal static class CodeEntryCanvas
         return entryScreen;
     }
 
-    public const string KEY_BEEP = "KeyBeep";
-    public const string CODE_CORRECT = "CodeCorrect";
+    public const string KEY_BEEP = SchoolSounds.CODE_KEY;
+    public const string CODE_CORRECT = SchoolSounds.CODE_CORRECT;
 
     private static void Beep() => AudioManager.instance?.Play(KEY_BEEP);
 

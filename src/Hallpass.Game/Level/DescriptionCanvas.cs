@@ -13,6 +13,7 @@ internal static class DescriptionCanvas
     public const string CANVAS = "DescriptionCanvas";
     public const string PANEL = "DescriptionPanel";
     public const string CLOSE = "DescriptionCloseButton";
+    public const string CLOSE_KEY = "DescriptionClose";
 
     private static readonly UIColor _back = new(0.04f, 0.05f, 0.08f, 0.92f);
     private static readonly UIColor _frame = new(0.12f, 0.13f, 0.17f, 1f);
@@ -51,10 +52,11 @@ internal static class DescriptionCanvas
         var close = closeImage.SceneObject.AddComponent<Button>();
         var label = CanvasBuilder.CreateElement<UIText>(scene, "DescriptionCloseLabel", closeImage.SceneObject);
         label.RectTransform!.Stretch();
-        label.text = texts.localizedText.TryGetValue("DescriptionClose", out var closeText) ? closeText : "Close";
+        label.text = texts.localizedText.TryGetValue(CLOSE_KEY, out var closeText) ? closeText : "Close";
         label.fontSize = 44f;
         label.alignment = TextAnchor.MiddleCenter;
         label.color = _body;
+        label.SceneObject.AddComponent(new LocalizedText { key = CLOSE_KEY });
         panel.SetActive(false);
 
         return canvas.SceneObject.AddComponent(new DescriptionPanel

@@ -38,12 +38,19 @@ internal static class EnemyRig
     // The hips, where legs and body turn, above the origin.
     private const float HIPS = 0.17f;
 
-    public const float WALK_SPEED = 1.9f;
+    /// <summary>Slower than a walking pupil: a chase is lost by keeping on the move, a capture needs a corner.</summary>
+    public const float WALK_SPEED = 1.5f;
     public const float ACCELERATION = 6f;
 
     /// <summary>Degrees a second: it turns slowly, like something in no hurry.</summary>
     public const float TURN_SPEED = 120f;
     public const float CHASE_TIME = 6f;
+
+    /// <summary>How far it makes out a pupil in the dim school: the length of half the corridor.</summary>
+    public const float SIGHT_DISTANCE = 16f;
+
+    /// <summary>Degrees off straight ahead that it still sees: ahead and to its sides, never behind its shoulders.</summary>
+    public const float FIELD_OF_VIEW = 70f;
 
     /// <summary>At the far end of the corridor, staring out of the window with its back to the school, 30 m from the entrance.</summary>
     public static readonly Vector3 Start = new(0f, WAIST_HEIGHT, 28.6f);
@@ -93,9 +100,9 @@ internal static class EnemyRig
             path = path,
             playerTarget = player,
             _eyePoint = eye.Transform,
-            _sightDistance = 20f,
+            _sightDistance = SIGHT_DISTANCE,
             _attackDistance = 2f,
-            _fieldOfView = 120f,
+            _fieldOfView = FIELD_OF_VIEW,
             _enemyCamera = camera,
             _animator = animator,
             ChaseTime = CHASE_TIME,

@@ -7,7 +7,8 @@ namespace Hallpass.Game.Level;
 
 /// <summary>
 /// What makes the entrance and corridor read as a school: the exit sign, the sign over the corridor,
-/// room plaques, a notice board, a bench, a plant, and dust drifting under a hall lamp.
+/// room plaques, a notice board, a bench, a plant, a trophy cabinet, the corridor's bookcases, and dust
+/// drifting under a hall lamp.
 /// </summary>
 internal static class HallProps
 {
@@ -38,7 +39,23 @@ internal static class HallProps
         Blocks.Box(props, "Bench Base", new Vector3(HALL_X1 - 0.45f, 0.21f, -4f), new Vector3(0.3f, 0.42f, 2f), m.DarkMetal);
         Blocks.Shape(props, "Plant Pot", Mesh.Cylinder, new Vector3(HALL_X1 - 0.6f, 0.25f, -1f), new Vector3(0.5f, 0.5f, 0.5f), m.Pot);
         Blocks.Shape(props, "Plant", Mesh.Sphere, new Vector3(HALL_X1 - 0.6f, 0.85f, -1f), new Vector3(0.8f, 0.9f, 0.8f), m.Plant);
+        Cabinet(props, m);
+        CorridorShelves.Build(props, m);
         Dust(props, new Vector3(2.5f, 3.2f, -4f));
+    }
+
+    // A tall trophy cabinet standing out from the east wall near the doors: pressed behind it, a pupil is
+    // hidden from anyone looking into the hall from the corridor.
+    private static void Cabinet(SceneObject parent, SchoolMaterials m)
+    {
+        float x = HALL_X1 - WALL * 0.5f - Walls.BAND_PROUD - 0.6f, z = -5.6f;
+        Blocks.Box(parent, "Trophy Cabinet", new Vector3(x, 1.05f, z), new Vector3(1.2f, 2.1f, 0.45f), m.Wood);
+        Blocks.Box(parent, "Trophy Cabinet Glass", new Vector3(x, 1.35f, z + 0.23f), new Vector3(1.0f, 1.2f, 0.01f), m.StreetGlass);
+        for (int i = 0; i < 3; i++)
+        {
+            float height = 0.2f + (i % 2) * 0.1f;
+            Blocks.Shape(parent, "Trophy", Mesh.Cylinder, new Vector3(x - 0.35f + i * 0.35f, 2.1f + height * 0.5f, z), new Vector3(0.12f, height, 0.12f), m.Metal);
+        }
     }
 
     private static void NoticeBoard(SceneObject parent, SchoolMaterials m, float wallFace)

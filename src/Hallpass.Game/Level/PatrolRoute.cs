@@ -6,8 +6,10 @@ namespace Hallpass.Game.Level;
 using EnemyPath = Hallpass.Game.Enemy.EnemyPath;
 
 /// <summary>
-/// The enemy's waypoints on the floor: the corners of the entrance hall, the length of the corridor and
-/// the aisles of both classrooms, so a patrol crosses every part of the school and its doorways.
+/// The enemy's waypoints on the floor: the far end of the corridor and its middle between the bookcases,
+/// both classrooms and the entrance hall, each as likely, so a patrol sweeps the corridor on most walks. A
+/// classroom whose door is shut brings it only to that door. The entrance hall's corners lie out of the
+/// corridor's line of sight, and the bookcases' nooks let a pupil wait for it to pass.
 /// </summary>
 internal static class PatrolRoute
 {
@@ -15,14 +17,14 @@ internal static class PatrolRoute
 
     public static readonly Vector3[] Points =
     [
-        // Entrance hall.
-        new(-3.5f, 0f, -6.5f), new(3.5f, 0f, -6.8f), new(0f, 0f, -4f), new(-4f, 0f, -0.8f),
-        // Corridor.
-        new(0f, 0f, 4f), new(0f, 0f, 13f), new(0f, 0f, 27.5f),
-        // Classroom 1: beside the door, between the desks, the back corner, the front.
-        new(-2.5f, 0f, 4f), new(-6.6f, 0f, 6f), new(-8.8f, 0f, 8.5f), new(-5.5f, 0f, 8.9f),
-        // Classroom 2.
-        new(2.2f, 0f, 18f), new(6.6f, 0f, 20f), new(8.8f, 0f, 22.5f), new(5.5f, 0f, 22.9f),
+        // The far end of the corridor, by the window, and its middle between the bookcases.
+        new(0f, 0f, 27.5f), new(0f, 0f, 13f),
+        // Classroom 2: between the desks, the window aisle.
+        new(6.6f, 0f, 20f), new(8.7f, 0f, 18.4f),
+        // Classroom 1: between the desks, the back corner.
+        new(-6.6f, 0f, 6f), new(-8.8f, 0f, 8.5f),
+        // The entrance hall: its middle, and the corner by the doors.
+        new(0f, 0f, -4f), new(-3.5f, 0f, -6.5f),
     ];
 
     public static EnemyPath Build(Scene scene, SceneObject parent)

@@ -32,11 +32,14 @@ internal static class PupilLockers
     public static SBoxNumbersSystem Build(SceneObject parent, SchoolMaterials m)
     {
         var group = Blocks.Group(parent, "Pupil Lockers");
-        float back = HALL_Z1 - WALL * 0.5f, front = back - DEPTH;
+        // Against the wall's band, which stands proud of the plaster.
+        float back = HALL_Z1 - WALL * 0.5f - Walls.BAND_PROUD, front = back - DEPTH;
         float length = CELL * COUNT;
         Blocks.Box(group, "Locker Stand", new Vector3(FIRST_X + length * 0.5f, SHELF * 0.5f, back - DEPTH * 0.5f), new Vector3(length, SHELF, DEPTH), m.DarkMetal);
         Blocks.Box(group, "Locker Top", new Vector3(FIRST_X + length * 0.5f, SHELF + INNER_HEIGHT + 0.01f, back - DEPTH * 0.5f), new Vector3(length, 0.02f, DEPTH), _wood);
-        Blocks.Box(group, "Locker Back", new Vector3(FIRST_X + length * 0.5f, SHELF + INNER_HEIGHT * 0.5f, back - 0.01f), new Vector3(length, INNER_HEIGHT, 0.02f), _wood);
+        // The back reaches the plaster above the band, closing the gap the band leaves behind the cells.
+        Blocks.Box(group, "Locker Back", new Vector3(FIRST_X + length * 0.5f, SHELF + INNER_HEIGHT * 0.5f, back - 0.02f + (0.02f + Walls.BAND_PROUD) * 0.5f),
+            new Vector3(length, INNER_HEIGHT, 0.02f + Walls.BAND_PROUD), _wood);
 
         var boxes = new BoxNumber[COUNT];
         for (int i = 0; i <= COUNT; i++)

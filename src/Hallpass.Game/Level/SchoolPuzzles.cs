@@ -60,7 +60,7 @@ internal static class SchoolPuzzles
 
         DescriptionCanvas.Build(scene, texts, names.nameText?.SceneObject);
         PlayerInteraction.Build(scene, names);
-        var entry = CodeEntryCanvas.Build(scene, codePanel, Text(texts, "CodeEntryTitle"));
+        var entry = CodeEntryCanvas.Build(scene, codePanel, Text(texts, CodeEntryCanvas.TITLE_KEY), names.nameText?.SceneObject);
         var panelInteraction = codePanel._keyPanel!.GetComponent<ObjectInteraction>()!;
         panelInteraction.onInteract.Add("code panel: open the keypad", entry.Open);
         panelInteraction.onSucsessfulInteract.Add("code panel: chime", CodeEntryCanvas.Correct);

@@ -17,10 +17,8 @@ namespace Hallpass.Game.Level;
 /// </summary>
 internal static class StoreCupboard
 {
-    public const float X0 = 8.3f, Z0 = 21.5f, DOOR_X = 8.6f, DOOR_WIDTH = 0.8f, DOOR_HEIGHT = 2.1f;
+    public const float X0 = 8.3f, Z0 = 21.5f, DOOR_X = 8.5f, DOOR_WIDTH = 0.8f, DOOR_HEIGHT = 2.1f;
     public const string ENDING = "Fake Toy Ending";
-    public const string MAIN_MENU = "MainMenu";
-    public const string END_GAME = "EndGamePanel";
 
     private static readonly Material _box = new("Cradle box", new Color(0.55f, 0.38f, 0.2f)) { Texture = TextureKind.Stripes, TextureScale = 2f };
     private static readonly Material _toy = new("Toy", new Color(0.8f, 0.25f, 0.2f)) { Emission = new Color(0.15f, 0.03f, 0.02f) };
@@ -29,8 +27,11 @@ internal static class StoreCupboard
     {
         var group = Blocks.Group(school, "Store Cupboard");
         var walls = new Walls(m);
-        walls.AlongZ(group, "Cupboard West Wall", X0, Z0, ROOM2_Z1, ROOM_HEIGHT);
-        walls.AlongX(group, "Cupboard South Wall", Z0, X0, ROOM2_X1, ROOM_HEIGHT,
+        // The south wall runs through the corner, which stands in the room, so its end face is the corner's;
+        // the west wall butts into its face. The doorway keeps a jamb clear of the outer wall's face.
+        float half = WALL * 0.5f;
+        walls.WithBandInsets(group, "Cupboard West Wall", alongZ: true, X0, Z0 + half, ROOM2_Z1, ROOM_HEIGHT, Walls.BAND_PROUD, Walls.BUTT);
+        walls.WithBandInsets(group, "Cupboard South Wall", alongZ: false, Z0, X0 - half, ROOM2_X1, ROOM_HEIGHT, Walls.BAND_GAP, Walls.BUTT,
             WallOpening.Door(DOOR_X + DOOR_WIDTH * 0.5f, DOOR_WIDTH, DOOR_HEIGHT));
         Doors.BlockNavigation(group);
         Doors.Door(group, m, 3, new Vector3(DOOR_X, 0f, Z0), 0f, DOOR_WIDTH, DOOR_HEIGHT, -90f, -1f, -0.15f, true, 2);
@@ -57,13 +58,14 @@ internal static class StoreCupboard
         open.SetActive(false);
         open.AddComponent(new OpenCradleBox { _cradleBoxAnimator = animator });
         interaction.onInteract.Add("cradle box: open", () => open.SetActive(true));
+        box.AddComponent(new HideOnReset { target = open });
 
         var ending = group.Scene.CreateObject(ENDING, group);
         ending.SetActive(false);
         ending.AddComponent(new FakeToyEndGame
         {
-            _endGame = group.Scene.FindIncludingInactive(END_GAME),
-            _mainMenu = group.Scene.FindIncludingInactive(MAIN_MENU),
+            _endGame = EndGameCanvas.Build(group.Scene),
+            _mainMenu = group.Scene.FindIncludingInactive(MainMenuCanvas.MAIN_MENU),
             _live = group.Scene.FindObjectOfType<LiveCharacterSystem>(),
         });
 
@@ -77,7 +79,5 @@ internal static class StoreCupboard
             ending.SetActive(false);
             ending.SetActive(true);
         });
-        if (ending.GetComponent<FakeToyEndGame>()!._mainMenu == null)
-            Log.Info($"no \"{MAIN_MENU}\" in the level yet: finding the toy resets the game without showing the menu");
     }
 }

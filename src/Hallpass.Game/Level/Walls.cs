@@ -11,13 +11,13 @@ namespace Hallpass.Game.Level;
 /// </summary>
 internal sealed class Walls(SchoolMaterials materials)
 {
-    private const float BAND_PROUD = 0.02f;
+    public const float BAND_PROUD = 0.02f;
 
     /// <summary>How far a band stops short of a doorway's cut face.</summary>
-    private const float BAND_GAP = 0.01f;
+    public const float BAND_GAP = 0.01f;
 
     /// <summary>A band that runs into another wall stops at that wall's band face.</summary>
-    private const float BUTT = SchoolLayout.WALL * 0.5f + BAND_PROUD;
+    public const float BUTT = SchoolLayout.WALL * 0.5f + BAND_PROUD;
 
     /// <summary>
     /// A wall running north-south along x = const, from z0 to z1; openings count along z, sorted. Both
@@ -37,6 +37,14 @@ internal sealed class Walls(SchoolMaterials materials)
     /// <summary>An east-west wall whose end at x0 butts into a north-south wall running through there.</summary>
     public void AlongXButtingAtStart(SceneObject parent, string name, float z, float x0, float x1, float height) =>
         Build(parent, name, along: false, z, x0, x1, height, BUTT, 0f, []);
+
+    /// <summary>
+    /// A wall whose band stops the given distances short of its two ends: a free end in a room (so the
+    /// band's end does not lie in the plane of the plaster's), or one butting into another wall's face.
+    /// </summary>
+    public void WithBandInsets(SceneObject parent, string name, bool alongZ, float across, float from, float to, float height,
+        float bandInsetStart, float bandInsetEnd, params WallOpening[] openings) =>
+        Build(parent, name, alongZ, across, from, to, height, bandInsetStart, bandInsetEnd, openings);
 
     private void Build(SceneObject parent, string name, bool along, float across, float from, float to, float height,
         float bandInsetStart, float bandInsetEnd, WallOpening[] openings)

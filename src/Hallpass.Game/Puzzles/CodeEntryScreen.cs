@@ -21,6 +21,9 @@ public sealed class CodeEntryScreen : Component
     public ABILITY_CameraMovement? look;
     public ABILITY_CharacterMovement? walk;
 
+    /// <summary>The name line under the centre dot, hidden while the keypad covers the view.</summary>
+    public SceneObject? nameLine;
+
     public bool IsOpen => screen != null && screen.ActiveSelf;
 
     /// <summary>The digit button's text for a digit from 0 to 9.</summary>
@@ -30,6 +33,7 @@ public sealed class CodeEntryScreen : Component
     {
         if (screen == null || IsOpen) return;
         screen.SetActive(true);
+        nameLine?.SetActive(false);
         Freeze(true);
         Input.PointerLocked = false;
     }
@@ -39,6 +43,7 @@ public sealed class CodeEntryScreen : Component
     {
         if (screen == null || !IsOpen) return;
         screen.SetActive(false);
+        nameLine?.SetActive(true);
         Freeze(false);
     }
 

@@ -73,8 +73,9 @@ public sealed class EnemySchoolTests
         Assert.True(crossedCorridor);
         Assert.Equal(EnemyRig.WAIST_HEIGHT, lowest, 3);
         Assert.Equal(EnemyRig.WAIST_HEIGHT, highest, 3);
-        // 16 m or so of path at 1.9 m/s.
-        Assert.True(frames / 60f is > 7f and < 14f, $"{frames / 60f:0.0} s");
+        // Some 24 m of path, round the corridor's bookcases, at its walking speed.
+        float seconds = frames / 60f, plain = 24f / EnemyRig.WALK_SPEED;
+        Assert.True(seconds > plain * 0.8f && seconds < plain * 1.4f, $"{seconds:0.0} s");
     }
 
     [Theory]
@@ -85,7 +86,7 @@ public sealed class EnemySchoolTests
         var (host, enemy) = School();
         var player = MavoCharacterMainController.Instance!;
         var input = player.GetComponent<StarterAssetsInputs>()!;
-        player.Transform.Position = new Vector3(0f, -0.12f, 10f);
+        player.Transform.Position = new Vector3(0f, -0.12f, 16f);
         host.RunFrames(5);
         if (crouch)
         {
@@ -93,8 +94,8 @@ public sealed class EnemySchoolTests
             host.RunSeconds(0.5f);
             input.crouch = false;
         }
-        // Down the corridor, facing the player.
-        enemy.Transform.SetPositionAndRotation(new Vector3(0f, EnemyRig.WAIST_HEIGHT, 25f), Angles.FromEuler(0f, 180f, 0f));
+        // Down the corridor's far half, facing the player, 11 m away.
+        enemy.Transform.SetPositionAndRotation(new Vector3(0f, EnemyRig.WAIST_HEIGHT, 27f), Angles.FromEuler(0f, 180f, 0f));
         bool attacked = false;
         CustomEvents.OnAttack += () => attacked = true;
         Vector3? atResume = null;

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Hallpass.Game.Enemy;
 using Hallpass.Game.Flow;
+using Hallpass.Game.Level;
 using Hallpass.Platform.Animation;
 using Hallpass.Platform.Navigation;
 
@@ -116,7 +117,7 @@ public sealed class EnemyStatesTests
 
         level.Host.RunSeconds(4f);
         // Full speed after a short run-up: v t - v^2 / 2a.
-        float expected = 1.9f * 4f - 1.9f * 1.9f / (2f * 6f);
+        float v = EnemyRig.WALK_SPEED, expected = v * 4f - v * v / (2f * EnemyRig.ACCELERATION);
         Assert.InRange(level.Enemy.Transform.Position.Z, expected - 0.1f, expected + 0.1f);
 
         level.RunUntil(() => level.State == "Idle", 12 * fps, "the arrival");

@@ -12,8 +12,10 @@ public sealed class InteractionWindowTests
         using var run = GameProcess.Run(r =>
         {
             string script = Path.Combine(r.Folder, "map.txt");
+            // A game begun from the main menu; once the first day's panel has faded, the player stands before the map.
             File.WriteAllText(script, """
-                seconds 8.5
+                click NewGameButton
+                seconds 3
                 teleport -3.7 -0.12 -1.2
                 frames 20
                 state

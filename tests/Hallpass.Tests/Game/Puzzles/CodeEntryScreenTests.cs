@@ -26,6 +26,8 @@ public sealed class CodeEntryScreenTests
         Assert.Matches("^[0-8]{4}$", code);
 
         screen.Open();
+        // The name line under the dot would show through the keypad: hidden until it closes.
+        Assert.False(screen.nameLine!.ActiveSelf);
         Assert.False(screen.look!.abilityEnabled);
         Assert.False(screen.walk!.abilityEnabled);
         Button Digit(char d) => host.Scene.Find(CodeEntryCanvas.BUTTON + d)!.GetComponent<Button>()!;
@@ -42,6 +44,7 @@ public sealed class CodeEntryScreenTests
         }
 
         Assert.False(screen.IsOpen);
+        Assert.True(screen.nameLine.ActiveSelf);
         Assert.True(screen.look.abilityEnabled);
         Assert.False(panel._keyDoor!.doorIsLocked);
         Assert.Equal(code, store.GetString(PreferenceKeys.NumbersInputKey));
