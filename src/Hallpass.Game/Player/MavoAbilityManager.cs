@@ -15,6 +15,8 @@ public sealed class MavoAbilityManager : Component
     /// <summary>Set by the level; its order is the order of every pass.</summary>
     public MavoAbilityBaseClass[] characterAbilityUpdateOrder = [];
 
+    private MavoCharacterMainController? _body;
+
     public void disableAllAbilities()
     {
         foreach (var ability in characterAbilityUpdateOrder) ability.abilityEnabled = false;
@@ -27,6 +29,7 @@ public sealed class MavoAbilityManager : Component
 
     protected override void Start()
     {
+        _body = GetComponentInParent<MavoCharacterMainController>();
         // A hole in the list is a wiring mistake of the level: said once, and the rest still runs.
         for (int i = 0; i < characterAbilityUpdateOrder.Length; i++)
         {
@@ -38,14 +41,22 @@ public sealed class MavoAbilityManager : Component
         foreach (var ability in characterAbilityUpdateOrder) ability.abilityStart();
     }
 
+    /// <summary>
+    /// While the body is switched off (behind the menu, before a game and after its end) nobody is in
+    /// play: the abilities rest, so no look, press or throw reaches the level through the menu.
+    /// </summary>
+    private bool Resting => _body != null && !_body.IsActiveAndEnabled;
+
     protected override void Update()
     {
+        if (Resting) return;
         var list = characterAbilityUpdateOrder;
         for (int i = 0; i < list.Length; i++) list[i].abilityUpdate();
     }
 
     protected override void LateUpdate()
     {
+        if (Resting) return;
         var list = characterAbilityUpdateOrder;
         for (int i = 0; i < list.Length; i++) list[i].abilityLateUpdate();
     }

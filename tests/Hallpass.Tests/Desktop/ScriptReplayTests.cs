@@ -9,6 +9,8 @@ public sealed class ScriptReplayTests
     // Walks, turns, crouches and stands while the frame rate of the window wanders.
     private const string SCRIPT = """
         # seed 7
+        click NewGameButton
+        frames 1
         state
         move 0 1
         seconds 1.5

@@ -1,3 +1,5 @@
+using Hallpass.Game.Level;
+using Hallpass.Tests.Game.Level;
 using Hallpass.Game.Player;
 using Hallpass.Platform;
 using Hallpass.Platform.Scenes;
@@ -49,6 +51,23 @@ public sealed class MavoAbilityManagerTests
 
         _manager.enableAllAbilities();
         Assert.True(_a.abilityEnabled && _b.abilityEnabled);
+    }
+
+    [Fact]
+    public void Behind_the_menu_with_the_body_switched_off_the_abilities_rest_and_a_new_game_wakes_them()
+    {
+        var host = HeadlessHost.Build(SchoolLevel.Build);
+        var manager = host.Scene.Find(MavoAbilityManager.OBJECT_NAME)!.GetComponent<MavoAbilityManager>()!;
+        var probe = manager.SceneObject.AddComponent(new RecordingAbility { Label = "probe", Journal = _journal });
+        manager.characterAbilityUpdateOrder = [.. manager.characterAbilityUpdateOrder, probe];
+        host.RunFrames(3);
+        Assert.DoesNotContain("probe update", _journal);
+        Assert.DoesNotContain("probe late", _journal);
+
+        host.PressNewGame();
+        host.Step();
+        Assert.Contains("probe update", _journal);
+        Assert.Contains("probe late", _journal);
     }
 
     [Fact]
