@@ -27,6 +27,8 @@ public sealed class CanvasRenderer : IFrameDrawer
         _text = new TextDrawer(_fonts);
     }
 
+    public void Prepare() => _icons.Load();
+
     public void Load(Scene scene) => _icons.Load();
 
     public void Draw(Scene scene, int width, int height)

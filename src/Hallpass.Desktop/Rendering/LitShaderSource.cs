@@ -71,7 +71,10 @@ internal static class LitShaderSource
             float att = clamp(1.0 - d / lightRange[i], 0.0, 1.0);
             att *= att;
             float diffuse = max(dot(n, L), 0.0);
-            float specular = 0.25 * pow(max(dot(n, normalize(L + v)), 0.0), 32.0);
+            // x^32 by squaring: the software rasteriser's pow (a log and an exp) cost more than the rest of a light.
+            float s = max(dot(n, normalize(L + v)), 0.0);
+            s *= s; s *= s; s *= s; s *= s; s *= s;
+            float specular = 0.25 * s;
             return lightColor[i] * ((diffuse + specular) * att);
         }
         void main()
