@@ -25,6 +25,7 @@ public sealed class CanvasRenderer : IFrameDrawer
         _ownsFonts = fonts == null;
         _fonts = fonts ?? new FontLibrary();
         _text = new TextDrawer(_fonts);
+        _icons.StartRasterising();
     }
 
     public void Prepare() => _icons.Load();

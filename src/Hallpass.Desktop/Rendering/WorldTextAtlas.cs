@@ -34,6 +34,8 @@ internal sealed class WorldTextAtlas
     private int _nextCell;
     private bool _warnedFull;
 
+    public WorldTextAtlas() => _font.StartRasterising();
+
     public void Load()
     {
         _font.Load();

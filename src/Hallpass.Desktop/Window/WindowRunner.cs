@@ -24,23 +24,26 @@ public static class WindowRunner
         var size = options.Windowed ?? WindowSize.Default;
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
+        // Made before the window: its CPU work (icons, world-text glyphs, font shaping) runs while the window opens.
+        var drawer = parts.CreateDrawer();
         OpenWindowWithoutF12Pictures(size);
         bool open = Raylib.IsWindowReady();
-        IFrameDrawer? drawer = null;
         if (open)
         {
             Raylib.SetExitKey(KeyboardKey.Null);
             if (options.Fullscreen) Raylib.ToggleBorderlessWindowed();
             Raylib.SetTargetFPS(60);
-            drawer = parts.CreateDrawer();
             drawer.Prepare();
         }
 
         using var session = starting.Finish();
-        if (session == null || drawer == null)
+        if (session == null || !open)
         {
-            drawer?.Unload();
-            if (open) Raylib.CloseWindow();
+            if (open)
+            {
+                drawer.Unload();
+                Raylib.CloseWindow();
+            }
             if (session == null) return Program.EXIT_BROKEN_LEVEL;
             Log.Error("the window could not be opened; try --headless");
             return 1;
