@@ -35,7 +35,7 @@ public sealed class GameSounds
             recipes.Add(($"StepWood{i + 1}", () => StepRecipes.Wood(step)));
         }
         var clips = new AudioClip[recipes.Count];
-        Parallel.For(0, recipes.Count, new ParallelOptions(), i => clips[i] = Clip(recipes[i].Name, recipes[i].Make()));
+        Parallel.For(0, recipes.Count, i => clips[i] = Clip(recipes[i].Name, recipes[i].Make()));
 
         Ambience = clips[0];
         Chase = clips[1];
