@@ -14,6 +14,7 @@ namespace Hallpass.Bench;
 public sealed class StartupBench : IBenchmark
 {
     public const string PLAIN_MODE = "plain-window";
+    public const string GEOMETRY_MODE = "plain-geometry";
     private const int ROUNDS = 7;
 
     public string Name => "startup";
@@ -28,7 +29,7 @@ public sealed class StartupBench : IBenchmark
         string folder = Path.Combine(Path.GetTempPath(), $"hallpass-startup-{Environment.ProcessId}");
         Directory.CreateDirectory(folder);
         string geometry = Path.Combine(folder, "school.bin");
-        PlainScene.Capture(HeadlessHost.Build(SchoolLevel.Build).Scene).Write(geometry);
+        WriteGeometry(geometry);
         string dir = AppContext.BaseDirectory;
         var game = new List<double>();
         var plain = new List<double>();
@@ -45,6 +46,16 @@ public sealed class StartupBench : IBenchmark
         Measure.Report("game: start, first frame, exit (median / range)", g, $"s  ({game.Min():0.00}-{game.Max():0.00})");
         Measure.Report("plain raylib program: the same (median / range)", p, $"s  ({plain.Min():0.00}-{plain.Max():0.00})");
         Measure.Compare("start-up to the first frame (whole run)", $"{g:0.00} s", $"plain {p:0.00} s", g / p, "<= 1.3x", g / p <= 1.3);
+    }
+
+    /// <summary>
+    /// The school's geometry, lights and fog for the plain program, also on its own (plain-geometry FILE),
+    /// so the two whole processes can be timed by an outside tool.
+    /// </summary>
+    public static int WriteGeometry(string file)
+    {
+        PlainScene.Capture(HeadlessHost.Build(SchoolLevel.Build).Scene).Write(file);
+        return 0;
     }
 
     /// <summary>The plain program itself, run in its own process by <see cref="Run"/>.</summary>

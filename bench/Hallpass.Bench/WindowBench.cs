@@ -17,7 +17,7 @@ namespace Hallpass.Bench;
 /// switched off, lined up in the classrooms), in alternating rounds of one run. Reports the median
 /// frame and the range of the round medians, the CPU part (scene step and draw calls until the swap),
 /// the managed bytes per frame, and saves both pictures from the same spot
-/// (HALLPASS_BENCH_PNG_DIR, default /tmp). Needs a display:
+/// (HALLPASS_BENCH_PNG_DIR, default /tmp; HALLPASS_BENCH_ROUNDS sets the rounds, 10 by default). Needs a display:
 /// xvfb-run -a -s "-screen 0 1280x720x24" dotnet run -c Release --project bench/Hallpass.Bench -- window
 /// </summary>
 public sealed class WindowBench : IBenchmark
@@ -87,7 +87,7 @@ public sealed class WindowBench : IBenchmark
         rounds.Add("plain", Plain);
         rounds.Add("school +300", School, () => Extras(true, false));
         rounds.Add("school +1000", School, () => Extras(true, true));
-        var r = rounds.Run(ROUNDS, FRAMES_PER_ROUND, warmupSeconds: 1.0);
+        var r = rounds.Run(int.TryParse(Environment.GetEnvironmentVariable("HALLPASS_BENCH_ROUNDS"), out int rr) ? rr : ROUNDS, FRAMES_PER_ROUND, warmupSeconds: 1.0);
         double cpuMs = cpu / Math.Max(1, cpuFrames), stepMs = step / Math.Max(1, cpuFrames);
 
         Extras(false, false);

@@ -4,6 +4,7 @@ using Hallpass.Desktop.Scripting;
 using Hallpass.Desktop.Session;
 using Hallpass.Desktop.Window;
 using Hallpass.Game;
+using Hallpass.Game.Audio.Synth;
 using Hallpass.Game.Level.Checks;
 using Hallpass.Platform;
 using Hallpass.Platform.Scripting;
@@ -60,18 +61,27 @@ public static class Program
         Log.Writer = script != null ? Console.Out : Console.Error;
         // Routine lines are for whoever asks (a script's reader always does); a player sees only what needs attention.
         Log.WriterLevel = options.Verbose || script != null ? LogLevel.Info : LogLevel.Warning;
-        using var session = StartSession(options);
-        if (session == null) return EXIT_BROKEN_LEVEL;
+        // The clips are made on pool threads while the store opens and the school is built.
+        GameSounds.StartMaking();
+        if (options.Headless)
+        {
+            using var session = StartSession(options);
+            if (session == null) return EXIT_BROKEN_LEVEL;
+            Ready(session, options, script);
+            HeadlessRunner.Run(session.Host, options.Frames);
+            return EXIT_OK;
+        }
+        // The window opens on this thread while the school is built on another.
+        var starting = SessionStart.InBackground(() => StartSession(options));
+        return WindowRunner.Run(options, starting, session => Ready(session, options, script), parts);
+    }
+
+    private static void Ready(GameSession session, CommandLine options, IReadOnlyList<ScriptCommand>? script)
+    {
         // Not a game log line (a script's output stays the same run to run), but worth keeping to replay a run.
         if (options.Verbose && options.Seed == null)
             Console.Error.WriteLine($"Hallpass: random seed {session.Seed}; replay with --seed {session.Seed}");
         if (script != null) session.Play(script, Console.Out);
-        if (options.Headless)
-        {
-            HeadlessRunner.Run(session.Host, options.Frames);
-            return EXIT_OK;
-        }
-        return WindowRunner.Run(options, session, parts);
     }
 
     // The window opens inside a scratch folder for a moment, so relative paths are fixed before that.

@@ -25,7 +25,10 @@ public sealed class CanvasRenderer : IFrameDrawer
         _ownsFonts = fonts == null;
         _fonts = fonts ?? new FontLibrary();
         _text = new TextDrawer(_fonts);
+        _icons.StartRasterising();
     }
+
+    public void Prepare() => _icons.Load();
 
     public void Load(Scene scene) => _icons.Load();
 

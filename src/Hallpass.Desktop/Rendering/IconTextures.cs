@@ -19,9 +19,34 @@ internal sealed class IconTextures
     private readonly Texture2D[] _textures = new Texture2D[Enum.GetValues<SpriteIcon>().Length];
     private bool _loaded;
 
-    public unsafe void Load()
+    private Task<Image[]>? _rasterising;
+
+    /// <summary>
+    /// Rasterises the pictures and their mipmaps on a pool thread (CPU work only), so it can run while
+    /// the window opens; <see cref="Load"/> then only uploads them.
+    /// </summary>
+    public void StartRasterising() => _rasterising ??= Task.Run(Rasterise);
+
+    /// <summary>Uploads every picture; on the window's thread, after it opened.</summary>
+    public void Load()
     {
         if (_loaded) return;
+        var images = (_rasterising ??= Task.Run(Rasterise)).Result;
+        _rasterising = null;
+        foreach (var icon in Enum.GetValues<SpriteIcon>())
+        {
+            var image = images[(int)icon];
+            var texture = Raylib.LoadTextureFromImage(image);
+            Raylib.UnloadImage(image);
+            Raylib.SetTextureFilter(texture, icon == SpriteIcon.RoundedRect ? TextureFilter.Bilinear : TextureFilter.Trilinear);
+            _textures[(int)icon] = texture;
+        }
+        _loaded = true;
+    }
+
+    private static unsafe Image[] Rasterise()
+    {
+        var images = new Image[Enum.GetValues<SpriteIcon>().Length];
         var pixels = new byte[SIZE * SIZE * 2];
         foreach (var icon in Enum.GetValues<SpriteIcon>())
         {
@@ -39,13 +64,10 @@ internal sealed class IconTextures
                 // are squeezed along one axis only, where mipmaps would blur its edges: it has none.
                 var image = Raylib.ImageCopy(mask);
                 if (icon != SpriteIcon.RoundedRect) Raylib.ImageMipmaps(ref image);
-                var texture = Raylib.LoadTextureFromImage(image);
-                Raylib.UnloadImage(image);
-                Raylib.SetTextureFilter(texture, icon == SpriteIcon.RoundedRect ? TextureFilter.Bilinear : TextureFilter.Trilinear);
-                _textures[(int)icon] = texture;
+                images[(int)icon] = image;
             }
         }
-        _loaded = true;
+        return images;
     }
 
     public void Unload()

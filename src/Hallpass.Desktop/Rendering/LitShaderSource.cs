@@ -66,12 +66,18 @@ internal static class LitShaderSource
         vec3 shade(int i, vec3 n, vec3 v, out vec3 L)
         {
             L = lightPos[i] - fragPosition;
-            float d = max(length(L), 0.0001);
-            L /= d;
+            // One inverse square root gives both the distance and the direction.
+            float d2 = max(dot(L, L), 1e-8);
+            float inverse = inversesqrt(d2);
+            float d = d2 * inverse;
+            L *= inverse;
             float att = clamp(1.0 - d / lightRange[i], 0.0, 1.0);
             att *= att;
             float diffuse = max(dot(n, L), 0.0);
-            float specular = 0.25 * pow(max(dot(n, normalize(L + v)), 0.0), 32.0);
+            // x^32 by squaring: the software rasteriser's pow (a log and an exp) cost more than the rest of a light.
+            float s = max(dot(n, normalize(L + v)), 0.0);
+            s *= s; s *= s; s *= s; s *= s; s *= s;
+            float specular = 0.25 * s;
             return lightColor[i] * ((diffuse + specular) * att);
         }
         void main()
@@ -86,7 +92,10 @@ internal static class LitShaderSource
             }
             vec4 base = texture(texture0, uv) * colDiffuse * fragColor;
         """ + (cutout ? "    if (base.a < 0.02) discard;\n" : "") + """
-            vec3 v = normalize(viewPos - fragPosition);
+            // The distance to the eye serves the view direction and the fog.
+            vec3 toEye = viewPos - fragPosition;
+            float eyeDistance = length(toEye);
+            vec3 v = toEye / max(eyeDistance, 0.0001);
             vec3 lit = ambient;
             vec3 L;
             for (int i = 0; i < pointCount; i++) lit += shade(i, n, v, L);
@@ -96,7 +105,7 @@ internal static class LitShaderSource
                 lit += c * smoothstep(lightCone[i].x, lightCone[i].y, dot(-L, lightDir[i]));
             }
             vec3 color = base.rgb * (lit + selfLit) + emission;
-            float fd = fogDensity * length(viewPos - fragPosition);
+            float fd = fogDensity * eyeDistance;
             float fog = clamp(exp(-fd * fd), 0.0, 1.0);
             finalColor = vec4(mix(fogColor, color, fog), base.a);
         }

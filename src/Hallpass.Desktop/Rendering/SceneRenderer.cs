@@ -33,7 +33,7 @@ public sealed class SceneRenderer : IFrameDrawer
     private readonly LightPick _none = new();
     private int _movingFromRenderers = -1, _movingFromStatic = -1;
     private ViewVolume _view;
-    private bool _loaded;
+    private bool _prepared, _loaded;
 
     public SceneRenderer() => _outlines = new OutlineDrawer(_shader, _textures, _meshes);
 
@@ -43,16 +43,24 @@ public sealed class SceneRenderer : IFrameDrawer
     /// <summary>Renderers merged into static batches.</summary>
     public int MergedRenderers => _static.MergedCount;
 
-    public void Load(Scene scene)
+    /// <summary>Shaders, textures and atlases, which need no scene: made while the school is still being built.</summary>
+    public void Prepare()
     {
-        if (_loaded) Unload();
+        if (_prepared) return;
         _shader.Load();
         _cutout.Load();
         _textures.Load();
-        _static.Build(scene.Registry.Of<MeshRenderer>());
-        _movingFromRenderers = -1;
         _texts.Load();
         _particles.Load();
+        _prepared = true;
+    }
+
+    public void Load(Scene scene)
+    {
+        if (_loaded) Unload();
+        Prepare();
+        _static.Build(scene.Registry.Of<MeshRenderer>());
+        _movingFromRenderers = -1;
         _loaded = true;
     }
 
@@ -91,7 +99,8 @@ public sealed class SceneRenderer : IFrameDrawer
 
     public void Unload()
     {
-        if (!_loaded) return;
+        if (!_prepared) return;
+        _prepared = false;
         _loaded = false;
         _particles.Unload();
         _texts.Unload();

@@ -34,6 +34,8 @@ internal sealed class WorldTextAtlas
     private int _nextCell;
     private bool _warnedFull;
 
+    public WorldTextAtlas() => _font.StartRasterising();
+
     public void Load()
     {
         _font.Load();
@@ -129,10 +131,15 @@ internal sealed class WorldTextAtlas
     private void Paint(AtlasCell cell, WorldText text)
     {
         int x = cell.Index % COLUMNS * CELL_W, y = cell.Index / COLUMNS * CELL_H;
-        // Scissor works in the render texture's own rows, which run bottom up.
-        Raylib.BeginScissorMode(x, ATLAS - y - CELL_H, CELL_W, CELL_H);
-        Raylib.ClearBackground(new RColor(255, 255, 255, 0));
-        Raylib.EndScissorMode();
+        // A cell painted for the first time is still clear from the load: on software GL each scissored
+        // clear is a draw of its own, and the first frame paints every cell.
+        if (cell.Version != AtlasCell.NEVER_PAINTED)
+        {
+            // Scissor works in the render texture's own rows, which run bottom up.
+            Raylib.BeginScissorMode(x, ATLAS - y - CELL_H, CELL_W, CELL_H);
+            Raylib.ClearBackground(new RColor(255, 255, 255, 0));
+            Raylib.EndScissorMode();
+        }
         cell.Version = text.Version;
         cell.Width = 0f;
         if (text.Text.Length == 0) return;

@@ -5,7 +5,12 @@ namespace Hallpass.Desktop.Window;
 /// <summary>Draws one frame of the scene into the open window, between BeginDrawing and EndDrawing.</summary>
 public interface IFrameDrawer
 {
-    /// <summary>After the window opens and the scene is loaded: make GPU resources.</summary>
+    /// <summary>After the window opens, while the scene may still be being built: make what does not depend on it.</summary>
+    void Prepare()
+    {
+    }
+
+    /// <summary>After the window opens and the scene is loaded: make GPU resources (what Prepare made is kept).</summary>
     void Load(Scene scene);
 
     void Draw(Scene scene, int width, int height);

@@ -5,6 +5,11 @@ namespace Hallpass.Desktop.Window;
 /// <summary>Draws several layers in order (the 3D view, then the interface), unloading them in reverse.</summary>
 public sealed class LayeredDrawer(params IFrameDrawer[] layers) : IFrameDrawer
 {
+    public void Prepare()
+    {
+        foreach (var layer in layers) layer.Prepare();
+    }
+
     public void Load(Scene scene)
     {
         foreach (var layer in layers) layer.Load(scene);

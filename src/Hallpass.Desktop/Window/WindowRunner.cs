@@ -14,24 +14,42 @@ namespace Hallpass.Desktop.Window;
 /// </summary>
 public static class WindowRunner
 {
-    /// <summary>Call only after <see cref="DisplayCheck.HasDisplay"/>: without a display raylib crashes.</summary>
-    public static int Run(CommandLine options, GameSession session, HostParts parts)
+    /// <summary>
+    /// Call only after <see cref="DisplayCheck.HasDisplay"/>: without a display raylib crashes. The window
+    /// opens and the drawer makes what needs no scene while the session is still starting; then the
+    /// session is taken over (<paramref name="ready"/> attaches its script) and owned until the end.
+    /// </summary>
+    public static int Run(CommandLine options, SessionStart starting, Action<GameSession> ready, HostParts parts)
     {
         var size = options.Windowed ?? WindowSize.Default;
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
+        // Made before the window: its CPU work (icons, world-text glyphs, font shaping) runs while the window opens.
+        var drawer = parts.CreateDrawer();
         OpenWindowWithoutF12Pictures(size);
-        if (!Raylib.IsWindowReady())
+        bool open = Raylib.IsWindowReady();
+        if (open)
         {
+            Raylib.SetExitKey(KeyboardKey.Null);
+            if (options.Fullscreen) Raylib.ToggleBorderlessWindowed();
+            Raylib.SetTargetFPS(60);
+            drawer.Prepare();
+        }
+
+        using var session = starting.Finish();
+        if (session == null || !open)
+        {
+            if (open)
+            {
+                drawer.Unload();
+                Raylib.CloseWindow();
+            }
+            if (session == null) return Program.EXIT_BROKEN_LEVEL;
             Log.Error("the window could not be opened; try --headless");
             return 1;
         }
-        Raylib.SetExitKey(KeyboardKey.Null);
-        if (options.Fullscreen) Raylib.ToggleBorderlessWindowed();
-        Raylib.SetTargetFPS(60);
-
+        ready(session);
         var audio = AudioDevice.Open(session.Scene);
-        var drawer = parts.CreateDrawer();
         var input = parts.CreateInput();
         drawer.Load(session.Scene);
 

@@ -7,12 +7,15 @@ namespace Hallpass.Game.Level;
 /// <summary>Builds the school: every object and component of the one level, before the scene loads.</summary>
 public static class SchoolLevel
 {
-    /// <summary>Builds the school and checks it; a broken rule throws <see cref="LevelCheckFailure"/>.</summary>
+    /// <summary>
+    /// Builds the school and checks it; a broken rule throws <see cref="LevelCheckFailure"/>. The key
+    /// trial, which builds and plays a whole second school, is left to the test that builds the school:
+    /// at start-up it cost about a tenth of the way to the first frame.
+    /// </summary>
     public static void Build(Scene scene)
     {
-        var trial = PreferenceKeyTrial.Run(Create);
         Create(scene);
-        LevelChecks.Run(new LevelCheckContext(scene, trial));
+        LevelChecks.Run(new LevelCheckContext(scene, PreferenceKeyTrial.Skipped));
     }
 
     /// <summary>The school's objects and components, unchecked (tests break copies of it).</summary>

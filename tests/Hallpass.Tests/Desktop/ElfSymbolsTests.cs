@@ -7,7 +7,8 @@ public sealed class ElfSymbolsTests
     [Fact]
     public void The_window_functions_inside_raylib_are_found_by_name_in_its_symbol_table()
     {
-        string library = Path.Combine(AppContext.BaseDirectory, "runtimes", "linux-x64", "native", "libraylib.so");
+        // The build is for the machine's own platform, so native libraries sit beside the assemblies.
+        string library = Path.Combine(AppContext.BaseDirectory, "libraylib.so");
         Assert.True(File.Exists(library), library);
 
         var symbols = ElfSymbols.Read(library, "IsMouseButtonDown", "glfwSetInputMode", "glfwGetMouseButton", "NoSuchFunction");

@@ -9,7 +9,7 @@ namespace Hallpass.Game.Level.Checks;
 /// Which keys a level writes to saved progress. A throw-away copy of the level is built on a recording
 /// store, loaded, reset (a new game) and loaded again (a continue); then the copy is switched off and
 /// disposed and the class-wide state it touched is cleared (the store and the seed put back), so it
-/// must run before the real level is built.
+/// must run before the real level is built. The school's start leaves it to the test that builds the school.
 /// </summary>
 public sealed class PreferenceKeyTrial
 {
@@ -24,6 +24,9 @@ public sealed class PreferenceKeyTrial
 
     /// <summary>How many writes the trial saw, so a test can tell that it ran at all.</summary>
     public int WriteCount { get; }
+
+    /// <summary>No trial: what a start that leaves the trial to the tests checks against (no strays).</summary>
+    public static PreferenceKeyTrial Skipped { get; } = new([], 0);
 
     public static PreferenceKeyTrial Run(Action<Scene> build)
     {
