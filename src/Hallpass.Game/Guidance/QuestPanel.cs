@@ -12,6 +12,11 @@ public sealed class QuestPanel : Component
     public RichText? _questLineName;
     public RichText[] _questName = [];
 
+    /// <summary>The plate behind the list: shown with the title, as tall as the rows in use.</summary>
+    public UIImage? _background;
+    public float _headHeight = 92f;
+    public float _rowHeight = 54f;
+
     public void ResetQusetPanel()
     {
         if (_questLineName != null)
@@ -25,6 +30,8 @@ public sealed class QuestPanel : Component
             row.Enabled = false;
             row.text = "";
         }
+        if (_background != null) _background.Enabled = false;
+        Fit(0);
     }
 
     public void ShowQuestLineName(string questLineName)
@@ -32,6 +39,7 @@ public sealed class QuestPanel : Component
         if (_questLineName == null) return;
         _questLineName.text = questLineName;
         _questLineName.Enabled = true;
+        if (_background != null) _background.Enabled = true;
     }
 
     /// <summary>Row <paramref name="id"/> shows "-" and the name; a row beyond the panel's is left out.</summary>
@@ -41,6 +49,7 @@ public sealed class QuestPanel : Component
         var row = _questName[id];
         row.text = "-" + questName;
         row.Enabled = true;
+        Fit(id + 1);
         if (complite) StrikethroughQuestName(id);
     }
 
@@ -48,5 +57,14 @@ public sealed class QuestPanel : Component
     {
         if (id < 0 || id >= _questName.Length) return;
         _questName[id].fontStyle = FontStyles.Strikethrough;
+    }
+
+    private void Fit(int rows)
+    {
+        var rect = _background?.RectTransform;
+        if (rect == null) return;
+        float height = _headHeight + rows * _rowHeight;
+        if (rows > 0 && rect.sizeDelta.Y >= height) return;
+        rect.sizeDelta = new System.Numerics.Vector2(rect.sizeDelta.X, height);
     }
 }
