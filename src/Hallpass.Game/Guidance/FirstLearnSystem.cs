@@ -61,12 +61,18 @@ public sealed class FirstLearnSystem : Component
         if (learnNumber < _learns.Length) _learns[learnNumber].SceneObject.SetActive(true);
     }
 
-    /// <summary>The skip control: the tutorial ends for this run and comes back at the next launch.</summary>
+    /// <summary>
+    /// The skip control: the tutorial ends for this run and comes back at the next launch. Every control
+    /// it hid comes back at its normal opacity, with its hint off: skipping must not leave the player
+    /// without controls.
+    /// </summary>
     public void SkipLearn()
     {
         _firstGame = 1;
         StopAllSequences();
         foreach (var learn in _learns) learn.SceneObject.SetActive(false);
+        foreach (var learn in _learns)
+            foreach (var hint in learn._interfaceObject) hint.Settle();
         ShowPanel(false);
     }
 

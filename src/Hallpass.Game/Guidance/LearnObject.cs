@@ -43,6 +43,16 @@ public sealed class LearnObject : Component, IPointerDownHandler
     public IEnumerator DownFadeToLearObject(float aValue, float aTime, float waitTime, bool endless) =>
         Fade(aValue, aTime, waitTime, endless, up: false);
 
+    /// <summary>Shown at its normal opacity with the hint off, at once (the tutorial was skipped).</summary>
+    public void Settle()
+    {
+        StopAllSequences();
+        var image = _imageObject ?? GetComponent<UIImage>();
+        if (image != null) image.color = image.color.WithAlpha(_standartAlfa);
+        Enabled = false;
+        SceneObject.SetActive(true);
+    }
+
     /// <summary>The touch: completes the current step the first time only.</summary>
     public void OnPointerDown(PointerEvent e) => Press();
 

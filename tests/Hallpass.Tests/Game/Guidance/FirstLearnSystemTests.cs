@@ -114,6 +114,13 @@ public sealed class FirstLearnSystemTests
         Assert.False(s.Step(0).ActiveSelf);
         Assert.False(s.Step(1).ActiveSelf);
         Assert.False(store.HasKey(PreferenceKeys.FirstGame));
+        // The controls it hid are back, at their normal opacity, and no longer hints.
+        for (int i = 0; i < 3; i++)
+        {
+            Assert.True(s.Control(i).ActiveSelf);
+            Assert.Equal(LearnScene.NORMAL_ALPHA, s.Alpha(i));
+            Assert.False(s.Hint(i).Enabled);
+        }
 
         using var log = Log.Capture();
         var next = LearnScene.Launch(store);
