@@ -1,5 +1,9 @@
 using System.Numerics;
+using Hallpass.Game.Flow;
 using Hallpass.Game.Localization;
+using Hallpass.Platform;
+using Hallpass.Platform.Device;
+using Hallpass.Platform.Storage;
 using Hallpass.Platform.Scenes;
 using Hallpass.Platform.UI;
 
@@ -8,6 +12,12 @@ namespace Hallpass.Game.Level;
 /// <summary>Small builders the guidance and advert screens share: a localized text, a plate, a labelled button.</summary>
 internal static class GuidanceTexts
 {
+    static GuidanceTexts() => ClassWideState.Register(static () => _table = null);
+
+    // The texts of the language the game will load, read once per build, so that a text shows its words
+    // from its first frame rather than its key.
+    private static Dictionary<string, string>? _table;
+
     public static readonly UIColor Plate = new(0.05f, 0.06f, 0.09f, 0.78f);
     public static readonly UIColor Accent = new(0.96f, 0.78f, 0.32f, 1f);
     public static readonly UIColor Label = new(0.93f, 0.94f, 0.96f, 1f);
@@ -18,7 +28,7 @@ internal static class GuidanceTexts
     {
         var text = CanvasBuilder.CreateElement<RichText>(scene, name, parent);
         text.RectTransform!.Place(anchor, at, size);
-        text.text = key;
+        text.text = Initial(key);
         text.fontSize = fontSize;
         text.color = color;
         text.alignment = alignment;
@@ -43,6 +53,18 @@ internal static class GuidanceTexts
         var button = plate.SceneObject.AddComponent<Button>();
         Text(scene, plate.SceneObject, "Label", key, new Vector2(0.5f, 0.5f), Vector2.Zero, size, fontSize, Label, texts);
         return button;
+    }
+
+    private static string Initial(string key)
+    {
+        if (key.Length == 0) return "";
+        if (_table == null)
+        {
+            var store = Preferences.Current;
+            string code = store.GetString(PreferenceKeys.Language, LocalizationSystem.CodeForDeviceLanguage(DeviceLanguage.Current));
+            _table = LanguageFile.Read(code) ?? new Dictionary<string, string>();
+        }
+        return _table.TryGetValue(key, out var text) ? text : key;
     }
 
     /// <summary>The language switch gives these texts the Devanagari face as well.</summary>

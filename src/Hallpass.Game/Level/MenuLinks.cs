@@ -5,7 +5,7 @@ using Hallpass.Platform.UI;
 
 namespace Hallpass.Game.Level;
 
-/// <summary>Small link buttons in the main menu's lower-right corner: the makers' pages and the privacy policy.</summary>
+/// <summary>Small link buttons in the main menu's top-right corner: the makers' pages and the privacy policy.</summary>
 public static class MenuLinks
 {
     public const string INSTAGRAM = "InstagramButton";
@@ -20,7 +20,7 @@ public static class MenuLinks
         {
             _instagram = settings.Instagram, _tiktok = settings.TikTok, _twitter = settings.Twitter, _privacy = settings.Privacy,
         });
-        var corner = new Vector2(1f, 0f);
+        var corner = new Vector2(1f, 1f);
         var size = new Vector2(190f, 56f);
         float x = -36f;
         foreach (var (name, key, label, open) in new (string, string, string, Action)[]
@@ -31,7 +31,7 @@ public static class MenuLinks
             (INSTAGRAM, "", "Instagram", links.Instagram),
         })
         {
-            var button = GuidanceTexts.LabelledButton(scene, menu, name, key, corner, new Vector2(x, 36f), size, 26f, texts);
+            var button = GuidanceTexts.LabelledButton(scene, menu, name, key, corner, new Vector2(x, -30f), size, 26f, texts);
             if (label.Length > 0) button.GetComponentInChildren<RichText>()!.text = label;
             button.onClick.Add("link: " + name, open);
             x -= size.X + 14f;

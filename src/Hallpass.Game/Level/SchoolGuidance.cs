@@ -20,6 +20,8 @@ public static class SchoolGuidance
         int rows = 0;
         foreach (var line in help._questLines) rows = Math.Max(rows, line.keyQuestPart.Count);
         var panel = QuestPanelCanvas.Build(scene, rows, texts);
+        var panelCanvas = scene.Find(QuestPanelCanvas.CANVAS)!;
+        panelCanvas.AddComponent(new Guidance.CoveredByMenu { canvas = panelCanvas.GetComponent<Canvas>(), mainMenu = mainMenu });
         var menu = scene.FindObjectOfType<MenuSystem>();
         if (menu != null) menu._questPanel = panel;
 

@@ -31,6 +31,7 @@ public static class TutorialCanvas
             || Input.RightStick.LengthSquared() > 0.04f;
 
         var canvas = CanvasBuilder.CreateCanvas(scene, CANVAS, sortingOrder: 20);
+        canvas.SceneObject.AddComponent(new CoveredByMenu { canvas = canvas, mainMenu = mainMenu });
         var anchor = new Vector2(0.5f, 1f);
         var background = GuidanceTexts.PlateAt(scene, canvas.SceneObject, "LearnBackground", anchor, new Vector2(240f, -36f),
             new Vector2(960f, 130f), GuidanceTexts.Plate);
