@@ -22,10 +22,6 @@ public sealed class CallbackWorker : IDisposable
         if (!_queue.IsAddingCompleted) _queue.Add(callback);
     }
 
-    /// <summary>Queues the callback after a delay of real time, from a timer thread.</summary>
-    public void EnqueueAfter(TimeSpan delay, Action callback) =>
-        _ = Task.Delay(delay).ContinueWith(_ => Enqueue(callback), TaskScheduler.Default);
-
     public void Dispose() => _queue.CompleteAdding();
 
     private void Run()

@@ -1,9 +1,11 @@
 namespace Hallpass.Platform.Services;
 
 /// <summary>
-/// Our own adverts: after a short delay an interstitial and a rewarded video are "loaded" in the
-/// background; showing one puts a <see cref="LocalAdvert"/> on screen (the game draws it as a card with
-/// a countdown and a close button and advances it every frame). Every callback comes from a worker thread.
+/// Our own adverts: a short delay after start (and after each show) an interstitial and a rewarded video
+/// are "loaded" in the background; showing one puts a <see cref="LocalAdvert"/> on screen (the game draws
+/// it as a card with a countdown and a close button). The game's advert screen advances it every frame,
+/// so delays run in game time and a replayed session loads at the same moment. Every callback comes from
+/// a worker thread.
 /// </summary>
 public sealed class LocalAdvertisingSdk : IAdvertisingSdk, IDisposable
 {
@@ -15,11 +17,14 @@ public sealed class LocalAdvertisingSdk : IAdvertisingSdk, IDisposable
     private readonly List<EventHandler> _initialized = new();
     private IInterstitialAdListener? _interstitial;
     private IRewardedVideoAdListener? _rewarded;
-    private volatile bool _interstitialReady;
-    private volatile bool _rewardedReady;
+    private bool _interstitialReady;
+    private bool _rewardedReady;
     private int _adTypes;
+    private float _interstitialLoadIn = -1f;
+    private float _rewardedLoadIn = -1f;
 
-    public TimeSpan LoadDelay { get; set; } = TimeSpan.FromSeconds(2);
+    /// <summary>Seconds from start, or from the end of a show, until the next advert of that kind is loaded.</summary>
+    public float LoadDelay { get; set; } = 2f;
     public float InterstitialSeconds { get; set; } = 5f;
     public float RewardedSeconds { get; set; } = 8f;
 
@@ -87,11 +92,14 @@ public sealed class LocalAdvertisingSdk : IAdvertisingSdk, IDisposable
         _worker.Enqueue(rewarded ? () => _rewarded?.OnRewardedVideoShown() : () => _interstitial?.OnInterstitialShown());
     }
 
-    /// <summary>The screen's frame: counts the advert down; a rewarded video that runs out has been watched.</summary>
+    /// <summary>The screen's frame: loads what is due and counts the advert down; a rewarded video that runs out has been watched.</summary>
     public void Advance(float seconds)
     {
+        if (!(seconds >= 0f)) return;
+        if (_interstitialLoadIn >= 0f && (_interstitialLoadIn -= seconds) <= 0f) Loaded(rewarded: false);
+        if (_rewardedLoadIn >= 0f && (_rewardedLoadIn -= seconds) <= 0f) Loaded(rewarded: true);
         var advert = Current;
-        if (advert == null || !(seconds > 0f)) return;
+        if (advert == null) return;
         advert.SecondsLeft = MathF.Max(0f, advert.SecondsLeft - seconds);
         if (advert.Rewarded && advert.SecondsLeft <= 0f) End(advert, finished: true);
     }
@@ -127,18 +135,23 @@ public sealed class LocalAdvertisingSdk : IAdvertisingSdk, IDisposable
     private void LoadLater(bool rewarded)
     {
         if ((_adTypes & (rewarded ? AdTypes.REWARDED_VIDEO : AdTypes.INTERSTITIAL)) == 0) return;
-        _worker.EnqueueAfter(LoadDelay, () =>
+        if (rewarded) _rewardedLoadIn = LoadDelay;
+        else _interstitialLoadIn = LoadDelay;
+    }
+
+    private void Loaded(bool rewarded)
+    {
+        if (rewarded)
         {
-            if (rewarded)
-            {
-                _rewardedReady = true;
-                _rewarded?.OnRewardedVideoLoaded(false);
-            }
-            else
-            {
-                _interstitialReady = true;
-                _interstitial?.OnInterstitialLoaded(false);
-            }
-        });
+            _rewardedLoadIn = -1f;
+            _rewardedReady = true;
+            _worker.Enqueue(() => _rewarded?.OnRewardedVideoLoaded(false));
+        }
+        else
+        {
+            _interstitialLoadIn = -1f;
+            _interstitialReady = true;
+            _worker.Enqueue(() => _interstitial?.OnInterstitialLoaded(false));
+        }
     }
 }

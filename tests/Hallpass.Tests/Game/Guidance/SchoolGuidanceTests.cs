@@ -22,7 +22,7 @@ public sealed class SchoolGuidanceTests
         var host = HeadlessHost.Build(scene =>
         {
             SchoolLevel.Build(scene);
-            Advertising.Current = new LocalAdvertisingSdk { LoadDelay = TimeSpan.Zero, RewardedSeconds = 2f };
+            Advertising.Current = new LocalAdvertisingSdk { LoadDelay = 0.5f, RewardedSeconds = 2f };
         }, store);
         return host.PressNewGame();
     }

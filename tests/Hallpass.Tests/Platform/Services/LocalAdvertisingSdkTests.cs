@@ -49,7 +49,7 @@ public sealed class LocalAdvertisingSdkTests
 
     private static (LocalAdvertisingSdk, Calls) Started()
     {
-        var sdk = new LocalAdvertisingSdk { LoadDelay = TimeSpan.FromMilliseconds(20), RewardedSeconds = 3f, InterstitialSeconds = 2f };
+        var sdk = new LocalAdvertisingSdk { LoadDelay = 1f, RewardedSeconds = 3f, InterstitialSeconds = 2f };
         var calls = new Calls { TestThread = Environment.CurrentManagedThreadId };
         sdk.SetInterstitialCallbacks(calls);
         sdk.SetRewardedVideoCallbacks(calls);
@@ -69,7 +69,9 @@ public sealed class LocalAdvertisingSdkTests
         var (sdk, calls) = Started();
         using (sdk)
         {
+            sdk.Advance(0.9f);
             Assert.False(sdk.CanShow(AdTypes.REWARDED_VIDEO));
+            sdk.Advance(0.2f);
             Until(() => calls.Has("video loaded") && calls.Has("interstitial loaded"));
             Assert.True(sdk.CanShow(AdTypes.REWARDED_VIDEO));
             Assert.True(sdk.CanShow(AdTypes.INTERSTITIAL));
@@ -83,7 +85,8 @@ public sealed class LocalAdvertisingSdkTests
         var (sdk, calls) = Started();
         using (sdk)
         {
-            Until(() => sdk.CanShow(AdTypes.REWARDED_VIDEO));
+            sdk.Advance(1f);
+            Assert.True(sdk.CanShow(AdTypes.REWARDED_VIDEO));
             sdk.Show(AdTypes.SHOW_REWARDED_VIDEO);
             Assert.True(sdk.Current is { Rewarded: true, CanClose: true });
             Assert.False(sdk.CanShow(AdTypes.INTERSTITIAL));
@@ -93,7 +96,9 @@ public sealed class LocalAdvertisingSdkTests
             Until(() => calls.Has("video closed early"));
             Assert.False(calls.Has("video finished"));
 
-            Until(() => sdk.CanShow(AdTypes.REWARDED_VIDEO));
+            Assert.False(sdk.CanShow(AdTypes.REWARDED_VIDEO));
+            sdk.Advance(1f);
+            Assert.True(sdk.CanShow(AdTypes.REWARDED_VIDEO));
             sdk.Show(AdTypes.SHOW_REWARDED_VIDEO);
             for (int i = 0; i < 4; i++) sdk.Advance(1f);
             Until(() => calls.Has("video closed finished"));
@@ -110,7 +115,8 @@ public sealed class LocalAdvertisingSdkTests
         {
             sdk.Show(AdTypes.SHOW_INTERSTITIAL);
             Until(() => calls.Has("interstitial show failed"));
-            Until(() => sdk.CanShow(AdTypes.INTERSTITIAL));
+            sdk.Advance(1f);
+            Assert.True(sdk.CanShow(AdTypes.INTERSTITIAL));
             sdk.Show(AdTypes.SHOW_INTERSTITIAL);
             sdk.Close();
             Assert.NotNull(sdk.Current);
