@@ -49,7 +49,17 @@ public static class SchoolQuests
         Tie(scene, lines, OPEN_CRADLE_BOX, "Cradle Box", o => o.onInteract);
         // Seeing the toy is finding it; taking it ends the game.
         Tie(scene, lines, FIND_TOY, "Toy", o => o.onHover);
+        // The toy lies hidden in the box until it opens, so the hint for it lights the box.
+        Light(scene.FindIncludingInactive("Cradle Box"), lines, FIND_TOY);
         return help;
+    }
+
+    private static void Light(SceneObject? target, QuestLine[] lines, string questName)
+    {
+        if (target == null) return;
+        foreach (var line in lines)
+            foreach (var quest in line.keyQuestPart)
+                if (quest.Name == questName) target.AddComponent(new QuestItem { _questLineKey = line, _questKey = quest });
     }
 
     // The swinging leaf carries the door's interaction.

@@ -94,6 +94,16 @@ public sealed class SchoolGuidanceTests
     }
 
     [Fact]
+    public void Every_quest_of_the_school_has_an_item_the_hint_can_light_and_the_lines_run_from_level_1_to_4()
+    {
+        using var host = School(new InMemoryPreferenceStore());
+        var help = host.Scene.FindObjectOfType<GameHelpSystem>()!;
+        Assert.Equal([1, 2, 3, 4], help._questLines.Select(l => l._questLineLevel).Distinct());
+        foreach (var quest in help._questLines.SelectMany(l => l.keyQuestPart))
+            Assert.Contains(help._questItems, i => ReferenceEquals(i._questKey, quest) && i.GetComponent<Outline>() != null);
+    }
+
+    [Fact]
     public void The_quest_rules_catch_an_item_outside_its_line_and_a_panel_too_short()
     {
         using var host = HeadlessHost.Build(scene =>
