@@ -82,14 +82,15 @@ public static class TutorialCanvas
         return hint;
     }
 
-    // The pad itself is see-through; an eye in the middle of it marks where to drag.
+    // The pad itself is see-through; an eye in the middle of it marks where to drag while its step runs,
+    // then fades out with the flicker (its normal opacity is none).
     private static LearnObject? LookHint(Scene scene, LookPad? pad, Func<bool> used)
     {
         if (pad == null) return null;
         var eye = CanvasBuilder.CreateElement<UIImage>(scene, LOOK_HINT, pad.SceneObject);
         eye.RectTransform!.Place(new Vector2(0.5f, 0.5f), new Vector2(0f, 120f), new Vector2(150f, 150f));
         eye.sprite = SpriteIcons.Eye;
-        eye.color = UIColor.White.WithAlpha(0.25f);
+        eye.color = UIColor.White.WithAlpha(0f);
         eye.raycastTarget = false;
         return Hint(scene, LOOK_HINT, used);
     }

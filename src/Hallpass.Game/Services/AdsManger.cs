@@ -10,8 +10,9 @@ namespace Hallpass.Game.Services;
 /// <summary>
 /// Connects the game to the advertising layer: an interstitial button and the hint button, which shows
 /// a rewarded video (or else an interstitial) and rewards it with the quest hint. The game is paused
-/// while a hint advert is up; most callbacks unpause it. Callbacks reach this component only on the
-/// main thread, through <see cref="MainThreadAdListener"/>.
+/// while a hint advert is up; most callbacks unpause it, but only a pause this component made: an advert
+/// that finishes loading during the enemy's capture must not hand the player their legs back. Callbacks
+/// reach this component only on the main thread, through <see cref="MainThreadAdListener"/>.
 /// </summary>
 public sealed class AdsManger : Component, IInterstitialAdListener, IRewardedVideoAdListener
 {
@@ -26,6 +27,9 @@ public sealed class AdsManger : Component, IInterstitialAdListener, IRewardedVid
     public IAdvertisingSdk? sdk;
 
     private IAdvertisingSdk Sdk => sdk ??= Advertising.Current;
+
+    /// <summary>The game is paused for a hint advert and not yet unpaused.</summary>
+    public bool PausedForAdvert { get; private set; }
 
     public void ShowInterAds()
     {
@@ -43,13 +47,13 @@ public sealed class AdsManger : Component, IInterstitialAdListener, IRewardedVid
         }
         if (Sdk.CanShow(AdTypes.REWARDED_VIDEO))
         {
-            CustomEvents.FirePauseGameState(true);
+            Pause();
             Sdk.Show(AdTypes.SHOW_REWARDED_VIDEO);
             return;
         }
         if (Sdk.CanShow(AdTypes.INTERSTITIAL))
         {
-            CustomEvents.FirePauseGameState(true);
+            Pause();
             Sdk.Show(AdTypes.SHOW_INTERSTITIAL);
             _gameHelpSystem?.FindQuestObject();
         }
@@ -94,9 +98,19 @@ public sealed class AdsManger : Component, IInterstitialAdListener, IRewardedVid
         layer.SetInterstitialCallbacks(relay);
     }
 
-    private static void Unpause(string text)
+    private void Pause()
     {
-        CustomEvents.FirePauseGameState(false);
+        PausedForAdvert = true;
+        CustomEvents.FirePauseGameState(true);
+    }
+
+    private void Unpause(string text)
+    {
+        if (PausedForAdvert)
+        {
+            PausedForAdvert = false;
+            CustomEvents.FirePauseGameState(false);
+        }
         Log.Info(text);
     }
 }

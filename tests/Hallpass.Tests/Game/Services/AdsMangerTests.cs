@@ -136,12 +136,26 @@ public sealed class AdsMangerTests : IDisposable
             ((r, i) => i.OnInterstitialClicked(), true, "Video clicked"),
             ((r, i) => i.OnInterstitialExpired(), true, "Video expired"),
         };
+        _sdk.RewardedReady = true;
         foreach (var (call, unpause, text) in cases)
         {
+            if (!_ads.PausedForAdvert) _ads.ShowRewardedAds();
             using var log = Log.Capture();
             call(_sdk.Rewarded!, _sdk.Interstitial!);
             _quests.Host.RunFrames(1);
             Assert.Equal(unpause ? ["pause state: False", text] : [text], log.Messages);
         }
+    }
+
+    [Fact]
+    public void An_advert_loading_while_the_game_is_paused_for_something_else_leaves_the_pause_alone()
+    {
+        CustomEvents.FirePauseGameState(true);
+        using var log = Log.Capture();
+        _sdk.Rewarded!.OnRewardedVideoLoaded(false);
+        _sdk.Interstitial!.OnInterstitialLoaded(false);
+        _quests.Host.RunFrames(1);
+        Assert.Equal(["Video loaded", "Video loaded"], log.Messages);
+        Assert.Equal([true], _pauses);
     }
 }
