@@ -11,7 +11,7 @@ namespace Hallpass.Game.Flow;
 /// day, which either begins the next day or, after the last, ends the game and brings the menu back.
 /// Games start only through the day counter.
 /// </summary>
-public sealed class MenuSystem : Component
+public sealed partial class MenuSystem : Component
 {
     public LocalizationSystem? _localizationSystem;
     public Button? ContinueGameButton;
@@ -71,6 +71,7 @@ public sealed class MenuSystem : Component
     {
         CustomEvents.OnEndDay += OnPanelWithNewDay;
         CustomEvents.OnReset += ToggleContinueGameButtonMenu;
+        CustomEvents.OnShowQuest += UpdateQuestLinePanel;
         ToggleContinueGameButtonMenu();
     }
 }

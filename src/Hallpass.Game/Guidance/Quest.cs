@@ -16,4 +16,6 @@ public sealed class Quest
     public string Name { get; }
 
     public bool questCompliteState;
+
+    public override string ToString() => Name;
 }

@@ -24,4 +24,35 @@ public sealed class QuestLine
 
     /// <summary>The quests in the order they are meant to be done and shown.</summary>
     public List<Quest> keyQuestPart;
+
+    /// <summary>Every quest is complete; an empty line counts as complete.</summary>
+    public bool questLineCompliteState()
+    {
+        foreach (var quest in keyQuestPart)
+            if (!quest.questCompliteState) return false;
+        return true;
+    }
+
+    /// <summary>The first quest still to do, in list order; null when all are done.</summary>
+    public Quest? NextUncompliteQuest()
+    {
+        foreach (var quest in keyQuestPart)
+            if (!quest.questCompliteState) return quest;
+        return null;
+    }
+
+    /// <summary>Position of the first quest of that name; the list's length when there is none.</summary>
+    public int FindIdQuest(Quest quest)
+    {
+        for (int i = 0; i < keyQuestPart.Count; i++)
+            if (keyQuestPart[i].Name == quest.Name) return i;
+        return keyQuestPart.Count;
+    }
+
+    public void ResetQuests()
+    {
+        foreach (var quest in keyQuestPart) quest.questCompliteState = false;
+    }
+
+    public override string ToString() => Name;
 }

@@ -60,6 +60,7 @@ public static class MainMenuCanvas
             .onClick.Add("menu: settings", () => SettingsScreenLink.Show(scene));
 
         LanguageRow(scene, menuObject, localization, texts);
+        MenuLinks.Build(scene, menuObject, texts);
         menu._newDayPanel = NewDayPanelCanvas.Build(scene, texts);
         localization.TextElements = texts.ToArray();
         return menu;

@@ -38,6 +38,7 @@ public static class SchoolLevel
         SchoolPuzzles.Build(scene);
         EnemyRig.Build(scene, player.SceneObject, school);
         SchoolSounds.Build(scene);
+        SchoolGuidance.Build(scene);
         scene.CreateObject("FallRescue").AddComponent(new FallRescue { lowestFloor = 0f });
     }
 }

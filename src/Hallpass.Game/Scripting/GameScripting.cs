@@ -1,6 +1,7 @@
 using Hallpass.Game.Audio;
 using Hallpass.Game.Enemy;
 using Hallpass.Game.Flow;
+using Hallpass.Game.Guidance;
 using Hallpass.Game.Interaction;
 using Hallpass.Game.Localization;
 using Hallpass.Game.Player;
@@ -31,6 +32,7 @@ public static class GameScripting
         PlayerStatePart.Register(runner);
         InteractionStatePart.Register(runner, scene);
         EnemyStatePart.Register(runner, scene);
+        QuestStatePart.Register(runner, scene);
         LanguageStatePart.Register(runner, scene);
         MenuSystemStatePart.Register(runner, scene);
         SoundsStatePart.Register(runner, scene);

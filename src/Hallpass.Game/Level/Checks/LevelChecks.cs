@@ -26,6 +26,7 @@ public static class LevelChecks
         new SceneRuleCheck("locks", new DoorLocksCheck().Check),
         new SceneRuleCheck("event lists", new EventTargetsCheck().Check),
         new SceneRuleCheck("creation order", new CreationOrderCheck().Check),
+        new SceneRuleCheck("quests", new Guidance.QuestItemsCheck().Check),
     ];
 
     /// <summary>Every problem every check finds, in the order of the list.</summary>

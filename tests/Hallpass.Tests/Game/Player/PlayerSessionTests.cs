@@ -157,6 +157,8 @@ public sealed class PlayerSessionTests
     {
         var host = HeadlessHost.Build(SchoolLevel.Build);
         host.Scene.Find(MainMenuCanvas.NEW_GAME_BUTTON)!.GetComponent<Button>()!.Click();
+        // A fresh install begins with the tutorial, which hides the controls until their steps.
+        host.Scene.Find(TutorialCanvas.SKIP_BUTTON)!.GetComponent<Button>()!.Click();
         host.RunSeconds(2.6f);
         return host;
     }

@@ -63,6 +63,7 @@ public sealed class PlayerWindowTests
             string script = Path.Combine(r.Folder, "tap.txt");
             File.WriteAllText(script, """
                 click NewGameButton
+                click SkipLearnButton
                 seconds 2.7
                 tap 640 200
                 frames 5

@@ -1,9 +1,11 @@
 using System.Numerics;
 using Hallpass.Game.Audio;
+using Hallpass.Game.Flow;
 using Hallpass.Game.Level;
 using Hallpass.Platform.Device;
 using Hallpass.Platform.Input;
 using Hallpass.Platform.Scenes;
+using Hallpass.Platform.Storage;
 using Hallpass.Platform.UI;
 using Hallpass.Tests.Game.Level;
 
@@ -20,7 +22,10 @@ public sealed class TouchControlsVisibilityTests
     private static HeadlessHost School()
     {
         DeviceLanguage.Override = "en";
-        var host = HeadlessHost.Build(SchoolLevel.Build, seed: 1);
+        // A player who has been through the tutorial: its steps hide the controls of their own accord.
+        var store = new InMemoryPreferenceStore();
+        store.SetInt(PreferenceKeys.FirstGame, 1);
+        var host = HeadlessHost.Build(SchoolLevel.Build, store, seed: 1);
         host.RunFrames(2);
         return host;
     }

@@ -1,0 +1,41 @@
+using System.Numerics;
+using Hallpass.Game.Services;
+using Hallpass.Platform.Scenes;
+using Hallpass.Platform.UI;
+
+namespace Hallpass.Game.Level;
+
+/// <summary>Small link buttons in the main menu's top-right corner: the makers' pages and the privacy policy.</summary>
+public static class MenuLinks
+{
+    public const string INSTAGRAM = "InstagramButton";
+    public const string TIKTOK = "TikTokButton";
+    public const string TWITTER = "TwitterButton";
+    public const string PRIVACY = "PrivacyButton";
+
+    public static SocialMediaSystem Build(Scene scene, SceneObject menu, List<RichText> texts)
+    {
+        var settings = ServiceSettings.Read();
+        var links = scene.CreateObject("SocialMediaSystem").AddComponent(new SocialMediaSystem
+        {
+            _instagram = settings.Instagram, _tiktok = settings.TikTok, _twitter = settings.Twitter, _privacy = settings.Privacy,
+        });
+        var corner = new Vector2(1f, 1f);
+        var size = new Vector2(190f, 56f);
+        float x = -36f;
+        foreach (var (name, key, label, open) in new (string, string, string, Action)[]
+        {
+            (PRIVACY, "MenuPrivacy", "", links.Privacy),
+            (TWITTER, "", "Twitter", links.Twitter),
+            (TIKTOK, "", "TikTok", links.TikTok),
+            (INSTAGRAM, "", "Instagram", links.Instagram),
+        })
+        {
+            var button = GuidanceTexts.LabelledButton(scene, menu, name, key, corner, new Vector2(x, -30f), size, 26f, texts);
+            if (label.Length > 0) button.GetComponentInChildren<RichText>()!.text = label;
+            button.onClick.Add("link: " + name, open);
+            x -= size.X + 14f;
+        }
+        return links;
+    }
+}

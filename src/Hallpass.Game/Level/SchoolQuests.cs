@@ -1,0 +1,94 @@
+using Hallpass.Game.Guidance;
+using Hallpass.Game.Interaction;
+using Hallpass.Game.Puzzles;
+using Hallpass.Platform;
+using Hallpass.Platform.Scenes;
+
+namespace Hallpass.Game.Level;
+
+/// <summary>
+/// The school's quest lines, levels 1 to 4, leading a new player from the brass key to the toy, and the
+/// quest items on the objects that complete them, found by name and tied to their own event lists.
+/// The records start as a reset leaves them: every line closed, every quest open.
+/// </summary>
+public static class SchoolQuests
+{
+    public const string FIND_BRASS_KEY = "QuestFindBrassKey";
+    public const string OPEN_ROOM_ONE = "QuestOpenRoomOne";
+    public const string CLEAR_PILE = "QuestClearPile";
+    public const string READ_CODE = "QuestReadCode";
+    public const string OPEN_ROOM_TWO = "QuestOpenRoomTwo";
+    public const string READ_LOCKER_LIST = "QuestReadLockerList";
+    public const string TAKE_EMERALD_KEY = "QuestTakeEmeraldKey";
+    public const string OPEN_CUPBOARD = "QuestOpenCupboard";
+    public const string OPEN_CRADLE_BOX = "QuestOpenCradleBox";
+    public const string FIND_TOY = "QuestFindToy";
+
+    /// <summary>Fresh records, in the order lines are searched.</summary>
+    public static QuestLine[] Lines() =>
+    [
+        new("QuestLineBrassKey", 1, new Quest(FIND_BRASS_KEY), new Quest(OPEN_ROOM_ONE)),
+        new("QuestLineRoomOne", 2, new Quest(CLEAR_PILE), new Quest(READ_CODE), new Quest(OPEN_ROOM_TWO)),
+        new("QuestLineLocker", 3, new Quest(READ_LOCKER_LIST), new Quest(TAKE_EMERALD_KEY)),
+        new("QuestLineCupboard", 3, new Quest(OPEN_CUPBOARD)),
+        new("QuestLineToy", 4, new Quest(OPEN_CRADLE_BOX), new Quest(FIND_TOY)),
+    ];
+
+    public static GameHelpSystem Build(Scene scene)
+    {
+        var lines = Lines();
+        var help = scene.CreateObject("GameHelpSystem").AddComponent(new GameHelpSystem { _questLines = lines });
+        Tie(scene, lines, FIND_BRASS_KEY, "Brass Key", o => o.onInteract);
+        Tie(scene, lines, OPEN_ROOM_ONE, Door(scene, 1), o => o.onSucsessfulInteract);
+        Tie(scene, lines, CLEAR_PILE, "Pile Of Earth", o => o.onInteract);
+        Tie(scene, lines, READ_CODE, "Code List", o => o.onInteract);
+        Tie(scene, lines, OPEN_ROOM_TWO, "Code Panel", o => o.onSucsessfulInteract);
+        Tie(scene, lines, READ_LOCKER_LIST, "Locker List", o => o.onInteract);
+        Tie(scene, lines, TAKE_EMERALD_KEY, "Emerald Key", o => o.onInteract);
+        Tie(scene, lines, OPEN_CUPBOARD, Door(scene, 3), o => o.onSucsessfulInteract);
+        Tie(scene, lines, OPEN_CRADLE_BOX, "Cradle Box", o => o.onInteract);
+        // Seeing the toy is finding it; taking it ends the game.
+        Tie(scene, lines, FIND_TOY, "Toy", o => o.onHover);
+        // The toy lies hidden in the box until it opens, so the hint for it lights the box.
+        Light(scene.FindIncludingInactive("Cradle Box"), lines, FIND_TOY);
+        return help;
+    }
+
+    private static void Light(SceneObject? target, QuestLine[] lines, string questName)
+    {
+        if (target == null) return;
+        foreach (var line in lines)
+            foreach (var quest in line.keyQuestPart)
+                if (quest.Name == questName) target.AddComponent(new QuestItem { _questLineKey = line, _questKey = quest });
+    }
+
+    // The swinging leaf carries the door's interaction.
+    private static SceneObject? Door(Scene scene, int number)
+    {
+        foreach (var door in scene.FindObjectsOfType<DoorsSystem>())
+            if (door._doorNumber == number) return door.SceneObject;
+        return null;
+    }
+
+    private static void Tie(Scene scene, QuestLine[] lines, string questName, string objectName, Func<ObjectInteraction, SceneEvent> list) =>
+        Tie(scene, lines, questName, scene.FindIncludingInactive(objectName), list, objectName);
+
+    private static void Tie(Scene scene, QuestLine[] lines, string questName, SceneObject? target, Func<ObjectInteraction, SceneEvent> list,
+        string? objectName = null)
+    {
+        var interaction = target?.GetComponent<ObjectInteraction>();
+        if (target == null || interaction == null)
+        {
+            Log.Error($"quest {questName}: no interactable object \"{objectName ?? questName}\" in the school; the quest cannot be completed");
+            return;
+        }
+        foreach (var line in lines)
+            foreach (var quest in line.keyQuestPart)
+            {
+                if (quest.Name != questName) continue;
+                var item = target.AddComponent(new QuestItem { _questLineKey = line, _questKey = quest });
+                list(interaction).Add($"quest {questName}: done", item.CompliteQuest);
+                return;
+            }
+    }
+}

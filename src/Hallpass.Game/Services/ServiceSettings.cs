@@ -1,0 +1,60 @@
+using System.Text.Json;
+using Hallpass.Platform;
+using Hallpass.Platform.Device;
+
+namespace Hallpass.Game.Services;
+
+/// <summary>
+/// Settings of the build for the outside services, read from StreamingAssets/Settings/services.json:
+/// the advertising account's application key (HALLPASS_ADS_APP_KEY overrides it) and the four pages
+/// the menu links to. A missing or broken file gives one line and empty settings.
+/// </summary>
+public sealed class ServiceSettings
+{
+    public const string APP_KEY_VARIABLE = "HALLPASS_ADS_APP_KEY";
+
+    public string AdvertisingAppKey { get; init; } = "";
+    public string Instagram { get; init; } = "";
+    public string TikTok { get; init; } = "";
+    public string Twitter { get; init; } = "";
+    public string Privacy { get; init; } = "";
+
+    public static string FilePath => Path.Combine(StreamingAssets.Folder, "Settings", "services.json");
+
+    public static ServiceSettings Read(Func<string, string?>? environment = null)
+    {
+        environment ??= Environment.GetEnvironmentVariable;
+        var file = ReadFile();
+        string? fromVariable = environment(APP_KEY_VARIABLE);
+        return string.IsNullOrWhiteSpace(fromVariable) ? file : new ServiceSettings
+        {
+            AdvertisingAppKey = fromVariable.Trim(),
+            Instagram = file.Instagram, TikTok = file.TikTok, Twitter = file.Twitter, Privacy = file.Privacy,
+        };
+    }
+
+    private static ServiceSettings ReadFile()
+    {
+        try
+        {
+            using var document = JsonDocument.Parse(File.ReadAllText(FilePath));
+            var root = document.RootElement;
+            return new ServiceSettings
+            {
+                AdvertisingAppKey = Text(root, "advertisingAppKey"),
+                Instagram = Text(root, "instagram"),
+                TikTok = Text(root, "tiktok"),
+                Twitter = Text(root, "twitter"),
+                Privacy = Text(root, "privacy"),
+            };
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or JsonException or InvalidOperationException)
+        {
+            Log.Error($"service settings {FilePath} cannot be read ({e.Message}); adverts and links stay off");
+            return new ServiceSettings();
+        }
+    }
+
+    private static string Text(JsonElement root, string name) =>
+        root.TryGetProperty(name, out var value) && value.ValueKind == JsonValueKind.String ? value.GetString() ?? "" : "";
+}
