@@ -2,6 +2,9 @@ using System.Numerics;
 using Hallpass.Game.Audio;
 using Hallpass.Game.Level;
 using Hallpass.Game.Localization;
+using Hallpass.Game.Player;
+using Hallpass.Game.Player.Abilities;
+using Hallpass.Tests.Game.Level;
 using Hallpass.Platform.Device;
 using Hallpass.Platform.Input;
 using Hallpass.Platform.Scenes;
@@ -85,5 +88,65 @@ public sealed class SettingsScreenTests
         Click(host, SettingsCanvas.CLOSE_BUTTON);
         Assert.False(settings.IsShown);
         Assert.Equal(MainMenuCanvas.NEW_GAME_BUTTON, dispatcher.ElementAt(newGame)!.SceneObject.Name);
+    }
+
+    [Theory]
+    [InlineData(25)]
+    [InlineData(60)]
+    [InlineData(144)]
+    [InlineData(240)]
+    public void Open_in_play_it_stops_walking_and_looking_and_closed_gives_them_back(int fps)
+    {
+        var host = School();
+        host.FrameTime = 1f / fps;
+        host.PressNewGame();
+        host.RunSeconds(0.5f);
+        var body = MavoCharacterMainController.Instance!.Transform;
+        var look = host.Scene.FindObjectOfType<ABILITY_CameraMovement>()!;
+        var settings = host.Scene.Find(SettingsScreen.OBJECT_NAME)!.GetComponent<SettingsScreen>()!;
+
+        PressF2(host);
+        Assert.True(settings.IsShown);
+        var at = body.Position;
+        float yaw = look.TargetYaw;
+        Input.InjectMove(new Vector2(0f, 1f));
+        Input.InjectLook(new Vector2(300f, 0f));
+        host.RunSeconds(1f);
+        Assert.True(Vector3.Distance(at, body.Position) < 0.01f, $"walked from {at} to {body.Position} behind the settings");
+        Assert.Equal(yaw, look.TargetYaw);
+
+        PressF2(host);
+        Assert.False(settings.IsShown);
+        host.RunSeconds(1f);
+        Input.InjectMove(Vector2.Zero);
+        Input.InjectLook(Vector2.Zero);
+        Assert.True(Vector3.Distance(at, body.Position) > 1f, $"walked only from {at} to {body.Position} once the settings closed");
+        Assert.NotEqual(yaw, look.TargetYaw);
+    }
+
+    [Fact]
+    public void Closing_it_leaves_frozen_what_another_panel_froze()
+    {
+        var host = School();
+        host.PressNewGame();
+        host.RunSeconds(0.5f);
+        var walk = host.Scene.FindObjectOfType<ABILITY_CharacterMovement>()!;
+        var look = host.Scene.FindObjectOfType<ABILITY_CameraMovement>()!;
+        var settings = host.Scene.Find(SettingsScreen.OBJECT_NAME)!.GetComponent<SettingsScreen>()!;
+        walk.abilityEnabled = false;
+
+        settings.Show();
+        settings.Show();
+        settings.Hide();
+        Assert.False(walk.abilityEnabled);
+        Assert.True(look.abilityEnabled);
+    }
+
+    private static void PressF2(HeadlessHost host)
+    {
+        Input.InjectKey(SettingsScreen.TOGGLE_KEY, true);
+        host.Step();
+        Input.InjectKey(SettingsScreen.TOGGLE_KEY, false);
+        host.Step();
     }
 }
