@@ -19,20 +19,40 @@ internal static class BoxMipmaps
             Raylib.ImageMipmaps(image);
             return;
         }
-        int levels = 1;
-        long bytes = (long)image->Width * image->Height * RGBA;
-        for (int w = image->Width, h = image->Height; w > 1 || h > 1; levels++)
+        long bytes = ChainBytes(image->Width, image->Height, out _);
+        if (bytes > uint.MaxValue) return;
+        var data = (byte*)Raylib.MemRealloc(image->Data, (uint)bytes);
+        if (data == null) return;
+        image->Data = data;
+        image->Mipmaps = FillChain(data, image->Width, image->Height);
+    }
+
+    /// <summary>Bytes of a whole chain for a picture of that size, and its number of levels.</summary>
+    public static long ChainBytes(int width, int height, out int levels)
+    {
+        levels = 1;
+        long bytes = (long)width * height * RGBA;
+        for (int w = width, h = height; w > 1 || h > 1; levels++)
         {
             w = Math.Max(1, w / 2);
             h = Math.Max(1, h / 2);
             bytes += (long)w * h * RGBA;
         }
-        if (bytes > uint.MaxValue) return;
-        var data = (byte*)Raylib.MemRealloc(image->Data, (uint)bytes);
-        if (data == null) return;
-        image->Data = data;
+        return bytes;
+    }
+
+    /// <summary>Fills the levels after the first in a buffer of <see cref="ChainBytes"/>; the number of levels.</summary>
+    public static unsafe int FillChain(byte[] chain, int width, int height)
+    {
+        if (chain.Length < ChainBytes(width, height, out _)) throw new ArgumentException("too small for the whole chain", nameof(chain));
+        fixed (byte* data = chain) return FillChain(data, width, height);
+    }
+
+    private static unsafe int FillChain(byte* data, int width, int height)
+    {
+        ChainBytes(width, height, out int levels);
         byte* source = data;
-        for (int level = 1, w = image->Width, h = image->Height; level < levels; level++)
+        for (int level = 1, w = width, h = height; level < levels; level++)
         {
             int halfW = Math.Max(1, w / 2), halfH = Math.Max(1, h / 2);
             byte* target = source + (long)w * h * RGBA;
@@ -41,7 +61,7 @@ internal static class BoxMipmaps
             w = halfW;
             h = halfH;
         }
-        image->Mipmaps = levels;
+        return levels;
     }
 
     // The big levels are shared out by rows among the pool's threads.
