@@ -57,6 +57,7 @@ internal sealed class StaticBatches
         }
     }
 
+    /// <summary>Merges the static renderers in memory only: needs no window, so it may run on another thread.</summary>
     public void Build(ActiveComponents<MeshRenderer> renderers)
     {
         renderers.CopyTo(_found);
@@ -71,14 +72,19 @@ internal sealed class StaticBatches
         }
         _found.Clear();
         // Filling is most of the merge and needs no GPU: shared among the pool's threads, one writer
-        // each; the uploads follow on this thread. Nothing else touches the scene meanwhile.
+        // each; Upload sends the meshes later, on the window's thread. Nothing else touches the scene meanwhile.
         Parallel.For(0, _batches.Count, static () => new RaylibMeshWriter(), (i, _, writer) =>
         {
             Fill(_batches[i], writer);
             return writer;
         }, static _ => { });
-        foreach (var batch in _batches) Upload(batch);
         Version++;
+    }
+
+    /// <summary>Sends what <see cref="Build"/> merged to the GPU, once after it; on the window's thread.</summary>
+    public void Upload()
+    {
+        foreach (var batch in _batches) Upload(batch);
     }
 
     /// <summary>Takes merged renderers that did not keep still out of their batches.</summary>

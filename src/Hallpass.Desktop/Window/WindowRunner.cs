@@ -26,6 +26,8 @@ public static class WindowRunner
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
         // Made before the window: its CPU work (icons, world-text glyphs, font shaping) runs while the window opens.
         var drawer = parts.CreateDrawer();
+        // The school is usually built before the window is open: the worker then merges its geometry too.
+        starting.ThenOffWindow(session => drawer.BuildOffWindow(session.Scene));
         OpenWindowWithoutF12Pictures(size);
         bool open = Raylib.IsWindowReady();
         if (open)
