@@ -66,9 +66,18 @@ internal sealed class RaylibMeshWriter
     /// <summary>Sends the mesh to the GPU and hands it over; the caller unloads it.</summary>
     public RMesh Finish()
     {
-        Raylib.UploadMesh(ref _mesh, false);
+        var done = Take();
+        Upload(ref done);
+        return done;
+    }
+
+    /// <summary>Hands the filled mesh over still in memory only; <see cref="Upload"/> sends it on the window's thread.</summary>
+    public RMesh Take()
+    {
         var done = _mesh;
         _mesh = default;
         return done;
     }
+
+    public static void Upload(ref RMesh mesh) => Raylib.UploadMesh(ref mesh, false);
 }

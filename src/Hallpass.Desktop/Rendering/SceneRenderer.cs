@@ -32,6 +32,7 @@ public sealed class SceneRenderer : IFrameDrawer
     private readonly LightPick _pick = new();
     private readonly LightPick _none = new();
     private int _movingFromRenderers = -1, _movingFromStatic = -1;
+    private Scene? _builtFor;
     private ViewVolume _view;
     private bool _prepared, _loaded;
 
@@ -55,11 +56,26 @@ public sealed class SceneRenderer : IFrameDrawer
         _prepared = true;
     }
 
+    /// <summary>The static geometry merged in memory (most of the merge's time), so Load has only to upload it.</summary>
+    public void BuildOffWindow(Scene scene)
+    {
+        if (_loaded) return;
+        _static.Unload();
+        _static.Build(scene.Registry.Of<MeshRenderer>());
+        _builtFor = scene;
+    }
+
     public void Load(Scene scene)
     {
         if (_loaded) Unload();
         Prepare();
-        _static.Build(scene.Registry.Of<MeshRenderer>());
+        if (_builtFor != scene)
+        {
+            _static.Unload();
+            _static.Build(scene.Registry.Of<MeshRenderer>());
+        }
+        _builtFor = null;
+        _static.Upload();
         _movingFromRenderers = -1;
         _loaded = true;
     }
@@ -102,6 +118,7 @@ public sealed class SceneRenderer : IFrameDrawer
         if (!_prepared) return;
         _prepared = false;
         _loaded = false;
+        _builtFor = null;
         _particles.Unload();
         _texts.Unload();
         _meshes.Unload();

@@ -57,6 +57,7 @@ internal sealed class StaticBatches
         }
     }
 
+    /// <summary>Merges the static renderers in memory only: needs no window, so it may run on another thread.</summary>
     public void Build(ActiveComponents<MeshRenderer> renderers)
     {
         renderers.CopyTo(_found);
@@ -70,8 +71,20 @@ internal sealed class StaticBatches
             _merged.Add(renderer, entry);
         }
         _found.Clear();
-        foreach (var batch in _batches) Rebuild(batch);
+        // Filling is most of the merge and needs no GPU: shared among the pool's threads, one writer
+        // each; Upload sends the meshes later, on the window's thread. Nothing else touches the scene meanwhile.
+        Parallel.For(0, _batches.Count, static () => new RaylibMeshWriter(), (i, _, writer) =>
+        {
+            Fill(_batches[i], writer);
+            return writer;
+        }, static _ => { });
         Version++;
+    }
+
+    /// <summary>Sends what <see cref="Build"/> merged to the GPU, once after it; on the window's thread.</summary>
+    public void Upload()
+    {
+        foreach (var batch in _batches) Upload(batch);
     }
 
     /// <summary>Takes merged renderers that did not keep still out of their batches.</summary>
@@ -155,6 +168,13 @@ internal sealed class StaticBatches
     private void Rebuild(StaticBatch batch)
     {
         batch.Unload();
+        Fill(batch, _writer);
+        Upload(batch);
+    }
+
+    // CPU work only (meshes filled in memory, nothing sent to the GPU), so batches can be filled side by side.
+    private static void Fill(StaticBatch batch, RaylibMeshWriter writer)
+    {
         batch.Dirty = false;
         var min = new Vector3(float.MaxValue);
         var max = new Vector3(float.MinValue);
@@ -171,21 +191,32 @@ internal sealed class StaticBatches
                 triangles += mesh.TriangleCount;
                 end++;
             }
-            _writer.Begin(vertices, triangles);
+            writer.Begin(vertices, triangles);
             for (int i = start; i < end; i++)
             {
                 var piece = batch.Pieces[i];
                 var entry = piece.Entry;
                 var model = piece.Local * entry.Renderer.Transform.LocalToWorldMatrix;
-                _writer.Append(entry.Mesh, model);
+                writer.Append(entry.Mesh, model);
                 WorldBounds.Of(model, entry.Mesh.BoundsCenter, entry.Mesh.BoundsSize, out var lo, out var hi);
                 min = Vector3.Min(min, lo);
                 max = Vector3.Max(max, hi);
             }
-            batch.Meshes.Add(_writer.Finish());
+            batch.Meshes.Add(writer.Take());
             start = end;
         }
         batch.Min = min;
         batch.Max = max;
+    }
+
+    private static void Upload(StaticBatch batch)
+    {
+        var meshes = batch.Meshes;
+        for (int i = 0; i < meshes.Count; i++)
+        {
+            var mesh = meshes[i];
+            RaylibMeshWriter.Upload(ref mesh);
+            meshes[i] = mesh;
+        }
     }
 }

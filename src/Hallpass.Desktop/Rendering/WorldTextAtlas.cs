@@ -121,7 +121,7 @@ internal sealed class WorldTextAtlas
     private unsafe void Reshow()
     {
         var image = Raylib.LoadImageFromTexture(_target.Texture);
-        Raylib.ImageMipmaps(&image);
+        BoxMipmaps.Make(&image);
         if (_shown.Id != 0) Raylib.UnloadTexture(_shown);
         _shown = Raylib.LoadTextureFromImage(image);
         Raylib.UnloadImage(image);

@@ -11,6 +11,9 @@ namespace Hallpass.Desktop.Session;
 public sealed class SessionStart
 {
     private readonly Thread _thread;
+    private readonly Lock _gate = new();
+    private Action<GameSession>? _then, _late;
+    private bool _built;
     private GameSession? _session;
     private ExceptionDispatchInfo? _failure;
     private bool _finished;
@@ -22,6 +25,13 @@ public sealed class SessionStart
             try
             {
                 _session = start();
+                Action<GameSession>? then;
+                lock (_gate)
+                {
+                    _built = true;
+                    then = _then;
+                }
+                if (then != null && _session != null) then(_session);
             }
             catch (Exception e)
             {
@@ -38,6 +48,23 @@ public sealed class SessionStart
         return starting;
     }
 
+    /// <summary>
+    /// Work on the new session that needs no window: done on the worker right after the start when
+    /// the start is still running, else by <see cref="Finish"/> on the caller's thread. Once only.
+    /// </summary>
+    public void ThenOffWindow(Action<GameSession> work)
+    {
+        lock (_gate)
+        {
+            if (!_built)
+            {
+                _then = work;
+                return;
+            }
+        }
+        _late = work;
+    }
+
     /// <summary>Waits for the start to end; the session, or null when it could not start.</summary>
     public GameSession? Finish()
     {
@@ -47,6 +74,12 @@ public sealed class SessionStart
             _finished = true;
         }
         _failure?.Throw();
+        if (_late != null && _session != null)
+        {
+            var late = _late;
+            _late = null;
+            late(_session);
+        }
         return _session;
     }
 }

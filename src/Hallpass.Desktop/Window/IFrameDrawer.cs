@@ -10,6 +10,14 @@ public interface IFrameDrawer
     {
     }
 
+    /// <summary>
+    /// Once the scene is built, before Load, on whichever thread built it: work for the scene that
+    /// needs no window (nothing may touch raylib's GPU side here).
+    /// </summary>
+    void BuildOffWindow(Scene scene)
+    {
+    }
+
     /// <summary>After the window opens and the scene is loaded: make GPU resources (what Prepare made is kept).</summary>
     void Load(Scene scene);
 

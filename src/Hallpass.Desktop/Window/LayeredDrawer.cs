@@ -10,6 +10,11 @@ public sealed class LayeredDrawer(params IFrameDrawer[] layers) : IFrameDrawer
         foreach (var layer in layers) layer.Prepare();
     }
 
+    public void BuildOffWindow(Scene scene)
+    {
+        foreach (var layer in layers) layer.BuildOffWindow(scene);
+    }
+
     public void Load(Scene scene)
     {
         foreach (var layer in layers) layer.Load(scene);

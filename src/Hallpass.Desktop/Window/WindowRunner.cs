@@ -24,9 +24,17 @@ public static class WindowRunner
         var size = options.Windowed ?? WindowSize.Default;
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
-        // Made before the window: its CPU work (icons, world-text glyphs, font shaping) runs while the window opens.
-        var drawer = parts.CreateDrawer();
+        // Made on a pool thread while this one opens the window: neither the drawer's set-up nor the CPU
+        // work it starts (icons, world-text glyphs, font shaping) needs the window.
+        var making = Task.Run(() =>
+        {
+            var made = parts.CreateDrawer();
+            // The school is usually built before the window is open: the worker then merges its geometry too.
+            starting.ThenOffWindow(session => made.BuildOffWindow(session.Scene));
+            return made;
+        });
         OpenWindowWithoutF12Pictures(size);
+        var drawer = making.GetAwaiter().GetResult();
         bool open = Raylib.IsWindowReady();
         if (open)
         {

@@ -1,0 +1,99 @@
+using Raylib_cs;
+
+namespace Hallpass.Desktop.Rendering;
+
+/// <summary>
+/// A full mipmap chain for an RGBA picture, each level the 2x2 average of the one above. raylib's own
+/// resizes the whole picture again for every level, which on the world-text atlas costs most of a frame
+/// at start-up; for painted letters the plain average looks the same.
+/// </summary>
+internal static class BoxMipmaps
+{
+    private const int RGBA = 4;
+    private const int PARALLEL_ROWS = 32;
+
+    public static unsafe void Make(Image* image)
+    {
+        if (image->Format != PixelFormat.UncompressedR8G8B8A8 || image->Mipmaps != 1 || image->Width < 1 || image->Height < 1)
+        {
+            Raylib.ImageMipmaps(image);
+            return;
+        }
+        long bytes = ChainBytes(image->Width, image->Height, out _);
+        if (bytes > uint.MaxValue) return;
+        var data = (byte*)Raylib.MemRealloc(image->Data, (uint)bytes);
+        if (data == null) return;
+        image->Data = data;
+        image->Mipmaps = FillChain(data, image->Width, image->Height);
+    }
+
+    /// <summary>Bytes of a whole chain for a picture of that size, and its number of levels.</summary>
+    public static long ChainBytes(int width, int height, out int levels)
+    {
+        levels = 1;
+        long bytes = (long)width * height * RGBA;
+        for (int w = width, h = height; w > 1 || h > 1; levels++)
+        {
+            w = Math.Max(1, w / 2);
+            h = Math.Max(1, h / 2);
+            bytes += (long)w * h * RGBA;
+        }
+        return bytes;
+    }
+
+    /// <summary>Fills the levels after the first in a buffer of <see cref="ChainBytes"/>; the number of levels.</summary>
+    public static unsafe int FillChain(byte[] chain, int width, int height)
+    {
+        if (chain.Length < ChainBytes(width, height, out _)) throw new ArgumentException("too small for the whole chain", nameof(chain));
+        fixed (byte* data = chain) return FillChain(data, width, height);
+    }
+
+    private static unsafe int FillChain(byte* data, int width, int height)
+    {
+        ChainBytes(width, height, out int levels);
+        byte* source = data;
+        for (int level = 1, w = width, h = height; level < levels; level++)
+        {
+            int halfW = Math.Max(1, w / 2), halfH = Math.Max(1, h / 2);
+            byte* target = source + (long)w * h * RGBA;
+            Halve(source, w, h, target, halfW, halfH);
+            source = target;
+            w = halfW;
+            h = halfH;
+        }
+        return levels;
+    }
+
+    // The big levels are shared out by rows among the pool's threads.
+    private static unsafe void Halve(byte* source, int width, int height, byte* target, int halfW, int halfH)
+    {
+        if (halfH < PARALLEL_ROWS)
+        {
+            HalveRows(source, width, height, target, halfW, 0, halfH);
+            return;
+        }
+        nint from = (nint)source, into = (nint)target;
+        Parallel.For(0, halfH / PARALLEL_ROWS, band =>
+            HalveRows((byte*)from, width, height, (byte*)into, halfW, band * PARALLEL_ROWS, Math.Min(halfH, (band + 1) * PARALLEL_ROWS)));
+        int done = halfH / PARALLEL_ROWS * PARALLEL_ROWS;
+        HalveRows(source, width, height, target, halfW, done, halfH);
+    }
+
+    // An odd last row or column is averaged with itself.
+    private static unsafe void HalveRows(byte* source, int width, int height, byte* target, int halfW, int firstRow, int endRow)
+    {
+        int stride = width * RGBA;
+        for (int y = firstRow; y < endRow; y++)
+        {
+            byte* row0 = source + (long)Math.Min(2 * y, height - 1) * stride;
+            byte* row1 = source + (long)Math.Min(2 * y + 1, height - 1) * stride;
+            byte* into = target + (long)y * halfW * RGBA;
+            for (int x = 0; x < halfW; x++)
+            {
+                int a = Math.Min(2 * x, width - 1) * RGBA, b = Math.Min(2 * x + 1, width - 1) * RGBA;
+                for (int c = 0; c < RGBA; c++)
+                    into[x * RGBA + c] = (byte)((row0[a + c] + row0[b + c] + row1[a + c] + row1[b + c] + 2) >> 2);
+            }
+        }
+    }
+}
