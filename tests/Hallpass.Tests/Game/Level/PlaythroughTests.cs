@@ -25,25 +25,34 @@ public sealed class PlaythroughTests
         var states = lines.Where(l => l.TryGetProperty("frame", out _)).ToList();
         var prefs = lines.Where(l => !l.TryGetProperty("frame", out _)).ToList();
 
-        // The level never falls and the lines come in order, each of them reached.
-        int level = 0, line = 0;
-        foreach (var state in states)
+        // Up to the win, on the first day: the level never falls and every line comes in its order, the
+        // last one done ("" once none is left).
+        int win = states.FindIndex(s => Screens(s).Contains("WinPanel"));
+        Assert.True(win > 0, "no win panel shown:\n" + run.Output);
+        var seen = new List<string>();
+        int level = 0;
+        foreach (var state in states.Take(win))
         {
             Assert.Equal(1, state.GetProperty("day").GetInt32());
             var quest = state.GetProperty("quest");
             int next = quest.GetProperty("level").GetInt32();
-            int index = Array.IndexOf(_lineOrder, quest.GetProperty("line").GetString());
-            Assert.True(next >= level && index >= line, $"quest went back at frame {state.GetProperty("frame")}:\n{run.Output}");
-            (level, line) = (next, index);
+            Assert.True(next >= level, $"quest level fell at frame {state.GetProperty("frame")}:\n{run.Output}");
+            level = next;
+            var line = quest.GetProperty("line").GetString()!;
+            if (seen.Count == 0 || seen[^1] != line) seen.Add(line);
         }
-        Assert.Equal(_lineOrder.Length - 1, line);
+        Assert.Equal([.. _lineOrder, ""], seen);
+        Assert.Equal(5, level);
+        Assert.Equal("Toy", states[win - 1].GetProperty("looked").GetString());
 
-        // A fresh game counts its first day as begun; a capture would have begun another.
-        Assert.Equal(1, prefs[^1].GetProperty("dieCount").GetInt32());
-        var screens = states[^1].GetProperty("screens").EnumerateArray().Select(s => s.GetString()).ToList();
-        Assert.Contains("EndGame", screens);
-        Assert.Contains("You found it!", run.StdOut);
+        // The win stays on show over the menu, and the game it ended is reset with no day lost.
+        Assert.Contains("WinPanel", Screens(states[^1]));
+        Assert.Contains("MainMenu", Screens(states[^1]));
+        Assert.Equal(0, prefs[^1].GetProperty("dieCount").GetInt32());
     }
+
+    private static List<string?> Screens(JsonElement state) =>
+        state.GetProperty("screens").EnumerateArray().Select(s => s.GetString()).ToList();
 
     private static string SessionsFolder()
     {
