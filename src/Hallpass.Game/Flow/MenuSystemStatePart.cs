@@ -1,4 +1,5 @@
 using Hallpass.Game.Audio;
+using Hallpass.Game.Interaction;
 using Hallpass.Platform.Scenes;
 using Hallpass.Platform.Scripting;
 
@@ -6,7 +7,8 @@ namespace Hallpass.Game.Flow;
 
 /// <summary>
 /// The "screens" member of a script's `state` line: the screens and panels on show, of "MainMenu",
-/// "Settings", "NewDayPanel" and "EndGame" (the panel with the end-of-game message).
+/// "Settings", "NewDayPanel", "EndGame" (the panel with the end-of-game message) and "WinPanel" (the
+/// screen the toy ends the game with).
 /// </summary>
 public static class MenuSystemStatePart
 {
@@ -18,6 +20,7 @@ public static class MenuSystemStatePart
         if (menu._mainMenu is { ActiveInHierarchy: true }) w.WriteStringValue("MainMenu");
         if (scene.FindObjectOfType<SettingsScreen>() is { IsShown: true }) w.WriteStringValue("Settings");
         if (menu._newDayPanel is { IsActiveAndEnabled: true } panel) w.WriteStringValue(panel.ShowsEndGame ? "EndGame" : "NewDayPanel");
+        if (scene.FindObjectOfType<EndGameScreen>() is { IsActiveAndEnabled: true }) w.WriteStringValue("WinPanel");
         w.WriteEndArray();
         return true;
     });
