@@ -78,14 +78,5 @@ public sealed class PlayerBench : IBenchmark
         return total;
     }
 
-    private static void BuildLevel(Scene scene)
-    {
-        CanvasPointerInput.Of(scene);
-        scene.CreateObject("Hub").AddComponent<CustomEvents>();
-        var floor = scene.CreateObject("Floor");
-        floor.Transform.Position = new Vector3(0f, -0.5f, 0f);
-        floor.AddComponent(new BoxCollider { size = new Vector3(40f, 1f, 40f) });
-        var controller = PlayerRig.Build(scene);
-        controller.Transform.Position = new Vector3(0f, -0.12f, 0f);
-    }
+    private static void BuildLevel(Scene scene) => PlayerOnFloor.Build(scene);
 }

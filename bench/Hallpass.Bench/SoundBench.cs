@@ -101,14 +101,7 @@ public sealed class SoundBench : IBenchmark
 
     private static void BuildLevel(Scene scene)
     {
-        CanvasPointerInput.Of(scene);
-        scene.CreateObject("Hub").AddComponent<CustomEvents>();
-        var floor = scene.CreateObject("Floor");
-        floor.Tag = Surfaces.WOOD;
-        floor.Transform.Position = new Vector3(0f, -0.5f, 0f);
-        floor.AddComponent(new BoxCollider { size = new Vector3(40f, 1f, 40f) });
-        var controller = PlayerRig.Build(scene);
-        controller.Transform.Position = new Vector3(0f, -0.12f, 0f);
+        PlayerOnFloor.Build(scene, Surfaces.WOOD);
         SchoolSounds.Build(scene);
     }
 }
