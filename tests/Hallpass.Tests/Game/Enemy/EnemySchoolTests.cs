@@ -5,6 +5,7 @@ using Hallpass.Game.Level;
 using Hallpass.Game.Player;
 using Hallpass.Platform.Navigation;
 using Hallpass.Platform.Scenes;
+using Hallpass.Tests.Game.Level;
 
 namespace Hallpass.Tests.Game.Enemy;
 
@@ -116,7 +117,7 @@ public sealed class EnemySchoolTests
     {
         var host = HeadlessHost.Build(SchoolLevel.Build);
         // A game under way, begun from the menu as a player begins it.
-        host.Scene.Find(MainMenuCanvas.NEW_GAME_BUTTON)!.GetComponent<Hallpass.Platform.UI.Button>()!.Click();
+        host.PressNewGame();
         return (host, host.Scene.FindObjectOfType<Enemy>()!);
     }
 

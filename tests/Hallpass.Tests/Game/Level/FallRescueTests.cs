@@ -18,7 +18,7 @@ public sealed class FallRescueTests
     {
         var host = HeadlessHost.Build(SchoolLevel.Build);
         host.FrameTime = 1f / fps;
-        host.Scene.Find(MainMenuCanvas.NEW_GAME_BUTTON)!.GetComponent<Hallpass.Platform.UI.Button>()!.Click();
+        host.PressNewGame();
         host.RunSeconds(0.5f);
         var player = MavoCharacterMainController.Instance!;
         var start = player.Transform.Position;

@@ -133,7 +133,7 @@ public sealed class SchoolLevelTests
         Assert.Equal("Hallpass", title.text);
         Assert.False(MavoCharacterMainController.Instance!.Enabled, "the player moves before the game begins");
 
-        host.Scene.Find(MainMenuCanvas.NEW_GAME_BUTTON)!.GetComponent<Button>()!.Click();
+        host.PressNewGame();
 
         Assert.False(menu.ActiveInHierarchy);
         Assert.True(MavoCharacterMainController.Instance!.Enabled);

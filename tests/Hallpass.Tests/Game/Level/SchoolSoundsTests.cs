@@ -1,4 +1,3 @@
-using Hallpass.Platform.UI;
 using System.Numerics;
 using Hallpass.Game.Audio;
 using Hallpass.Game.Level;
@@ -27,7 +26,7 @@ public sealed class SchoolSoundsTests
         }, store, seed: 1);
         host.FrameTime = 1f / fps;
         // A player starts from the menu; the walks below need a game under way.
-        if (newGame) host.Scene.Find(MainMenuCanvas.NEW_GAME_BUTTON)!.GetComponent<Button>()!.Click();
+        if (newGame) host.PressNewGame();
         return (host, device);
     }
 

@@ -7,6 +7,7 @@ using Hallpass.Game.Player.Abilities;
 using Hallpass.Platform.Scenes;
 using Hallpass.Platform.UI;
 using Hallpass.Tests.Desktop;
+using Hallpass.Tests.Game.Level;
 
 namespace Hallpass.Tests.Game.Player;
 
@@ -156,7 +157,7 @@ public sealed class PlayerSessionTests
     private static HeadlessHost NewGame()
     {
         var host = HeadlessHost.Build(SchoolLevel.Build);
-        host.Scene.Find(MainMenuCanvas.NEW_GAME_BUTTON)!.GetComponent<Button>()!.Click();
+        host.PressNewGame();
         // A fresh install begins with the tutorial, which hides the controls until their steps.
         host.Scene.Find(TutorialCanvas.SKIP_BUTTON)!.GetComponent<Button>()!.Click();
         host.RunSeconds(2.6f);
