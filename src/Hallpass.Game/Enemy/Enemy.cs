@@ -49,8 +49,22 @@ public sealed class Enemy : Component
     public Vector3 StartPosition => _enemyStartPosition;
 
     /// <summary>False while the player's body is switched off (behind the menu); a target without a body always counts.</summary>
-    public bool PlayerInPlay =>
-        playerTarget?.GetComponent<MavoCharacterMainController>() is not { } body || body.IsActiveAndEnabled;
+    public bool PlayerInPlay
+    {
+        get
+        {
+            // Looked up again only when the level points the enemy at another object.
+            if (_bodyOf != playerTarget)
+            {
+                _bodyOf = playerTarget;
+                _playerBody = playerTarget?.GetComponent<MavoCharacterMainController>();
+            }
+            return _playerBody == null || _playerBody.IsActiveAndEnabled;
+        }
+    }
+
+    private SceneObject? _bodyOf;
+    private MavoCharacterMainController? _playerBody;
 
     public bool CanSeePlayer()
     {

@@ -53,6 +53,8 @@ public sealed class EnemyPatrolCheck
         return problems;
     }
 
+    private static readonly (int X, int Z)[] _neighbours = [(1, 0), (-1, 0), (0, 1), (0, -1)];
+
     // Every cell the floor plan joins to the start's, ignoring what only closes for a while (doors).
     private static bool[] ReachableWithDoorsOpen(NavGrid grid, Vector3 start)
     {
@@ -64,8 +66,9 @@ public sealed class EnemyPatrolCheck
         while (open.Count > 0)
         {
             var (x, z) = open.Dequeue();
-            foreach (var (nx, nz) in new[] { (x + 1, z), (x - 1, z), (x, z + 1), (x, z - 1) })
+            foreach (var (dx, dz) in _neighbours)
             {
+                int nx = x + dx, nz = z + dz;
                 if (!grid.InGrid(nx, nz)) continue;
                 int cell = grid.CellIndex(nx, nz);
                 if (reached[cell] || grid.IsStaticallyBlocked(cell)) continue;

@@ -10,6 +10,11 @@ public sealed class StateMachine : Component
 {
     public BaseState? activeState;
 
+    private Enemy? _enemy;
+
+    // Found once: the machine and its enemy share one scene object for good.
+    private Enemy? Owner => _enemy ??= GetComponent<Enemy>();
+
     /// <summary>A fresh three-second idle; the running state is exited first.</summary>
     public void Initialise() => ChangeState(new IdleState { waitTime = 3f });
 
@@ -20,7 +25,7 @@ public sealed class StateMachine : Component
         activeState = newState;
         if (newState == null) return;
         newState.stateMachine = this;
-        newState.enemy = GetComponent<Enemy>()!;
+        newState.enemy = Owner!;
         newState.Enter();
     }
 
@@ -30,8 +35,7 @@ public sealed class StateMachine : Component
     /// </summary>
     protected override void Update()
     {
-        var enemy = GetComponent<Enemy>();
-        if (enemy != null && !enemy.PlayerInPlay) return;
+        if (Owner is { PlayerInPlay: false }) return;
         activeState?.Perform();
     }
 }
