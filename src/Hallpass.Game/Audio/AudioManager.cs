@@ -50,17 +50,20 @@ public sealed class AudioManager : Component
         if (s?.source == null) return;
         s.source.volume = s.volume * (1f + GameRandom.Range(-s.volumeVariance / 2f, s.volumeVariance / 2f));
         s.source.pitch = s.pitch * (1f + GameRandom.Range(-s.pitchVariance / 2f, s.pitchVariance / 2f));
+        // A fade still running belongs to the last play: it must not lower and stop this one (a chase
+        // that ends and starts again within the second keeps its music).
+        s.plays++;
         s.source.Play();
     }
 
     public void StopPlaying(string sound) => Find(sound)?.source?.Stop();
 
-    /// <summary>Lowers the sound to silence over the given seconds, stops it and gives it back its volume.</summary>
+    /// <summary>Lowers the sound to silence over the given seconds, stops it and gives it back its volume; a play meanwhile ends the fade.</summary>
     public void FadeOut(string sound, float FadeTime)
     {
         var s = FindQuietly(sound);
         if (s?.source == null) return;
-        StartSequence(Fade(s.source, FadeTime));
+        StartSequence(Fade(s, s.source, FadeTime));
     }
 
     public void StopBackgroundSound() => BackgroundSound?.Stop();
@@ -82,17 +85,19 @@ public sealed class AudioManager : Component
         return null;
     }
 
-    // A running fade is never cut short: a sound played again meanwhile is lowered and stopped with it.
-    private static IEnumerator Fade(AudioSource source, float fadeTime)
+    // A fade ends, leaving the source alone, once the sound is played again: the new play set its own volume.
+    private static IEnumerator Fade(Sound sound, AudioSource source, float fadeTime)
     {
+        int play = sound.plays;
         float startVolume = source.volume;
-        while (source.volume > 0f)
+        while (source.volume > 0f && sound.plays == play)
         {
             // A fade of no time (or a broken one) ends in one step rather than never.
             float step = fadeTime > 0f ? startVolume * Time.DeltaTime / fadeTime : float.PositiveInfinity;
             source.volume -= step;
             yield return Wait.EndOfFrame;
         }
+        if (sound.plays != play) yield break;
         source.Stop();
         source.volume = startVolume;
     }

@@ -19,4 +19,7 @@ public sealed class Sound
 
     /// <summary>Made by the registry when it is created; not set by the level.</summary>
     public AudioSource? source;
+
+    /// <summary>Counts the plays, so a fade can tell that the sound it lowers was played again.</summary>
+    internal int plays;
 }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Hallpass.Game.Flow;
 using Hallpass.Game.Player;
 using Hallpass.Game.Player.Abilities;
 using Hallpass.Platform;
@@ -38,6 +39,18 @@ public sealed class ABILITY_ActivateInteract : MavoAbilityBaseClass
         camMoveScript = Scene.Find(MavoAbilityManager.OBJECT_NAME)?.GetComponent<ABILITY_CameraMovement>();
         if (camMoveScript == null)
             Log.Error($"{this}: no camera-look ability on \"{MavoAbilityManager.OBJECT_NAME}\" to read the look point from; nothing can be activated");
+        CustomEvents.OnReset += ForgetLook;
+    }
+
+    /// <summary>
+    /// A reset puts the level back under the view (the toy's ending hides the toy it was pressed on, and
+    /// the player rests behind the menu): nothing is looked at any more, its name and outline go and it
+    /// hears the end of its hover and of the press. The next look finds what is really there.
+    /// </summary>
+    public void ForgetLook()
+    {
+        OutOfReach();
+        buttonPressed = false;
     }
 
     public override void abilityUpdate()
@@ -120,6 +133,12 @@ public sealed class ABILITY_ActivateInteract : MavoAbilityBaseClass
             {
                 current.Interact();
                 current.onPress.Invoke();
+                // The press reset the level and the object was let go: no end of this press is owed to it.
+                if (previousObject != current)
+                {
+                    holdingInteract = true;
+                    return;
+                }
             }
             holdingInteract = true;
             buttonPressed = true;

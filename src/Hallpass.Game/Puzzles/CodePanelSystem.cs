@@ -68,8 +68,13 @@ public sealed class CodePanelSystem : Component
         ShowList("");
     }
 
+    /// <summary>
+    /// A new game: the panel usable again and a fresh code. The entry saved by an earlier game goes too,
+    /// or a capture's load would replay it and open the door should the new code come out the same.
+    /// </summary>
     public void ResetNumberKey()
     {
+        Preferences.Current.SetString(PreferenceKeys.NumbersInputKey, "");
         var collider = _keyPanel?.GetComponent<BoxCollider>();
         if (collider != null) collider.Enabled = true;
         ShowLamp(_redMesh);

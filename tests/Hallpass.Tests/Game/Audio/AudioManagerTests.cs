@@ -102,24 +102,46 @@ public sealed class AudioManagerTests
         Assert.Equal(0.8f, source.volume);
     }
 
-    [Fact]
-    public void A_sound_played_again_during_its_fade_is_cut_by_that_fade()
+    [Theory]
+    [InlineData(25)]
+    [InlineData(60)]
+    [InlineData(144)]
+    [InlineData(240)]
+    public void A_sound_played_again_during_its_fade_plays_on_at_full_volume_and_a_later_fade_still_stops_it(int fps)
     {
-        var s = Build(sounds: Chase());
+        var s = Build(fps, Chase());
         var registry = AudioManager.instance!;
         var source = registry.sounds[0].source!;
         registry.Play("Chase");
         registry.FadeOut("Chase", 1f);
         s.Host.RunSeconds(0.6f);
+        Assert.True(source.volume < 0.4f);
 
         registry.Play("Chase");
+        s.Host.RunSeconds(2f);
+        Assert.True(source.isPlaying);
         Assert.Equal(0.8f, source.volume);
-        // The replay is back at full volume, but the old fade keeps lowering it and stops it a second later.
-        Assert.True(s.Host.RunUntil(() => !source.isPlaying, 90));
-        Assert.InRange(Time.GameTime, 1.55f, 1.7f);
+
+        registry.FadeOut("Chase", 1f);
+        Assert.True(s.Host.RunUntil(() => !source.isPlaying, 2 * fps));
         Assert.Equal(0.8f, source.volume);
-        s.Host.RunSeconds(1f);
-        Assert.False(source.isPlaying);
+    }
+
+    [Fact]
+    public void A_play_in_the_frame_a_fade_reaches_silence_is_not_stopped_by_it()
+    {
+        var s = Build(sounds: Chase());
+        var registry = AudioManager.instance!;
+        var source = registry.sounds[0].source!;
+        registry.Play("Chase");
+        // No time to fade: silent at once, stopped at the end of the frame.
+        registry.FadeOut("Chase", 0f);
+        Assert.Equal(0f, source.volume);
+
+        registry.Play("Chase");
+        s.Host.RunFrames(2);
+        Assert.True(source.isPlaying);
+        Assert.Equal(0.8f, source.volume);
     }
 
     [Fact]
