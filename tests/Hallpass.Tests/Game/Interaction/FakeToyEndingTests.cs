@@ -5,6 +5,9 @@ using Hallpass.Game.Interaction;
 using Hallpass.Game.Level;
 using Hallpass.Game.Localization;
 using Hallpass.Game.Player;
+using Hallpass.Game.Puzzles;
+using Hallpass.Platform.Physics;
+using Hallpass.Platform.Rendering;
 using Hallpass.Platform.Scenes;
 using Hallpass.Platform.Storage;
 using Hallpass.Platform.UI;
@@ -13,6 +16,7 @@ using Hallpass.Tests.Game.Level;
 namespace Hallpass.Tests.Game.Interaction;
 
 using Enemy = Hallpass.Game.Enemy.Enemy;
+using Input = Hallpass.Platform.Input.Input;
 
 /// <summary>The ending by finding the toy in the real school, and the puzzles' panels following a change of language.</summary>
 [Collection("Scene")]
@@ -59,6 +63,55 @@ public sealed class FakeToyEndingTests
         host.RunFrames(2);
         Assert.True(MavoCharacterMainController.Instance!.Enabled);
         Assert.Equal(1, Preferences.Current.GetInt(PreferenceKeys.DieCount));
+    }
+
+    [Fact]
+    public void After_the_win_nothing_is_looked_at_and_a_new_game_finds_the_code_door_locked_with_no_code_typed()
+    {
+        var host = HeadlessHost.Build(SchoolLevel.Build).PressNewGame();
+        host.RunFrames(3);
+        host.Scene.FindObjectOfType<Enemy>()!.Machine!.ChangeState(null);
+        var names = host.Scene.FindObjectOfType<ObjectNamesSystem>()!;
+        var panel = host.Scene.FindObjectOfType<CodePanelSystem>()!;
+        var codeDoor = panel._keyDoor!;
+        var panelCollider = panel._keyPanel!.GetComponent<BoxCollider>()!;
+        var player = MavoCharacterMainController.Instance!;
+        var input = player.GetComponent<StarterAssetsInputs>()!;
+
+        // The code typed on the keypad, the box opened, and the toy in view: named and outlined.
+        foreach (char digit in panel.key) panel.NumberButton(digit.ToString());
+        Assert.False(codeDoor.doorIsLocked);
+        host.Scene.FindIncludingInactive("Cradle Box")!.GetComponent<ObjectInteraction>()!.onInteract.Invoke();
+        var toy = host.Scene.FindIncludingInactive("Toy")!;
+        player.Transform.Position = new Vector3(toy.Transform.Position.X, player.Transform.Position.Y, toy.Transform.Position.Z - 0.9f);
+        Input.InjectLook(new Vector2(0f, -300f));
+        Assert.True(host.RunUntil(() => names.lastName == "Toy", 240), $"the toy was never named; the view names '{names.lastName}'");
+        Input.InjectLook(Vector2.Zero);
+        host.RunFrames(2);
+        Assert.Equal("Toy", names.lastName);
+        Assert.True(toy.GetComponent<Outline>()!.Enabled);
+
+        input.interact = true;
+        host.RunFrames(2);
+        input.interact = false;
+        host.RunFrames(2);
+
+        Assert.True(host.Scene.FindIncludingInactive(EndGameCanvas.PANEL)!.ActiveInHierarchy);
+        Assert.False(toy.ActiveInHierarchy);
+        Assert.False(toy.GetComponent<Outline>()!.Enabled);
+        Assert.True(string.IsNullOrEmpty(names.lastName), $"the view still names '{names.lastName}'");
+        Assert.Equal("", names.nameText!.text);
+        // The game it ended is reset: the door is locked again and the typed code is gone.
+        Assert.True(codeDoor.doorIsLocked);
+        Assert.True(panelCollider.Enabled);
+        Assert.Equal("", Preferences.Current.GetString(PreferenceKeys.NumbersInputKey));
+
+        host.PressNewGame();
+        host.RunFrames(3);
+        Assert.True(codeDoor.doorIsLocked);
+        Assert.True(panelCollider.Enabled);
+        Assert.Equal("", panel.inputkey);
+        Assert.True(string.IsNullOrEmpty(names.lastName), $"the new game's view names '{names.lastName}'");
     }
 
     [Fact]

@@ -49,6 +49,9 @@ public sealed class PlaythroughTests
         Assert.Contains("WinPanel", Screens(states[^1]));
         Assert.Contains("MainMenu", Screens(states[^1]));
         Assert.Equal(0, prefs[^1].GetProperty("dieCount").GetInt32());
+        // The toy it ended on is gone from the view, and the code typed in it from the saved progress.
+        Assert.Equal(JsonValueKind.Null, states[^1].GetProperty("looked").ValueKind);
+        Assert.Equal("", prefs[^1].GetProperty("NumbersInputKey").GetString());
     }
 
     private static List<string?> Screens(JsonElement state) =>

@@ -146,4 +146,26 @@ public sealed class CodePanelSystemTests
         Assert.True(_door.doorIsLocked);
         Assert.Empty(_closed);
     }
+
+    [Fact]
+    public void A_new_game_forgets_the_code_typed_in_the_last_one_so_a_load_cannot_open_the_door_with_it()
+    {
+        Build(seed: 3);
+        var code = _panel.key;
+        foreach (char digit in code) _panel.NumberButton(digit.ToString());
+        Assert.Equal(code, _store.GetString(PreferenceKeys.NumbersInputKey));
+
+        // The next game happens to draw the same code; then a capture loads the day.
+        GameRandom.Seed(3);
+        _s.Days.StartNewGame();
+        Assert.Equal(code, _panel.key);
+        Assert.Equal("", _store.GetString(PreferenceKeys.NumbersInputKey, "absent"));
+        Assert.True(_door.doorIsLocked);
+        _s.Days.ContinueGame();
+
+        Assert.True(_door.doorIsLocked);
+        Assert.Same(_red, LampMesh);
+        Assert.True(PanelCollider);
+        Assert.Equal(code, ListText);
+    }
 }

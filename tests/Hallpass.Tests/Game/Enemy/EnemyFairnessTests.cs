@@ -1,0 +1,129 @@
+using System.Numerics;
+using Hallpass.Game.Audio;
+using Hallpass.Game.Enemy;
+using Hallpass.Game.Flow;
+using Hallpass.Game.Level;
+using Hallpass.Game.Player;
+using Hallpass.Platform;
+using Hallpass.Platform.Audio;
+using Hallpass.Platform.Scenes;
+using Hallpass.Platform.Storage;
+using Hallpass.Tests.Game.Level;
+using static Hallpass.Game.Level.SchoolLayout;
+
+namespace Hallpass.Tests.Game.Enemy;
+
+using Enemy = Hallpass.Game.Enemy.Enemy;
+
+/// <summary>
+/// A fair enemy in the real school: after a capture the next day starts with the player at the entrance
+/// and the enemy far off; a chase that loses the player gives up after its chase time; the chase music
+/// plays exactly while the player is hunted.
+/// </summary>
+[Collection("Scene")]
+public sealed class EnemyFairnessTests
+{
+    [Theory]
+    [InlineData(25)]
+    [InlineData(60)]
+    [InlineData(144)]
+    [InlineData(240)]
+    public void After_a_capture_the_new_day_begins_at_the_entrance_with_the_enemy_far_away_and_nobody_hunts_the_player_for_a_good_while(int fps)
+    {
+        var (host, enemy, player) = School(fps);
+        int attacks = 0;
+        CustomEvents.OnAttack += () => attacks++;
+        bool resumed = false;
+        CustomEvents.OnPauseGameState += paused => resumed |= !paused;
+        player.Transform.Position = new Vector3(0f, player.Transform.Position.Y, 16f);
+        enemy.Transform.SetPositionAndRotation(new Vector3(0f, EnemyRig.WAIST_HEIGHT, 27f), Angles.FromEuler(0f, 180f, 0f));
+        Assert.True(host.RunUntil(() => attacks == 1, 15 * fps), "not caught");
+        Assert.True(host.RunUntil(() => resumed, 4 * fps), "the capture did not end");
+
+        Assert.Equal(2, Preferences.Current.GetInt(PreferenceKeys.DieCount));
+        Assert.True(Vector3.Distance(player.Transform.Position, PlayerStart) < 0.2f, $"the day begins with the player at {player.Transform.Position}");
+        Assert.Equal(EnemyRig.Start, enemy.Transform.Position);
+        // The new-day panel's two and a half seconds, and a good while after: standing still at the entrance is safe.
+        float nearest = float.MaxValue;
+        for (int frame = 0; frame < 12 * fps; frame++)
+        {
+            host.Step();
+            Assert.IsNotType<ChaseState>(enemy.Machine!.activeState);
+            nearest = MathF.Min(nearest, Vector3.Distance(enemy.Transform.Position, player.Transform.Position));
+        }
+        Assert.Equal(1, attacks);
+        Assert.True(nearest > enemy._sightDistance, $"the enemy came within {nearest:0.0} m");
+    }
+
+    [Theory]
+    [InlineData(25)]
+    [InlineData(60)]
+    [InlineData(144)]
+    [InlineData(240)]
+    public void A_chase_that_loses_the_player_behind_a_bookcase_gives_up_after_its_chase_time_and_its_music_plays_while_it_hunts(int fps)
+    {
+        var (host, enemy, player) = School(fps);
+        var music = ChaseMusic();
+        float y = player.Transform.Position.Y;
+        player.Transform.Position = new Vector3(0f, y, 16f);
+        enemy.Transform.SetPositionAndRotation(new Vector3(0f, EnemyRig.WAIST_HEIGHT, 27f), Angles.FromEuler(0f, 180f, 0f));
+        Assert.True(host.RunUntil(() => enemy.Machine!.activeState is ChaseState, 10), "the player was not seen");
+        Assert.True(music.isPlaying && music.volume > 0.5f, "a chase without its music");
+        host.RunSeconds(1f);
+
+        // Into the nook south of the near bookcase, out of sight of the corridor's far half.
+        player.Transform.Position = new Vector3(CORRIDOR_HALF_WIDTH - 0.5f, y, CorridorShelves.NEAR_Z - CorridorShelves.DEPTH * 0.5f - 0.4f);
+        double hidden = Time.GameTime;
+        bool attacked = false;
+        CustomEvents.OnAttack += () => attacked = true;
+        Assert.True(host.RunUntil(() => enemy.Machine!.activeState is not ChaseState, 8 * fps), "the chase never gave up");
+        double gaveUp = Time.GameTime - hidden;
+
+        Assert.InRange(gaveUp, EnemyRig.CHASE_TIME, EnemyRig.CHASE_TIME + 1.01 / fps);
+        Assert.IsType<IdleState>(enemy.Machine!.activeState);
+        Assert.False(attacked);
+        Assert.True(music.isPlaying, "the music stopped before the chase gave up");
+        Assert.True(host.RunUntil(() => !music.isPlaying, fps + 2), "the music did not fade out in a second");
+    }
+
+    [Theory]
+    [InlineData(25)]
+    [InlineData(60)]
+    [InlineData(144)]
+    [InlineData(240)]
+    public void A_player_seen_again_just_after_a_chase_gave_up_hears_the_chase_music_again(int fps)
+    {
+        var (host, enemy, player) = School(fps);
+        var music = ChaseMusic();
+        float y = player.Transform.Position.Y;
+        // A chase that gives up in its first frame: the music starts and at once begins to fade.
+        enemy.ChaseTime = 0f;
+        player.Transform.Position = new Vector3(0f, y, 16f);
+        enemy.Transform.SetPositionAndRotation(new Vector3(0f, EnemyRig.WAIST_HEIGHT, 27f), Angles.FromEuler(0f, 180f, 0f));
+        Assert.True(host.RunUntil(() => enemy.Machine!.activeState is ChaseState, 10), "the player was not seen");
+        player.Transform.Position = new Vector3(0f, y, -4f);
+        Assert.True(host.RunUntil(() => enemy.Machine!.activeState is IdleState, 10));
+        enemy.ChaseTime = EnemyRig.CHASE_TIME;
+        host.RunSeconds(0.4f);
+
+        player.Transform.Position = new Vector3(0f, y, 16f);
+        Assert.True(host.RunUntil(() => enemy.Machine!.activeState is ChaseState, 10), "the player was not seen again");
+        host.RunSeconds(1.5f);
+
+        Assert.IsType<ChaseState>(enemy.Machine!.activeState);
+        Assert.True(music.isPlaying, "the second chase is silent");
+        Assert.True(music.volume > 0.5f, $"the second chase's music is at {music.volume:0.00}");
+    }
+
+    private static AudioSource ChaseMusic() =>
+        AudioManager.instance!.sounds.Single(s => s.name == EnemyRig.CHASE_SOUND).source!;
+
+    private static (HeadlessHost Host, Enemy Enemy, MavoCharacterMainController Player) School(int fps)
+    {
+        var host = HeadlessHost.Build(SchoolLevel.Build);
+        host.FrameTime = 1f / fps;
+        host.PressNewGame();
+        host.RunFrames(3);
+        return (host, host.Scene.FindObjectOfType<Enemy>()!, MavoCharacterMainController.Instance!);
+    }
+}
