@@ -13,7 +13,8 @@ using Enemy = Hallpass.Game.Enemy.Enemy;
 /// <summary>
 /// What the enemy sees in the real school: the walls, a shut door, the corridor's bookcases and the
 /// hall's trophy cabinet hide a player standing or crouched, and the same hiding place lies open to
-/// an enemy coming from the other side. The enemy is held still, facing the player.
+/// an enemy coming from the other side; in the open it sees as far and as wide as it is set to. The
+/// enemy is held still, facing the player unless a case turns it.
 /// </summary>
 [Collection("Scene")]
 public sealed class EnemySightLinesTests
@@ -86,6 +87,27 @@ public sealed class EnemySightLinesTests
         Assert.True(saw == open, school.WhatTheRayMeets());
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void From_the_hall_up_the_corridor_it_sees_sixteen_metres_and_seventy_degrees_either_side_of_straight_ahead(bool crouched)
+    {
+        var school = SightSchool.Start(crouched);
+        // Turned away from the player by the angle; the player that far up the corridor's open south half.
+        (float Turn, float Distance, bool Seen)[] cases =
+        [
+            (0f, 15.5f, true), (0f, 16.5f, false), (65f, 8f, true), (-65f, 8f, true), (75f, 8f, false), (-75f, 8f, false), (180f, 3f, false),
+        ];
+
+        var wrong = new List<string>();
+        foreach (var (turn, distance, seen) in cases)
+        {
+            bool saw = school.Sees(new Vector2(0f, HALL_Z0 + 1f), new Vector2(0f, HALL_Z0 + 1f + distance), turn);
+            if (saw != seen) wrong.Add($"{distance} m off, turned {turn} degrees away: {(saw ? "seen" : "not seen")}, {school.WhatTheRayMeets()}");
+        }
+        Assert.True(wrong.Count == 0, string.Join("\n", wrong));
+    }
+
     /// <summary>The school with a game begun, the enemy's own behaviour stopped and the player in the posture asked for.</summary>
     private sealed class SightSchool
     {
@@ -121,10 +143,11 @@ public sealed class EnemySightLinesTests
             return school;
         }
 
-        public bool Sees(Vector2 enemyAt, Vector2 playerAt)
+        /// <summary>Places both, the enemy facing the player or turned away by <paramref name="turn"/> degrees, and asks.</summary>
+        public bool Sees(Vector2 enemyAt, Vector2 playerAt, float turn = 0f)
         {
             var toPlayer = playerAt - enemyAt;
-            float yaw = MathF.Atan2(toPlayer.X, toPlayer.Y) * Enemy.RAD_TO_DEG;
+            float yaw = MathF.Atan2(toPlayer.X, toPlayer.Y) * Enemy.RAD_TO_DEG + turn;
             Enemy.Transform.SetPositionAndRotation(new Vector3(enemyAt.X, EnemyRig.WAIST_HEIGHT, enemyAt.Y), Angles.FromEuler(0f, yaw, 0f));
             Player.Transform.Position = new Vector3(playerAt.X, _restY, playerAt.Y);
             Host.RunFrames(2);
