@@ -206,4 +206,32 @@ public sealed class ABILITY_ActivateInteractTests
         _s.Frames();
         Assert.Single(_events);
     }
+
+    [Fact]
+    public void A_press_that_resets_the_level_lets_go_of_the_object_at_once_and_owes_no_end_to_the_next_one()
+    {
+        Build();
+        // Like the toy: pressing it ends the game, which resets the level under the player's hand.
+        _a.onInteract.Add("reset", Hallpass.Game.Flow.CustomEvents.FireReset);
+        _s.LookAt(_a);
+        _s.Frames();
+        _events.Clear();
+
+        _s.Input.interact = true;
+        _s.Frames();
+        Assert.Equal(["A onInteract", "A onEndHover", "A onEndInteract", "A onPress"], _events);
+        Assert.False(OutlineOn(_a));
+        Assert.Equal("", _s.NameText.text);
+        Assert.Null(_s.Activate.interaction);
+
+        // Let go while looking at nothing: the next object looked at hears of no press.
+        _s.LookAway();
+        _s.Frames(2);
+        _s.Input.interact = false;
+        _s.Frames(2);
+        _s.LookAt(_b);
+        _s.Frames(3);
+        Assert.Equal(["A onInteract", "A onEndHover", "A onEndInteract", "A onPress", "B onHover, other outline off"], _events);
+        Assert.Equal("Globe", _s.NameText.text);
+    }
 }
