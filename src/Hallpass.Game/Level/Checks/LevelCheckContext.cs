@@ -3,8 +3,11 @@ using Hallpass.Platform.Scenes;
 
 namespace Hallpass.Game.Level.Checks;
 
-/// <summary>What the checks look at: the built scene (not yet loaded) and what a trial run of a copy wrote.</summary>
-public sealed class LevelCheckContext(Scene scene, PreferenceKeyTrial trial)
+/// <summary>
+/// What the checks look at: the built scene (not yet loaded), what a trial run of a copy wrote, and the
+/// language files (the game's own unless a folder is given).
+/// </summary>
+public sealed class LevelCheckContext(Scene scene, PreferenceKeyTrial trial, string? languagesFolder = null)
 {
     public Scene Scene { get; } = scene;
 
@@ -14,7 +17,7 @@ public sealed class LevelCheckContext(Scene scene, PreferenceKeyTrial trial)
     private Dictionary<string, IReadOnlySet<string>>? _languageKeys;
 
     /// <summary>The folder of the language files the text checks read.</summary>
-    public string LanguagesFolder { get; } = LocalizedTextKeysCheck.DefaultFolder;
+    public string LanguagesFolder { get; } = languagesFolder ?? LocalizedTextKeysCheck.DefaultFolder;
 
     /// <summary>Every language file by code (null for one that cannot be used), read once for all the checks of texts.</summary>
     public IReadOnlyDictionary<string, Dictionary<string, string>?> LanguageFiles => _languageFiles ??= LocalizedTextKeysCheck.ReadFiles(LanguagesFolder);
