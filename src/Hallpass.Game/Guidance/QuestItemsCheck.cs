@@ -29,7 +29,7 @@ public sealed class QuestItemsCheck
             else if (Array.IndexOf(lines, item._questLineKey) < 0)
                 problems.Add($"'{PathOf(item)}': its quest line {item._questLineKey.Name} is not in the GameHelpSystem's lines; fix: add the line there");
             else if (item._questKey == null || !item._questLineKey.keyQuestPart.Contains(item._questKey))
-                problems.Add($"'{PathOf(item)}': its quest {item._questKey?.Name ?? "(none)"} is not in its line {item._questLineKey.Name}; fix: tie it to a quest of that line");
+                problems.Add($"'{PathOf(item)}': its quest \"{item._questKey?.Name ?? "(none)"}\" is not in its line {item._questLineKey.Name}; fix: tie it to a quest of that line");
         }
         int longest = 0;
         string longestName = "";

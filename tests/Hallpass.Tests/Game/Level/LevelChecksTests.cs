@@ -58,6 +58,7 @@ public sealed class LevelChecksTests
         { "number boxes made after their key", "is created before the number boxes" },
         { "quest item outside its line", "is not in its line" },
         { "quest panel too short", "the quest panel has 1 rows" },
+        { "quest name missing in one language", "which the de_DE texts lack" },
     };
 
     [Theory]
@@ -220,6 +221,9 @@ public sealed class LevelChecksTests
                 var item = First<QuestItem>(scene);
                 item._questKey = new Quest("a quest of no line");
                 return new(PathOf(item));
+            case "quest name missing in one language":
+                var help = Single<GameHelpSystem>(scene);
+                return new(PathOf(help), help._questLines[^1].keyQuestPart[^1].Name);
             case "quest panel too short":
                 var panel = Single<QuestPanel>(scene);
                 panel._questName = panel._questName[..1];
