@@ -87,6 +87,13 @@ public sealed class LevelChecksTests
     }
 
     [Theory]
+    [InlineData("'Hall/Teacher's desk': it breaks; twice; fix: mend it; then test", "Hall/Teacher's desk", "it breaks; twice", "mend it; then test")]
+    [InlineData("'Hall/Desk': no way to mend it given", "texts", "'Hall/Desk': no way to mend it given", "")]
+    [InlineData("no object named; fix: look", "texts", "no object named; fix: look", "")]
+    public void A_subsystem_line_splits_into_object_rule_and_fix_and_a_line_of_another_shape_stays_whole(string line, string culprit, string rule, string fix) =>
+        Assert.Equal(new LevelProblem(culprit, rule, fix), SceneRuleCheck.Parse("texts", line));
+
+    [Theory]
     [InlineData("dieCount", true)]
     [InlineData("DoorNumber3", true)]
     [InlineData("DoorOpened0LockNumber5", true)]
