@@ -20,6 +20,7 @@ public sealed class AudioManager : Component
     /// <summary>The ambience; stopped during a capture and started again after it.</summary>
     public AudioSource? BackgroundSound;
 
+    [Required]
     public Sound[] sounds = [];
 
     protected override void Awake()

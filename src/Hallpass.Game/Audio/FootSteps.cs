@@ -14,6 +14,7 @@ public sealed class FootSteps : Component, IFootstepSound
 {
     public const string STATE_NAME = "footstep";
 
+    [Required]
     public List<Footsteps> footsteps = new();
     public MavoCharacterMainController? playerController;
     public int randomStep;

@@ -1,3 +1,4 @@
+using Hallpass.Game.Level.Checks;
 using Hallpass.Platform.Scenes;
 
 namespace Hallpass.Game.Audio;
@@ -19,14 +20,16 @@ public sealed class FootstepSurfacesCheck
 
     private static void CheckSteps(FootSteps steps, List<string> problems)
     {
-        foreach (var record in steps.footsteps)
+        string path = LevelCheckContext.PathOf(steps.SceneObject);
+        foreach (var record in steps.footsteps ?? [])
         {
+            if (record == null) continue;
             var clips = record.stepSounds ?? [];
             if (clips.Length < 2)
-                problems.Add($"FootSteps on '{steps.Name}': the surface '{record.SurfaceTag}' has {clips.Length} step clip(s); it needs at least 2, or no step can be drawn");
+                problems.Add($"'{path}': in its FootSteps the surface '{record.SurfaceTag}' has {clips.Length} step clip(s), and a step is drawn from at least 2; fix: give the surface a second clip");
             for (int i = 0; i < clips.Length; i++)
                 if (clips[i] == null)
-                    problems.Add($"FootSteps on '{steps.Name}': the surface '{record.SurfaceTag}' has no clip in slot {i}");
+                    problems.Add($"'{path}': in its FootSteps the surface '{record.SurfaceTag}' has no clip in slot {i}; fix: set the clip or remove the slot");
         }
     }
 }

@@ -18,6 +18,7 @@ public sealed class SettingsScreen : Component
     public const Key TOGGLE_KEY = Key.F2;
 
     /// <summary>The curtain and the panel with the sliders; hidden until the screen is shown.</summary>
+    [Required]
     public SceneObject? panel;
 
     private ABILITY_CameraMovement? _look;

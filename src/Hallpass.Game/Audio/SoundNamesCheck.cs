@@ -1,4 +1,5 @@
 using System.Reflection;
+using Hallpass.Game.Level.Checks;
 using Hallpass.Platform.Scenes;
 
 namespace Hallpass.Game.Audio;
@@ -22,12 +23,12 @@ public sealed class SoundNamesCheck
                 if (c is AudioManager registry) registries.Add(registry);
         if (registries.Count == 0)
         {
-            problems.Add("no AudioManager in the level: every Play by name will warn");
+            problems.Add("'AudioManager': no AudioManager in the level, so every Play by name will warn; fix: add the sound registry to the level");
             return problems;
         }
         // The first registry is the one every caller reaches.
         var names = new HashSet<string>(StringComparer.Ordinal);
-        foreach (var sound in registries[0].sounds) names.Add(sound.name);
+        foreach (var sound in registries[0].sounds ?? []) if (sound != null) names.Add(sound.name);
 
         foreach (var obj in scene.Objects)
             foreach (var c in obj.Components)
@@ -55,6 +56,6 @@ public sealed class SoundNamesCheck
     private static void CheckName(Component component, FieldInfo field, string? name, HashSet<string> names, List<string> problems)
     {
         if (name == null || names.Contains(name)) return;
-        problems.Add($"{component.GetType().Name} on '{component.Name}' plays the sound \"{name}\" ({field.Name}), which the AudioManager does not have; add a Sound of that name or mend the name");
+        problems.Add($"'{LevelCheckContext.PathOf(component.SceneObject)}': its {component.GetType().Name} plays the sound \"{name}\" ({field.Name}), which the AudioManager does not have; fix: add a Sound of that name, or mend the name");
     }
 }

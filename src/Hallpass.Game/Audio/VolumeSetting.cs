@@ -16,9 +16,13 @@ public sealed class VolumeSetting : Component
     public const string MUSIC_PARAMETER = "Music";
     public const string SFX_PARAMETER = "SFX";
 
+    [Required]
     public AudioMixer? _musicMixer;
+    [Required]
     public Slider? _musicSlider;
+    [Required]
     public AudioMixer? _sfxMixer;
+    [Required]
     public Slider? _sfxSlider;
 
     /// <summary>Decibels of a linear level: 1 is 0 dB, 0.5 about -6.02, 0.1 is -20, 0.0001 is -80.</summary>

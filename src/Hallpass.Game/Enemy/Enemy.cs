@@ -36,7 +36,9 @@ public sealed class Enemy : Component
     public float _sightDistance = 20f;
     public float _attackDistance = 2f;
     public float _fieldOfView = 120f;
+    [Required]
     public SceneObject? _enemyCamera;
+    [Required]
     public Animator? _animator;
     public float ChaseTime;
 

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Hallpass.Game.Level.Checks;
 using Hallpass.Platform.Navigation;
 using Hallpass.Platform.Scenes;
 
@@ -17,19 +18,20 @@ public sealed class EnemyPatrolCheck
         var grid = NavWorld.Of(scene).Grid;
         foreach (var enemy in scene.FindObjectsOfType<Enemy>())
         {
+            string who = "'" + LevelCheckContext.PathOf(enemy.SceneObject) + "': the enemy";
             if (grid == null)
             {
-                problems.Add($"{enemy} patrols, but the level bakes no navigation grid (NavWorld.BakeFrom)");
+                problems.Add($"{who} patrols, but the level bakes no navigation grid; fix: bake the grid (NavWorld.BakeFrom) after the building");
                 break;
             }
             var path = enemy.path;
-            if (path == null || path.wayPoints.Count == 0)
+            if (path == null || path.wayPoints == null || path.wayPoints.Count == 0)
             {
-                problems.Add($"{enemy} has no patrol waypoints; give its EnemyPath at least one");
+                problems.Add($"{who} has no patrol waypoints; fix: give its EnemyPath at least one");
                 continue;
             }
             if (!grid.IsWalkable(enemy.Transform.Position))
-                problems.Add($"{enemy} starts at {enemy.Transform.Position}, off the walkable floor");
+                problems.Add($"{who} starts at {enemy.Transform.Position}, off the walkable floor; fix: move it onto the open floor");
             var start = enemy.Transform.Position;
             var reachable = ReachableWithDoorsOpen(grid, start);
             for (int i = 0; i < path.wayPoints.Count; i++)
@@ -37,17 +39,17 @@ public sealed class EnemyPatrolCheck
                 var point = path.wayPoints[i];
                 if (point == null)
                 {
-                    problems.Add($"waypoint {i} of {path} is missing");
+                    problems.Add($"{who}'s waypoint {i} is missing; fix: set it or remove it from the EnemyPath");
                     continue;
                 }
                 if (!grid.IsWalkable(point.Position))
                 {
-                    problems.Add($"waypoint '{point.SceneObject.Name}' at {point.Position} is not on a walkable cell; move it into the open floor");
+                    problems.Add($"'{LevelCheckContext.PathOf(point.SceneObject)}': the waypoint at {point.Position} is not on a walkable cell; fix: move it into the open floor");
                     continue;
                 }
                 // Paths on the grid go both ways, so reaching every point from the start links them all.
                 if (!grid.TryGetCell(point.Position, out int px, out int pz) || !reachable[grid.CellIndex(px, pz)])
-                    problems.Add($"waypoint '{point.SceneObject.Name}' at {point.Position} cannot be reached from {enemy}'s start at {start}");
+                    problems.Add($"'{LevelCheckContext.PathOf(point.SceneObject)}': the waypoint at {point.Position} cannot be reached from the enemy's start at {start}; fix: open a way to it or move it");
             }
         }
         return problems;

@@ -1,3 +1,4 @@
+using Hallpass.Game.Level.Checks;
 using Hallpass.Game.Player.Abilities;
 using Hallpass.Platform.Physics;
 using Hallpass.Platform.Scenes;
@@ -17,27 +18,28 @@ public sealed class EnemySensesCheck
         var problems = new List<string>();
         foreach (var enemy in scene.FindObjectsOfType<Enemy>())
         {
-            if (enemy.playerTarget == null) problems.Add($"{enemy} has no player to look for (playerTarget)");
+            string who = "'" + LevelCheckContext.PathOf(enemy.SceneObject) + "': the enemy";
+            if (enemy.playerTarget == null) problems.Add($"{who} has no player to look for (playerTarget); fix: set playerTarget to the player's object");
             if (!(enemy._attackDistance > 0f) || !float.IsFinite(enemy._attackDistance))
-                problems.Add($"{enemy} has reach {enemy._attackDistance}; it can never catch anyone");
+                problems.Add($"{who} has reach {enemy._attackDistance} and can never catch anyone; fix: give it a reach (_attackDistance) above 0 m");
             if (!(enemy._sightDistance > enemy._attackDistance) || !float.IsFinite(enemy._sightDistance))
-                problems.Add($"{enemy} sees {enemy._sightDistance} m, not beyond its reach of {enemy._attackDistance} m");
-            if (!(enemy._fieldOfView > 0f)) problems.Add($"{enemy} has a field of view of {enemy._fieldOfView} degrees and sees nothing");
+                problems.Add($"{who} sees {enemy._sightDistance} m, not beyond its reach of {enemy._attackDistance} m; fix: make _sightDistance longer than the reach");
+            if (!(enemy._fieldOfView > 0f)) problems.Add($"{who} has a field of view of {enemy._fieldOfView} degrees and sees nothing; fix: give it a field of view above 0 degrees");
             var eye = enemy._eyePoint;
             if (eye == null)
             {
-                problems.Add($"{enemy} has no eye point (_eyePoint)");
+                problems.Add($"{who} has no eye point (_eyePoint); fix: set _eyePoint to a point on the enemy's head");
                 continue;
             }
             if (!IsOnOrBelow(eye, enemy.Transform))
-                problems.Add($"{enemy}'s eye point '{eye.SceneObject.Name}' is not on the enemy, so it stays behind when the enemy walks");
+                problems.Add($"{who}'s eye point '{eye.SceneObject.Name}' is not on the enemy, so it stays behind when the enemy walks; fix: make the eye point a child of the enemy");
             var mover = enemy.playerTarget?.GetComponent<CharacterMover>();
             if (mover == null) continue;
             float rise = eye.Position.Y - enemy.Transform.Position.Y;
             var aside = eye.Position - enemy.Transform.Position;
             float off = MathF.Sqrt(aside.X * aside.X + aside.Z * aside.Z);
             if (off > mover.radius)
-                problems.Add($"{enemy}'s eye is {off:0.##} m off its upright axis, so close up the sight ray passes beside the player; put the eye above the origin");
+                problems.Add($"{who}'s eye is {off:0.##} m off its upright axis, so close up the sight ray passes beside the player; fix: put the eye above the origin");
             CheckRise(problems, enemy, rise, "standing", mover.center.Y, mover.height);
             var crouch = enemy.playerTarget!.GetComponentInChildren<ABILITY_FPS_Crouch>(includeInactive: true);
             if (crouch != null) CheckRise(problems, enemy, rise, "crouching", crouch.crouchingCenter.Y, crouch.crouchHeight);
@@ -49,8 +51,8 @@ public sealed class EnemySensesCheck
     {
         float bottom = centre - height * 0.5f, top = centre + height * 0.5f;
         if (rise > bottom && rise < top) return;
-        problems.Add($"{enemy}'s eye is {rise:0.##} m above its origin, so the sight ray passes a {posture} player outside the capsule " +
-            $"({bottom:0.##} to {top:0.##} m above the player's origin); move the eye or the origin (NavAgent.baseOffset)");
+        problems.Add($"'{LevelCheckContext.PathOf(enemy.SceneObject)}': the enemy's eye is {rise:0.##} m above its origin, so the sight ray passes a {posture} player outside the capsule " +
+            $"({bottom:0.##} to {top:0.##} m above the player's origin); fix: move the eye or the origin (NavAgent.baseOffset)");
     }
 
     private static bool IsOnOrBelow(Transform t, Transform root)

@@ -19,14 +19,20 @@ public sealed class DescriptionPanel : Component
     private static readonly string _wordKeyName = "Name";
     private static readonly string _wordKeyDescription = "Description";
 
+    [Required]
     public LocalizationSystem? _localizationSystem;
     public DescriptionObjectSystem[] _descriptionObjects = [];
     public SceneObject? CurrentDescriptionImage;
     public SceneObject[] DescriptionImages = [];
+    [Required]
     public TextGraphic? objectNameText;
+    [Required]
     public TextGraphic? objectDescriptionText;
+    [Required]
     public ABILITY_CameraMovement? _CameraMovement;
+    [Required]
     public ABILITY_CharacterMovement? _CharacterMovement;
+    [Required]
     public Button? CloseButton;
     public SceneObject? MainObjectName;
     public SceneObject? MainObject;

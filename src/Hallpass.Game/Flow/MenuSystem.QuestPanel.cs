@@ -6,6 +6,7 @@ namespace Hallpass.Game.Flow;
 /// <summary>The quest panel's side of the menu controller: which line the panel shows, and when to redraw or strike a row.</summary>
 public sealed partial class MenuSystem
 {
+    [Required]
     public QuestPanel? _questPanel;
 
     /// <summary>The line the panel shows; none at launch, never cleared.</summary>

@@ -13,10 +13,15 @@ namespace Hallpass.Game.Flow;
 /// </summary>
 public sealed partial class MenuSystem : Component
 {
+    [Required]
     public LocalizationSystem? _localizationSystem;
+    [Required]
     public Button? ContinueGameButton;
+    [Required]
     public LiveCharacterSystem? _liveCharacterSystem;
+    [Required]
     public NewDayPanel? _newDayPanel;
+    [Required]
     public SceneObject? _mainMenu;
 
     /// <summary>New-game button: reset the level, begin day 1, announce it and hide the menu.</summary>

@@ -12,12 +12,15 @@ namespace Hallpass.Game.Flow;
 /// </summary>
 public sealed class NewDayPanel : Component
 {
+    [Required]
     public RichText? _dayText;
 
     /// <summary>Holds the word for day in the current language (kept so by its localized text).</summary>
+    [Required]
     public RichText? _wordDay;
 
     /// <summary>Holds the end-of-game message in the current language.</summary>
+    [Required]
     public RichText? _endGame;
 
     public string NewDaySound = "NewDay";

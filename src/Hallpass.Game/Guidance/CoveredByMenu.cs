@@ -6,7 +6,9 @@ namespace Hallpass.Game.Guidance;
 /// <summary>Keeps a play-time canvas (quest panel, tutorial) out of sight while the main menu is up.</summary>
 public sealed class CoveredByMenu : Component
 {
+    [Required]
     public Canvas? canvas;
+    [Required]
     public SceneObject? mainMenu;
 
     protected override void LateUpdate()

@@ -17,8 +17,11 @@ public sealed class FirstLearnSystem : Component
     public const float STEP_DELAY = 1f;
 
     public int _firstGame;
+    [Required]
     public SceneObject? _learnPanel;
+    [Required]
     public SceneObject? _learnBackground;
+    [Required]
     public Learn[] _learns = [];
     public int _learnNumber;
     public readonly string _firstGameString = PreferenceKeys.FirstGame;

@@ -15,8 +15,10 @@ public sealed class GameHelpSystem : Component
 {
     public const int MAX_HERO_LEVEL = 5;
 
+    [Required]
     public QuestLine[] _questLines = [];
     public QuestLine? _currentQuestLine;
+    [Required]
     public QuestItem[] _questItems = [];
     public int _heroLevel;
     public readonly int _maxHeroLevel = MAX_HERO_LEVEL;

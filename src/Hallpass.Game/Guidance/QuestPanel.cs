@@ -9,10 +9,13 @@ namespace Hallpass.Game.Guidance;
 /// </summary>
 public sealed class QuestPanel : Component
 {
+    [Required]
     public RichText? _questLineName;
+    [Required]
     public RichText[] _questName = [];
 
     /// <summary>The plate behind the list: shown with the title, as tall as the rows in use.</summary>
+    [Required]
     public UIImage? _background;
     public float _headHeight = 92f;
     public float _rowHeight = 54f;

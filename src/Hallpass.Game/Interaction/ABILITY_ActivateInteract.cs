@@ -31,6 +31,7 @@ public sealed class ABILITY_ActivateInteract : MavoAbilityBaseClass
     /// <summary>The interactable under the look point this frame, interactable or not; none out of reach. The carrying ability reads it.</summary>
     public ObjectInteraction? interaction;
 
+    [Required]
     public ObjectNamesSystem? _objectNamesSystem;
 
     public override void abilityStart()

@@ -21,12 +21,16 @@ public sealed class ABILITY_GrabInteract : MavoAbilityBaseClass
 {
     public const float THROW_FORCE = 10f;
 
+    [Required]
     public SwitchInteractButtonImage? _switchInteractButtonImage;
     public SceneObject? pickedUpObject;
     public string PickUpSound = "PickUp";
     public string ThrowSound = "Throw";
+    [Required]
     public Transform? Hand;
+    [Required]
     public StarterAssetsInputs? starterAssetsInputs;
+    [Required]
     public ABILITY_ActivateInteract? _activateInteract;
     public bool interactHeld;
     public bool dropHeld;

@@ -13,7 +13,9 @@ public sealed class EndGameScreen : Component
 {
     public float holdSeconds = 4f;
     public float fadeSeconds = 1.5f;
+    [Required]
     public UIImage? background;
+    [Required]
     public TextGraphic[] texts = [];
 
     private UIColor _backgroundColor = UIColor.Black;

@@ -11,8 +11,11 @@ namespace Hallpass.Game.Interaction;
 /// </summary>
 public sealed class FakeToyEndGame : Component
 {
+    [Required]
     public SceneObject? _endGame;
+    [Required]
     public SceneObject? _mainMenu;
+    [Required]
     public LiveCharacterSystem? _live;
 
     protected override void OnEnable()

@@ -10,6 +10,7 @@ namespace Hallpass.Game.Interaction;
 /// </summary>
 public sealed class LookDotVisibility : Component
 {
+    [Required]
     public UIImage? dot;
 
     protected override void Awake() => CustomEvents.OnPauseGameState += OnPause;

@@ -17,8 +17,11 @@ public sealed class ObjectNamesSystem : Component
     /// <summary>The text shown now; null until something was shown or cleared.</summary>
     public string? lastName;
 
+    [Required]
     public TextGraphic? nameText;
+    [Required]
     public LocalizationSystem? _localizationSystem;
+    [Required]
     public SwitchInteractButtonImage? _switchInteractButtonImage;
 
     // The last key looked up, composed once: the lookup runs every frame an object is looked at.

@@ -8,6 +8,7 @@ public sealed class OpenCradleBox : Component
 {
     public const string OPENED = "Opened";
 
+    [Required]
     public Animator? _cradleBoxAnimator;
 
     protected override void OnEnable() => _cradleBoxAnimator?.SetBool(OPENED, true);

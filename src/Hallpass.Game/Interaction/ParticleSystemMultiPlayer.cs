@@ -6,6 +6,7 @@ namespace Hallpass.Game.Interaction;
 /// <summary>Starts and stops a group of particle effects together, in list order.</summary>
 public sealed class ParticleSystemMultiPlayer : Component
 {
+    [Required]
     public ParticleSystem[] particleSystems = [];
 
     public void Play()

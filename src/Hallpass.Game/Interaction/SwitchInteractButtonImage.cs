@@ -9,13 +9,16 @@ namespace Hallpass.Game.Interaction;
 /// </summary>
 public sealed class SwitchInteractButtonImage : Component
 {
+    [Required]
     public Sprite? _interacrImage;
+    [Required]
     public Sprite? _trowImage;
 
     /// <summary>
     /// The image that shows the picture: the one on this object unless the level points at another
     /// (the school's button draws its picture on an icon over its disc).
     /// </summary>
+    [Required]
     public UIImage? _buttonImage;
 
     private bool _canInteract;

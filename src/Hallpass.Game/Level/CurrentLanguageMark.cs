@@ -7,6 +7,7 @@ namespace Hallpass.Game.Level;
 /// <summary>Marks the language button of the language now loaded: its plate takes the accent colour, its label dark.</summary>
 public sealed class CurrentLanguageMark : Component
 {
+    [Required]
     public LocalizationSystem? localizationSystem;
     public UIColor normalColor;
     public UIColor currentColor;

@@ -10,7 +10,9 @@ namespace Hallpass.Game.Level;
 /// </summary>
 public sealed class DoorNavBlock : Component
 {
+    [Required]
     public DoorsSystem? door;
+    [Required]
     public NavObstacle? obstacle;
 
     protected override void Update()

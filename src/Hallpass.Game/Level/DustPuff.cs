@@ -7,6 +7,7 @@ namespace Hallpass.Game.Level;
 /// <summary>Plays a particle group for a moment: the dust thrown up when the pile of earth is cleared.</summary>
 public sealed class DustPuff : Component
 {
+    [Required]
     public ParticleSystemMultiPlayer? particles;
     public float seconds = 0.5f;
 

@@ -1,3 +1,4 @@
+using Hallpass.Game.Level.Checks;
 using Hallpass.Platform.Device;
 using Hallpass.Platform.Scenes;
 
@@ -10,29 +11,47 @@ namespace Hallpass.Game.Localization;
 public sealed class LocalizedTextKeysCheck
 {
     private readonly string _languagesFolder;
+    private readonly IReadOnlyDictionary<string, Dictionary<string, string>?>? _files;
 
     /// <param name="languagesFolder">The language files; StreamingAssets/Languages by default.</param>
     public LocalizedTextKeysCheck(string? languagesFolder = null) =>
-        _languagesFolder = languagesFolder ?? Path.Combine(StreamingAssets.Folder, "Languages");
+        _languagesFolder = languagesFolder ?? DefaultFolder;
+
+    /// <summary>Checks against files already read with <see cref="ReadFiles"/> from the folder, so a build reads them once.</summary>
+    public LocalizedTextKeysCheck(string languagesFolder, IReadOnlyDictionary<string, Dictionary<string, string>?> files)
+    {
+        _languagesFolder = languagesFolder;
+        _files = files;
+    }
+
+    public static string DefaultFolder => Path.Combine(StreamingAssets.Folder, "Languages");
+
+    /// <summary>Every language file of the folder by code, in code order; null for a file that cannot be used (after its error line).</summary>
+    public static SortedDictionary<string, Dictionary<string, string>?> ReadFiles(string folder)
+    {
+        var files = new SortedDictionary<string, Dictionary<string, string>?>(StringComparer.Ordinal);
+        if (!Directory.Exists(folder)) return files;
+        foreach (var path in Directory.EnumerateFiles(folder, "*.json"))
+        {
+            string code = Path.GetFileNameWithoutExtension(path);
+            files[code] = LanguageFile.Read(code, folder);
+        }
+        return files;
+    }
 
     /// <summary>One line per problem, naming the object, the key or code, and the file; empty when the level is right.</summary>
     public IReadOnlyList<string> Check(Scene scene)
     {
         var problems = new List<string>();
-        var files = new SortedDictionary<string, Dictionary<string, string>?>(StringComparer.Ordinal);
-        if (Directory.Exists(_languagesFolder))
-            foreach (var path in Directory.EnumerateFiles(_languagesFolder, "*.json"))
-                files[Path.GetFileNameWithoutExtension(path)] = null;
+        var files = _files ?? ReadFiles(_languagesFolder);
         if (files.Count == 0)
         {
-            problems.Add($"No language files in \"{_languagesFolder}\".");
+            problems.Add($"'{_languagesFolder}': no language files in the folder; fix: install the game's Languages folder again");
             return problems;
         }
-        foreach (var code in files.Keys.ToList())
-        {
-            files[code] = LanguageFile.Read(code, _languagesFolder);
-            if (files[code] == null) problems.Add($"Language file \"{code}.json\" cannot be loaded (its error line says why).");
-        }
+        foreach (var (code, table) in files)
+            if (table == null)
+                problems.Add($"'{code}.json': language file \"{code}.json\" cannot be loaded (its error line says why); fix: mend the file or install it again");
 
         foreach (var obj in scene.Objects)
         {
@@ -42,11 +61,11 @@ public sealed class LocalizedTextKeysCheck
                 {
                     foreach (var (code, table) in files)
                         if (table != null && !table.ContainsKey(text.key))
-                            problems.Add($"'{obj.Name}' shows the key \"{text.key}\", which {code}.json lacks.");
+                            problems.Add($"'{LevelCheckContext.PathOf(obj)}': shows the key \"{text.key}\", which {code}.json lacks; fix: add the key to {code}.json, or mend the key");
                 }
                 else if (component is ButtonSwithLanguage && !files.ContainsKey(obj.Name))
                 {
-                    problems.Add($"Language button '{obj.Name}' names a language with no file in \"{_languagesFolder}\".");
+                    problems.Add($"'{LevelCheckContext.PathOf(obj)}': language button '{obj.Name}' names a language with no file in \"{_languagesFolder}\"; fix: name the button after a language file, or add the file");
                 }
             }
         }

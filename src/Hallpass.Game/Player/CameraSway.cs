@@ -14,6 +14,7 @@ namespace Hallpass.Game.Player;
 /// </summary>
 public sealed class CameraSway : Component
 {
+    [Required]
     public HeadBob? headBob;
 
     public Vector3 originalLocalPos;

@@ -22,6 +22,7 @@ public sealed class DesktopLook : Component
     public float stickDegreesPerSecond = 150f;
 
     /// <summary>The input record, whose look value the right stick writes.</summary>
+    [Required]
     public StarterAssetsInputs? input;
 
     /// <summary>

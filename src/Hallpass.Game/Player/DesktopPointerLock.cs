@@ -18,6 +18,7 @@ public sealed class DesktopPointerLock : Component
     /// <summary>A press that travels further than this, in pixels, is a drag on the look pad, not a click.</summary>
     public const float CLICK_SLOP = 6f;
 
+    [Required]
     public StarterAssetsInputs? input;
 
     private CanvasPointerInput? _canvas;

@@ -27,6 +27,7 @@ public sealed class MavoCharacterMainController : Component, IControllerCollider
     /// <summary>The controller created last; walking adds its velocity through it.</summary>
     public static MavoCharacterMainController? Instance { get; private set; }
 
+    [Required]
     public MavoAbilityManager? abilityManager;
 
     /// <summary>The body's own vertical acceleration; the physics world's gravity is not used.</summary>

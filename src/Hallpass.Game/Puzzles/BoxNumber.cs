@@ -6,6 +6,7 @@ namespace Hallpass.Game.Puzzles;
 /// <summary>One numbered box of a row; its number is painted on it.</summary>
 public sealed class BoxNumber : Component
 {
+    [Required]
     public WorldText? number;
 
     public string Text

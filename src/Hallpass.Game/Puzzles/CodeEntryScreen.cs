@@ -15,10 +15,15 @@ public sealed class CodeEntryScreen : Component
 {
     private static readonly string[] _digits = ["0", "1", "2", "3", "4", "5", "6", "7", "8", "9"];
 
+    [Required]
     public CodePanelSystem? panel;
+    [Required]
     public SceneObject? screen;
+    [Required]
     public TextGraphic? entryText;
+    [Required]
     public ABILITY_CameraMovement? look;
+    [Required]
     public ABILITY_CharacterMovement? walk;
 
     /// <summary>The name line under the centre dot, hidden while the keypad covers the view.</summary>

@@ -19,14 +19,21 @@ public sealed class CodePanelSystem : Component
 {
     public const int CODE_LENGTH = 4;
 
+    [Required]
     public DoorsSystem? _keyDoor;
+    [Required]
     public SceneObject? _keyPanel;
+    [Required]
     public SceneObject? _lampPanel;
+    [Required]
     public Mesh? _greenMesh;
+    [Required]
     public Mesh? _redMesh;
+    [Required]
     public Button? _closeButton;
 
     /// <summary>The code list somewhere in the level, where the player reads the code.</summary>
+    [Required]
     public WorldText? _listWithKeyCode;
 
     public string key = "";

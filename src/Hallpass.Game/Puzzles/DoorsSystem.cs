@@ -29,6 +29,7 @@ public sealed class DoorsSystem : Component
     public string _closeSound = "DoorClose";
     public string _lockedSound = "DoorLocked";
     public int _doorNumber;
+    [Required]
     public List<LockForObject> locksInDoor = new();
 
     public void ToggleOpened()

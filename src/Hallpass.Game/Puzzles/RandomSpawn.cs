@@ -8,6 +8,7 @@ namespace Hallpass.Game.Puzzles;
 /// <summary>Puts its key at one of the prepared spots on every new game; that spot becomes the key's start.</summary>
 public sealed class RandomSpawn : Component
 {
+    [Required]
     public Transform[] _spawnPoints = [];
 
     public void SpawnObject()

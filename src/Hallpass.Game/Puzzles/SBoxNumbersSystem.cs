@@ -20,7 +20,9 @@ public sealed class SBoxNumbersSystem : Component
 
     public int heroSchoolLockerNumber;
     public SceneObject? _emeraldQuestKey;
+    [Required]
     public BoxNumber[] _schoolBoxes = [];
+    [Required]
     public WorldText? _textNumberHeroInSchoolList;
 
     /// <summary>One more entry than boxes: the last one after the shuffle is never shown.</summary>

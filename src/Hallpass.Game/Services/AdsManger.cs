@@ -19,6 +19,7 @@ public sealed class AdsManger : Component, IInterstitialAdListener, IRewardedVid
     /// <summary>The application key: a setting of the build, never in the code and never logged.</summary>
     public string APP_KEY = "";
     public bool testingMode;
+    [Required]
     public GameHelpSystem? _gameHelpSystem;
     public int _adTypes = AdTypes.INTERSTITIAL | AdTypes.REWARDED_VIDEO;
     public bool _firstLearnPress = true;

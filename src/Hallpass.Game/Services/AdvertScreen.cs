@@ -12,8 +12,11 @@ namespace Hallpass.Game.Services;
 /// </summary>
 public sealed class AdvertScreen : Component
 {
+    [Required]
     public SceneObject? card;
+    [Required]
     public UIText? countdown;
+    [Required]
     public SceneObject? closeButton;
     public SceneObject? rewardLine;
     public SceneObject? testLine;

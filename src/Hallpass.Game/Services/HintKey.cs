@@ -6,7 +6,9 @@ namespace Hallpass.Game.Services;
 /// <summary>H asks for the hint, as the hint button does, while a game is on (not over the main menu).</summary>
 public sealed class HintKey : Component
 {
+    [Required]
     public AdsManger? ads;
+    [Required]
     public SceneObject? mainMenu;
 
     protected override void Update()

@@ -28,9 +28,9 @@ public static class GameProcess
     public static GameRun Run(string[] args, bool window = false, bool noDisplay = false, TimeSpan? limit = null) =>
         Run(_ => args, window, noDisplay, limit);
 
-    /// <summary>As above, with arguments that name paths inside the run's scratch folder.</summary>
+    /// <summary>As above, with arguments that name paths inside the run's scratch folder; gameDll runs another copy of the game.</summary>
     public static GameRun Run(Func<GameRun, string[]> makeArgs, bool window = false, bool noDisplay = false, TimeSpan? limit = null,
-        IReadOnlyDictionary<string, string>? environment = null)
+        IReadOnlyDictionary<string, string>? environment = null, string? gameDll = null)
     {
         var run = new GameRun(Directory.CreateTempSubdirectory("hallpass-test-").FullName);
         string[] args = makeArgs(run);
@@ -42,7 +42,7 @@ public static class GameProcess
             RedirectStandardInput = true,
             UseShellExecute = false,
         };
-        var gameArgs = new List<string> { GameDll };
+        var gameArgs = new List<string> { gameDll ?? GameDll };
         gameArgs.AddRange(args);
         gameArgs.Add("--data-dir");
         gameArgs.Add(run.DataDir);

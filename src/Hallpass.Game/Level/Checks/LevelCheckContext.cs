@@ -1,13 +1,39 @@
+using Hallpass.Game.Localization;
 using Hallpass.Platform.Scenes;
 
 namespace Hallpass.Game.Level.Checks;
 
-/// <summary>What the checks look at: the built scene (not yet loaded) and what a trial run of a copy wrote.</summary>
-public sealed class LevelCheckContext(Scene scene, PreferenceKeyTrial trial)
+/// <summary>
+/// What the checks look at: the built scene (not yet loaded), what a trial run of a copy wrote, and the
+/// language files (the game's own unless a folder is given).
+/// </summary>
+public sealed class LevelCheckContext(Scene scene, PreferenceKeyTrial trial, string? languagesFolder = null)
 {
     public Scene Scene { get; } = scene;
 
     public PreferenceKeyTrial Trial { get; } = trial;
+
+    private IReadOnlyDictionary<string, Dictionary<string, string>?>? _languageFiles;
+    private Dictionary<string, IReadOnlySet<string>>? _languageKeys;
+
+    /// <summary>The folder of the language files the text checks read.</summary>
+    public string LanguagesFolder { get; } = languagesFolder ?? LocalizedTextKeysCheck.DefaultFolder;
+
+    /// <summary>Every language file by code (null for one that cannot be used), read once for all the checks of texts.</summary>
+    public IReadOnlyDictionary<string, Dictionary<string, string>?> LanguageFiles => _languageFiles ??= LocalizedTextKeysCheck.ReadFiles(LanguagesFolder);
+
+    /// <summary>The keys of every language file that can be used, by code.</summary>
+    public IReadOnlyDictionary<string, IReadOnlySet<string>> LanguageKeys
+    {
+        get
+        {
+            if (_languageKeys != null) return _languageKeys;
+            _languageKeys = new Dictionary<string, IReadOnlySet<string>>(StringComparer.Ordinal);
+            foreach (var (code, table) in LanguageFiles)
+                if (table != null) _languageKeys[code] = new HashSet<string>(table.Keys, StringComparer.Ordinal);
+            return _languageKeys;
+        }
+    }
 
     /// <summary>Every live object of the scene, active or not: an inactive object can be switched on later.</summary>
     public IEnumerable<SceneObject> Objects

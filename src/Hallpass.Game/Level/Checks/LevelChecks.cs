@@ -14,19 +14,22 @@ public static class LevelChecks
     public static IReadOnlyList<ILevelCheck> All { get; } =
     [
         new UniqueNamesCheck(),
+        new LocalizationStoreCheck(),
         new MainCameraCheck(),
         new AbilityListCheck(),
+        new RequiredReferencesCheck(),
         new PreferenceKeyCheck(),
-        new SceneRuleCheck("sounds", new SoundNamesCheck().Check),
-        new SceneRuleCheck("footsteps", new FootstepSurfacesCheck().Check),
-        new SceneRuleCheck("texts", new LocalizedTextKeysCheck().Check),
-        new SceneRuleCheck("enemy", new EnemySensesCheck().Check),
-        new SceneRuleCheck("patrol", new EnemyPatrolCheck().Check),
-        new SceneRuleCheck("names", scene => new TextKeysCheck(LanguageFile.KeysByLanguage()).Check(scene)),
-        new SceneRuleCheck("locks", new DoorLocksCheck().Check),
-        new SceneRuleCheck("event lists", new EventTargetsCheck().Check),
-        new SceneRuleCheck("creation order", new CreationOrderCheck().Check),
-        new SceneRuleCheck("quests", new Guidance.QuestItemsCheck().Check),
+        new SceneRuleCheck("sounds", c => new SoundNamesCheck().Check(c.Scene)),
+        new SceneRuleCheck("footsteps", c => new FootstepSurfacesCheck().Check(c.Scene)),
+        new SceneRuleCheck("texts", c => new LocalizedTextKeysCheck(c.LanguagesFolder, c.LanguageFiles).Check(c.Scene)),
+        new SceneRuleCheck("enemy", c => new EnemySensesCheck().Check(c.Scene)),
+        new SceneRuleCheck("patrol", c => new EnemyPatrolCheck().Check(c.Scene)),
+        new SceneRuleCheck("names", c => new TextKeysCheck(c.LanguageKeys).Check(c.Scene)),
+        new SceneRuleCheck("locks", c => new DoorLocksCheck().Check(c.Scene)),
+        new SceneRuleCheck("event lists", c => new EventTargetsCheck().Check(c.Scene)),
+        new SceneRuleCheck("creation order", c => new CreationOrderCheck().Check(c.Scene)),
+        new SceneRuleCheck("quests", c => new Guidance.QuestItemsCheck().Check(c.Scene)),
+        new SceneRuleCheck("quest texts", c => new Guidance.QuestTextKeysCheck(c.LanguageKeys).Check(c.Scene)),
     ];
 
     /// <summary>Every problem every check finds, in the order of the list.</summary>

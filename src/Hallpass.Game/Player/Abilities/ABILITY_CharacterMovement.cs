@@ -29,9 +29,11 @@ public sealed class ABILITY_CharacterMovement : MavoAbilityBaseClass
     public Vector2 passedMovementInput;
 
     /// <summary>Source of the move input; set by the level.</summary>
+    [Required]
     public StarterAssetsInputs? _input;
 
     /// <summary>The view camera's object, whose heading frames the input; set by the level.</summary>
+    [Required]
     public SceneObject? _mainCamera;
 
     /// <summary>Set and cleared by crouching: walk at <see cref="crouchSpeed"/>.</summary>

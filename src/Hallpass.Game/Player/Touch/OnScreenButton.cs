@@ -11,6 +11,7 @@ public sealed class OnScreenButton : Component, IPointerDownHandler, IPointerUpH
 {
     public OnScreenButtonInput button;
 
+    [Required]
     public StarterAssetsInputs? input;
 
     private bool _held;

@@ -15,9 +15,11 @@ public sealed class OnScreenJoystick : Component, IPointerDownHandler, IDragHand
     public float deadZone = 0.1f;
 
     /// <summary>The record that gets the push; set by the level.</summary>
+    [Required]
     public StarterAssetsInputs? input;
 
     /// <summary>The knob drawn over the ring; it follows the finger.</summary>
+    [Required]
     public RectTransform? knob;
 
     private RectTransform? _rect;

@@ -13,8 +13,10 @@ namespace Hallpass.Game.Player.Touch;
 public sealed class SwitchImageCrounch : Component
 {
     /// <summary>Shown after a press from the standing picture.</summary>
+    [Required]
     public Sprite? _crounchImage;
 
+    [Required]
     public Sprite? _stayImage;
 
     public UIImage? currentImage;
@@ -23,6 +25,7 @@ public sealed class SwitchImageCrounch : Component
     public bool pause;
 
     /// <summary>The crouching ability whose posture the picture shows.</summary>
+    [Required]
     public ABILITY_FPS_Crouch? crouch;
 
     public void PauseButton(bool state) => pause = state;

@@ -1,4 +1,5 @@
 using Hallpass.Game.Interaction;
+using Hallpass.Game.Level.Checks;
 using Hallpass.Platform.Scenes;
 
 namespace Hallpass.Game.Puzzles.Checks;
@@ -22,16 +23,16 @@ public sealed class CreationOrderCheck
             var key = boxes._emeraldQuestKey?.GetComponent<KeyPuzzlePiece>();
             if (key == null)
             {
-                problems.Add($"{boxes}: no quest key with a key piece to place in the player's box; set _emeraldQuestKey");
+                problems.Add($"'{LevelCheckContext.PathOf(boxes.SceneObject)}': the number boxes have no quest key with a key piece to place in the player's box; fix: set _emeraldQuestKey to the locker key");
                 continue;
             }
             if (Index(key) >= 0 && Index(key) < Index(boxes))
-                problems.Add($"{boxes}: the quest key '{key.Name}' is created before the number boxes, so a new game leaves it outside the box; create the boxes first");
+                problems.Add($"'{LevelCheckContext.PathOf(boxes.SceneObject)}': the quest key '{key.Name}' is created before the number boxes, so a new game leaves it outside the box; fix: create the boxes first");
         }
         foreach (var grab in order.OfType<ABILITY_GrabInteract>())
             foreach (var key in order.OfType<KeyPuzzlePiece>())
                 if (Index(key) > Index(grab))
-                    problems.Add($"{key}: key {key.keyNumber} is created after the carrying ability, so a continued game cannot put it back in the hand; create the keys first");
+                    problems.Add($"'{LevelCheckContext.PathOf(key.SceneObject)}': key {key.keyNumber} is created after the carrying ability, so a continued game cannot put it back in the hand; fix: create the keys before the player");
         return problems;
     }
 }

@@ -1,3 +1,4 @@
+using Hallpass.Game.Level.Checks;
 using Hallpass.Platform.Scenes;
 
 namespace Hallpass.Game.Puzzles.Checks;
@@ -12,18 +13,15 @@ public sealed class DoorLocksCheck
         var panels = SceneComponents.All<CodePanelSystem>(scene);
         foreach (var door in SceneComponents.All<DoorsSystem>(scene))
         {
-            if (door.animator == null) problems.Add($"{door}: door {door._doorNumber} has no animator, so it never opens; give it the door animator");
+            string path = LevelCheckContext.PathOf(door.SceneObject);
+            if (door.animator == null) problems.Add($"'{path}': door {door._doorNumber} has no animator, so it never opens; fix: give it the door animator");
+            // A missing lock list or an empty entry is the required references' finding.
+            if (door.locksInDoor == null) continue;
             bool coded = panels.Exists(p => p._keyDoor == door);
-            for (int i = 0; i < door.locksInDoor.Count; i++)
+            foreach (var l in door.locksInDoor)
             {
-                var l = door.locksInDoor[i];
-                if (l == null)
-                {
-                    problems.Add($"{door}: entry {i} of the lock list is empty; set it or remove it");
-                    continue;
-                }
-                if (coded || keys.Exists(k => k.keyNumber == l.lockNumber)) continue;
-                problems.Add($"{door}: lock {l.lockNumber} of door {door._doorNumber} has no key numbered {l.lockNumber} and no code panel; add the key or a panel for this door");
+                if (l == null || coded || keys.Exists(k => k.keyNumber == l.lockNumber)) continue;
+                problems.Add($"'{path}': lock {l.lockNumber} of door {door._doorNumber} has no key numbered {l.lockNumber} and no code panel; fix: add the key, or a code panel for this door");
             }
         }
         return problems;

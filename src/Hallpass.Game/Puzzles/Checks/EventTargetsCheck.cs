@@ -1,5 +1,6 @@
 using System.Reflection;
 using Hallpass.Game.Interaction;
+using Hallpass.Game.Level.Checks;
 using Hallpass.Platform.Scenes;
 using Hallpass.Platform.UI;
 
@@ -33,7 +34,7 @@ public sealed class EventTargetsCheck
         foreach (var (name, call) in calls.Calls)
         {
             var dead = DeadTarget(scene, call.Target);
-            if (dead != null) problems.Add($"{owner}: the {list} call \"{name}\" reaches {dead}, which is not alive in this scene; wire it to a live object");
+            if (dead != null) problems.Add($"'{LevelCheckContext.PathOf(owner.SceneObject)}': the {list} call \"{name}\" of its {owner.GetType().Name} reaches {dead}, which is not alive in this scene; fix: wire it to a live object");
         }
     }
 

@@ -1,4 +1,5 @@
 using Hallpass.Game.Interaction;
+using Hallpass.Game.Level.Checks;
 using Hallpass.Platform.Scenes;
 
 namespace Hallpass.Game.Puzzles.Checks;
@@ -26,7 +27,7 @@ public sealed class TextKeysCheck(IReadOnlyDictionary<string, IReadOnlySet<strin
 
     private static void Need(DescriptionObjectSystem d, string language, IReadOnlySet<string> keys, string key, List<string> problems)
     {
-        if (!keys.Contains(key)) problems.Add($"{d}: the {language} texts have no \"{key}\"; add it to that language file");
+        if (!keys.Contains(key)) problems.Add($"'{LevelCheckContext.PathOf(d.SceneObject)}': the {language} texts have no \"{key}\" for its {d.GetType().Name}; fix: add the key to {language}.json");
     }
 
     // The description objects whose ShowDescription some event list calls.

@@ -39,14 +39,14 @@ public sealed class SoundChecksTests
         var problems = new SoundNamesCheck().Check(Level());
 
         Assert.Equal(2, problems.Count);
-        Assert.Contains("Door on 'Door 3' plays the sound \"doorclose\" (_closeSound)", problems[0]);
-        Assert.Contains("Panel on 'Panel' plays the sound \"\" (_keySounds)", problems[1]);
+        Assert.StartsWith("'Door 3': its Door plays the sound \"doorclose\" (_closeSound)", problems[0], StringComparison.Ordinal);
+        Assert.StartsWith("'Panel': its Panel plays the sound \"\" (_keySounds)", problems[1], StringComparison.Ordinal);
     }
 
     [Fact]
     public void A_level_without_a_registry_is_one_problem()
     {
-        Assert.Equal(["no AudioManager in the level: every Play by name will warn"], new SoundNamesCheck().Check(Level(withRegistry: false)));
+        Assert.Contains("no AudioManager in the level, so every Play by name will warn", Assert.Single(new SoundNamesCheck().Check(Level(withRegistry: false))), StringComparison.Ordinal);
     }
 
     [Fact]

@@ -28,8 +28,8 @@ public sealed class LocalizedTextKeysCheckTests : IDisposable
         var problems = new LocalizedTextKeysCheck(Path.Combine(_folder.Root, "Languages")).Check(host.Scene);
 
         Assert.Equal(2, problems.Count);
-        Assert.Contains("'Greeting' shows the key \"hello\", which ru_RU.json lacks.", problems);
-        Assert.Contains(problems, p => p.StartsWith("Language button 'pt_BR'", StringComparison.Ordinal));
+        Assert.Contains(problems, p => p.StartsWith("'Greeting': shows the key \"hello\", which ru_RU.json lacks;", StringComparison.Ordinal));
+        Assert.Contains(problems, p => p.StartsWith("'pt_BR': language button 'pt_BR'", StringComparison.Ordinal));
     }
 
     [Fact]
@@ -40,7 +40,7 @@ public sealed class LocalizedTextKeysCheckTests : IDisposable
 
         var problems = new LocalizedTextKeysCheck(Path.Combine(_folder.Root, "Languages")).Check(host.Scene);
 
-        Assert.Equal("Language file \"de_DE.json\" cannot be loaded (its error line says why).", Assert.Single(problems));
+        Assert.StartsWith("'de_DE.json': language file \"de_DE.json\" cannot be loaded (its error line says why);", Assert.Single(problems), StringComparison.Ordinal);
     }
 
     private static SceneObject Text(Scene scene, string name, string key)
