@@ -48,7 +48,7 @@ internal static class Lamps
     /// <summary>The storeroom's weak bulb: less than the classrooms' tube, the shelves throw deep shadows.</summary>
     private const float STOREROOM_INTENSITY = 0.8f;
 
-    private const float CUPBOARD_INTENSITY = 0.7f;
+    private const float CUPBOARD_INTENSITY = 1f;
 
     // A bare bulb on a short flex from the ceiling, warm, with a point light of a short reach.
     private static SceneObject Bulb(SceneObject parent, SchoolMaterials m, string name, Vector3 ceiling, float intensity, float range)
@@ -79,7 +79,7 @@ internal static class Lamps
         var light = spot.AddComponent<Light>();
         light.Type = LightType.Spot;
         light.Color = _warm;
-        light.Intensity = 1.6f;
+        light.Intensity = 2.2f;
         light.Range = 4f;
         light.SpotAngle = 50f;
     }
