@@ -22,10 +22,10 @@ internal static class SchoolGeometry
         Corridor(Blocks.Group(geometry, "Corridor"), m, walls);
         Classroom(Blocks.Group(geometry, "Classroom 1"), m, walls, ROOM1_X0, ROOM1_X1, ROOM1_Z0, ROOM1_Z1, windowsWest: true,
             WallOpening.Door(STORE_DOOR_X, STORE_DOOR_WIDTH, DOOR_HEIGHT));
-        Classroom(Blocks.Group(geometry, "Classroom 2"), m, walls, ROOM2_X0, ROOM2_X1, ROOM2_Z0, ROOM2_Z1, windowsWest: false);
+        Classroom(Blocks.Group(geometry, "Office"), m, walls, ROOM2_X0, ROOM2_X1, ROOM2_Z0, ROOM2_Z1, windowsWest: false);
         Storeroom(Blocks.Group(geometry, "Storeroom"), m, walls);
         DoorFrame(geometry, m, "Classroom 1 Door Frame", -CORRIDOR_HALF_WIDTH, ROOM1_DOOR_Z);
-        DoorFrame(geometry, m, "Classroom 2 Door Frame", CORRIDOR_HALF_WIDTH, ROOM2_DOOR_Z);
+        DoorFrame(geometry, m, "Office Door Frame", CORRIDOR_HALF_WIDTH, ROOM2_DOOR_Z);
     }
 
     private static void Hall(SceneObject hall, SchoolMaterials m, Walls walls)
