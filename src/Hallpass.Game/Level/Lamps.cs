@@ -25,6 +25,11 @@ internal static class Lamps
     /// <summary>The classrooms' one lamp left on: about half a corridor tube.</summary>
     private const float NIGHT_INTENSITY = 0.95f;
 
+    /// <summary>The storeroom's weak bulb: less than the classrooms' tube, the shelves throw deep shadows.</summary>
+    private const float STOREROOM_INTENSITY = 0.8f;
+
+    private const float CUPBOARD_INTENSITY = 1f;
+
     public static void Build(SceneObject school, SchoolMaterials m)
     {
         var lamps = Blocks.Group(school, "Lamps");
@@ -45,11 +50,6 @@ internal static class Lamps
         CradleSpot(cupboard, new Vector3(8.9f, 0f, 23.2f));
     }
 
-    /// <summary>The storeroom's weak bulb: less than the classrooms' tube, the shelves throw deep shadows.</summary>
-    private const float STOREROOM_INTENSITY = 0.8f;
-
-    private const float CUPBOARD_INTENSITY = 1f;
-
     // A bare bulb on a short flex from the ceiling, warm, with a point light of a short reach.
     private static SceneObject Bulb(SceneObject parent, SchoolMaterials m, string name, Vector3 ceiling, float intensity, float range)
     {
@@ -67,7 +67,7 @@ internal static class Lamps
         return lamp;
     }
 
-    // A narrow cone from the bulb straight down at the cradle box.
+    // A narrow cone from the bulb down at the cradle box, so the box stands out in the dark cupboard.
     private static void CradleSpot(SceneObject lamp, Vector3 target)
     {
         var spot = lamp.Scene.CreateObject("Cradle Spot", lamp);
