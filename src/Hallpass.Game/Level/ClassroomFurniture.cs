@@ -4,7 +4,7 @@ using static Hallpass.Game.Level.SchoolLayout;
 
 namespace Hallpass.Game.Level;
 
-/// <summary>Desks and chairs in rows facing the blackboard, and the teacher's desk, in each classroom.</summary>
+/// <summary>Desks and chairs in rows facing the blackboard, and the teacher's desk, in classroom 1.</summary>
 internal static class ClassroomFurniture
 {
     public const float TEACHER_DESK_HEIGHT = 1.1f;
@@ -14,7 +14,7 @@ internal static class ClassroomFurniture
         var furniture = Blocks.Group(school, "Furniture");
         // Classroom 1: the board on the north wall, pupils face north (+z).
         Room(Blocks.Group(furniture, "Classroom 1 Furniture"), m, (ROOM1_X0 + ROOM1_X1) * 0.5f, ROOM1_Z0, ROOM1_Z1);
-        Room(Blocks.Group(furniture, "Classroom 2 Furniture"), m, (ROOM2_X0 + ROOM2_X1) * 0.5f, ROOM2_Z0, ROOM2_Z1);
+        OfficeFurniture.Build(Blocks.Group(furniture, "Office Furniture"), m);
     }
 
     private static void Room(SceneObject room, SchoolMaterials m, float midX, float z0, float z1)
@@ -36,7 +36,7 @@ internal static class ClassroomFurniture
         }
     }
 
-    private static void Desk(SceneObject parent, SchoolMaterials m, string name, Vector3 floor, Vector3 size)
+    public static void Desk(SceneObject parent, SchoolMaterials m, string name, Vector3 floor, Vector3 size)
     {
         var desk = Blocks.Group(parent, name);
         desk.Transform.LocalPosition = floor;
@@ -49,7 +49,7 @@ internal static class ClassroomFurniture
         }
     }
 
-    private static void Chair(SceneObject parent, SchoolMaterials m, string name, Vector3 floor)
+    public static void Chair(SceneObject parent, SchoolMaterials m, string name, Vector3 floor)
     {
         var chair = Blocks.Group(parent, name);
         chair.Transform.LocalPosition = floor;

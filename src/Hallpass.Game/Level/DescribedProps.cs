@@ -9,15 +9,14 @@ using static Hallpass.Game.Level.SchoolLayout;
 namespace Hallpass.Game.Level;
 
 /// <summary>
-/// Things to look at and read about (a globe in room 1, the school map in the hall, the code written on
-/// room 1's blackboard) and the pile of earth in room 1 that a press clears.
+/// Things to look at and read about (a globe in room 1, the school map in the hall) and the pile of earth
+/// heaped in the storeroom's doorway in room 1, which a press clears.
 /// </summary>
 internal static class DescribedProps
 {
     private static readonly Material _globe = new("Globe", new Color(0.2f, 0.38f, 0.65f)) { Texture = TextureKind.Noise, TextureScale = 3f };
     private static readonly Material _map = new("School map", new Color(0.8f, 0.76f, 0.6f)) { Texture = TextureKind.Checker, TextureScale = 4f };
     private static readonly Material _earth = new("Earth", new Color(0.3f, 0.2f, 0.12f)) { Texture = TextureKind.Noise, TextureScale = 5f };
-    private static readonly Color _chalk = new(0.92f, 0.93f, 0.88f);
 
     public static void Build(SceneObject school, SchoolMaterials m)
     {
@@ -33,22 +32,17 @@ internal static class DescribedProps
         Described(map, new BoxCollider { size = new Vector3(1f, 1f, 3f) }, "SchoolMap", SchoolPictures.MAP);
     }
 
-    /// <summary>The code list: chalk digits on room 1's blackboard, the board in front of them to look at.</summary>
-    public static WorldText CodeList(SceneObject school)
-    {
-        float midX = (ROOM1_X0 + ROOM1_X1) * 0.5f, face = ROOM1_Z1 - 0.13f - 0.025f;
-        var board = school.Scene.CreateObject("Code List", school);
-        board.Transform.LocalPosition = new Vector3(midX, 1.5f, face);
-        Described(board, new BoxCollider { size = new Vector3(3.2f, 1.2f, 0.02f) }, "CodeList", SchoolPictures.BOARD);
-        Blocks.Text(board, "Code Label", new Vector3(-0.9f, 0.3f, -0.003f), 0f, "CODE", 0.14f, _chalk);
-        return Blocks.Text(board, "Code Digits", new Vector3(0f, 0f, -0.003f), 0f, "", 0.32f, _chalk);
-    }
-
-    /// <summary>A heap of earth in room 1 by the window wall; a press clears it, stirs up dust and records it.</summary>
+    /// <summary>
+    /// A heap of earth filling the storeroom's doorway, too high to step over; a press clears it, stirs up
+    /// dust and records it. While it is there it blocks the enemy's way in as well as the player's.
+    /// </summary>
     public static PileOfEarthState Pile(SceneObject school)
     {
-        var pile = Blocks.Shape(school, "Pile Of Earth", Mesh.Sphere, new Vector3(ROOM1_X0 + 0.7f, 0.05f, 4.4f), new Vector3(0.9f, 0.35f, 0.8f), _earth, isStatic: false);
-        pile.AddComponent(new BoxCollider { size = new Vector3(0.9f, 0.6f, 0.9f) });
+        var pile = Blocks.Shape(school, "Pile Of Earth", Mesh.Sphere, new Vector3(STORE_DOOR_X, 0f, STORE_Z0 - 0.2f), new Vector3(1.4f, 1.15f, 1.1f), _earth, isStatic: false);
+        // In the pile's own (scaled) frame: 1.4 m across the 1 m doorway, its top 0.6 m above the floor.
+        var size = new Vector3(1f, 1.05f, 1f);
+        pile.AddComponent(new BoxCollider { size = size });
+        pile.AddComponent(new Platform.Navigation.NavObstacle { size = size });
         pile.AddComponent<Outline>().Enabled = false;
         var interaction = pile.AddComponent<ObjectInteraction>();
         pile.AddComponent(new DescriptionObjectSystem { objectNameKey = "PileOfEarth" });

@@ -31,8 +31,8 @@ internal static class HallProps
         float west = -CORRIDOR_HALF_WIDTH + WALL * 0.5f, east = CORRIDOR_HALF_WIDTH - WALL * 0.5f;
         Blocks.Box(props, "Room 1 Plaque", new Vector3(west + 0.01f, 1.6f, ROOM1_DOOR_Z - 1.0f), new Vector3(0.02f, 0.18f, 0.4f), m.Plaque);
         Blocks.Text(props, "Room 1 Plaque Text", new Vector3(west + 0.025f, 1.6f, ROOM1_DOOR_Z - 1.0f), -90f, "ROOM 1", 0.1f, _signText);
-        Blocks.Box(props, "Room 2 Plaque", new Vector3(east - 0.01f, 1.6f, ROOM2_DOOR_Z - 1.0f), new Vector3(0.02f, 0.18f, 0.4f), m.Plaque);
-        Blocks.Text(props, "Room 2 Plaque Text", new Vector3(east - 0.025f, 1.6f, ROOM2_DOOR_Z - 1.0f), 90f, "ROOM 2", 0.1f, _signText);
+        Blocks.Box(props, "Office Plaque", new Vector3(east - 0.01f, 1.6f, ROOM2_DOOR_Z - 1.0f), new Vector3(0.02f, 0.18f, 0.4f), m.Plaque);
+        Blocks.Text(props, "Office Plaque Text", new Vector3(east - 0.025f, 1.6f, ROOM2_DOOR_Z - 1.0f), 90f, "OFFICE", 0.1f, _signText);
 
         NoticeBoard(props, m, HALL_X0 + WALL * 0.5f);
         Blocks.Box(props, "Bench Seat", new Vector3(HALL_X1 - 0.45f, 0.45f, -4f), new Vector3(0.45f, 0.05f, 2.2f), m.Wood);

@@ -7,9 +7,11 @@ namespace Hallpass.Game.Level;
 
 /// <summary>
 /// Ceiling lamps: a glowing panel in a housing with a point light just below it. The school is shut
-/// for the night: the corridor and the hall are lit, one corridor tube is dead, and each classroom
-/// keeps only a dim tube over the board (its middle one is dead) and moonlight through its windows,
-/// enough to make out the desks, the board and the door, not enough to feel safe.
+/// for the night: the corridor and the hall are lit, one corridor tube is dead, and classroom 1 and the
+/// office keep only a dim tube each (their middle one is dead) and moonlight through their windows,
+/// enough to make out the desks, the board and the door, not enough to feel safe. The windowless
+/// storeroom has one weak bulb; the store cupboard a bulb and a small spot on the cradle box, so the
+/// end of the night is seen.
 /// </summary>
 internal static class Lamps
 {
@@ -23,6 +25,11 @@ internal static class Lamps
     /// <summary>The classrooms' one lamp left on: about half a corridor tube.</summary>
     private const float NIGHT_INTENSITY = 0.95f;
 
+    /// <summary>The storeroom's weak bulb: less than the classrooms' tube, the shelves throw deep shadows.</summary>
+    private const float STOREROOM_INTENSITY = 0.8f;
+
+    private const float CUPBOARD_INTENSITY = 1f;
+
     public static void Build(SceneObject school, SchoolMaterials m)
     {
         var lamps = Blocks.Group(school, "Lamps");
@@ -32,11 +39,49 @@ internal static class Lamps
         Ceiling(lamps, m, "Hall Lamp 1", new Vector3(-2.5f, HALL_HEIGHT, -4f), _warm, working: true);
         Ceiling(lamps, m, "Hall Lamp 2", new Vector3(2.5f, HALL_HEIGHT, -4f), _warm, working: true);
         Ceiling(lamps, m, "Classroom 1 Lamp", new Vector3(-5.5f, ROOM_HEIGHT, 6f), _tube, working: false);
-        Ceiling(lamps, m, "Classroom 2 Lamp", new Vector3(5.5f, ROOM_HEIGHT, 20f), _tube, working: false);
+        Ceiling(lamps, m, "Office Lamp", new Vector3(5.5f, ROOM_HEIGHT, 20f), _tube, working: false);
         Ceiling(lamps, m, "Classroom 1 Board Lamp", new Vector3(-4.5f, ROOM_HEIGHT, ROOM1_Z1 - 2f), _dim, working: true, NIGHT_INTENSITY);
-        Ceiling(lamps, m, "Classroom 2 Board Lamp", new Vector3(6.5f, ROOM_HEIGHT, ROOM2_Z1 - 2f), _dim, working: true, NIGHT_INTENSITY);
+        Ceiling(lamps, m, "Office Desk Lamp", new Vector3(6.5f, ROOM_HEIGHT, ROOM2_Z1 - 2f), _dim, working: true, NIGHT_INTENSITY);
         Moonlight(lamps, "Classroom 1 Moonlight", new Vector3(ROOM1_X0 + 0.3f, 2.6f, 6f), 90f);
-        Moonlight(lamps, "Classroom 2 Moonlight", new Vector3(ROOM2_X1 - 0.3f, 2.6f, 20f), -90f);
+        Moonlight(lamps, "Office Moonlight", new Vector3(ROOM2_X1 - 0.3f, 2.6f, 20f), -90f);
+
+        Bulb(lamps, m, "Storeroom Bulb", new Vector3((STORE_X0 + STORE_X1) * 0.5f, ROOM_HEIGHT, (STORE_Z0 + STORE_Z1) * 0.5f), STOREROOM_INTENSITY, 6f);
+        var cupboard = Bulb(lamps, m, "Cupboard Bulb", new Vector3(8.9f, ROOM_HEIGHT, 22.4f), CUPBOARD_INTENSITY, 3.5f);
+        CradleSpot(cupboard, new Vector3(8.9f, 0f, 23.2f));
+    }
+
+    // A bare bulb on a short flex from the ceiling, warm, with a point light of a short reach.
+    private static SceneObject Bulb(SceneObject parent, SchoolMaterials m, string name, Vector3 ceiling, float intensity, float range)
+    {
+        var lamp = Blocks.Group(parent, name);
+        lamp.Transform.LocalPosition = ceiling;
+        Blocks.Box(lamp, "Rose", new Vector3(0f, -0.015f, 0f), new Vector3(0.12f, 0.03f, 0.12f), m.LampHousing);
+        Blocks.Box(lamp, "Flex", new Vector3(0f, -0.2f, 0f), new Vector3(0.01f, 0.34f, 0.01f), m.DarkMetal);
+        Blocks.Shape(lamp, "Bulb", Mesh.Sphere, new Vector3(0f, -0.42f, 0f), new Vector3(0.1f, 0.12f, 0.1f), m.BulbOn);
+        var bulb = lamp.Scene.CreateObject("Light", lamp);
+        bulb.Transform.LocalPosition = new Vector3(0f, -0.5f, 0f);
+        var light = bulb.AddComponent<Light>();
+        light.Color = _warm;
+        light.Intensity = intensity;
+        light.Range = range;
+        return lamp;
+    }
+
+    // A narrow cone from the bulb down at the cradle box, so the box stands out in the dark cupboard.
+    private static void CradleSpot(SceneObject lamp, Vector3 target)
+    {
+        var spot = lamp.Scene.CreateObject("Cradle Spot", lamp);
+        spot.Transform.LocalPosition = new Vector3(0f, -0.5f, 0f);
+        var from = lamp.Transform.LocalPosition + spot.Transform.LocalPosition;
+        var down = Vector3.Normalize(target - from);
+        float pitch = MathF.Asin(-down.Y) * 180f / MathF.PI, yaw = MathF.Atan2(down.X, down.Z) * 180f / MathF.PI;
+        spot.Transform.LocalRotation = Angles.FromEuler(pitch, yaw, 0f);
+        var light = spot.AddComponent<Light>();
+        light.Type = LightType.Spot;
+        light.Color = _warm;
+        light.Intensity = 2.2f;
+        light.Range = 4f;
+        light.SpotAngle = 50f;
     }
 
     private static void Ceiling(SceneObject parent, SchoolMaterials m, string name, Vector3 ceiling, Color color, bool working, float intensity = INTENSITY)

@@ -7,8 +7,8 @@ using EnemyPath = Hallpass.Game.Enemy.EnemyPath;
 
 /// <summary>
 /// The enemy's waypoints on the floor: the far end of the corridor and its middle between the bookcases,
-/// both classrooms and the entrance hall, each as likely, so a patrol sweeps the corridor on most walks. A
-/// classroom whose door is shut brings it only to that door. The entrance hall's corners lie out of the
+/// classroom 1, the office and the entrance hall, each as likely, so a patrol sweeps the corridor on most walks. A
+/// room whose door is shut brings it only to that door. The entrance hall's corners lie out of the
 /// corridor's line of sight, and the bookcases' nooks let a pupil wait for it to pass.
 /// </summary>
 internal static class PatrolRoute
@@ -19,8 +19,8 @@ internal static class PatrolRoute
     [
         // The far end of the corridor, by the window, and its middle between the bookcases.
         new(0f, 0f, 27.5f), new(0f, 0f, 13f),
-        // Classroom 2: between the desks, the window aisle.
-        new(6.6f, 0f, 20f), new(8.7f, 0f, 18.4f),
+        // The office: in front of the head's desk, and the window aisle behind it.
+        new(4.4f, 0f, 20f), new(8.7f, 0f, 18.4f),
         // Classroom 1: between the desks, the back corner.
         new(-6.6f, 0f, 6f), new(-8.8f, 0f, 8.5f),
         // The entrance hall: its middle, and the corner by the doors.

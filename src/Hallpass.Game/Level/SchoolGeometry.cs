@@ -6,7 +6,7 @@ using static Hallpass.Game.Level.SchoolLayout;
 
 namespace Hallpass.Game.Level;
 
-/// <summary>Floors, ceilings, walls, doorways and windows of the hall, the corridor and the two classrooms.</summary>
+/// <summary>Floors, ceilings, walls, doorways and windows of the hall, the corridor, classroom 1 with its storeroom, and the office.</summary>
 internal static class SchoolGeometry
 {
     private const float SLAB = 0.1f;
@@ -20,10 +20,12 @@ internal static class SchoolGeometry
         var walls = new Walls(m);
         Hall(Blocks.Group(geometry, "Entrance Hall"), m, walls);
         Corridor(Blocks.Group(geometry, "Corridor"), m, walls);
-        Classroom(Blocks.Group(geometry, "Classroom 1"), m, walls, ROOM1_X0, ROOM1_X1, ROOM1_Z0, ROOM1_Z1, windowsWest: true);
-        Classroom(Blocks.Group(geometry, "Classroom 2"), m, walls, ROOM2_X0, ROOM2_X1, ROOM2_Z0, ROOM2_Z1, windowsWest: false);
+        Classroom(Blocks.Group(geometry, "Classroom 1"), m, walls, ROOM1_X0, ROOM1_X1, ROOM1_Z0, ROOM1_Z1, windowsWest: true,
+            WallOpening.Door(STORE_DOOR_X, STORE_DOOR_WIDTH, DOOR_HEIGHT));
+        Classroom(Blocks.Group(geometry, "Office"), m, walls, ROOM2_X0, ROOM2_X1, ROOM2_Z0, ROOM2_Z1, windowsWest: false);
+        Storeroom(Blocks.Group(geometry, "Storeroom"), m, walls);
         DoorFrame(geometry, m, "Classroom 1 Door Frame", -CORRIDOR_HALF_WIDTH, ROOM1_DOOR_Z);
-        DoorFrame(geometry, m, "Classroom 2 Door Frame", CORRIDOR_HALF_WIDTH, ROOM2_DOOR_Z);
+        DoorFrame(geometry, m, "Office Door Frame", CORRIDOR_HALF_WIDTH, ROOM2_DOOR_Z);
     }
 
     private static void Hall(SceneObject hall, SchoolMaterials m, Walls walls)
@@ -54,14 +56,17 @@ internal static class SchoolGeometry
         Blocks.Box(corridor, "Corridor End Window", new Vector3(0f, 1.65f, CORRIDOR_Z1), new Vector3(1.4f, 1.5f, 0.04f), m.NightWindow);
     }
 
-    private static void Classroom(SceneObject room, SchoolMaterials m, Walls walls, float x0, float x1, float z0, float z1, bool windowsWest)
+    /// <param name="northDoor">A doorway in the north wall, if the room has one.</param>
+    private static void Classroom(SceneObject room, SchoolMaterials m, Walls walls, float x0, float x1, float z0, float z1, bool windowsWest,
+        WallOpening? northDoor = null)
     {
         Slabs(room, m.RoomFloor, m.Ceiling, x0, x1, z0, z1, ROOM_HEIGHT, Surfaces.WOOD);
         // The end at the corridor butts into the corridor wall, which runs through.
         foreach (var (name, z) in new[] { (" South Wall", z0), (" North Wall", z1) })
         {
-            if (windowsWest) walls.AlongXButtingAtEnd(room, room.Name + name, z, x0, x1, ROOM_HEIGHT);
-            else walls.AlongXButtingAtStart(room, room.Name + name, z, x0, x1, ROOM_HEIGHT);
+            WallOpening[] openings = z == z1 && northDoor is { } door ? [door] : [];
+            float start = windowsWest ? 0f : Walls.BUTT, end = windowsWest ? Walls.BUTT : 0f;
+            walls.WithBandInsets(room, room.Name + name, alongZ: false, z, x0, x1, ROOM_HEIGHT, start, end, openings);
         }
         float outer = windowsWest ? x0 : x1;
         float mid = (z0 + z1) * 0.5f;
@@ -74,6 +79,16 @@ internal static class SchoolGeometry
             float inward = windowsWest ? 0.15f : -0.15f;
             Blocks.Box(room, room.Name + " Window Sill", new Vector3(outer + inward, window.Bottom, window.Centre), new Vector3(0.2f, 0.05f, window.Width + 0.1f), m.Trim);
         }
+    }
+
+    // A windowless room behind classroom 1's north wall, whose doorway is in that wall. Its east wall
+    // faces only the gap between it and the corridor.
+    private static void Storeroom(SceneObject room, SchoolMaterials m, Walls walls)
+    {
+        Slabs(room, m.StoreFloor, m.Ceiling, STORE_X0, STORE_X1, STORE_Z0, STORE_Z1, ROOM_HEIGHT, Surfaces.HARD);
+        walls.AlongZ(room, "Storeroom West Wall", STORE_X0, STORE_Z0, STORE_Z1, ROOM_HEIGHT);
+        walls.AlongZ(room, "Storeroom East Wall", STORE_X1, STORE_Z0, STORE_Z1, ROOM_HEIGHT);
+        walls.AlongX(room, "Storeroom North Wall", STORE_Z1, STORE_X0, STORE_X1, ROOM_HEIGHT);
     }
 
     private static void Slabs(SceneObject parent, Material floor, Material ceiling, float x0, float x1, float z0, float z1, float height, string surface)

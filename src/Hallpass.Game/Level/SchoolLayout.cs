@@ -4,7 +4,8 @@ namespace Hallpass.Game.Level;
 
 /// <summary>
 /// Where the rooms of the school lie, in metres. The entrance hall opens north (+z) into the corridor;
-/// classroom 1 lies west of the corridor, classroom 2 east of it further on.
+/// classroom 1 lies west of the corridor with its storeroom behind its north wall, the office (room 2)
+/// east of the corridor further on, with the store cupboard in its far corner.
 /// </summary>
 internal static class SchoolLayout
 {
@@ -18,6 +19,9 @@ internal static class SchoolLayout
     public const float ROOM_HEIGHT = 3f, DOOR_WIDTH = 1.2f, DOOR_HEIGHT = 2.2f;
 
     public const float ROOM1_X0 = -9.5f, ROOM1_X1 = -CORRIDOR_HALF_WIDTH, ROOM1_Z0 = 2f, ROOM1_Z1 = 10f, ROOM1_DOOR_Z = 6f;
+
+    /// <summary>The storeroom behind classroom 1's north wall, its doorway near the window corner.</summary>
+    public const float STORE_X0 = ROOM1_X0, STORE_X1 = -5.5f, STORE_Z0 = ROOM1_Z1, STORE_Z1 = 13.5f, STORE_DOOR_X = -8.4f, STORE_DOOR_WIDTH = 1f;
 
     public const float ROOM2_X0 = CORRIDOR_HALF_WIDTH, ROOM2_X1 = 9.5f, ROOM2_Z0 = 16f, ROOM2_Z1 = 24f, ROOM2_DOOR_Z = 20f;
 

@@ -30,6 +30,7 @@ public static class SchoolLevel
         SchoolGeometry.Build(school, materials);
         LockerRow.Build(school, materials);
         ClassroomFurniture.Build(school, materials);
+        Storeroom.Build(school, materials);
         HallProps.Build(school, materials);
         Lamps.Build(school, materials);
         LooseBoxes.Build(school);

@@ -10,7 +10,7 @@ internal static class SchoolPictures
     public const int GLOBE = 0;
     public const int MAP = 1;
     public const int LIST = 2;
-    public const int BOARD = 3;
+    public const int PAGE = 3;
 
     public static SceneObject[] Build(Scene scene, SceneObject frame)
     {
@@ -32,12 +32,14 @@ internal static class SchoolPictures
         for (int i = 0; i < 6; i++)
             Shape(scene, list, SpriteIcons.RoundedRect, new Vector2(0f, 110f - i * 45f), new Vector2(170f, 10f), new UIColor(0.25f, 0.25f, 0.3f, 1f));
 
-        var board = Picture(scene, frame, "Picture Board");
-        Shape(scene, board, SpriteIcons.RoundedRect, Vector2.Zero, new Vector2(400f, 250f), new UIColor(0.1f, 0.22f, 0.15f, 1f));
+        // A torn page with a heading and four digits written large.
+        var page = Picture(scene, frame, "Picture Page");
+        Shape(scene, page, SpriteIcons.RoundedRect, Vector2.Zero, new Vector2(260f, 330f), new UIColor(0.92f, 0.91f, 0.85f, 1f));
+        Shape(scene, page, SpriteIcons.RoundedRect, new Vector2(0f, 110f), new Vector2(150f, 14f), new UIColor(0.25f, 0.25f, 0.3f, 1f));
         for (int i = 0; i < 4; i++)
-            Shape(scene, board, SpriteIcons.RoundedRect, new Vector2(-120f + i * 80f, 0f), new Vector2(40f, 70f), new UIColor(0.9f, 0.9f, 0.85f, 1f));
+            Shape(scene, page, SpriteIcons.RoundedRect, new Vector2(-84f + i * 56f, -10f), new Vector2(32f, 64f), new UIColor(0.2f, 0.2f, 0.28f, 1f));
 
-        var pictures = new[] { globe, map, list, board };
+        var pictures = new[] { globe, map, list, page };
         for (int i = 1; i < pictures.Length; i++) pictures[i].SetActive(false);
         return pictures;
     }

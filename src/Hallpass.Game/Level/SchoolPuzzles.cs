@@ -10,9 +10,9 @@ namespace Hallpass.Game.Level;
 
 /// <summary>
 /// The school's puzzles: room 1's door opened by the brass key (left at one of three places each game),
-/// room 2's door opened by a code written on room 1's blackboard, the store cupboard in room 2 opened by
-/// the emerald key from the player's locker, the cradle box with the toy, things to read about, a pile
-/// of earth. Built after the player. Creation order matters: the lockers before the emerald key they
+/// the pile of earth shutting the storeroom behind room 1, the office's door (room 2) opened by the code
+/// on a page in that storeroom, the store cupboard in the office opened by the emerald key from the
+/// player's locker, the cradle box with the toy, things to read about. Built after the player. Creation order matters: the lockers before the emerald key they
 /// place, every key before the carrying ability, and the code panel before the stand-in new game.
 /// </summary>
 internal static class SchoolPuzzles
@@ -54,7 +54,7 @@ internal static class SchoolPuzzles
         var emerald = Keys.Key(keys, "Emerald Key", EMERALD_KEY, "EmeraldKey", lockers._schoolBoxes[0].Transform.Position + SBoxNumbersSystem.KeyOffset, _emerald);
         lockers._emeraldQuestKey = emerald.SceneObject;
 
-        var codePanel = CodePanel(puzzles, m, codeDoor, DescribedProps.CodeList(puzzles));
+        var codePanel = CodePanel(puzzles, m, codeDoor, Storeroom.CodePage(puzzles, m));
         DescribedProps.Build(puzzles, m);
         DescribedProps.Pile(puzzles);
 
@@ -66,7 +66,7 @@ internal static class SchoolPuzzles
         panelInteraction.onSucsessfulInteract.Add("code panel: chime", CodeEntryCanvas.Correct);
     }
 
-    // On a post just past room 2's door, facing down the corridor at hand height, with its lamp on top.
+    // On a post just past the office door, facing down the corridor at hand height, with its lamp on top.
     private static CodePanelSystem CodePanel(SceneObject parent, SchoolMaterials m, DoorsSystem door, WorldText list)
     {
         var at = new Vector3(CORRIDOR_HALF_WIDTH - WALL * 0.5f - 0.2f, 0f, ROOM2_DOOR_Z + DOOR_WIDTH * 0.5f + 0.35f);

@@ -7,8 +7,11 @@ using Hallpass.Platform.Scenes;
 namespace Hallpass.Game.Level;
 
 /// <summary>
-/// The school's quest lines, levels 1 to 4, leading a new player from the brass key to the toy, and the
-/// quest items on the objects that complete them, found by name and tied to their own event lists.
+/// The school's quest lines, levels 1 to 4, leading a new player through one night: the brass key and
+/// room 1; the pile of earth in the storeroom's doorway, the code on the page inside and the office door
+/// it opens; the locker list and the emerald key in the player's locker; the store cupboard in the
+/// office; the cradle box and the toy in it. The quest items sit on the objects that complete them,
+/// found by name and tied to their own event lists.
 /// The records start as a reset leaves them: every line closed, every quest open.
 /// </summary>
 public static class SchoolQuests
@@ -51,6 +54,9 @@ public static class SchoolQuests
         Tie(scene, lines, FIND_TOY, "Toy", o => o.onHover);
         // The toy lies hidden in the box until it opens, so the hint for it lights the box.
         Light(scene.FindIncludingInactive("Cradle Box"), lines, FIND_TOY);
+        // A pile cleared before a continue stays hidden and cannot be pressed again: gone is cleared.
+        if (scene.FindIncludingInactive("Pile Of Earth")?.GetComponent<QuestItem>() is { } pile)
+            help.SceneObject.AddComponent(new QuestDoneWhileGone { item = pile });
         return help;
     }
 

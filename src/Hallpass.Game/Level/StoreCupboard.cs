@@ -11,14 +11,17 @@ using static Hallpass.Game.Level.SchoolLayout;
 namespace Hallpass.Game.Level;
 
 /// <summary>
-/// The store cupboard in the north-east corner of room 2, behind door 3, with the cradle box inside; in
-/// the box lies the toy that ends the game. The ending object starts inactive and is switched on (off,
+/// The store cupboard in the north-east corner of the office, behind door 3: a narrow room of its own with
+/// shelves on its back wall, a bulb and the cradle box on the floor under it; in the box lies the toy that
+/// ends the game. The ending object starts inactive and is switched on (off,
 /// then on, so every find counts) when the toy is taken.
 /// </summary>
 internal static class StoreCupboard
 {
     public const float X0 = 8.3f, Z0 = 21.5f, DOOR_X = 8.5f, DOOR_WIDTH = 0.8f, DOOR_HEIGHT = 2.1f;
     public const string ENDING = "Fake Toy Ending";
+
+    private static readonly Color _signText = new(0.92f, 0.9f, 0.82f);
 
     private static readonly Material _box = new("Cradle box", new Color(0.55f, 0.38f, 0.2f)) { Texture = TextureKind.Stripes, TextureScale = 2f };
     private static readonly Material _toy = new("Toy", new Color(0.8f, 0.25f, 0.2f)) { Emission = new Color(0.15f, 0.03f, 0.02f) };
@@ -33,9 +36,28 @@ internal static class StoreCupboard
         walls.WithBandInsets(group, "Cupboard West Wall", alongZ: true, X0, Z0 + half, ROOM2_Z1, ROOM_HEIGHT, Walls.BAND_PROUD, Walls.BUTT);
         walls.WithBandInsets(group, "Cupboard South Wall", alongZ: false, Z0, X0 - half, ROOM2_X1, ROOM_HEIGHT, Walls.BAND_GAP, Walls.BUTT,
             WallOpening.Door(DOOR_X + DOOR_WIDTH * 0.5f, DOOR_WIDTH, DOOR_HEIGHT));
+        BackShelves(group, m);
         Doors.BlockNavigation(group);
+        float face = Z0 - half - 0.01f;
+        Blocks.Box(group, "Cupboard Plaque", new Vector3(DOOR_X + DOOR_WIDTH * 0.5f, DOOR_HEIGHT + 0.25f, face), new Vector3(0.6f, 0.14f, 0.02f), m.Plaque);
+        Blocks.Text(group, "Cupboard Plaque Text", new Vector3(DOOR_X + DOOR_WIDTH * 0.5f, DOOR_HEIGHT + 0.25f, face - 0.015f), 0f, "STORE", 0.08f, _signText);
         Doors.Door(group, m, 3, new Vector3(DOOR_X, 0f, Z0), 0f, DOOR_WIDTH, DOOR_HEIGHT, -90f, -1f, -0.15f, true, 2);
         CradleBox(group);
+    }
+
+    // Boards on the back wall above the cradle box, out of reach of the head, with boxes and jars on them.
+    private static void BackShelves(SceneObject group, SchoolMaterials m)
+    {
+        float back = ROOM2_Z1 - WALL * 0.5f - Walls.BAND_PROUD, x0 = X0 + WALL * 0.5f, x1 = ROOM2_X1 - WALL * 0.5f - Walls.BAND_PROUD;
+        const float depth = 0.3f;
+        float mid = (x0 + x1) * 0.5f, z = back - depth * 0.5f - 0.005f;
+        for (int i = 0; i < 3; i++)
+        {
+            float y = 1.25f + i * 0.45f;
+            Blocks.Box(group, "Cupboard Shelf", new Vector3(mid, y, z), new Vector3(x1 - x0 - 0.01f, 0.03f, depth), m.Wood);
+            Blocks.Box(group, "Cupboard Shelf Box", new Vector3(mid - 0.22f + i * 0.1f, y + 0.015f + 0.12f, z), new Vector3(0.3f, 0.24f, 0.22f), m.Cardboard);
+            Blocks.Shape(group, "Cupboard Jar", Mesh.Cylinder, new Vector3(mid + 0.28f - i * 0.05f, y + 0.015f + 0.08f, z), new Vector3(0.1f, 0.16f, 0.1f), m.Pot);
+        }
     }
 
     private static void CradleBox(SceneObject group)

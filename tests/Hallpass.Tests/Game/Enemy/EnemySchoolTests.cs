@@ -41,19 +41,19 @@ public sealed class EnemySchoolTests
     }
 
     [Fact]
-    public void The_enemy_walks_from_classroom_two_through_both_doorways_into_classroom_one_on_walkable_floor()
+    public void The_enemy_walks_from_the_office_through_both_doorways_into_classroom_one_on_walkable_floor()
     {
         var (host, enemy) = School();
         var grid = NavWorld.Of(host.Scene).Grid!;
         var goal = new Vector3(-6.6f, 0f, 6f);
-        // Both classroom doors stand open.
+        // The doors of room 1 and the office stand open.
         foreach (var door in host.Scene.FindObjectsOfType<Hallpass.Game.Puzzles.DoorsSystem>().Where(d => d._doorNumber is 1 or 2))
         {
             door.doorIsLocked = false;
             door.ToggleOpened();
         }
         host.RunSeconds(1.5f);
-        // Walked by hand from the blackboard of classroom 2: no patrol of its own meanwhile.
+        // Walked by hand from the north side of the office: no patrol of its own meanwhile.
         enemy.Machine!.ChangeState(null);
         enemy.Transform.Position = new Vector3(3f, EnemyRig.WAIST_HEIGHT, 22.3f);
         Assert.True(enemy.Agent!.SetDestination(goal));

@@ -61,14 +61,15 @@ public sealed class SchoolSoundsTests
     }
 
     [Fact]
-    public void The_corridor_floor_is_hard_and_the_hall_and_classrooms_wooden_and_each_has_steps()
+    public void The_corridor_and_storeroom_floors_are_hard_and_the_hall_and_rooms_wooden_and_each_has_steps()
     {
         var (host, _) = Build();
         string Tag(string name) => host.Scene.FindIncludingInactive(name)!.Tag;
         Assert.Equal(Surfaces.WOOD, Tag("Entrance Hall Floor"));
         Assert.Equal(Surfaces.HARD, Tag("Corridor Floor"));
         Assert.Equal(Surfaces.WOOD, Tag("Classroom 1 Floor"));
-        Assert.Equal(Surfaces.WOOD, Tag("Classroom 2 Floor"));
+        Assert.Equal(Surfaces.WOOD, Tag("Office Floor"));
+        Assert.Equal(Surfaces.HARD, Tag("Storeroom Floor"));
 
         var steps = host.Scene.FindObjectOfType<FootSteps>()!;
         Assert.Equal(PlayerRig.PLAYER, steps.Name);

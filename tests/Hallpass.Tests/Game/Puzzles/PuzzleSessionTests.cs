@@ -25,7 +25,7 @@ public sealed class PuzzleSessionTests
     }
 
     [Fact]
-    public void Code_panel_the_drawn_code_typed_on_the_keypad_unlocks_room_2()
+    public void Code_panel_the_drawn_code_typed_on_the_keypad_unlocks_the_office()
     {
         using var run = Play("code-panel");
         var (prefs, states) = Lines(run);
@@ -36,7 +36,7 @@ public sealed class PuzzleSessionTests
         Assert.Equal(code, entered.GetString());
         Assert.Equal(0, prefs[1].GetProperty("DoorNumber2").GetInt32());
         Assert.Equal(JsonValueKind.Null, states[1].GetProperty("looked").ValueKind);
-        Assert.Equal("Door of room 2", states[^2].GetProperty("looked").GetString());
+        Assert.Equal("Office door", states[^2].GetProperty("looked").GetString());
         Assert.Equal(1, prefs[^1].GetProperty("DoorNumber2").GetInt32());
     }
 
