@@ -17,7 +17,7 @@ internal static class ClassroomFurniture
         Room(Blocks.Group(furniture, "Classroom 2 Furniture"), m, (ROOM2_X0 + ROOM2_X1) * 0.5f, ROOM2_Z0, ROOM2_Z1);
     }
 
-    private static void Room(SceneObject room, SchoolMaterials m, float midX, float z0, float z1)
+    internal static void Room(SceneObject room, SchoolMaterials m, float midX, float z0, float z1)
     {
         Blocks.Box(room, "Blackboard", new Vector3(midX, 1.5f, z1 - 0.13f), new Vector3(3.2f, 1.2f, 0.04f), m.Blackboard);
         Blocks.Box(room, "Blackboard Ledge", new Vector3(midX, 0.88f, z1 - 0.17f), new Vector3(3.2f, 0.04f, 0.08f), m.Trim);
@@ -36,7 +36,7 @@ internal static class ClassroomFurniture
         }
     }
 
-    private static void Desk(SceneObject parent, SchoolMaterials m, string name, Vector3 floor, Vector3 size)
+    internal static void Desk(SceneObject parent, SchoolMaterials m, string name, Vector3 floor, Vector3 size)
     {
         var desk = Blocks.Group(parent, name);
         desk.Transform.LocalPosition = floor;
@@ -49,7 +49,7 @@ internal static class ClassroomFurniture
         }
     }
 
-    private static void Chair(SceneObject parent, SchoolMaterials m, string name, Vector3 floor)
+    internal static void Chair(SceneObject parent, SchoolMaterials m, string name, Vector3 floor)
     {
         var chair = Blocks.Group(parent, name);
         chair.Transform.LocalPosition = floor;

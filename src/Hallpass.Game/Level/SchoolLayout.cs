@@ -4,7 +4,8 @@ namespace Hallpass.Game.Level;
 
 /// <summary>
 /// Where the rooms of the school lie, in metres. The entrance hall opens north (+z) into the corridor;
-/// classroom 1 lies west of the corridor, classroom 2 east of it further on.
+/// classroom 1 lies west of the corridor, classroom 2 east of it further on, classroom 3 west of it
+/// across from room 2, and the corridor's end opens into the music room, whose stage is raised.
 /// </summary>
 internal static class SchoolLayout
 {
@@ -20,6 +21,16 @@ internal static class SchoolLayout
     public const float ROOM1_X0 = -9.5f, ROOM1_X1 = -CORRIDOR_HALF_WIDTH, ROOM1_Z0 = 2f, ROOM1_Z1 = 10f, ROOM1_DOOR_Z = 6f;
 
     public const float ROOM2_X0 = CORRIDOR_HALF_WIDTH, ROOM2_X1 = 9.5f, ROOM2_Z0 = 16f, ROOM2_Z1 = 24f, ROOM2_DOOR_Z = 20f;
+
+    public const float ROOM3_X0 = -9.5f, ROOM3_X1 = -CORRIDOR_HALF_WIDTH, ROOM3_Z0 = 16f, ROOM3_Z1 = 24f, ROOM3_DOOR_Z = 20f;
+
+    /// <summary>The music room: a strip at floor level inside the doorway, then the stage up a short stair.</summary>
+    public const float MUSIC_X0 = -5f, MUSIC_X1 = 5f, MUSIC_Z0 = CORRIDOR_Z1, MUSIC_Z1 = 38f, MUSIC_HEIGHT = 3.75f;
+
+    public const float MUSIC_DOOR_WIDTH = 2.4f, MUSIC_DOOR_HEIGHT = 2.4f;
+
+    /// <summary>The stage's front edge and its floor's height: five risers of 15 cm, each easy for the player's step.</summary>
+    public const float STAGE_Z = 32.5f, STAGE_HEIGHT = 0.75f;
 
     public const float ENTRANCE_WIDTH = 2f, ENTRANCE_HEIGHT = 2.4f;
 
