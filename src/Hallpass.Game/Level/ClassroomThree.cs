@@ -29,8 +29,10 @@ internal static class ClassroomThree
         Blocks.Box(room, "Room 3 Plaque", new Vector3(west + 0.01f, 1.6f, ROOM3_DOOR_Z - 1.0f), new Vector3(0.02f, 0.18f, 0.4f), m.Plaque);
         Blocks.Text(room, "Room 3 Plaque Text", new Vector3(west + 0.025f, 1.6f, ROOM3_DOOR_Z - 1.0f), -90f, "ROOM 3", 0.1f, _signText);
 
-        Lamps.NightClassroom(room, m, "Classroom 3", new Vector3(midX, ROOM_HEIGHT, ROOM3_DOOR_Z),
-            new Vector3(midX + 1f, ROOM_HEIGHT, ROOM3_Z1 - 2f), new Vector3(ROOM3_X0 + 0.3f, 2.6f, ROOM3_DOOR_Z), 90f);
+        // Both its tubes are left on at the night level: it lies off the corridor's dead stretch.
+        Lamps.Tube(room, m, "Classroom 3 Lamp", new Vector3(midX, ROOM_HEIGHT, ROOM3_DOOR_Z), dim: true);
+        Lamps.Tube(room, m, "Classroom 3 Board Lamp", new Vector3(midX + 1f, ROOM_HEIGHT, ROOM3_Z1 - 2f), dim: true);
+        Lamps.Moonlight(room, "Classroom 3 Moonlight", new Vector3(ROOM3_X0 + 0.3f, 2.6f, ROOM3_DOOR_Z), 90f);
     }
 
     /// <summary>The door swings into the room, like room 1's; it has no lock.</summary>

@@ -39,14 +39,6 @@ internal static class Lamps
         Moonlight(lamps, "Classroom 2 Moonlight", new Vector3(ROOM2_X1 - 0.3f, 2.6f, 20f), -90f);
     }
 
-    /// <summary>A classroom at night like rooms 1 and 2: a dead middle tube, a dim one over the board, moonlight at the windows.</summary>
-    internal static void NightClassroom(SceneObject parent, SchoolMaterials m, string room, Vector3 middle, Vector3 board, Vector3 moon, float moonYaw)
-    {
-        Ceiling(parent, m, room + " Lamp", middle, _tube, working: false);
-        Ceiling(parent, m, room + " Board Lamp", board, _dim, working: true, NIGHT_INTENSITY);
-        Moonlight(parent, room + " Moonlight", moon, moonYaw);
-    }
-
     /// <summary>A working ceiling tube; dim ones glow at a classroom's night level.</summary>
     internal static void Tube(SceneObject parent, SchoolMaterials m, string name, Vector3 ceiling, bool dim) =>
         Ceiling(parent, m, name, ceiling, dim ? _dim : _tube, working: true, dim ? NIGHT_INTENSITY : INTENSITY);

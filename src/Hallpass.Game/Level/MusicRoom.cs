@@ -1,5 +1,6 @@
 using System.Numerics;
 using Hallpass.Game.Audio;
+using Hallpass.Platform.Physics;
 using Hallpass.Platform.Rendering;
 using Hallpass.Platform.Scenes;
 using static Hallpass.Game.Level.SchoolLayout;
@@ -16,6 +17,8 @@ internal static class MusicRoom
 {
     public const int STEPS = 4;
     public const float STAIR_HALF_WIDTH = 1f, TREAD = 0.3f;
+
+    private const float SLOPE_THICKNESS = 0.1f, SLOPE_FOOT = 0.2f;
 
     /// <summary>Where the stair's first step starts.</summary>
     public const float STAIR_Z0 = STAGE_Z - STEPS * TREAD;
@@ -77,8 +80,11 @@ internal static class MusicRoom
         Blocks.Box(stage, "Blackboard", new Vector3(MUSIC_X0 + WALL * 0.5f + 0.03f, 1.5f, 35.4f), new Vector3(0.04f, 1.0f, 2.4f), m.Blackboard);
 
         var lamps = Blocks.Group(room, "Music Room Lamps");
-        Lamps.Tube(lamps, m, "Music Room Stair Lamp", new Vector3(0f, MUSIC_HEIGHT, STAIR_Z0 - 0.3f), dim: true);
-        Lamps.Tube(lamps, m, "Music Room Stage Lamp", new Vector3(1.8f, MUSIC_HEIGHT, 35.8f), dim: true);
+        // The room is higher and wider than a classroom: the tubes over the stair and the stage's east side
+        // burn at the corridor's strength, the one by the piano at the night level.
+        Lamps.Tube(lamps, m, "Music Room Stair Lamp", new Vector3(0f, MUSIC_HEIGHT, STAIR_Z0 - 0.3f), dim: false);
+        Lamps.Tube(lamps, m, "Music Room Stage Lamp", new Vector3(2.2f, MUSIC_HEIGHT, 35.8f), dim: false);
+        Lamps.Tube(lamps, m, "Music Room Piano Lamp", new Vector3(-2.6f, MUSIC_HEIGHT, 33.8f), dim: true);
         Lamps.Moonlight(lamps, "Music Room Moonlight", new Vector3(0f, STAGE_HEIGHT + 2.4f, MUSIC_Z1 - 0.3f), 180f);
     }
 
@@ -93,6 +99,19 @@ internal static class MusicRoom
             float top = rise * (i + 1), z = STAIR_Z0 + (i + 0.5f) * TREAD;
             Blocks.Box(room, $"Stage Step {i + 1}", new Vector3(0f, top * 0.5f, z), new Vector3(STAIR_HALF_WIDTH * 2f, top, TREAD), m.Trim).Tag = Surfaces.WOOD;
         }
+        // The capsule steps up a ledge only when one frame's stride carries it well over the edge, which a
+        // walk at a high frame rate never does; a slope through the nosings carries it at any rate.
+        // Its foot runs on under the floor, so no edge of it stands proud there.
+        float run = (STEPS + 1) * TREAD, angle = MathF.Atan2(STAGE_HEIGHT, run), length = MathF.Sqrt(run * run + STAGE_HEIGHT * STAGE_HEIGHT);
+        var slope = room.Scene.CreateObject("Stage Stair Slope", room);
+        var up = new Vector3(0f, MathF.Sin(angle), MathF.Cos(angle));
+        var normal = new Vector3(0f, MathF.Cos(angle), -MathF.Sin(angle));
+        var edge = new Vector3(0f, STAGE_HEIGHT, STAGE_Z);
+        slope.Transform.LocalPosition = edge - up * ((length + SLOPE_FOOT) * 0.5f) - normal * (SLOPE_THICKNESS * 0.5f);
+        slope.Transform.LocalRotation = Angles.FromEuler(-angle * Angles.RAD_TO_DEG, 0f, 0f);
+        slope.AddComponent(new BoxCollider { size = new Vector3(STAIR_HALF_WIDTH * 2f, SLOPE_THICKNESS, length + SLOPE_FOOT) });
+        slope.AddComponent<StairSlope>();
+        slope.Tag = Surfaces.WOOD;
     }
 
     // An upright piano, its keys toward the stair; behind it, against the wall, is the darkest corner.

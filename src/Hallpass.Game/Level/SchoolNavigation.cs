@@ -22,6 +22,7 @@ internal static class SchoolNavigation
             var box = obj.GetComponent<BoxCollider>();
             // Loose bodies move about; only what never moves shapes the grid.
             if (box == null || box.isTrigger || obj.GetComponentInParent<Rigidbody>() != null) continue;
+            if (obj.GetComponent<StairSlope>() != null) continue;
             var shape = NavObstacleShape.FromTransform(obj.Transform, box.center, box.size);
             obstacles.Add(shape);
             // What the footsteps know as a floor is one to walk on: the stage and its stair raise the grid.
