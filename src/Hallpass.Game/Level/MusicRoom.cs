@@ -63,8 +63,8 @@ internal static class MusicRoom
     private static void Furniture(SceneObject room, SchoolMaterials m)
     {
         float south = MUSIC_Z0 - WALL * 0.5f;
-        Blocks.Box(room, "Music Room Sign", new Vector3(0f, 2.7f, south - 0.01f), new Vector3(1.5f, 0.24f, 0.02f), m.Plaque);
-        Blocks.Text(room, "Music Room Sign Text", new Vector3(0f, 2.7f, south - 0.025f), 0f, "ROOM 4  MUSIC", 0.12f, _signText);
+        Blocks.Box(room, "Music Room Sign", new Vector3(0f, 2.7f, south - 0.01f), new Vector3(1.8f, 0.26f, 0.02f), m.Plaque);
+        Blocks.Text(room, "Music Room Sign Text", new Vector3(0f, 2.7f, south - 0.025f), 0f, "ROOM 4  MUSIC", 0.15f, _signText);
 
         var stage = Blocks.Group(room, "On The Stage");
         stage.Transform.LocalPosition = new Vector3(0f, STAGE_HEIGHT, 0f);
