@@ -17,7 +17,7 @@ internal static class ClassroomFurniture
         OfficeFurniture.Build(Blocks.Group(furniture, "Office Furniture"), m);
     }
 
-    private static void Room(SceneObject room, SchoolMaterials m, float midX, float z0, float z1)
+    internal static void Room(SceneObject room, SchoolMaterials m, float midX, float z0, float z1)
     {
         Blocks.Box(room, "Blackboard", new Vector3(midX, 1.5f, z1 - 0.13f), new Vector3(3.2f, 1.2f, 0.04f), m.Blackboard);
         Blocks.Box(room, "Blackboard Ledge", new Vector3(midX, 0.88f, z1 - 0.17f), new Vector3(3.2f, 0.04f, 0.08f), m.Trim);

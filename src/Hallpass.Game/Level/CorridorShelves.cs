@@ -35,8 +35,8 @@ internal static class CorridorShelves
         Bookcase(group, m, "Far Bookcase", -face, OVERLAP, FAR_Z);
     }
 
-    // A case from x0 to x1, its broad faces north and south with rows of books on both.
-    private static void Bookcase(SceneObject parent, SchoolMaterials m, string name, float x0, float x1, float z)
+    /// <summary>A case from x0 to x1, its broad faces north and south with rows of books on both.</summary>
+    internal static void Bookcase(SceneObject parent, SchoolMaterials m, string name, float x0, float x1, float z)
     {
         var group = Blocks.Group(parent, name);
         float mid = (x0 + x1) * 0.5f, width = x1 - x0;

@@ -25,7 +25,7 @@ internal static class HallProps
         // Over the corridor mouth, read from the entrance looking north.
         float north = HALL_Z1 - WALL * 0.5f;
         Blocks.Box(props, "Corridor Sign", new Vector3(0f, 3.22f, north - 0.02f), new Vector3(2f, 0.36f, 0.04f), m.Plaque);
-        Blocks.Text(props, "Corridor Sign Text", new Vector3(0f, 3.22f, north - 0.045f), 0f, "CLASSROOMS 1-2", 0.2f, _signText);
+        Blocks.Text(props, "Corridor Sign Text", new Vector3(0f, 3.22f, north - 0.045f), 0f, "ROOMS 1-4", 0.2f, _signText);
 
         // Room plaques beside the doorways, read from the corridor.
         float west = -CORRIDOR_HALF_WIDTH + WALL * 0.5f, east = CORRIDOR_HALF_WIDTH - WALL * 0.5f;

@@ -84,6 +84,10 @@ internal static class Lamps
         light.SpotAngle = 50f;
     }
 
+    /// <summary>A working ceiling tube; dim ones glow at a classroom's night level.</summary>
+    internal static void Tube(SceneObject parent, SchoolMaterials m, string name, Vector3 ceiling, bool dim) =>
+        Ceiling(parent, m, name, ceiling, dim ? _dim : _tube, working: true, dim ? NIGHT_INTENSITY : INTENSITY);
+
     private static void Ceiling(SceneObject parent, SchoolMaterials m, string name, Vector3 ceiling, Color color, bool working, float intensity = INTENSITY)
     {
         var lamp = Blocks.Group(parent, name);
@@ -100,7 +104,7 @@ internal static class Lamps
     }
 
     // Pale light slanting down through a classroom window.
-    private static void Moonlight(SceneObject parent, string name, Vector3 position, float yaw)
+    internal static void Moonlight(SceneObject parent, string name, Vector3 position, float yaw)
     {
         var moon = parent.Scene.CreateObject(name, parent);
         moon.Transform.LocalPosition = position;

@@ -6,10 +6,10 @@ using static Hallpass.Game.Level.SchoolLayout;
 
 namespace Hallpass.Game.Level;
 
-/// <summary>Floors, ceilings, walls, doorways and windows of the hall, the corridor, classroom 1 with its storeroom, and the office.</summary>
+/// <summary>Floors, ceilings, walls, doorways and windows of the hall, the corridor, the classrooms, the storeroom and the office.</summary>
 internal static class SchoolGeometry
 {
-    private const float SLAB = 0.1f;
+    public const float SLAB = 0.1f;
 
     /// <summary>Thickness of a door frame's jambs and head.</summary>
     private const float FRAME = 0.07f;
@@ -48,16 +48,14 @@ internal static class SchoolGeometry
         Floor(corridor, m.CorridorFloor, -w, w, HALL_Z1, CORRIDOR_Z1, Surfaces.HARD);
         Ceiling(corridor, m.Ceiling, -w, w, HALL_Z1 + WALL * 0.5f, CORRIDOR_Z1, CORRIDOR_HEIGHT);
         walls.AlongZ(corridor, "Corridor West Wall", -w, HALL_Z1, CORRIDOR_Z1, CORRIDOR_HEIGHT,
-            WallOpening.Door(ROOM1_DOOR_Z, DOOR_WIDTH, DOOR_HEIGHT));
+            WallOpening.Door(ROOM1_DOOR_Z, DOOR_WIDTH, DOOR_HEIGHT), WallOpening.Door(ROOM3_DOOR_Z, DOOR_WIDTH, DOOR_HEIGHT));
         walls.AlongZ(corridor, "Corridor East Wall", w, HALL_Z1, CORRIDOR_Z1, CORRIDOR_HEIGHT,
             WallOpening.Door(ROOM2_DOOR_Z, DOOR_WIDTH, DOOR_HEIGHT));
-        walls.AlongX(corridor, "Corridor End Wall", CORRIDOR_Z1, -w, w, CORRIDOR_HEIGHT,
-            WallOpening.Window(0f, 1.4f));
-        Blocks.Box(corridor, "Corridor End Window", new Vector3(0f, 1.65f, CORRIDOR_Z1), new Vector3(1.4f, 1.5f, 0.04f), m.NightWindow);
+        // Its end is the music room's south wall, with the doorway onto the foot of the stage.
     }
 
     /// <param name="northDoor">A doorway in the north wall, if the room has one.</param>
-    private static void Classroom(SceneObject room, SchoolMaterials m, Walls walls, float x0, float x1, float z0, float z1, bool windowsWest,
+    internal static void Classroom(SceneObject room, SchoolMaterials m, Walls walls, float x0, float x1, float z0, float z1, bool windowsWest,
         WallOpening? northDoor = null)
     {
         Slabs(room, m.RoomFloor, m.Ceiling, x0, x1, z0, z1, ROOM_HEIGHT, Surfaces.WOOD);
@@ -91,22 +89,22 @@ internal static class SchoolGeometry
         walls.AlongX(room, "Storeroom North Wall", STORE_Z1, STORE_X0, STORE_X1, ROOM_HEIGHT);
     }
 
-    private static void Slabs(SceneObject parent, Material floor, Material ceiling, float x0, float x1, float z0, float z1, float height, string surface)
+    internal static void Slabs(SceneObject parent, Material floor, Material ceiling, float x0, float x1, float z0, float z1, float height, string surface)
     {
         Floor(parent, floor, x0, x1, z0, z1, surface);
         Ceiling(parent, ceiling, x0, x1, z0, z1, height);
     }
 
     // The floor's tag tells the footsteps what it is made of.
-    private static void Floor(SceneObject parent, Material floor, float x0, float x1, float z0, float z1, string surface) =>
+    internal static void Floor(SceneObject parent, Material floor, float x0, float x1, float z0, float z1, string surface) =>
         Blocks.Box(parent, parent.Name + " Floor", new Vector3((x0 + x1) * 0.5f, -SLAB * 0.5f, (z0 + z1) * 0.5f), new Vector3(x1 - x0, SLAB, z1 - z0), floor).Tag = surface;
 
-    private static void Ceiling(SceneObject parent, Material ceiling, float x0, float x1, float z0, float z1, float height) =>
+    internal static void Ceiling(SceneObject parent, Material ceiling, float x0, float x1, float z0, float z1, float height) =>
         Blocks.Box(parent, parent.Name + " Ceiling", new Vector3((x0 + x1) * 0.5f, height + SLAB * 0.5f, (z0 + z1) * 0.5f), new Vector3(x1 - x0, SLAB, z1 - z0), ceiling);
 
     // A frame lining a classroom doorway in the corridor wall at x. It sits inside the opening, a little
     // proud of both faces, so none of its faces lies in the plane of the wall's cut or of the lintel.
-    private static void DoorFrame(SceneObject parent, SchoolMaterials m, string name, float x, float z)
+    internal static void DoorFrame(SceneObject parent, SchoolMaterials m, string name, float x, float z)
     {
         var frame = Blocks.Group(parent, name);
         float depth = WALL + 0.08f, half = DOOR_WIDTH * 0.5f, jambHeight = DOOR_HEIGHT - FRAME;

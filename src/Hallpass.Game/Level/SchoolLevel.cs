@@ -34,6 +34,10 @@ public static class SchoolLevel
         HallProps.Build(school, materials);
         Lamps.Build(school, materials);
         LooseBoxes.Build(school);
+        // After the first rooms and their loose boxes: those keep their places in the physics world, so a
+        // recorded walk through them replays to the millimetre.
+        ClassroomThree.Build(school, materials);
+        MusicRoom.Build(school, materials);
         SchoolNavigation.Bake(scene);
         var player = PlayerRig.Build(scene);
         SchoolPuzzles.Build(scene);

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Hallpass.Game.Audio;
 using Hallpass.Platform.Navigation;
 using Hallpass.Platform.Physics;
 using Hallpass.Platform.Scenes;
@@ -15,14 +16,19 @@ internal static class SchoolNavigation
     public static void Bake(Scene scene)
     {
         var obstacles = new List<NavObstacleShape>();
+        var floors = new List<NavObstacleShape>();
         foreach (var obj in scene.Objects)
         {
             var box = obj.GetComponent<BoxCollider>();
             // Loose bodies move about; only what never moves shapes the grid.
             if (box == null || box.isTrigger || obj.GetComponentInParent<Rigidbody>() != null) continue;
-            obstacles.Add(NavObstacleShape.FromTransform(obj.Transform, box.center, box.size));
+            if (obj.GetComponent<StairSlope>() != null) continue;
+            var shape = NavObstacleShape.FromTransform(obj.Transform, box.center, box.size);
+            obstacles.Add(shape);
+            // What the footsteps know as a floor is one to walk on: the stage and its stair raise the grid.
+            if (obj.Tag == Surfaces.WOOD || obj.Tag == Surfaces.HARD) floors.Add(shape);
         }
-        var bounds = new NavBounds(new Vector3(ROOM1_X0, 0f, HALL_Z0), new Vector3(ROOM2_X1, HALL_HEIGHT, CORRIDOR_Z1));
-        NavWorld.Of(scene).BakeFrom(bounds, obstacles, AGENT_RADIUS, AGENT_HEIGHT);
+        var bounds = new NavBounds(new Vector3(ROOM1_X0, 0f, HALL_Z0), new Vector3(ROOM2_X1, HALL_HEIGHT, MUSIC_Z1));
+        NavWorld.Of(scene).BakeFrom(bounds, obstacles, AGENT_RADIUS, AGENT_HEIGHT, floors: floors);
     }
 }

@@ -45,6 +45,7 @@ internal static class SchoolPuzzles
 
         Doors.Door(puzzles, m, 1, new Vector3(-CORRIDOR_HALF_WIDTH, 0f, ROOM1_DOOR_Z - DOOR_WIDTH * 0.5f), -90f, DOOR_WIDTH, DOOR_HEIGHT, -90f, -1f, DOOR_WIDTH + 0.3f, true, BRASS_KEY);
         var codeDoor = Doors.Door(puzzles, m, 2, new Vector3(CORRIDOR_HALF_WIDTH, 0f, ROOM2_DOOR_Z - DOOR_WIDTH * 0.5f), -90f, DOOR_WIDTH, DOOR_HEIGHT, 90f, 1f, DOOR_WIDTH + 0.3f, false, CODE_LOCK);
+        ClassroomThree.Door(puzzles, m);
         StoreCupboard.Build(puzzles, m);
 
         var lockers = PupilLockers.Build(puzzles, m);

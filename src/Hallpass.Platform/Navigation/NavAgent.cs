@@ -140,7 +140,8 @@ public sealed class NavAgent : Component
         }
         float step = MathF.Max(0f, _currentSpeed * dt);
         bool arrives = step >= left - ARRIVED;
-        var next = _path.Advance(here, arrives ? left : step);
+        // On a stair the body stands on the step under it, not on the line between two corners.
+        var next = grid.OnFloor(_path.Advance(here, arrives ? left : step));
         _velocity = (next - here) / dt;
         Turn(_velocity, dt);
         Place(next);

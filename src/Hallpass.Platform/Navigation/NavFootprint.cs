@@ -52,6 +52,43 @@ internal static class NavFootprint
         }
     }
 
+    /// <summary>
+    /// The cells whose centres lie under a floor box's outline (not widened); returns the box's top,
+    /// or NaN for a box with a corner that is not a number.
+    /// </summary>
+    public static float CollectUnder(NavGrid grid, in NavObstacleShape shape, List<int> cells)
+    {
+        cells.Clear();
+        Span<Vector3> corners = stackalloc Vector3[8];
+        shape.Corners(corners);
+        Span<Vector2> points = stackalloc Vector2[8];
+        float top = float.NegativeInfinity;
+        for (int i = 0; i < 8; i++)
+        {
+            var c = corners[i];
+            if (!float.IsFinite(c.X) || !float.IsFinite(c.Y) || !float.IsFinite(c.Z)) return float.NaN;
+            top = MathF.Max(top, c.Y);
+            points[i] = new Vector2(c.X, c.Z);
+        }
+        Span<Vector2> hull = stackalloc Vector2[17];
+        int count = ConvexHull(points, hull);
+        var min = new Vector2(float.PositiveInfinity);
+        var max = new Vector2(float.NegativeInfinity);
+        for (int i = 0; i < count; i++)
+        {
+            min = Vector2.Min(min, hull[i]);
+            max = Vector2.Max(max, hull[i]);
+        }
+        int x0 = Math.Max(0, (int)MathF.Floor((min.X - grid.Origin.X) / grid.CellSize));
+        int z0 = Math.Max(0, (int)MathF.Floor((min.Y - grid.Origin.Z) / grid.CellSize));
+        int x1 = Math.Min(grid.Width - 1, (int)MathF.Floor((max.X - grid.Origin.X) / grid.CellSize));
+        int z1 = Math.Min(grid.Depth - 1, (int)MathF.Floor((max.Y - grid.Origin.Z) / grid.CellSize));
+        for (int z = z0; z <= z1; z++)
+        for (int x = x0; x <= x1; x++)
+            if (Inside(hull[..count], grid.CellCenter2D(x, z))) cells.Add(grid.CellIndex(x, z));
+        return top;
+    }
+
     // Andrew's monotone chain; counter-clockwise, without repeating the first point.
     private static int ConvexHull(Span<Vector2> points, Span<Vector2> hull)
     {

@@ -6,7 +6,8 @@ namespace Hallpass.Platform.Navigation;
 /// The walkable floor of a level as square cells seen from above. A cell is walkable when no
 /// obstacle, widened by the agent's radius, covers its centre. Static obstacles are baked in once;
 /// dynamic ones (closed doors) block and free cells while the game runs. Each cell keeps its own
-/// floor height so a ramp can be added later; baking lays one flat floor at the bottom of the bounds.
+/// floor height: the bottom of the bounds, or the top of the highest floor box (a stage, a step)
+/// baked under it. Two walkable cells side by side never differ by more than a step.
 /// </summary>
 public sealed class NavGrid
 {
@@ -62,11 +63,12 @@ public sealed class NavGrid
     public NavPathfinder Pathfinder => _pathfinder ??= new NavPathfinder(this);
 
     /// <summary>
-    /// Lays cells over the floor of the bounds and blocks those under the obstacles. Bad sizes are
-    /// logged and replaced, so a level with a slip in its numbers still gets a grid.
+    /// Lays cells over the floor of the bounds, raises those over the floor boxes to the boxes' tops,
+    /// and blocks those under the obstacles. Bad sizes are logged and replaced, so a level with a slip
+    /// in its numbers still gets a grid.
     /// </summary>
     public static NavGrid Bake(NavBounds bounds, IReadOnlyList<NavObstacleShape> obstacles, float agentRadius, float agentHeight,
-        float cellSize = DEFAULT_CELL_SIZE, float stepHeight = DEFAULT_STEP_HEIGHT)
+        float cellSize = DEFAULT_CELL_SIZE, float stepHeight = DEFAULT_STEP_HEIGHT, IReadOnlyList<NavObstacleShape>? floors = null)
     {
         if (!(cellSize > 0f) || !float.IsFinite(cellSize))
         {
@@ -91,12 +93,43 @@ public sealed class NavGrid
         var grid = new NavGrid(bounds.Min, (int)MathF.Ceiling(size.X / cellSize), (int)MathF.Ceiling(size.Z / cellSize),
             cellSize, agentRadius, agentHeight, stepHeight);
         var cells = new List<int>();
+        if (floors != null)
+        {
+            foreach (var floor in floors)
+            {
+                float top = NavFootprint.CollectUnder(grid, floor, cells);
+                if (!(top < bounds.Max.Y)) continue;
+                foreach (int cell in cells) grid._floor[cell] = MathF.Max(grid._floor[cell], top);
+            }
+        }
         foreach (var obstacle in obstacles)
         {
             NavFootprint.Collect(grid, obstacle, cells);
             foreach (int cell in cells) grid._staticBlocked[cell] = true;
         }
+        grid.BlockDrops();
         return grid;
+    }
+
+    // An edge higher than a step with nothing beside it to keep the agent off: the lower cell is closed,
+    // so no path steps up or down it and every step of a path is level enough to cost its length.
+    private void BlockDrops()
+    {
+        for (int z = 0; z < Depth; z++)
+        for (int x = 0; x < Width; x++)
+        {
+            int cell = CellIndex(x, z);
+            if (_staticBlocked[cell]) continue;
+            for (int dz = -1; dz <= 1 && !_staticBlocked[cell]; dz++)
+            for (int dx = -1; dx <= 1; dx++)
+            {
+                if (!InGrid(x + dx, z + dz)) continue;
+                int next = CellIndex(x + dx, z + dz);
+                if (_staticBlocked[next] || _floor[next] - _floor[cell] <= StepHeight) continue;
+                _staticBlocked[cell] = true;
+                break;
+            }
+        }
     }
 
     public int CellIndex(int x, int z) => z * Width + x;

@@ -27,7 +27,7 @@ public sealed class NavPathfinder
     private readonly NavHeap _open;
     private readonly List<int> _cells = new();
     private readonly List<int> _turns = new();
-    private readonly NavJumpSearch? _jump;
+    private readonly NavJumpSearch _jump;
     private int _stamp;
 
     public NavPathfinder(NavGrid grid)
@@ -39,10 +39,9 @@ public sealed class NavPathfinder
         _seen = new int[n];
         _closed = new int[n];
         _open = new NavHeap(n);
-        // Jumping over runs of cells assumes every step costs its length, so the floor must be flat.
-        bool flat = true;
-        for (int i = 1; i < n && flat; i++) flat = grid.FloorHeight(i) == grid.FloorHeight(0);
-        if (flat) _jump = new NavJumpSearch(grid);
+        // Jumping over runs of cells assumes every step costs its length across the floor. A stair's rise
+        // is left out of the cost: the grid keeps every step between walkable cells within a step height.
+        _jump = new NavJumpSearch(grid);
     }
 
     /// <summary>Without the distance estimate the search is a plain Dijkstra search (kept for comparison).</summary>
@@ -67,7 +66,7 @@ public sealed class NavPathfinder
         if (!_grid.TryFindNearestWalkable(to, snapDistance, out int goal)) return NavPathStatus.Invalid;
 
         int reached;
-        if (_jump != null && UseHeuristic && UseJumpPoints && _jump.Search(start, goal, _cells))
+        if (UseHeuristic && UseJumpPoints && _jump.Search(start, goal, _cells))
         {
             reached = goal;
             LastExpanded = _jump.LastExpanded;
@@ -139,8 +138,6 @@ public sealed class NavPathfinder
                 int next = nz * width + nx;
                 if (_closed[next] == _stamp) continue;
                 float step = diagonal ? cellSize * _sqrt2 : cellSize;
-                float rise = _grid.FloorHeight(next) - _grid.FloorHeight(cell);
-                if (rise != 0f) step = MathF.Sqrt(step * step + rise * rise);
                 float cost = _cost[cell] + step;
                 if (_seen[next] == _stamp && cost >= _cost[next]) continue;
                 _seen[next] = _stamp;

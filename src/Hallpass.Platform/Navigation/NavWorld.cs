@@ -30,13 +30,14 @@ public sealed class NavWorld : ISceneSystem
 
     /// <summary>
     /// Bakes the grid from the level's static obstacles (fed from the colliders of its walkable
-    /// geometry), then lays every enabled dynamic obstacle onto it. Baking again replaces the grid.
+    /// geometry) and the boxes its floors are made of, then lays every enabled dynamic obstacle onto
+    /// it. Baking again replaces the grid.
     /// </summary>
     public NavGrid BakeFrom(NavBounds bounds, IReadOnlyList<NavObstacleShape> obstacles, float agentRadius = 0.5f,
-        float agentHeight = 2f, float cellSize = NavGrid.DEFAULT_CELL_SIZE)
+        float agentHeight = 2f, float cellSize = NavGrid.DEFAULT_CELL_SIZE, IReadOnlyList<NavObstacleShape>? floors = null)
     {
         foreach (var obstacle in _obstacles) obstacle.Lift();
-        Grid = NavGrid.Bake(bounds, obstacles, agentRadius, agentHeight, cellSize);
+        Grid = NavGrid.Bake(bounds, obstacles, agentRadius, agentHeight, cellSize, NavGrid.DEFAULT_STEP_HEIGHT, floors);
         foreach (var obstacle in _obstacles) obstacle.Lay(Grid);
         return Grid;
     }

@@ -8,6 +8,9 @@ namespace Hallpass.Platform.Physics;
 /// <summary>The capsule's primitive queries: a sweep, pressing out, the ground probe and the hit record.</summary>
 internal sealed partial class CapsuleSweeper
 {
+    // A surface whose normal rises at least this much is level: pressed out of as it always was.
+    private const float LEVEL = 0.999f;
+
     private readonly record struct Contact(ColliderShape Shape, JVector Point, JVector Normal);
 
     private bool Cast(JVector c, JVector motion, out Contact contact, out float lambda)
@@ -44,13 +47,16 @@ internal sealed partial class CapsuleSweeper
                 if (!NarrowPhase.MprEpa(capsule, shape, JQuaternion.Identity, body.Orientation, c, body.Position,
                         out _, out var point, out var normal, out float depth, 1e-3f))
                     continue;
+                var surface = -1f * normal;
                 // A loose body in the capsule is the capsule body's to push away, not the other way round.
                 if (depth > 1e-5f && body.MotionType != MotionType.Dynamic)
                 {
-                    c -= normal * depth;
+                    // Out of a slope one can stand on, straight up: pushed along its normal, a walk up it
+                    // would lose a part of every stride, and more of the walk the more frames it is cut into.
+                    if (surface.Y >= _minWalkableY && surface.Y < LEVEL) c += new JVector(0f, depth / surface.Y, 0f);
+                    else c -= normal * depth;
                     moved = true;
                 }
-                var surface = -1f * normal;
                 Record(new Contact(shape, point, surface), TouchDirection(surface), 0f);
             }
             if (!moved) break;

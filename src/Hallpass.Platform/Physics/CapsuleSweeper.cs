@@ -129,7 +129,7 @@ internal sealed partial class CapsuleSweeper
                 }
                 contact = contact with { Normal = normal };
             }
-            else travel = Advance(ref c, dir, length, lambda, contact.Normal);
+            else travel = Approach(ref c, dir, length, lambda, contact.Normal);
             slides++;
             Record(contact, dir, travel);
 
@@ -168,8 +168,18 @@ internal sealed partial class CapsuleSweeper
         }
         var dir = motion * (1f / length);
         if (contact.Normal.LengthSquared() < 1e-12f) contact = contact with { Normal = -1f * dir };
-        else Record(contact, dir, Advance(ref c, dir, length, lambda, contact.Normal));
+        else Record(contact, dir, Approach(ref c, dir, length, lambda, contact.Normal));
         return true;
+    }
+
+    // Straight down onto a slope one can stand on, the skin is kept above it, not along its normal, which
+    // would push the capsule a little way back down the slope at every frame.
+    private float Approach(ref JVector c, JVector dir, float length, float lambda, JVector normal)
+    {
+        if (dir.Y > -0.999f || normal.Y < _minWalkableY || normal.Y >= LEVEL) return Advance(ref c, dir, length, lambda, normal);
+        float travel = MathF.Max(0f, lambda * length - SKIN / normal.Y);
+        c += dir * travel;
+        return travel;
     }
 
     // Goes up to the skin short of the surface, and keeps the skin along the normal too, so that

@@ -16,6 +16,8 @@ public sealed class SchoolGeometryTests
         (new Vector3(ROOM1_X0, 0f, ROOM1_Z0), new Vector3(ROOM1_X1, ROOM_HEIGHT, ROOM1_Z1)),
         (new Vector3(ROOM2_X0, 0f, ROOM2_Z0), new Vector3(ROOM2_X1, ROOM_HEIGHT, ROOM2_Z1)),
         (new Vector3(STORE_X0, 0f, STORE_Z0), new Vector3(STORE_X1, ROOM_HEIGHT, STORE_Z1)),
+        (new Vector3(ROOM3_X0, 0f, ROOM3_Z0), new Vector3(ROOM3_X1, ROOM_HEIGHT, ROOM3_Z1)),
+        (new Vector3(MUSIC_X0, 0f, MUSIC_Z0), new Vector3(MUSIC_X1, MUSIC_HEIGHT, MUSIC_Z1)),
     ];
 
     [Fact]

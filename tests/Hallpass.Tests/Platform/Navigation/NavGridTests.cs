@@ -138,4 +138,35 @@ public sealed class NavGridTests
         Assert.InRange(MathF.Abs(NavRooms.Length(other) - NavRooms.Length(_corners)), 0f, 0.3f);
         Assert.True(astar.LastExpanded < dijkstra.LastExpanded);
     }
+    [Theory]
+    [InlineData(0.3f, true)]    // radius-wide margins along the platform's edges, a stair of two 20 cm risers
+    [InlineData(0.3f, false)]   // the same platform with no stair
+    [InlineData(0f, false)]     // no margins at all: the edge itself is closed
+    public void A_raised_floor_is_walked_at_its_height_and_reached_only_up_its_stair(float radius, bool stair)
+    {
+        // A 0.6 m platform over the north half of the room, with a stair in the middle of its front at z = 5.
+        var platform = NavObstacleShape.FromMinMax(new Vector3(0f, 0f, 5f), new Vector3(10f, 0.6f, 10f));
+        var floors = new List<NavObstacleShape> { platform };
+        if (stair)
+        {
+            floors.Add(NavObstacleShape.FromMinMax(new Vector3(4f, 0f, 4f), new Vector3(6f, 0.2f, 4.5f)));
+            floors.Add(NavObstacleShape.FromMinMax(new Vector3(4f, 0f, 4.5f), new Vector3(6f, 0.4f, 5f)));
+        }
+        var grid = NavGrid.Bake(NavRooms.Room, floors, radius, 2f, floors: floors);
+        var top = new Vector3(2f, 0f, 8f);
+        Assert.True(grid.TryGetCell(top, out int x, out int z));
+        Assert.Equal(0.6f, grid.FloorHeight(grid.CellIndex(x, z)), 3);
+
+        bool found = grid.FindPath(new Vector3(2f, 0f, 1f), top, _corners);
+
+        Assert.Equal(stair, found);
+        if (!found) return;
+        Assert.Equal(0.6f, _corners[^1].Y, 3);
+        // Up the stair, not the front beside it: where the path crosses the front it is over the stair.
+        for (int i = 1; i < _corners.Count; i++)
+        {
+            var (a, b) = (_corners[i - 1], _corners[i]);
+            if (a.Z < 5f && b.Z >= 5f) Assert.InRange(a.X + (b.X - a.X) * (5f - a.Z) / (b.Z - a.Z), 4f, 6f);
+        }
+    }
 }

@@ -95,6 +95,27 @@ public class CharacterMoverTests
         else Assert.InRange(Feet.Y, 0f, 0.3f);
     }
 
+    [Theory]
+    [InlineData(25)]
+    [InlineData(60)]
+    [InlineData(144)]
+    [InlineData(240)]
+    public void Up_a_slope_one_can_stand_on_the_capsule_keeps_its_pace_across_the_ground_at_any_frame_rate(int fps)
+    {
+        // 27 degrees, like a stair's run; the walk starts on the slope, so every frame of it is a climb.
+        float degrees = 27f, length = 6f, radians = degrees * MathF.PI / 180f;
+        var ramp = new Vector3(0f, MathF.Sin(radians) * length / 2f - 0.05f, 1f + MathF.Cos(radians) * length / 2f);
+        var host = Level(new Vector3(0f, 0.8f, 2.5f), s => PhysicsScene.Box(s, "Ramp", ramp, new Vector3(4f, 0.1f, length), PhysicsScene.AboutX(-degrees)));
+        host.FrameTime = 1f / fps;
+        PhysicsScene.Walk(host, _mover, Vector3.Zero, fps / 2);
+        float z = Feet.Z;
+
+        PhysicsScene.Walk(host, _mover, new Vector3(0f, 0f, 2f), fps);
+
+        Assert.Equal(2f, Feet.Z - z, 0.05f);
+        Assert.True(_mover.isGrounded);
+    }
+
     [Fact]
     public void Every_touched_collider_is_reported_once_a_move_with_the_point_normal_and_direction()
     {
