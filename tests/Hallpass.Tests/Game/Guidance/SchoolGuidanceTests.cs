@@ -112,6 +112,12 @@ public sealed class SchoolGuidanceTests
         Assert.False(card.ActiveSelf);
         Assert.Contains("Video show finished", log.Messages);
         Assert.False(host.Scene.Find("Emerald Key")!.GetComponent<Outline>()!.Enabled);
+
+        // The hint's rim is wide enough to see down the corridor; once it goes off, the look-at rim is the key's own.
+        Assert.Equal(QuestItem.HINT_WIDTH, brass.OutlineWidth);
+        brass.Enabled = false;
+        host.Step();
+        Assert.Equal(Keys.OUTLINE_WIDTH, brass.OutlineWidth);
     }
 
     [Fact]

@@ -70,8 +70,11 @@ public sealed class CanvasLayoutTests
         Check("code entry");
         keypad.Close();
 
+        // The first press of the hint only records itself; the second shows the advert.
+        Click(scene, HintButton.NAME);
         Click(scene, HintButton.NAME);
         Check("advert");
+        Assert.True(scene.FindIncludingInactive(AdvertCanvas.CARD)!.ActiveSelf, "no advert to lay out");
         host.RunSeconds(6f);
         Check("advert, done");
         scene.FindObjectOfType<AdvertScreen>()!.Close();
