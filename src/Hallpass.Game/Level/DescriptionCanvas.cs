@@ -21,8 +21,8 @@ internal static class DescriptionCanvas
     /// <summary>The dimming behind a modal panel (this one and the keypad).</summary>
     public static readonly UIColor Curtain = new(0f, 0f, 0f, 0.5f);
 
-    // Nearly opaque, as the keypad: the outline of the thing described must not show through the text.
-    private static readonly UIColor _back = new(0.04f, 0.05f, 0.08f, 0.97f);
+    // Opaque: the outline of the thing described must not show through the text.
+    private static readonly UIColor _back = new(0.04f, 0.05f, 0.08f, 1f);
     private static readonly UIColor _frame = new(0.12f, 0.13f, 0.17f, 1f);
     private static readonly UIColor _title = new(1f, 0.85f, 0.45f, 1f);
     private static readonly UIColor _body = new(0.9f, 0.9f, 0.88f, 1f);

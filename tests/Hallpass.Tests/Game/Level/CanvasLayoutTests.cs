@@ -17,7 +17,8 @@ using Input = Hallpass.Platform.Input.Input;
 /// <summary>
 /// The school's screens laid out at the common window sizes and an odd one: in every screen a player
 /// can meet, no two shown elements overlap (an element may lie on its own parent) and none leaves the
-/// window. An opaque full-window backdrop hides what lies under it; a see-through one is no element.
+/// window. A full-window backdrop is no element: an opaque one, or a curtain that takes the pointer,
+/// puts what lies under it out of play.
 /// </summary>
 [Collection("Scene")]
 public sealed class CanvasLayoutTests
@@ -28,7 +29,7 @@ public sealed class CanvasLayoutTests
     public void Every_screen_fits_the_window_without_overlaps_at_every_size()
     {
         DeviceLanguage.Override = "en";
-        var host = HeadlessHost.Build(SchoolLevel.Build, new InMemoryPreferenceStore(), seed: 4);
+        using var host = HeadlessHost.Build(SchoolLevel.Build, new InMemoryPreferenceStore(), seed: 4);
         var scene = host.Scene;
         var problems = new List<string>();
         void Check(string screen)
@@ -51,6 +52,8 @@ public sealed class CanvasLayoutTests
         Input.InjectTouch(new Touch(7, new Vector2(1200f, 500f), Vector2.Zero, TouchPhase.Began));
         host.Step();
         Input.InjectTouch(new Touch(7, new Vector2(1200f, 500f), Vector2.Zero, TouchPhase.Ended));
+        host.Step();
+        Assert.True(scene.Find(PlayerControls.CANVAS)!.GetComponent<Canvas>()!.Enabled, "no on-screen controls to lay out");
         var tutorial = scene.FindObjectOfType<FirstLearnSystem>()!;
         for (int i = 0; i < tutorial._learns.Length; i++)
         {
@@ -75,7 +78,7 @@ public sealed class CanvasLayoutTests
         Click(scene, HintButton.NAME);
         Check("advert");
         Assert.True(scene.FindIncludingInactive(AdvertCanvas.CARD)!.ActiveSelf, "no advert to lay out");
-        host.RunSeconds(6f);
+        host.RunSeconds(9f);
         Check("advert, done");
         scene.FindObjectOfType<AdvertScreen>()!.Close();
 
