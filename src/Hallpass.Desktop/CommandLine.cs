@@ -111,7 +111,7 @@ public sealed record CommandLine
                     options = options with { Windowed = size };
                     break;
                 case "--screenshot":
-                    if (!value.EndsWith(".png", StringComparison.OrdinalIgnoreCase) || Path.GetFileName(value).Length <= 4)
+                    if (!ScreenshotPath.IsValid(value))
                         return Fail($"--screenshot needs a file name ending in .png, not '{shown}'", out error);
                     options = options with { Screenshot = value };
                     break;

@@ -69,7 +69,7 @@ public static class WindowRunner
         return saved ? Program.EXIT_OK : Program.EXIT_SCREENSHOT_FAILED;
     }
 
-    // False when a screenshot was asked for and could not be written.
+    // False when a screenshot was asked for (by --screenshot or the script) and could not be written.
     private static bool Loop(CommandLine options, HeadlessHost host, IFrameDrawer drawer, IInputPoller input)
     {
         var scene = host.Scene;
@@ -77,6 +77,9 @@ public static class WindowRunner
         bool focused = true;
         bool screenshotDue = options.Screenshot != null;
         bool saved = true;
+        // A script's `screenshot` line asks for the frame it holds the script for; saved once drawn.
+        string? scriptShot = null;
+        if (host.Script != null) host.Script.Screenshot = path => scriptShot = path;
         int frame = 0;
         while (!Raylib.WindowShouldClose() && (options.Frames == null || frame < options.Frames))
         {
@@ -99,6 +102,11 @@ public static class WindowRunner
             Raylib.EndDrawing();
             frame++;
 
+            if (scriptShot != null)
+            {
+                saved &= ScreenCapture.Save(scriptShot);
+                scriptShot = null;
+            }
             if (screenshotDue && frame == options.Frames)
             {
                 saved = ScreenCapture.Save(options.Screenshot!);

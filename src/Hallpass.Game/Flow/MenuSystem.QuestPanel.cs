@@ -63,4 +63,11 @@ public sealed partial class MenuSystem
         if (_questPanel == null || _currentQuestLine == null) return;
         _questPanel.StrikethroughQuestName(_currentQuestLine.FindIdQuest(quest));
     }
+
+    /// <summary>A change of language writes the line on the panel again in the new words, its done rows still struck.</summary>
+    public void RedrawQuestLine()
+    {
+        if (_currentQuestLine == null || _questPanel?._questLineName is not { Enabled: true }) return;
+        ShowNewQuestLine(_currentQuestLine);
+    }
 }

@@ -77,6 +77,12 @@ public sealed partial class MenuSystem : Component
         CustomEvents.OnEndDay += OnPanelWithNewDay;
         CustomEvents.OnReset += ToggleContinueGameButtonMenu;
         CustomEvents.OnShowQuest += UpdateQuestLinePanel;
+        if (_localizationSystem != null) _localizationSystem.OnLanguageChanged += RedrawQuestLine;
         ToggleContinueGameButtonMenu();
+    }
+
+    protected override void OnDestroy()
+    {
+        if (_localizationSystem != null) _localizationSystem.OnLanguageChanged -= RedrawQuestLine;
     }
 }

@@ -20,9 +20,38 @@ public sealed class QuestItem : Component
         CustomEvents.FireShowQuest(_questLineKey, _questKey);
     }
 
+    /// <summary>
+    /// How far the rim stands out while the hint lights the object, in metres: the look-at rim of a key
+    /// is a hair's breadth across a corridor, and the hint must read from where the player stands.
+    /// </summary>
+    public const float HINT_WIDTH = 0.04f;
+
+    // The outline's own width while the hint has widened it; below zero when it has not.
+    private float _ownWidth = -1f;
+
     public void OutlineEnable(bool state)
     {
         var outline = GetComponent<Outline>();
-        if (outline != null) outline.Enabled = state;
+        if (outline == null) return;
+        if (state && _ownWidth < 0f)
+        {
+            _ownWidth = outline.OutlineWidth;
+            outline.OutlineWidth = MathF.Max(_ownWidth, HINT_WIDTH);
+        }
+        if (!state) RestoreWidth(outline);
+        outline.Enabled = state;
+    }
+
+    // Looking at the object and away switches the rim off; the next look-at rim has its own width again.
+    protected override void LateUpdate()
+    {
+        if (_ownWidth >= 0f && GetComponent<Outline>() is { Enabled: false } outline) RestoreWidth(outline);
+    }
+
+    private void RestoreWidth(Outline outline)
+    {
+        if (_ownWidth < 0f) return;
+        outline.OutlineWidth = _ownWidth;
+        _ownWidth = -1f;
     }
 }

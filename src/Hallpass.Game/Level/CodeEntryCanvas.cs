@@ -28,7 +28,11 @@ internal static class CodeEntryCanvas
     public static CodeEntryScreen Build(Scene scene, CodePanelSystem panel, string title, SceneObject? nameLine)
     {
         var canvas = CanvasBuilder.CreateCanvas(scene, CANVAS, sortingOrder: 5);
-        var screenObject = CanvasBuilder.CreateElement<UIImage>(scene, SCREEN, canvas.SceneObject);
+        // Modal, as the description panel: the curtain dims what is behind and takes its touches.
+        var curtain = CanvasBuilder.CreateElement<UIImage>(scene, SCREEN, canvas.SceneObject);
+        curtain.RectTransform!.Stretch();
+        curtain.color = DescriptionCanvas.Curtain;
+        var screenObject = CanvasBuilder.CreateElement<UIImage>(scene, "CodeEntryPlate", curtain.SceneObject);
         screenObject.RectTransform!.Place(new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(560f, 860f));
         screenObject.sprite = SpriteIcons.RoundedRect;
         screenObject.color = _back;
@@ -40,7 +44,7 @@ internal static class CodeEntryCanvas
 
         var entryScreen = canvas.SceneObject.AddComponent(new CodeEntryScreen
         {
-            panel = panel, screen = screen, entryText = entry,
+            panel = panel, screen = curtain.SceneObject, entryText = entry,
             look = scene.FindObjectOfType<ABILITY_CameraMovement>(),
             walk = scene.FindObjectOfType<ABILITY_CharacterMovement>(),
             nameLine = nameLine,
@@ -58,7 +62,7 @@ internal static class CodeEntryCanvas
         var close = Key(scene, screen, CLOSE, "X", new Vector2(150f, -290f));
         close.onClick.Add("code entry: close", entryScreen.Close);
         panel._closeButton = close;
-        screen.SetActive(false);
+        curtain.SceneObject.SetActive(false);
         return entryScreen;
     }
 

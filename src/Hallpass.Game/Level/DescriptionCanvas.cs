@@ -7,7 +7,10 @@ using Hallpass.Platform.UI;
 
 namespace Hallpass.Game.Level;
 
-/// <summary>The description panel "DescriptionPanel": a picture on the left, the name and the text on the right, and "DescriptionCloseButton".</summary>
+/// <summary>
+/// The description panel "DescriptionPanel": over a curtain, a plate with a picture on the left, the name
+/// and the text on the right, and "DescriptionCloseButton".
+/// </summary>
 internal static class DescriptionCanvas
 {
     public const string CANVAS = "DescriptionCanvas";
@@ -15,7 +18,11 @@ internal static class DescriptionCanvas
     public const string CLOSE = "DescriptionCloseButton";
     public const string CLOSE_KEY = "DescriptionClose";
 
-    private static readonly UIColor _back = new(0.04f, 0.05f, 0.08f, 0.92f);
+    /// <summary>The dimming behind a modal panel (this one and the keypad).</summary>
+    public static readonly UIColor Curtain = new(0f, 0f, 0f, 0.5f);
+
+    // Opaque: the outline of the thing described must not show through the text.
+    private static readonly UIColor _back = new(0.04f, 0.05f, 0.08f, 1f);
     private static readonly UIColor _frame = new(0.12f, 0.13f, 0.17f, 1f);
     private static readonly UIColor _title = new(1f, 0.85f, 0.45f, 1f);
     private static readonly UIColor _body = new(0.9f, 0.9f, 0.88f, 1f);
@@ -23,7 +30,11 @@ internal static class DescriptionCanvas
     public static DescriptionPanel Build(Scene scene, LocalizationSystem texts, SceneObject? nameLine)
     {
         var canvas = CanvasBuilder.CreateCanvas(scene, CANVAS, sortingOrder: 6);
-        var back = CanvasBuilder.CreateElement<UIImage>(scene, PANEL, canvas.SceneObject);
+        // The panel is modal: a curtain over the whole window dims the view and the controls behind it and takes their touches.
+        var curtain = CanvasBuilder.CreateElement<UIImage>(scene, PANEL, canvas.SceneObject);
+        curtain.RectTransform!.Stretch();
+        curtain.color = Curtain;
+        var back = CanvasBuilder.CreateElement<UIImage>(scene, "DescriptionPlate", curtain.SceneObject);
         back.RectTransform!.Place(new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(1400f, 640f));
         back.sprite = SpriteIcons.RoundedRect;
         back.color = _back;
@@ -57,7 +68,7 @@ internal static class DescriptionCanvas
         label.alignment = TextAnchor.MiddleCenter;
         label.color = _body;
         label.SceneObject.AddComponent(new LocalizedText { key = CLOSE_KEY });
-        panel.SetActive(false);
+        curtain.SceneObject.SetActive(false);
 
         return canvas.SceneObject.AddComponent(new DescriptionPanel
         {
@@ -69,7 +80,7 @@ internal static class DescriptionCanvas
             _CharacterMovement = scene.FindObjectOfType<ABILITY_CharacterMovement>(),
             CloseButton = close,
             MainObjectName = nameLine,
-            MainObject = panel,
+            MainObject = curtain.SceneObject,
         });
     }
 }

@@ -11,6 +11,7 @@ namespace Hallpass.Game.Level;
 internal static class Keys
 {
     public const float MASS = 0.2f;
+    public const float OUTLINE_WIDTH = 0.012f;
 
     public static readonly Vector3 ColliderSize = new(0.22f, 0.05f, 0.09f);
 
@@ -23,7 +24,7 @@ internal static class Keys
         Blocks.Box(key, "Bit", new Vector3(0.07f, 0f, 0.025f), new Vector3(0.025f, 0.02f, 0.03f), material, isStatic: false);
         key.AddComponent(new BoxCollider { size = ColliderSize });
         key.AddComponent(new Rigidbody { mass = MASS });
-        key.AddComponent(new Outline { OutlineColor = new Color(1f, 0.9f, 0.4f), OutlineWidth = 0.012f }).Enabled = false;
+        key.AddComponent(new Outline { OutlineColor = new Color(1f, 0.9f, 0.4f), OutlineWidth = OUTLINE_WIDTH }).Enabled = false;
         key.AddComponent<ObjectInteraction>();
         key.AddComponent(new DescriptionObjectSystem { objectNameKey = nameKey });
         return key.AddComponent(new KeyPuzzlePiece { keyNumber = number });

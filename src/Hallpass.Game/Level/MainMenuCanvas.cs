@@ -25,7 +25,8 @@ public static class MainMenuCanvas
         ("de_DE", "Deutsch"), ("fr_FR", "Français"), ("hi_IN", "हिन्दी"),
     };
 
-    private static readonly UIColor _curtain = new(0.015f, 0.02f, 0.035f, 0.8f);
+    // Dark enough that a self-lit ceiling lamp behind the title is a dim shape rather than a glare.
+    private static readonly UIColor _curtain = new(0.015f, 0.02f, 0.035f, 0.9f);
     private static readonly UIColor _buttonColor = new(0.13f, 0.15f, 0.2f, 0.92f);
     private static readonly UIColor _accent = new(0.96f, 0.78f, 0.32f, 1f);
     private static readonly UIColor _labelColor = new(0.93f, 0.94f, 0.96f, 1f);

@@ -21,7 +21,8 @@ public static class SchoolGuidance
         foreach (var line in help._questLines) rows = Math.Max(rows, line.keyQuestPart.Count);
         var panel = QuestPanelCanvas.Build(scene, rows, texts);
         var panelCanvas = scene.Find(QuestPanelCanvas.CANVAS)!;
-        panelCanvas.AddComponent(new Guidance.CoveredByMenu { canvas = panelCanvas.GetComponent<Canvas>(), mainMenu = mainMenu });
+        SceneObject?[] modal = [scene.FindIncludingInactive(DescriptionCanvas.PANEL), scene.FindIncludingInactive(CodeEntryCanvas.SCREEN)];
+        panelCanvas.AddComponent(new Guidance.CoveredByMenu { canvas = panelCanvas.GetComponent<Canvas>(), mainMenu = mainMenu, panels = modal });
         var menu = scene.FindObjectOfType<MenuSystem>();
         if (menu != null) menu._questPanel = panel;
 
@@ -29,7 +30,7 @@ public static class SchoolGuidance
         var ads = services.AddComponent(new AdsManger { APP_KEY = ServiceSettings.Read().AdvertisingAppKey, _gameHelpSystem = help });
         services.AddComponent<AnalyticsStart>();
         HintButton.Build(scene, ads, mainMenu, texts);
-        TutorialCanvas.Build(scene, mainMenu, texts);
+        TutorialCanvas.Build(scene, mainMenu, modal, texts);
         AdvertCanvas.Build(scene, texts);
         AreaTriggers.Build(scene);
         GuidanceTexts.FollowLanguage(scene, texts);

@@ -21,7 +21,7 @@ public static class TutorialCanvas
     public const string SKIP_BUTTON = "SkipLearnButton";
     public const string LOOK_HINT = "LookPadHint";
 
-    public static FirstLearnSystem Build(Scene scene, SceneObject? mainMenu, List<RichText> texts)
+    public static FirstLearnSystem Build(Scene scene, SceneObject? mainMenu, SceneObject?[] modalPanels, List<RichText> texts)
     {
         var input = scene.FindObjectOfType<StarterAssetsInputs>();
         var pad = scene.Find(PlayerControls.LOOK_PAD)?.GetComponent<LookPad>();
@@ -31,7 +31,7 @@ public static class TutorialCanvas
             || Input.RightStick.LengthSquared() > 0.04f;
 
         var canvas = CanvasBuilder.CreateCanvas(scene, CANVAS, sortingOrder: 20);
-        canvas.SceneObject.AddComponent(new CoveredByMenu { canvas = canvas, mainMenu = mainMenu });
+        canvas.SceneObject.AddComponent(new CoveredByMenu { canvas = canvas, mainMenu = mainMenu, panels = modalPanels });
         var anchor = new Vector2(0.5f, 1f);
         var background = GuidanceTexts.PlateAt(scene, canvas.SceneObject, "LearnBackground", anchor, new Vector2(240f, -36f),
             new Vector2(960f, 130f), GuidanceTexts.Plate);
@@ -54,6 +54,7 @@ public static class TutorialCanvas
         {
             _learnPanel = panel.SceneObject, _learnBackground = background.SceneObject, _learns = steps.ToArray(),
         });
+        canvas.SceneObject.AddComponent(new StepPlate { plate = background, steps = system._learns });
         var skip = GuidanceTexts.LabelledButton(scene, panel.SceneObject, SKIP_BUTTON, "LearnSkip", new Vector2(1f, 0f),
             new Vector2(0f, -70f), new Vector2(220f, 60f), 30f, texts);
         skip.onClick.Add("tutorial: skip", system.SkipLearn);

@@ -31,7 +31,7 @@ public static class ScriptParser
     /// <summary>`teleport` is metres from the world's origin, each axis.</summary>
     public const float MAX_TELEPORT = 10_000f;
 
-    private const string COMMANDS = "seconds, frames, key, move, look, click, tap, hold, release, teleport, prefs, state";
+    private const string COMMANDS = "seconds, frames, key, move, look, click, tap, hold, release, teleport, prefs, state, screenshot";
 
     public static bool TryParse(string text, out IReadOnlyList<ScriptCommand> commands, out string error)
     {
@@ -113,6 +113,12 @@ public static class ScriptParser
                 // Object names may hold spaces: the rest of the line is the name.
                 if (args.Length == 0) return Fail(name, "an object name", args, out reason);
                 command = new ScriptCommand(number, ScriptCommandKind.Click) { Text = line[words[0].Length..].Trim() };
+                return true;
+            case "screenshot":
+                // Paths may hold spaces too; only the name is checked here, the folder when the picture is saved.
+                string file = line[words[0].Length..].Trim();
+                if (!ScreenshotPath.IsValid(file)) return Fail(name, $"a file name ending in {ScreenshotPath.EXTENSION}", args, out reason);
+                command = new ScriptCommand(number, ScriptCommandKind.Screenshot) { Text = file };
                 return true;
             case "prefs":
             case "state":

@@ -11,8 +11,8 @@ using Input = Hallpass.Platform.Input.Input;
 /// before every frame; the runner carries out the commands due (keys, move, look, prints) and says
 /// whether to step a frame now. Commands that take time (seconds, frames, tap) hold the script while
 /// frames pass. What the script prints goes to the writer it was given, in order with the log when
-/// both are the same stream. Later parts plug in through <see cref="Click"/>, <see cref="Teleport"/>
-/// and <see cref="State"/>.
+/// both are the same stream. Later parts plug in through <see cref="Click"/>, <see cref="Teleport"/>,
+/// <see cref="Screenshot"/> and <see cref="State"/>.
 /// </summary>
 public sealed class ScriptRunner
 {
@@ -44,6 +44,13 @@ public sealed class ScriptRunner
 
     /// <summary>Puts the player at a world position.</summary>
     public Action<Vector3>? Teleport { get; set; }
+
+    /// <summary>
+    /// Asks for a picture of the next frame drawn, at the given path. The runner holds the script for
+    /// that one frame, so the picture shows what the lines before it made and nothing of the lines after.
+    /// Null without a window: the line then only says so, and the frame passes all the same.
+    /// </summary>
+    public Action<string>? Screenshot { get; set; }
 
     /// <summary>What `state` prints; later code adds its parts here.</summary>
     public StateReport State { get; } = new();
@@ -120,6 +127,12 @@ public sealed class ScriptRunner
                 if (Teleport == null) Log.Warning($"script line {command.Line}: 'teleport' does nothing here: this session has no player to move");
                 else Teleport(command.Vector);
                 return false;
+            case ScriptCommandKind.Screenshot:
+                // Without a window the frame still passes, so a script prints the same `state` lines either way.
+                if (Screenshot == null) Log.Info($"script line {command.Line}: 'screenshot' saves nothing without the window");
+                else Screenshot(command.Text);
+                _framesLeft = 1;
+                return true;
             case ScriptCommandKind.Prefs:
                 Print(PreferencesReport.Build(Preferences.Current.Entries()));
                 return false;
@@ -137,6 +150,7 @@ public sealed class ScriptRunner
         switch (_current.Kind)
         {
             case ScriptCommandKind.Frames:
+            case ScriptCommandKind.Screenshot:
                 if (_framesLeft == 0) return false;
                 _framesLeft--;
                 return true;

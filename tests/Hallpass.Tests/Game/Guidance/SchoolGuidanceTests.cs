@@ -2,6 +2,7 @@ using System.Numerics;
 using Hallpass.Game.Flow;
 using Hallpass.Game.Guidance;
 using Hallpass.Game.Level;
+using Hallpass.Game.Localization;
 using Hallpass.Platform;
 using Hallpass.Platform.Input;
 using Hallpass.Platform.Rendering;
@@ -57,14 +58,34 @@ public sealed class SchoolGuidanceTests
             () => Press(host, Key.Q),
             () => Press(host, Key.H),
         ];
+        // The plate behind the instruction is drawn only while a step is on it, not in the pause between two.
+        var plate = host.Scene.Find("LearnBackground")!.GetComponent<UIImage>()!;
         for (int i = 0; i < uses.Length; i++)
         {
+            host.Step();
+            Assert.False(plate.Enabled, $"an empty plate before step {i}");
             Assert.True(host.RunUntil(() => tutorial._learns[i].SceneObject.ActiveSelf, 200), $"step {i} shown");
+            host.Step();
+            Assert.True(plate.Enabled, $"no plate behind step {i}");
             uses[i]();
             Assert.Contains($"{i + 1} learn", log.Messages);
         }
         Assert.Equal(1, store.GetInt(PreferenceKeys.FirstGame));
         Assert.False(host.Scene.FindIncludingInactive(TutorialCanvas.PANEL)!.ActiveSelf);
+    }
+
+    [Fact]
+    public void A_change_of_language_writes_the_quest_panel_again_in_the_new_words()
+    {
+        using var host = School(new InMemoryPreferenceStore());
+        host.RunFrames(2);
+        var russian = LanguageFile.Read("ru_RU")!;
+
+        host.Scene.FindObjectOfType<LocalizationSystem>()!.LoadLocalizedText("ru_RU");
+
+        Assert.Equal(russian["QuestLineBrassKey"], host.Scene.Find("QuestLineName")!.GetComponent<RichText>()!.text);
+        Assert.StartsWith("-" + russian[host.Scene.FindObjectOfType<GameHelpSystem>()!._currentQuestLine!.keyQuestPart[0].Name],
+            host.Scene.Find("QuestName1")!.GetComponent<RichText>()!.text, StringComparison.Ordinal);
     }
 
     [Fact]
@@ -91,6 +112,12 @@ public sealed class SchoolGuidanceTests
         Assert.False(card.ActiveSelf);
         Assert.Contains("Video show finished", log.Messages);
         Assert.False(host.Scene.Find("Emerald Key")!.GetComponent<Outline>()!.Enabled);
+
+        // The hint's rim is wide enough to see down the corridor; once it goes off, the look-at rim is the key's own.
+        Assert.Equal(QuestItem.HINT_WIDTH, brass.OutlineWidth);
+        brass.Enabled = false;
+        host.Step();
+        Assert.Equal(Keys.OUTLINE_WIDTH, brass.OutlineWidth);
     }
 
     [Fact]

@@ -22,7 +22,8 @@ public class ScriptParserTests
             "tap 640 360\n" +
             "teleport 1.0 0.0 -4\n" +
             "prefs\n" +
-            "state\n";
+            "state\n" +
+            "screenshot  shots/night one.PNG \n";
 
         Assert.True(ScriptParser.TryParse(script, out var commands, out string error), error);
 
@@ -39,6 +40,7 @@ public class ScriptParserTests
                 new ScriptCommand(11, ScriptCommandKind.Teleport) { Vector = new Vector3(1, 0, -4) },
                 new ScriptCommand(12, ScriptCommandKind.Prefs),
                 new ScriptCommand(13, ScriptCommandKind.State),
+                new ScriptCommand(14, ScriptCommandKind.Screenshot) { Text = "shots/night one.PNG" },
             ],
             commands);
     }
@@ -57,7 +59,7 @@ public class ScriptParserTests
     }
 
     [Theory]
-    [InlineData("jump 3", "unknown command 'jump' (commands: seconds, frames, key, move, look, click, tap, hold, release, teleport, prefs, state)")]
+    [InlineData("jump 3", "unknown command 'jump' (commands: seconds, frames, key, move, look, click, tap, hold, release, teleport, prefs, state, screenshot)")]
     [InlineData("frames ten", "'frames' needs a whole number from 0 to 216000, got 'ten'")]
     [InlineData("frames", "'frames' needs a whole number from 0 to 216000, got nothing")]
     [InlineData("frames 2.5", "'frames' needs a whole number from 0 to 216000, got '2.5'")]
@@ -81,7 +83,7 @@ public class ScriptParserTests
     [InlineData("hold -5 10", "'hold' needs two numbers (x y) from 0 to 16384, got '-5 10'")]
     [InlineData("teleport 1 2", "'teleport' needs three numbers (x y z) from -10000 to 10000, got '1 2'")]
     [InlineData("teleport 0 1e30 0", "'teleport' needs three numbers (x y z) from -10000 to 10000, got '0 1e30 0'")]
-    [InlineData("jump\u001b[2J", "unknown command 'jump\\x1B[2J' (commands: seconds, frames, key, move, look, click, tap, hold, release, teleport, prefs, state)")]
+    [InlineData("jump\u001b[2J", "unknown command 'jump\\x1B[2J' (commands: seconds, frames, key, move, look, click, tap, hold, release, teleport, prefs, state, screenshot)")]
     [InlineData("look \u001b]0;owned\u0007 0", "'look' needs two numbers (x y) from -10000 to 10000, got '\\x1B]0;owned\\x07 0'")]
     [InlineData("key W \u202Edown", "'key W' needs down or up, got '\\u202Edown'")]
     [InlineData("key W", "'key' needs a key name and down or up, got 'W'")]
@@ -90,6 +92,9 @@ public class ScriptParserTests
     [InlineData("key W pressed", "'key W' needs down or up, got 'pressed'")]
     [InlineData("click", "'click' needs an object name, got nothing")]
     [InlineData("state now", "'state' needs no arguments, got 'now'")]
+    [InlineData("screenshot", "'screenshot' needs a file name ending in .png, got nothing")]
+    [InlineData("screenshot menu.jpg", "'screenshot' needs a file name ending in .png, got 'menu.jpg'")]
+    [InlineData("screenshot shots/.png", "'screenshot' needs a file name ending in .png, got 'shots/.png'")]
     public void A_bad_line_stops_the_script_with_its_number_and_the_reason(string badLine, string reason)
     {
         string script = "frames 1\n\n# comment\n" + badLine + "\nstate\n";

@@ -135,4 +135,29 @@ public class ScriptRunnerTests
             ],
             log.Lines.Where(l => l.Level == LogLevel.Warning).Select(l => l.Message));
     }
+
+    [Fact]
+    public void A_screenshot_holds_the_script_for_the_one_frame_it_pictures_and_only_says_so_without_a_window()
+    {
+        var host = HeadlessHost.Build(_ => { });
+        using var log = Log.Capture();
+        var asked = new List<(string Path, int Frame)>();
+        var output = new StringWriter();
+        var wired = Runner("frames 3\nscreenshot a.png\nscreenshot b/c.png\nstate", output);
+        wired.Screenshot = path => asked.Add((path, Time.FrameCount));
+        wired.RunToEnd(host.Step);
+
+        // Each picture is of the frame stepped right after its line, before the next line runs.
+        Assert.Equal([("a.png", 3), ("b/c.png", 4)], asked);
+        Assert.Equal(5, wired.FramesStepped);
+        Assert.Equal(5, JsonDocument.Parse(Lines(output).Single()).RootElement.GetProperty("frame").GetInt32());
+
+        // Without a window the frames pass all the same, so the state lines match a window run's.
+        var headless = Runner("screenshot a.png\nstate", output = new StringWriter());
+        headless.RunToEnd(host.Step);
+        Assert.Equal(1, headless.FramesStepped);
+        Assert.Equal(
+            ["script line 1: 'screenshot' saves nothing without the window"],
+            log.Lines.Where(l => l.Level == LogLevel.Info && l.Message.Contains("screenshot", StringComparison.Ordinal)).Select(l => l.Message));
+    }
 }

@@ -1,0 +1,165 @@
+using System.Numerics;
+using Hallpass.Game.Flow;
+using Hallpass.Game.Guidance;
+using Hallpass.Game.Level;
+using Hallpass.Game.Puzzles;
+using Hallpass.Game.Services;
+using Hallpass.Platform.Device;
+using Hallpass.Platform.Input;
+using Hallpass.Platform.Scenes;
+using Hallpass.Platform.Storage;
+using Hallpass.Platform.UI;
+
+namespace Hallpass.Tests.Game.Level;
+
+using Input = Hallpass.Platform.Input.Input;
+
+/// <summary>
+/// The school's screens laid out at the common window sizes and an odd one: in every screen a player
+/// can meet, no two shown elements overlap (an element may lie on its own parent) and none leaves the
+/// window. A full-window backdrop is no element: an opaque one, or a curtain that takes the pointer,
+/// puts what lies under it out of play.
+/// </summary>
+[Collection("Scene")]
+public sealed class CanvasLayoutTests
+{
+    private static readonly Vector2[] _sizes = [new(1280f, 720f), new(1920f, 1080f), new(1024f, 768f)];
+
+    [Fact]
+    public void Every_screen_fits_the_window_without_overlaps_at_every_size()
+    {
+        DeviceLanguage.Override = "en";
+        using var host = HeadlessHost.Build(SchoolLevel.Build, new InMemoryPreferenceStore(), seed: 4);
+        var scene = host.Scene;
+        var problems = new List<string>();
+        void Check(string screen)
+        {
+            host.Step();
+            foreach (var size in _sizes) problems.AddRange(Problems(scene, size).Select(p => $"{size.X}x{size.Y}, {screen}: {p}"));
+        }
+
+        host.RunFrames(2);
+        Check("main menu");
+        Click(scene, "SettingsButton");
+        Check("settings");
+        Click(scene, "SettingsCloseButton");
+
+        host.PressNewGame();
+        host.RunFrames(5);
+        Check("new-day panel");
+        host.RunSeconds(3f);
+        // A touch brings up the on-screen controls, as a phone player sees the game.
+        Input.InjectTouch(new Touch(7, new Vector2(1200f, 500f), Vector2.Zero, TouchPhase.Began));
+        host.Step();
+        Input.InjectTouch(new Touch(7, new Vector2(1200f, 500f), Vector2.Zero, TouchPhase.Ended));
+        host.Step();
+        Assert.True(scene.Find(PlayerControls.CANVAS)!.GetComponent<Canvas>()!.Enabled, "no on-screen controls to lay out");
+        var tutorial = scene.FindObjectOfType<FirstLearnSystem>()!;
+        for (int i = 0; i < tutorial._learns.Length; i++)
+        {
+            foreach (var step in tutorial._learns) step.SceneObject.SetActive(false);
+            tutorial._learns[i].SceneObject.SetActive(true);
+            Check("tutorial step " + (i + 1));
+        }
+        tutorial.SkipLearn();
+        Check("playing");
+
+        var description = scene.FindObjectOfType<DescriptionPanel>()!;
+        description.ShowMenu("SchoolMap");
+        Check("description panel");
+        description.CloseMenu();
+        var keypad = scene.FindObjectOfType<CodeEntryScreen>()!;
+        keypad.Open();
+        Check("code entry");
+        keypad.Close();
+
+        // The first press of the hint only records itself; the second shows the advert.
+        Click(scene, HintButton.NAME);
+        Click(scene, HintButton.NAME);
+        Check("advert");
+        Assert.True(scene.FindIncludingInactive(AdvertCanvas.CARD)!.ActiveSelf, "no advert to lay out");
+        host.RunSeconds(9f);
+        Check("advert, done");
+        scene.FindObjectOfType<AdvertScreen>()!.Close();
+
+        scene.FindIncludingInactive(NewDayPanelCanvas.PANEL)!.GetComponent<NewDayPanel>()!.ShowPanelWithEndGame();
+        Check("end of game");
+        scene.FindIncludingInactive(EndGameCanvas.PANEL)!.SetActive(true);
+        Check("win");
+
+        Assert.True(problems.Count == 0, string.Join('\n', problems));
+    }
+
+    private static void Click(Scene scene, string name) => scene.Find(name)!.GetComponent<Button>()!.Click();
+
+    // What a player sees of the canvases at this size that would be wrong: an element out of the
+    // window; two things to press that overlap, or one over a text not its own; and the panels of two
+    // canvases over one another (the panels: the elements at the top of a canvas).
+    private static List<string> Problems(Scene scene, Vector2 screen)
+    {
+        var shown = new List<Shown>();
+        var roots = new List<Canvas>();
+        CanvasOrder.CollectRoots(scene, roots);
+        foreach (var canvas in roots) Collect(canvas, canvas.SceneObject, screen, shown);
+
+        var problems = new List<string>();
+        foreach (var e in shown)
+            if (e.Rect.X < -0.5f || e.Rect.Y < -0.5f || e.Rect.Right > screen.X + 0.5f || e.Rect.Bottom > screen.Y + 0.5f)
+                problems.Add($"{Path(e.Graphic)} {e.Rect} leaves the window");
+        for (int i = 0; i < shown.Count; i++)
+            for (int j = i + 1; j < shown.Count; j++)
+            {
+                var (a, b) = (shown[i], shown[j]);
+                if (!Overlap(a.Rect, b.Rect) || IsAncestor(a.Graphic.SceneObject, b.Graphic.SceneObject)
+                    || IsAncestor(b.Graphic.SceneObject, a.Graphic.SceneObject)) continue;
+                bool pressed = (a.Pressable && (b.Pressable || b.Graphic is TextGraphic)) || (b.Pressable && a.Graphic is TextGraphic);
+                bool panels = a.Canvas != b.Canvas && a.Graphic.SceneObject == a.Panel && b.Graphic.SceneObject == b.Panel;
+                if (pressed || panels) problems.Add($"{Path(a.Graphic)} {a.Rect} overlaps {Path(b.Graphic)} {b.Rect}");
+            }
+        return problems;
+    }
+
+    private sealed record Shown(Graphic Graphic, UIRect Rect, Canvas Canvas, SceneObject Panel, bool Pressable);
+
+    private static bool Overlap(UIRect a, UIRect b) =>
+        MathF.Min(a.Right, b.Right) - MathF.Max(a.X, b.X) > 0.5f && MathF.Min(a.Bottom, b.Bottom) - MathF.Max(a.Y, b.Y) > 0.5f;
+
+    private static void Collect(Canvas canvas, SceneObject obj, Vector2 screen, List<Shown> shown)
+    {
+        if (!CanvasOrder.IsShown(obj)) return;
+        foreach (var component in obj.Components)
+        {
+            if (component is not Graphic { IsActiveAndEnabled: true } g || g.RectTransform is not { } rt) continue;
+            if (g.DrawColor.A < 0.01f || g is TextGraphic { text.Length: 0 }) continue;
+            var r = rt.GetScreenRect(screen);
+            if (r.Width >= screen.X - 0.5f && r.Height >= screen.Y - 0.5f)
+            {
+                // A curtain that takes the pointer, or an opaque backdrop: what lies under it is out of play.
+                if (g.raycastTarget || g.DrawColor.A >= 0.9f) shown.Clear();
+                continue;
+            }
+            // Its panel: the highest element above it (or itself) drawn smaller than the window.
+            var panel = obj;
+            for (var t = obj.Transform; t != null && t.SceneObject != canvas.SceneObject; t = t.Parent)
+                if (t.SceneObject.GetComponent<Graphic>()?.RectTransform is { } up && up.GetScreenRect(screen) is var ur
+                    && (ur.Width < screen.X - 0.5f || ur.Height < screen.Y - 0.5f)) panel = t.SceneObject;
+            bool pressable = obj.GetComponent<Button>() != null || g is Slider;
+            shown.Add(new Shown(g, r, canvas, panel, pressable));
+        }
+        foreach (var child in obj.Transform.Children) Collect(canvas, child.SceneObject, screen, shown);
+    }
+
+    private static bool IsAncestor(SceneObject ancestor, SceneObject obj)
+    {
+        for (var t = obj.Transform.Parent; t != null; t = t.Parent)
+            if (t.SceneObject == ancestor) return true;
+        return false;
+    }
+
+    private static string Path(Graphic g)
+    {
+        var names = new List<string>();
+        for (var t = g.SceneObject.Transform; t != null; t = t.Parent) names.Insert(0, t.SceneObject.Name);
+        return string.Join('/', names);
+    }
+}
