@@ -4,7 +4,7 @@ using static Hallpass.Game.Level.SchoolLayout;
 
 namespace Hallpass.Game.Level;
 
-/// <summary>Desks and chairs in rows facing the blackboard, and the teacher's desk, in classroom 1.</summary>
+/// <summary>Desks and chairs in rows facing the blackboard, and the teacher's desk, in classrooms 1 and 3.</summary>
 internal static class ClassroomFurniture
 {
     public const float TEACHER_DESK_HEIGHT = 1.1f;

@@ -61,7 +61,8 @@ public sealed class TeacherDeskTests
         host.RunSeconds(0.5f);
         Assert.True(player.Grounded, $"not on the floor {At()}");
         Assert.Equal(standingY, player.Transform.Position.Y, 0.02f);
-        Assert.True(player.Transform.Position.Z > desk.Z + 0.6f, $"stood up under the top's edge {At()}");
+        // The whole standing capsule (radius 0.28) behind the top's back edge.
+        Assert.True(player.Transform.Position.Z > desk.Z + 0.35f + 0.28f, $"stood up under the top's edge {At()}");
     }
 
     private static void Press(HeadlessHost host, StarterAssetsInputs input)
