@@ -4,7 +4,7 @@ using static Hallpass.Game.Level.SchoolLayout;
 
 namespace Hallpass.Game.Level;
 
-/// <summary>Desks and chairs in rows facing the blackboard, and the teacher's desk, in classroom 1.</summary>
+/// <summary>Desks and chairs in rows facing the blackboard, and the teacher's desk, in classrooms 1 and 3.</summary>
 internal static class ClassroomFurniture
 {
     public const float TEACHER_DESK_HEIGHT = 1.1f;
@@ -21,9 +21,7 @@ internal static class ClassroomFurniture
     {
         Blocks.Box(room, "Blackboard", new Vector3(midX, 1.5f, z1 - 0.13f), new Vector3(3.2f, 1.2f, 0.04f), m.Blackboard);
         Blocks.Box(room, "Blackboard Ledge", new Vector3(midX, 0.88f, z1 - 0.17f), new Vector3(3.2f, 0.04f, 0.08f), m.Trim);
-        // A high demonstration desk: too low to walk under upright (the standing capsule is 1.6 m),
-        // high enough to crawl under crouched with the view clear of its top.
-        Desk(room, m, "Teacher Desk", new Vector3(midX + 1.8f, 0f, z1 - 1.4f), new Vector3(1.4f, TEACHER_DESK_HEIGHT, 0.7f));
+        TeacherDesk(room, m, new Vector3(midX + 1.8f, 0f, z1 - 1.4f));
         int n = 0;
         for (int row = 0; row < 3; row++)
         {
@@ -36,7 +34,25 @@ internal static class ClassroomFurniture
         }
     }
 
-    public static void Desk(SceneObject parent, SchoolMaterials m, string name, Vector3 floor, Vector3 size)
+    // A high demonstration desk: too low to walk under upright (the standing capsule is 1.6 m), high
+    // enough to crawl under crouched with the view clear of its top. Panels close its front (toward the
+    // pupils) and both ends, just outside the legs and clear of the floor; the board's side stays open,
+    // so a pupil crawls in from behind it and is out of sight of the room.
+    private static void TeacherDesk(SceneObject room, SchoolMaterials m, Vector3 floor)
+    {
+        var size = new Vector3(1.4f, TEACHER_DESK_HEIGHT, 0.7f);
+        var desk = Desk(room, m, "Teacher Desk", floor, size);
+        const float thick = 0.02f, bottom = 0.1f;
+        float top = size.Y - 0.04f, y = (bottom + top) * 0.5f, height = top - bottom;
+        // The legs' outer faces; the panels lie against them, a centimetre inside the top's edge.
+        float legX = size.X * 0.5f - 0.03f, legZ = size.Z * 0.5f - 0.03f;
+        Blocks.Box(desk, "Front Panel", new Vector3(0f, y, -(legZ + thick * 0.5f)), new Vector3((legX + thick) * 2f, height, thick), m.Wood);
+        float sideLength = legZ * 2f + thick;
+        for (int side = -1; side <= 1; side += 2)
+            Blocks.Box(desk, "Side Panel", new Vector3(side * (legX + thick * 0.5f), y, -legZ + sideLength * 0.5f), new Vector3(thick, height, sideLength), m.Wood);
+    }
+
+    public static SceneObject Desk(SceneObject parent, SchoolMaterials m, string name, Vector3 floor, Vector3 size)
     {
         var desk = Blocks.Group(parent, name);
         desk.Transform.LocalPosition = floor;
@@ -47,6 +63,7 @@ internal static class ClassroomFurniture
             var leg = new Vector3(i % 2 == 0 ? -lx : lx, legHeight * 0.5f, i < 2 ? -lz : lz);
             Blocks.Box(desk, "Leg", leg, new Vector3(0.04f, legHeight, 0.04f), m.DarkMetal);
         }
+        return desk;
     }
 
     public static void Chair(SceneObject parent, SchoolMaterials m, string name, Vector3 floor)

@@ -22,6 +22,7 @@ internal sealed partial class CapsuleSweeper
     private readonly List<IDynamicTreeProxy> _candidates = new();
     private readonly List<ColliderShape> _passThrough = new();
     private readonly List<ControllerColliderHit> _hitsBeforeStep = new();
+    private readonly List<ControllerColliderHit> _hitsStepped = new();
     private DynamicTree _tree = null!;
     private float _radius;
     private float _halfLength;
@@ -90,7 +91,7 @@ internal sealed partial class CapsuleSweeper
             }
             if (accepted)
             {
-                c = s;
+                if (!WalksOnLevel(ref c, horizontal, flags, s)) c = s;
                 return;
             }
             // Onto a slope too steep to stand on, or higher than a step: walk as if there were no step offset.
@@ -100,6 +101,36 @@ internal sealed partial class CapsuleSweeper
         }
         Slide(ref c, horizontal, Pass.Side);
     }
+
+    /// <summary>
+    /// Raised by the step under an overhang lower than the step (a table's edge over a crouched capsule),
+    /// the capsule can catch on the edge and stop where walking on level would go on; then it walks level.
+    /// Short moves (high frame rates) catch most. True when the level walk was taken.
+    /// </summary>
+    private bool WalksOnLevel(ref JVector c, JVector horizontal, CollisionFlags flagsBeforeStep, JVector stepped)
+    {
+        float wanted = horizontal.Length(), raised = Along(stepped - c);
+        if (raised >= wanted * 0.5f) return false;
+        _hitsStepped.Clear();
+        _hitsStepped.AddRange(Hits);
+        var steppedFlags = _flags;
+        Hits.Clear();
+        Hits.AddRange(_hitsBeforeStep);
+        _flags = flagsBeforeStep;
+        var level = c;
+        Slide(ref level, horizontal, Pass.Side);
+        if (Along(level - c) > raised + wanted * 0.5f)
+        {
+            c = level;
+            return true;
+        }
+        Hits.Clear();
+        Hits.AddRange(_hitsStepped);
+        _flags = steppedFlags;
+        return false;
+    }
+
+    private float Along(JVector d) => d.X * _sideways.X + d.Z * _sideways.Z;
 
     private void Slide(ref JVector c, JVector motion, Pass pass)
     {

@@ -13,8 +13,9 @@ using Enemy = Hallpass.Game.Enemy.Enemy;
 /// <summary>
 /// What the enemy sees in the real school: the walls, a shut door, the corridor's bookcases and the
 /// hall's trophy cabinet hide a player standing or crouched, and the same hiding place lies open to
-/// an enemy coming from the other side; in the open it sees as far and as wide as it is set to. The
-/// enemy is held still, facing the player unless a case turns it.
+/// an enemy coming from the other side; the teachers' desks hide a crouched player under or behind
+/// them from the room and not from behind; in the open it sees as far and as wide as it is set to.
+/// The enemy is held still, facing the player unless a case turns it.
 /// </summary>
 [Collection("Scene")]
 public sealed class EnemySightLinesTests
@@ -108,6 +109,66 @@ public sealed class EnemySightLinesTests
         Assert.True(wrong.Count == 0, string.Join("\n", wrong));
     }
 
+    [Theory]
+    [InlineData("Classroom 1 Furniture", ROOM1_Z0, 2)]
+    [InlineData("Classroom 3 Furniture", ROOM3_Z0, 0)]
+    public void Crouched_under_a_teacher_desk_the_player_is_hidden_from_the_room_and_seen_from_behind_it_or_standing_before_it(string room, float z0, int patrolPoints)
+    {
+        var school = SightSchool.Start(crouched: true);
+        var at = school.Host.Scene.Find(room)!.Transform.Find("Teacher Desk")!.Position;
+        var desk = new Vector2(at.X, at.Z);
+        float midX = (ROOM1_X0 + ROOM1_X1) * 0.5f;
+        // The aisles between the columns of pupil desks and by the walls, from the back row to the front;
+        // both ends of the teacher's desk, level with it and a little behind; the patrol's points here.
+        var spots = new List<(string Name, Vector2 At)>();
+        foreach (float x in new[] { midX - 3.3f, midX - 1.1f, midX + 1.1f, midX + 3.3f })
+            foreach (float z in new[] { 0.8f, 2.4f, 4f, 5.7f }) spots.Add(($"the aisle at x {x}, {z} m from the back wall", new(x, z0 + z)));
+        foreach (float side in new[] { -1.2f, 1.5f })
+            foreach (float back in new[] { 0f, 0.8f }) spots.Add(($"{side} m along the desk, {back} m back", desk + new Vector2(side, back)));
+        foreach (var p in PatrolRoute.Points.Where(p => p.X > ROOM1_X0 && p.X < ROOM1_X1 && p.Z > z0 && p.Z < z0 + ROOM1_Z1 - ROOM1_Z0))
+            spots.Add(($"the patrol point {p}", new(p.X, p.Z)));
+        var cases = spots.Select(c => (c.Name, c.At, Crouched: true, Player: desk, Seen: false))
+            .Append(("behind the desk's open back, by the board", desk + new Vector2(0f, 1f), true, desk, true))
+            .Concat(spots.Select(c => ($"{c.Name}, the player standing before the desk", c.At, false, desk - new Vector2(0f, 0.8f), true)));
+
+        Assert.Equal(patrolPoints, spots.Count(c => c.Name.StartsWith("the patrol")));
+        AssertSightings(school, cases);
+    }
+
+    [Fact]
+    public void Crouched_behind_the_head_desk_the_player_is_hidden_from_the_door_side_and_seen_from_the_window_or_standing()
+    {
+        var school = SightSchool.Start(crouched: true);
+        // In the corner between the desk's back and its chair.
+        var behind = new Vector2(OfficeFurniture.DESK_X + 0.69f, OfficeFurniture.DESK_Z - 0.6f);
+        (string Name, Vector2 At)[] doorSide =
+        [
+            ("just inside the door", new(2f, ROOM2_DOOR_Z)), ("the patrol point before the desk", new(4.4f, 20f)),
+            ("the door's side, south", new(2.2f, 18.5f)), ("the door's side, north", new(2.2f, 21.5f)),
+            ("the south-west corner", new(3f, 17f)), ("the north-west corner", new(3f, 23f)), ("north of the desk", new(4.4f, 22.5f)),
+        ];
+        var cases = doorSide.Select(c => (c.Name, c.At, Crouched: true, Player: behind, Seen: false))
+            .Append(("the patrol point in the window aisle", new Vector2(8.7f, 18.4f), true, behind, true))
+            .Concat(doorSide.Select(c => ($"{c.Name}, the player standing", c.At, false, behind, true)));
+        Assert.Contains(new Vector3(4.4f, 0f, 20f), PatrolRoute.Points);
+        Assert.Contains(new Vector3(8.7f, 0f, 18.4f), PatrolRoute.Points);
+
+        AssertSightings(school, cases);
+    }
+
+    // Crouched cases first: the school is built again for the standing ones.
+    private static void AssertSightings(SightSchool school, IEnumerable<(string Name, Vector2 Enemy, bool Crouched, Vector2 Player, bool Seen)> cases)
+    {
+        var wrong = new List<string>();
+        foreach (var (name, enemy, crouched, player, seen) in cases.OrderBy(c => !c.Crouched))
+        {
+            if (!crouched && school.Crouched) school = SightSchool.Start(crouched: false);
+            bool saw = school.Sees(enemy, player);
+            if (saw != seen) wrong.Add($"{name}: {(saw ? "seen" : "not seen")}, {school.WhatTheRayMeets()}");
+        }
+        Assert.True(wrong.Count == 0, string.Join("\n", wrong));
+    }
+
     /// <summary>The school with a game begun, the enemy's own behaviour stopped and the player in the posture asked for.</summary>
     private sealed class SightSchool
     {
@@ -121,6 +182,7 @@ public sealed class EnemySightLinesTests
         public HeadlessHost Host { get; }
         public Enemy Enemy { get; }
         public MavoCharacterMainController Player { get; }
+        public bool Crouched { get; private set; }
 
         // The body's height where it rests on the floor in its posture.
         private float _restY;
@@ -140,6 +202,7 @@ public sealed class EnemySightLinesTests
                 host.RunFrames(5);
             }
             school._restY = school.Player.Transform.Position.Y;
+            school.Crouched = crouched;
             return school;
         }
 

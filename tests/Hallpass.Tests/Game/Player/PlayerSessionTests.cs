@@ -102,37 +102,6 @@ public sealed class PlayerSessionTests
     }
 
     [Fact]
-    public void The_teacher_desk_stops_a_standing_player_and_a_crouched_one_crawls_under_it_and_cannot_stand_there()
-    {
-        var host = NewGame();
-        var controller = MavoCharacterMainController.Instance!;
-        var input = controller.GetComponent<StarterAssetsInputs>()!;
-        var crouch = controller.abilityManager!.GetComponent<ABILITY_FPS_Crouch>()!;
-        var desk = host.Scene.Find("Teacher Desk")!.Transform.Position;
-        controller.Transform.Position = new Vector3(desk.X, -0.12f, desk.Z - 1.1f);
-        host.RunFrames(10);
-
-        input.move = new Vector2(0f, 1f);
-        host.RunSeconds(1.5f);
-        Assert.True(controller.Transform.Position.Z < desk.Z - 0.6f, $"walked under the desk upright to {controller.Transform.Position}");
-
-        input.move = Vector2.Zero;
-        input.crouch = true;
-        host.RunSeconds(0.5f);
-        input.crouch = false;
-        input.move = new Vector2(0f, 1f);
-        Assert.True(host.RunUntil(() => controller.Transform.Position.Z >= desk.Z, 120), $"crouched, stuck at {controller.Transform.Position}");
-        input.move = Vector2.Zero;
-        host.Step();
-        Assert.True(crouch.toggleIsCrouching);
-
-        input.crouch = true;
-        host.RunSeconds(1f);
-        Assert.True(crouch.toggleIsCrouching);
-        Assert.True(crouch.duringToggleCrouchTransition, "standing up is not waiting for head room");
-    }
-
-    [Fact]
     public void Walking_into_a_corridor_box_shoves_it_down_the_corridor()
     {
         var host = NewGame();

@@ -80,6 +80,24 @@ public class CharacterMoverTests
     }
 
     [Theory]
+    [InlineData(25)]
+    [InlineData(60)]
+    [InlineData(144)]
+    [InlineData(240)]
+    public void Under_an_overhang_lower_than_the_step_the_capsule_walks_in_at_any_frame_rate(int fps)
+    {
+        // A table top whose underside is above the capsule's head but below head and step together.
+        var host = Level(Vector3.Zero, s => PhysicsScene.Box(s, "Top", new Vector3(0f, 2.07f, 2f), new Vector3(4f, 0.04f, 2f)));
+        host.FrameTime = 1f / fps;
+        PhysicsScene.Walk(host, _mover, Vector3.Zero, fps / 2);
+
+        PhysicsScene.Walk(host, _mover, new Vector3(0f, 0f, 1f), 2 * fps);
+
+        Assert.True(Feet.Z > 1.9f, $"feet at {Feet}");
+        Assert.InRange(Feet.Y, 0f, 0.03f);
+    }
+
+    [Theory]
     [InlineData(30f, true)]
     [InlineData(50f, false)]
     public void The_capsule_walks_up_gentle_slopes_and_not_steep_ones(float degrees, bool climbs)
