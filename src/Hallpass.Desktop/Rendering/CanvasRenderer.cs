@@ -42,6 +42,7 @@ public sealed class CanvasRenderer : IFrameDrawer
             canvas.ScreenSize = screen;
             DrawTree(canvas.SceneObject, screen, canvas.ScaleFor(screen));
         }
+        StartTrace.Mark($"text build {TextDrawer.BuildTicks / (double)System.Diagnostics.Stopwatch.Frequency * 1000:0.0} ms, glyphs {_fonts.Atlas.GlyphCount}");
     }
 
     public void Unload()

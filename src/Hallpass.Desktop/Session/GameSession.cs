@@ -35,10 +35,14 @@ public sealed class GameSession : IDisposable
     public static GameSession Start(string? dataDir, int? seed)
     {
         var store = StoreOpener.Open(dataDir);
+        StartTrace.Mark("store open");
         int chosenSeed = seed ?? SeedFromClock();
         try
         {
-            return new GameSession(HeadlessHost.Build(SchoolLevel.Build, store, chosenSeed), store, chosenSeed);
+            var h = HeadlessHost.Build(s => { StartTrace.Mark("reset"); SchoolLevel.Create(s); StartTrace.Mark("created"); Hallpass.Game.Level.Checks.LevelChecks.Run(new Hallpass.Game.Level.Checks.LevelCheckContext(s, Hallpass.Game.Level.Checks.PreferenceKeyTrial.Skipped)); StartTrace.Mark("checked"); }, store, chosenSeed, load: false);
+            h.Scene.Load();
+            StartTrace.Mark("scene loaded");
+            return new GameSession(h, store, chosenSeed);
         }
         catch
         {

@@ -24,7 +24,9 @@ public sealed class SessionStart
         {
             try
             {
+                StartTrace.Mark("session start");
                 _session = start();
+                StartTrace.Mark("session built");
                 Action<GameSession>? then;
                 lock (_gate)
                 {
@@ -32,6 +34,7 @@ public sealed class SessionStart
                     then = _then;
                 }
                 if (then != null && _session != null) then(_session);
+                StartTrace.Mark("off-window done");
             }
             catch (Exception e)
             {

@@ -7,7 +7,11 @@ public sealed class LayeredDrawer(params IFrameDrawer[] layers) : IFrameDrawer
 {
     public void Prepare()
     {
-        foreach (var layer in layers) layer.Prepare();
+        foreach (var layer in layers)
+        {
+            layer.Prepare();
+            StartTrace.Mark("prepare " + layer.GetType().Name);
+        }
     }
 
     public void BuildOffWindow(Scene scene)
@@ -22,7 +26,11 @@ public sealed class LayeredDrawer(params IFrameDrawer[] layers) : IFrameDrawer
 
     public void Draw(Scene scene, int width, int height)
     {
-        foreach (var layer in layers) layer.Draw(scene, width, height);
+        foreach (var layer in layers)
+        {
+            layer.Draw(scene, width, height);
+            StartTrace.Mark("layer " + layer.GetType().Name);
+        }
     }
 
     public void Unload()

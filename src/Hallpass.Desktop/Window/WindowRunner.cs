@@ -21,6 +21,7 @@ public static class WindowRunner
     /// </summary>
     public static int Run(CommandLine options, SessionStart starting, Action<GameSession> ready, HostParts parts)
     {
+        StartTrace.Mark("window runner");
         var size = options.Windowed ?? WindowSize.Default;
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
@@ -33,8 +34,11 @@ public static class WindowRunner
             starting.ThenOffWindow(session => made.BuildOffWindow(session.Scene));
             return made;
         });
+        StartTrace.Mark("open window");
         OpenWindowWithoutF12Pictures(size);
+        StartTrace.Mark("window open");
         var drawer = making.GetAwaiter().GetResult();
+        StartTrace.Mark("drawer made");
         bool open = Raylib.IsWindowReady();
         if (open)
         {
@@ -42,6 +46,7 @@ public static class WindowRunner
             if (options.Fullscreen) Raylib.ToggleBorderlessWindowed();
             Raylib.SetTargetFPS(60);
             drawer.Prepare();
+            StartTrace.Mark("prepared");
         }
 
         using var session = starting.Finish();
@@ -56,16 +61,23 @@ public static class WindowRunner
             Log.Error("the window could not be opened; try --headless");
             return 1;
         }
+        StartTrace.Mark("session finished");
         ready(session);
         var audio = AudioDevice.Open(session.Scene);
         var input = parts.CreateInput();
+        StartTrace.Mark("audio+input");
         drawer.Load(session.Scene);
+        StartTrace.Mark("loaded");
 
         bool saved = Loop(options, session.Host, drawer, input);
 
+        StartTrace.Mark("loop done");
         drawer.Unload();
+        StartTrace.Mark("unloaded");
         audio.Dispose();
+        StartTrace.Mark("audio closed");
         Raylib.CloseWindow();
+        StartTrace.Mark("window closed");
         return saved ? Program.EXIT_OK : Program.EXIT_SCREENSHOT_FAILED;
     }
 
@@ -92,11 +104,15 @@ public static class WindowRunner
             int width = Raylib.GetScreenWidth();
             int height = Raylib.GetScreenHeight();
             input.Poll(width, height);
+            StartTrace.Mark("polled");
             if (!host.Frame(frameSeconds)) break;
+            StartTrace.Mark("stepped");
 
             Raylib.BeginDrawing();
             drawer.Draw(scene, width, height);
+            StartTrace.Mark("drawn");
             Raylib.EndDrawing();
+            StartTrace.Mark("swapped");
             frame++;
 
             if (screenshotDue && frame == options.Frames)
