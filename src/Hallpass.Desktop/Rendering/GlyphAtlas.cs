@@ -5,7 +5,8 @@ namespace Hallpass.Desktop.Rendering;
 /// <summary>
 /// Glyphs rasterised on first use, by face, em size and glyph id, into 1024 x 1024 pages packed in
 /// shelves: only the characters and sizes the game actually draws are ever rasterised. White with the
-/// coverage as alpha, so a tint colours them. Pages are uploaded by <see cref="Flush"/>.
+/// coverage as alpha, so a tint colours them. Rasterising needs no window (so texts can be laid out
+/// before it opens); pages become textures, and are updated, only in <see cref="Flush"/>.
 /// </summary>
 internal sealed unsafe class GlyphAtlas
 {
@@ -39,11 +40,20 @@ internal sealed unsafe class GlyphAtlas
         return placed;
     }
 
-    /// <summary>Uploads the rows of each page that gained glyphs since the last call (a shelf or two, not the page).</summary>
+    /// <summary>
+    /// Makes a texture of each new page and uploads the rows of the others that gained glyphs since the
+    /// last call (a shelf or two, not the page). On the window's thread, before drawing from the atlas.
+    /// </summary>
     public void Flush()
     {
         for (int i = 0; i < _pixels.Count; i++)
         {
+            if (i == _textures.Count)
+            {
+                _textures.Add(Upload(_pixels[i]));
+                _dirty[i] = (0, 0);
+                continue;
+            }
             var (top, bottom) = _dirty[i];
             if (bottom <= top) continue;
             fixed (byte* data = _pixels[i])
@@ -93,10 +103,8 @@ internal sealed unsafe class GlyphAtlas
         return new AtlasGlyph(page, new Rectangle(left, top, width, height), offsetX, offsetY);
     }
 
-    private void NewPage()
+    private static Texture2D Upload(byte[] pixels)
     {
-        var pixels = new byte[PAGE * PAGE * BYTES];
-        _pixels.Add(pixels);
         Texture2D texture;
         fixed (byte* data = pixels)
         {
@@ -104,7 +112,12 @@ internal sealed unsafe class GlyphAtlas
             texture = Raylib.LoadTextureFromImage(image);
         }
         Raylib.SetTextureFilter(texture, TextureFilter.Bilinear);
-        _textures.Add(texture);
+        return texture;
+    }
+
+    private void NewPage()
+    {
+        _pixels.Add(new byte[PAGE * PAGE * BYTES]);
         _dirty.Add((0, 0));
         _shelfX = PAD;
         _shelfY = PAD;

@@ -36,7 +36,11 @@ public sealed class SceneRenderer : IFrameDrawer
     private ViewVolume _view;
     private bool _prepared, _loaded;
 
-    public SceneRenderer() => _outlines = new OutlineDrawer(_shader, _textures, _meshes);
+    public SceneRenderer()
+    {
+        _outlines = new OutlineDrawer(_shader, _textures, _meshes);
+        _textures.StartMaking();
+    }
 
     /// <summary>Draw calls of the last frame's meshes (batches, moving renderers, outlines).</summary>
     public int MeshDrawCalls { get; private set; }
@@ -59,7 +63,7 @@ public sealed class SceneRenderer : IFrameDrawer
     }
 
     /// <summary>The static geometry merged in memory (most of the merge's time), so Load has only to upload it.</summary>
-    public void BuildOffWindow(Scene scene)
+    public void BuildOffWindow(Scene scene, int width, int height)
     {
         if (_loaded) return;
         _static.Unload();

@@ -34,7 +34,7 @@ public sealed class GameSession : IDisposable
     /// </summary>
     public static GameSession Start(string? dataDir, int? seed)
     {
-        var store = StoreOpener.Open(dataDir);
+        var store = new OpeningStore(() => StoreOpener.Open(dataDir));
         StartTrace.Mark("store open");
         int chosenSeed = seed ?? SeedFromClock();
         try

@@ -29,15 +29,15 @@ public static class WindowRunner
         // work it starts (icons, world-text glyphs, font shaping) needs the window.
         var making = Task.Run(() =>
         {
-            var made = parts.CreateDrawer();
+            var made = (Drawer: parts.CreateDrawer(), Input: parts.CreateInput());
             // The school is usually built before the window is open: the worker then merges its geometry too.
-            starting.ThenOffWindow(session => made.BuildOffWindow(session.Scene));
+            starting.ThenOffWindow(session => made.Drawer.BuildOffWindow(session.Scene, size.Width, size.Height));
             return made;
         });
         StartTrace.Mark("open window");
         OpenWindowWithoutF12Pictures(size);
         StartTrace.Mark("window open");
-        var drawer = making.GetAwaiter().GetResult();
+        var (drawer, input) = making.GetAwaiter().GetResult();
         StartTrace.Mark("drawer made");
         bool open = Raylib.IsWindowReady();
         if (open)
@@ -64,7 +64,6 @@ public static class WindowRunner
         StartTrace.Mark("session finished");
         ready(session);
         var audio = AudioDevice.Open(session.Scene);
-        var input = parts.CreateInput();
         StartTrace.Mark("audio+input");
         drawer.Load(session.Scene);
         StartTrace.Mark("loaded");
