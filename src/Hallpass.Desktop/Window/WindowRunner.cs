@@ -40,20 +40,23 @@ public static class WindowRunner
         var (drawer, input) = making.GetAwaiter().GetResult();
         StartTrace.Mark("drawer made");
         bool open = Raylib.IsWindowReady();
+        AudioDevice? audio = null;
         if (open)
         {
             Raylib.SetExitKey(KeyboardKey.Null);
             if (options.Fullscreen) Raylib.ToggleBorderlessWindowed();
             Raylib.SetTargetFPS(60);
             drawer.Prepare();
+            audio = AudioDevice.Open();
             StartTrace.Mark("prepared");
         }
 
         using var session = starting.Finish();
-        if (session == null || !open)
+        if (session == null || audio == null)
         {
-            if (open)
+            if (audio != null)
             {
+                audio.Dispose();
                 drawer.Unload();
                 Raylib.CloseWindow();
             }
@@ -63,7 +66,7 @@ public static class WindowRunner
         }
         StartTrace.Mark("session finished");
         ready(session);
-        var audio = AudioDevice.Open(session.Scene);
+        audio.Attach(session.Scene);
         StartTrace.Mark("audio+input");
         drawer.Load(session.Scene);
         StartTrace.Mark("loaded");
