@@ -12,17 +12,6 @@ public static class Program
     {
         // Routine log lines of the game stay out of the figures.
         Hallpass.Platform.Log.Writer = null;
-        if (args.Length == 2 && args[0] == "trace-sqlite")
-        {
-            Hallpass.Desktop.StartTrace.Mark("main");
-            SQLitePCL.Batteries_V2.Init();
-            Hallpass.Desktop.StartTrace.Mark("batteries");
-            using (var c = new Microsoft.Data.Sqlite.SqliteConnection("Data Source=:memory:")) { Hallpass.Desktop.StartTrace.Mark("made"); c.Open(); Hallpass.Desktop.StartTrace.Mark("opened"); }
-            Hallpass.Desktop.StartTrace.Mark("memory");
-            using var s = Hallpass.Desktop.Session.StoreOpener.Open(args[1]);
-            Hallpass.Desktop.StartTrace.Mark("store");
-            return 0;
-        }
         if (args.Length == 2 && args[0] == StartupBench.PLAIN_MODE) return StartupBench.RunPlain(args[1]);
         if (args.Length == 2 && args[0] == StartupBench.GEOMETRY_MODE) return StartupBench.WriteGeometry(args[1]);
         var benchmarks = typeof(Program).Assembly.GetTypes()

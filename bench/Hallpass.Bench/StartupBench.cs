@@ -61,21 +61,15 @@ public sealed class StartupBench : IBenchmark
     /// <summary>The plain program itself, run in its own process by <see cref="Run"/>.</summary>
     public static int RunPlain(string geometry)
     {
-        Hallpass.Desktop.StartTrace.Mark("plain main");
         Raylib.SetTraceLogLevel(TraceLogLevel.None);
         Raylib.InitWindow(1280, 720, "plain school");
-        Hallpass.Desktop.StartTrace.Mark("window open");
         var drawing = new PlainDrawing();
         drawing.Load(PlainScene.Read(geometry));
-        Hallpass.Desktop.StartTrace.Mark("loaded");
         Raylib.BeginDrawing();
         drawing.Draw(new System.Numerics.Vector3(0f, 1.6f, 1.5f), new System.Numerics.Vector3(0f, 0f, -1f), 60f);
-        Hallpass.Desktop.StartTrace.Mark("drawn");
         Raylib.EndDrawing();
-        Hallpass.Desktop.StartTrace.Mark("swapped");
         drawing.Unload();
         Raylib.CloseWindow();
-        Hallpass.Desktop.StartTrace.Mark("closed");
         return 0;
     }
 

@@ -28,7 +28,6 @@ public static class Program
 
     public static int Run(string[] args, HostParts parts)
     {
-        StartTrace.Mark("main");
         var options = CommandLine.Parse(args, out string error);
         if (options == null) return UsageError(error, showUsage: true);
         if (options.ExportSounds == null && !options.Help && !options.Version) StoreOpener.WarmUp();

@@ -93,9 +93,7 @@ public sealed class RaylibInputPoller : IInputPoller
         if (!_quickClicksTried)
         {
             _quickClicksTried = true;
-            StartTrace.Mark("quick clicks");
             _quickClicks = QuickClicks.TryStart(_quickClicksLookUp);
-            StartTrace.Mark("quick clicks done");
         }
         return _quickClicks != null && _quickClicks.ClickedUnseen(button, downNow, Raylib.IsMouseButtonReleased(_mouseCodes[button]));
     }

@@ -48,7 +48,6 @@ public sealed class CanvasRenderer : IFrameDrawer
     {
         Settle();
         Walk(scene, new Vector2(width, height), draw: true);
-        StartTrace.Mark($"text build {TextDrawer.BuildTicks / (double)System.Diagnostics.Stopwatch.Frequency * 1000:0.0} ms, glyphs {_fonts.Atlas.GlyphCount}");
     }
 
     public void Unload()

@@ -54,15 +54,15 @@ public sealed class SceneRenderer : IFrameDrawer
         if (_prepared) return;
         _shader.Load();
         _cutout.Load();
-        StartTrace.Mark("shaders");
         _textures.Load();
-        StartTrace.Mark("textures");
-        StartTrace.Mark("text atlas");
         _particles.Load();
         _prepared = true;
     }
 
-    /// <summary>The static geometry merged in memory (most of the merge's time), so Load has only to upload it.</summary>
+    /// <summary>
+    /// The static geometry merged in memory (most of the merge's time) and the world texts painted on a
+    /// pool thread meanwhile, so Load and the first frame have only to upload them.
+    /// </summary>
     public void BuildOffWindow(Scene scene, int width, int height)
     {
         if (_loaded) return;
@@ -95,7 +95,6 @@ public sealed class SceneRenderer : IFrameDrawer
         var settings = all.Count > 0 ? all[0] : _defaults;
         var texts = registry.Of<WorldText>();
         _texts.Update(texts);
-        StartTrace.Mark("texts painted");
         Raylib.ClearBackground(RaylibSpace.ToColor(settings.BackgroundColor.WithAlpha(1f)));
         var camera = PCamera.FindActive(scene);
         if (camera == null) return;
@@ -109,19 +108,14 @@ public sealed class SceneRenderer : IFrameDrawer
         _cutout.SetFrame(view, settings.AmbientColor, settings.FogColor, settings.FogDensity);
         BeginCamera(camera);
         MeshDrawCalls = 0;
-        StartTrace.Mark("frame set");
         DrawStatic(eye.Position);
-        StartTrace.Mark("static drawn");
         DrawMoving(registry.Of<MeshRenderer>());
-        StartTrace.Mark("moving drawn");
         // Outlines are flat colour: no light changes them.
         _shader.SetLights(_none);
         MeshDrawCalls += _outlines.Draw(registry.Of<Outline>());
         _lights.PickNearestCamera(_pick);
         _cutout.SetLights(_pick);
-        StartTrace.Mark("outlines");
         _texts.Draw(_cutout, texts);
-        StartTrace.Mark("texts drawn");
         _particles.Draw(registry.Of<ParticleSystem>(), eye, settings.FogDensity);
         Raylib.EndMode3D();
     }

@@ -20,7 +20,6 @@ internal sealed class TextDrawer
     private readonly Dictionary<TextGraphic, TextLayout> _plainLayouts = new();
     private readonly List<TextGraphic> _stale = new();
     private int _purgeAt = 64;
-    public static long BuildTicks;
 
     public TextDrawer(FontLibrary fonts) => _fonts = fonts;
 
@@ -149,7 +148,7 @@ internal sealed class TextDrawer
             _layouts[element] = layout;
         }
         if (!layout.IsFor(element.text, faces, px, width, element.wordWrap))
-            { var w0 = System.Diagnostics.Stopwatch.GetTimestamp(); layout.Build(element.text, faces, _fonts.Atlas, px, width, element.wordWrap); BuildTicks += System.Diagnostics.Stopwatch.GetTimestamp() - w0; }
+            layout.Build(element.text, faces, _fonts.Atlas, px, width, element.wordWrap);
         return layout;
     }
 

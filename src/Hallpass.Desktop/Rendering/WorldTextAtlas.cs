@@ -143,7 +143,6 @@ internal sealed class WorldTextAtlas
             }
         }
         _levels = BoxMipmaps.FillChain(_chain, ATLAS, ATLAS, GREY_ALPHA);
-        if (Environment.GetEnvironmentVariable("HALLPASS_DUMP") is { } dump) File.WriteAllBytes(dump, _chain.AsSpan(0, ATLAS * ATLAS * 2).ToArray());
         _unshown = true;
     }
 

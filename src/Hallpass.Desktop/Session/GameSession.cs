@@ -29,20 +29,17 @@ public sealed class GameSession : IDisposable
     public int Seed { get; }
 
     /// <summary>
-    /// Opens the store, then has the host clear class-wide state, seed the random numbers (from the given
-    /// seed, else from the clock), build the school and load it: every creation, then every start.
+    /// Opens the store (on a pool thread; the build waits for it at its first use of the store), and has the
+    /// host clear class-wide state, seed the random numbers (from the given seed, else from the clock),
+    /// build the school and load it: every creation, then every start.
     /// </summary>
     public static GameSession Start(string? dataDir, int? seed)
     {
         var store = new OpeningStore(() => StoreOpener.Open(dataDir));
-        StartTrace.Mark("store open");
         int chosenSeed = seed ?? SeedFromClock();
         try
         {
-            var h = HeadlessHost.Build(s => { StartTrace.Mark("reset"); SchoolLevel.Create(s); StartTrace.Mark("created"); Hallpass.Game.Level.Checks.LevelChecks.Run(new Hallpass.Game.Level.Checks.LevelCheckContext(s, Hallpass.Game.Level.Checks.PreferenceKeyTrial.Skipped)); StartTrace.Mark("checked"); }, store, chosenSeed, load: false);
-            h.Scene.Load();
-            StartTrace.Mark("scene loaded");
-            return new GameSession(h, store, chosenSeed);
+            return new GameSession(HeadlessHost.Build(SchoolLevel.Build, store, chosenSeed), store, chosenSeed);
         }
         catch
         {

@@ -24,9 +24,7 @@ public sealed class SessionStart
         {
             try
             {
-                StartTrace.Mark("session start");
                 _session = start();
-                StartTrace.Mark("session built");
                 Action<GameSession>? then;
                 lock (_gate)
                 {
@@ -34,7 +32,6 @@ public sealed class SessionStart
                     then = _then;
                 }
                 if (then != null && _session != null) then(_session);
-                StartTrace.Mark("off-window done");
             }
             catch (Exception e)
             {

@@ -7,11 +7,7 @@ public sealed class LayeredDrawer(params IFrameDrawer[] layers) : IFrameDrawer
 {
     public void Prepare()
     {
-        foreach (var layer in layers)
-        {
-            layer.Prepare();
-            StartTrace.Mark("prepare " + layer.GetType().Name);
-        }
+        foreach (var layer in layers) layer.Prepare();
     }
 
     public void BuildOffWindow(Scene scene, int width, int height)
@@ -26,11 +22,7 @@ public sealed class LayeredDrawer(params IFrameDrawer[] layers) : IFrameDrawer
 
     public void Draw(Scene scene, int width, int height)
     {
-        foreach (var layer in layers)
-        {
-            layer.Draw(scene, width, height);
-            StartTrace.Mark("layer " + layer.GetType().Name);
-        }
+        foreach (var layer in layers) layer.Draw(scene, width, height);
     }
 
     public void Unload()

@@ -16,17 +16,17 @@ public static class WindowRunner
 {
     /// <summary>
     /// Call only after <see cref="DisplayCheck.HasDisplay"/>: without a display raylib crashes. The window
-    /// opens and the drawer makes what needs no scene while the session is still starting; then the
-    /// session is taken over (<paramref name="ready"/> attaches its script) and owned until the end.
+    /// opens, the drawer makes what needs no scene and the sound device opens while the session is still
+    /// starting; then the session is taken over (<paramref name="ready"/> attaches its script) and owned
+    /// until the end.
     /// </summary>
     public static int Run(CommandLine options, SessionStart starting, Action<GameSession> ready, HostParts parts)
     {
-        StartTrace.Mark("window runner");
         var size = options.Windowed ?? WindowSize.Default;
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
-        // Made on a pool thread while this one opens the window: neither the drawer's set-up nor the CPU
-        // work it starts (icons, world-text glyphs, font shaping) needs the window.
+        // Made on a pool thread while this one opens the window: neither the drawer's and the input's
+        // set-up nor the CPU work they start (pictures, world-text glyphs, raylib's symbols) needs the window.
         var making = Task.Run(() =>
         {
             var made = (Drawer: parts.CreateDrawer(), Input: parts.CreateInput());
@@ -34,11 +34,8 @@ public static class WindowRunner
             starting.ThenOffWindow(session => made.Drawer.BuildOffWindow(session.Scene, size.Width, size.Height));
             return made;
         });
-        StartTrace.Mark("open window");
         OpenWindowWithoutF12Pictures(size);
-        StartTrace.Mark("window open");
         var (drawer, input) = making.GetAwaiter().GetResult();
-        StartTrace.Mark("drawer made");
         bool open = Raylib.IsWindowReady();
         AudioDevice? audio = null;
         if (open)
@@ -48,10 +45,10 @@ public static class WindowRunner
             Raylib.SetTargetFPS(60);
             drawer.Prepare();
             audio = AudioDevice.Open();
-            StartTrace.Mark("prepared");
         }
 
         using var session = starting.Finish();
+        // The sound device is opened only with the window.
         if (session == null || audio == null)
         {
             if (audio != null)
@@ -64,22 +61,19 @@ public static class WindowRunner
             Log.Error("the window could not be opened; try --headless");
             return 1;
         }
-        StartTrace.Mark("session finished");
         ready(session);
         audio.Attach(session.Scene);
-        StartTrace.Mark("audio+input");
         drawer.Load(session.Scene);
-        StartTrace.Mark("loaded");
 
         bool saved = Loop(options, session.Host, drawer, input);
 
-        StartTrace.Mark("loop done");
         drawer.Unload();
-        StartTrace.Mark("unloaded");
         audio.Dispose();
-        StartTrace.Mark("audio closed");
+        // The session (the scene, then the store, which folds its journal into the file) closes while
+        // the window does: nothing of either touches the other.
+        var closing = Task.Run(session.Dispose);
         Raylib.CloseWindow();
-        StartTrace.Mark("window closed");
+        closing.GetAwaiter().GetResult();
         return saved ? Program.EXIT_OK : Program.EXIT_SCREENSHOT_FAILED;
     }
 
@@ -106,15 +100,11 @@ public static class WindowRunner
             int width = Raylib.GetScreenWidth();
             int height = Raylib.GetScreenHeight();
             input.Poll(width, height);
-            StartTrace.Mark("polled");
             if (!host.Frame(frameSeconds)) break;
-            StartTrace.Mark("stepped");
 
             Raylib.BeginDrawing();
             drawer.Draw(scene, width, height);
-            StartTrace.Mark("drawn");
             Raylib.EndDrawing();
-            StartTrace.Mark("swapped");
             frame++;
 
             if (screenshotDue && frame == options.Frames)
