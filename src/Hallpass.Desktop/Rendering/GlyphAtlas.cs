@@ -41,21 +41,19 @@ internal sealed unsafe class GlyphAtlas
     }
 
     /// <summary>
-    /// Makes a texture of each new page and uploads the rows of the others that gained glyphs since the
-    /// last call (a shelf or two, not the page). On the window's thread, before drawing from the atlas.
+    /// Makes a texture of each new page and uploads the rows of each page that gained glyphs since the
+    /// last call (a shelf or two, not the page), with the clear row round them that filtering reads.
+    /// Rows never uploaded are never sampled. On the window's thread, before drawing from the atlas.
     /// </summary>
     public void Flush()
     {
         for (int i = 0; i < _pixels.Count; i++)
         {
-            if (i == _textures.Count)
-            {
-                _textures.Add(Upload(_pixels[i]));
-                _dirty[i] = (0, 0);
-                continue;
-            }
+            if (i == _textures.Count) _textures.Add(NewTexture());
             var (top, bottom) = _dirty[i];
             if (bottom <= top) continue;
+            top = Math.Max(0, top - PAD);
+            bottom = Math.Min(PAGE, bottom + PAD);
             fixed (byte* data = _pixels[i])
                 Raylib.UpdateTextureRec(_textures[i], new Rectangle(0, top, PAGE, bottom - top), data + top * PAGE * BYTES);
             _dirty[i] = (0, 0);
@@ -103,14 +101,11 @@ internal sealed unsafe class GlyphAtlas
         return new AtlasGlyph(page, new Rectangle(left, top, width, height), offsetX, offsetY);
     }
 
-    private static Texture2D Upload(byte[] pixels)
+    // Made empty: a page is mostly clear for long, and sending all of it costs milliseconds on software GL.
+    private static Texture2D NewTexture()
     {
-        Texture2D texture;
-        fixed (byte* data = pixels)
-        {
-            var image = new Image { Data = data, Width = PAGE, Height = PAGE, Mipmaps = 1, Format = PixelFormat.UncompressedGrayAlpha };
-            texture = Raylib.LoadTextureFromImage(image);
-        }
+        uint id = Rlgl.LoadTexture(null, PAGE, PAGE, PixelFormat.UncompressedGrayAlpha, 1);
+        var texture = new Texture2D { Id = id, Width = PAGE, Height = PAGE, Mipmaps = 1, Format = PixelFormat.UncompressedGrayAlpha };
         Raylib.SetTextureFilter(texture, TextureFilter.Bilinear);
         return texture;
     }

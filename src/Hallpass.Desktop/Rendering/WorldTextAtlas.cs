@@ -15,10 +15,11 @@ namespace Hallpass.Desktop.Rendering;
 internal sealed class WorldTextAtlas
 {
     private const int ATLAS = 1024;
-    private const int CELL_W = 256;
+    // Cells are rows of 64 pixels, as wide as their text needs in steps of 64 (so that the
+    // mipmaps of a text come out the same wherever it sits), at most 256.
     private const int CELL_H = 64;
-    private const int COLUMNS = ATLAS / CELL_W;
-    private const int CELLS = COLUMNS * (ATLAS / CELL_H);
+    private const int CELL_STEP = 64;
+    private const int CELL_W = 256;
     private const float FONT_PX = 48f;
     private const float LIFT = 0.002f;
 
@@ -29,10 +30,11 @@ internal sealed class WorldTextAtlas
     private readonly byte[] _coverage = new byte[ATLAS * ATLAS];
     private byte[]? _chain;
     private int _levels;
+    private int _height;
+    private int _rowX, _rowY;
     private Task? _painting;
     private Texture2D _shown;
     private bool _unshown;
-    private int _nextCell;
     private bool _warnedFull;
 
     public WorldTextAtlas() => _font.StartRasterising();
@@ -44,14 +46,13 @@ internal sealed class WorldTextAtlas
     public void PaintAhead(ActiveComponents<WorldText> texts)
     {
         Settle();
-        var ahead = new List<(AtlasCell Cell, string Text, int Version)>(texts.Count);
-        for (int i = 0; i < texts.Count; i++)
-            if (CellFor(texts[i]) is { } cell) ahead.Add((cell, texts[i].Text, texts[i].Version));
+        var ahead = new List<(WorldText Owner, string Text, int Version)>(texts.Count);
+        for (int i = 0; i < texts.Count; i++) ahead.Add((texts[i], texts[i].Text, texts[i].Version));
         _painting = Task.Run(() =>
         {
             // Without the font file the fallback needs the window: the first frame paints then.
             if (_font.FileGlyphs() is not { } glyphs) return;
-            foreach (var (cell, text, version) in ahead) Paint(cell, text, version, glyphs);
+            foreach (var (owner, text, version) in ahead) Paint(owner, text, version, glyphs);
             MakeChain();
         });
     }
@@ -64,9 +65,8 @@ internal sealed class WorldTextAtlas
         for (int i = 0; i < texts.Count; i++)
         {
             var text = texts[i];
-            if (CellFor(text) is not { } cell || cell.Version == text.Version) continue;
-            Paint(cell, text.Text, text.Version, _font.Glyphs());
-            painted = true;
+            if (_cells.TryGetValue(text, out var cell) && cell.Version == text.Version) continue;
+            painted |= Paint(text, text.Text, text.Version, _font.Glyphs());
         }
         if (painted) MakeChain();
         if (_unshown) Show();
@@ -104,7 +104,7 @@ internal sealed class WorldTextAtlas
         if (_shown.Id != 0) Raylib.UnloadTexture(_shown);
         _shown = default;
         _cells.Clear();
-        _nextCell = 0;
+        _rowX = _rowY = 0;
         _unshown = false;
     }
 
@@ -114,35 +114,47 @@ internal sealed class WorldTextAtlas
         _painting = null;
     }
 
-    private AtlasCell? CellFor(WorldText text)
+    // The text's cell, or a wider one when it has outgrown it (the old place is not reused); null
+    // when the atlas is full and the text has no cell yet.
+    private AtlasCell? CellFor(WorldText text, int width)
     {
-        if (_cells.TryGetValue(text, out var cell)) return cell;
-        if (_nextCell >= CELLS)
+        bool has = _cells.TryGetValue(text, out var cell);
+        if (has && cell!.CellWidth >= width) return cell;
+        if (_rowX + width > ATLAS)
         {
-            if (!_warnedFull) Log.Warning($"renderer: more than {CELLS} world texts; '{text.Name}' and later ones are not drawn");
-            _warnedFull = true;
-            return null;
+            _rowX = 0;
+            _rowY += CELL_H;
         }
-        cell = new AtlasCell(_nextCell++);
-        _cells.Add(text, cell);
+        if (_rowY + CELL_H > ATLAS)
+        {
+            if (!_warnedFull) Log.Warning($"renderer: the world-text atlas is full; '{text.Name}' and later texts are drawn squeezed or not at all");
+            _warnedFull = true;
+            return has ? cell : null;
+        }
+        cell = new AtlasCell(_rowX, _rowY, width);
+        _rowX += width;
+        _cells[text] = cell;
         return cell;
     }
 
     // The texture's rows run bottom up, as a render texture's do, with grey and alpha per texel and
     // mipmaps made on the CPU (the driver's own mipmap pass costs a shader compile the first time).
+    // Only as many rows as the cells use, to a power of two: the upload is most of the first frame's part.
     private void MakeChain()
     {
+        _height = CELL_H;
+        while (_height < _rowY + CELL_H) _height *= 2;
         _chain ??= new byte[BoxMipmaps.ChainBytes(ATLAS, ATLAS, out _, GREY_ALPHA)];
-        for (int y = 0; y < ATLAS; y++)
+        for (int y = 0; y < _height; y++)
         {
-            int from = (ATLAS - 1 - y) * ATLAS, into = y * ATLAS * GREY_ALPHA;
+            int from = (_height - 1 - y) * ATLAS, into = y * ATLAS * GREY_ALPHA;
             for (int x = 0; x < ATLAS; x++)
             {
                 _chain[into + 2 * x] = 255;
                 _chain[into + 2 * x + 1] = _coverage[from + x];
             }
         }
-        _levels = BoxMipmaps.FillChain(_chain, ATLAS, ATLAS, GREY_ALPHA);
+        _levels = BoxMipmaps.FillChain(_chain, ATLAS, _height, GREY_ALPHA);
         _unshown = true;
     }
 
@@ -151,39 +163,42 @@ internal sealed class WorldTextAtlas
         if (_shown.Id != 0) Raylib.UnloadTexture(_shown);
         fixed (byte* data = _chain)
         {
-            var image = new Image { Data = data, Width = ATLAS, Height = ATLAS, Mipmaps = _levels, Format = PixelFormat.UncompressedGrayAlpha };
+            var image = new Image { Data = data, Width = ATLAS, Height = _height, Mipmaps = _levels, Format = PixelFormat.UncompressedGrayAlpha };
             _shown = Raylib.LoadTextureFromImage(image);
         }
         Raylib.SetTextureFilter(_shown, TextureFilter.Trilinear);
         _unshown = false;
     }
 
-    private void Paint(AtlasCell cell, string text, int version, PaintGlyphs glyphs)
+    // False when the text found no place in the atlas.
+    private bool Paint(WorldText owner, string text, int version, PaintGlyphs glyphs)
     {
-        int x = cell.Index % COLUMNS * CELL_W, y = cell.Index / COLUMNS * CELL_H;
-        for (int row = y; row < y + CELL_H; row++) Array.Clear(_coverage, row * ATLAS + x, CELL_W);
-        cell.Version = version;
-        cell.Width = 0f;
-        if (text.Length == 0) return;
         float px = FONT_PX, spacing = px / 10f;
         var size = WorldTextPainter.Measure(glyphs, text, px, spacing);
-        if (size.X > CELL_W - 8)
+        int needed = Math.Clamp(((int)MathF.Ceiling(size.X) + 8 + CELL_STEP - 1) / CELL_STEP * CELL_STEP, CELL_STEP, CELL_W);
+        if (CellFor(owner, needed) is not { } cell) return false;
+        int x = cell.X, y = cell.Y, width = cell.CellWidth;
+        for (int row = y; row < y + CELL_H; row++) Array.Clear(_coverage, row * ATLAS + x, width);
+        cell.Version = version;
+        cell.Width = 0f;
+        if (text.Length == 0) return true;
+        if (size.X > width - 8)
         {
-            px *= (CELL_W - 8) / size.X;
+            px *= (width - 8) / size.X;
             spacing = px / 10f;
             size = WorldTextPainter.Measure(glyphs, text, px, spacing);
         }
-        var at = new Vector2(x + (CELL_W - size.X) * 0.5f, y + (CELL_H - size.Y) * 0.5f);
+        var at = new Vector2(x + (width - size.X) * 0.5f, y + (CELL_H - size.Y) * 0.5f);
         WorldTextPainter.Paint(glyphs, text, at, px, spacing, _coverage, ATLAS, ATLAS);
-        cell.U0 = (at.X - 2f) / ATLAS;
-        cell.U1 = (at.X + size.X + 2f) / ATLAS;
-        // The texture is stored bottom up: row y of the painting is v = 1 - y / size.
-        cell.V0 = 1f - (at.Y - 2f) / ATLAS;
-        cell.V1 = 1f - (at.Y + size.Y + 2f) / ATLAS;
+        cell.Left = at.X - 2f;
+        cell.Right = at.X + size.X + 2f;
+        cell.Top = at.Y - 2f;
+        cell.Bottom = at.Y + size.Y + 2f;
         cell.Width = (size.X + 4f) / (size.Y + 4f);
+        return true;
     }
 
-    private static void Quad(WorldText text, AtlasCell cell)
+    private void Quad(WorldText text, AtlasCell cell)
     {
         var t = text.Transform;
         float h = text.Size * (FONT_PX + 4f) / FONT_PX * 0.5f, w = h * cell.Width;
@@ -194,11 +209,13 @@ internal sealed class WorldTextAtlas
         var c = RaylibSpace.ToColor(text.Color);
         Rlgl.Color4ub(c.R, c.G, c.B, c.A);
         Rlgl.Normal3f(normal.X, normal.Y, normal.Z);
+        // The texture is stored bottom up: row y of the painting is v = 1 - y / height.
+        float u0 = cell.Left / ATLAS, u1 = cell.Right / ATLAS, v0 = 1f - cell.Top / _height, v1 = 1f - cell.Bottom / _height;
         // Counter-clockwise as the reader sees it: bottom left, bottom right, top right, top left.
-        Corner(centre - right - up, cell.U0, cell.V1);
-        Corner(centre + right - up, cell.U1, cell.V1);
-        Corner(centre + right + up, cell.U1, cell.V0);
-        Corner(centre - right + up, cell.U0, cell.V0);
+        Corner(centre - right - up, u0, v1);
+        Corner(centre + right - up, u1, v1);
+        Corner(centre + right + up, u1, v0);
+        Corner(centre - right + up, u0, v0);
     }
 
     private static void Corner(Vector3 world, float u, float v)
