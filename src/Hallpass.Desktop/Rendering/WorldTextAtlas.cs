@@ -3,7 +3,6 @@ using Hallpass.Platform;
 using Hallpass.Platform.Rendering;
 using Hallpass.Platform.Scenes;
 using Raylib_cs;
-using RColor = Raylib_cs.Color;
 
 namespace Hallpass.Desktop.Rendering;
 
