@@ -23,7 +23,10 @@ public sealed class AudioDevice : IDisposable
 
     public bool IsReady => _device != null;
 
-    /// <summary>Opens raylib's device, which needs no scene: done while the school may still be being built.</summary>
+    /// <summary>
+    /// Opens raylib's device, which needs neither the scene nor the window: done on a pool thread while
+    /// they are made. raylib's log is quietened meanwhile, for its own warning about a missing device.
+    /// </summary>
     public static AudioDevice Open()
     {
         AlsaErrors.Silence();

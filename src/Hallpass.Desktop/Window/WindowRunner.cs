@@ -34,26 +34,26 @@ public static class WindowRunner
             starting.ThenOffWindow(session => made.Drawer.BuildOffWindow(session.Scene, size.Width, size.Height));
             return made;
         });
+        // The sound device needs neither: with some sound servers it takes longer to open than the window.
+        var opening = Task.Run(AudioDevice.Open);
         OpenWindowWithoutF12Pictures(size);
         var (drawer, input) = making.GetAwaiter().GetResult();
         bool open = Raylib.IsWindowReady();
-        AudioDevice? audio = null;
         if (open)
         {
             Raylib.SetExitKey(KeyboardKey.Null);
             if (options.Fullscreen) Raylib.ToggleBorderlessWindowed();
             Raylib.SetTargetFPS(60);
             drawer.Prepare();
-            audio = AudioDevice.Open();
         }
+        var audio = opening.GetAwaiter().GetResult();
 
         using var session = starting.Finish();
-        // The sound device is opened only with the window.
-        if (session == null || audio == null)
+        if (session == null || !open)
         {
-            if (audio != null)
+            audio.Dispose();
+            if (open)
             {
-                audio.Dispose();
                 drawer.Unload();
                 Raylib.CloseWindow();
             }
