@@ -11,6 +11,6 @@ public sealed class HostParts
     /// <summary>Made after the window opens; loaded, drawn each frame, unloaded before the window closes.</summary>
     public Func<IFrameDrawer> CreateDrawer { get; init; } = static () => new ClearScreenDrawer();
 
-    /// <summary>Made after the window opens; polled once per frame before the scene steps.</summary>
+    /// <summary>Made while the window opens (touching no window until polled); polled once per frame before the scene steps.</summary>
     public Func<IInputPoller> CreateInput { get; init; } = static () => new NullInputPoller();
 }

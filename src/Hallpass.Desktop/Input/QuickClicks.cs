@@ -26,27 +26,39 @@ internal sealed unsafe class QuickClicks
         _getMouseButton = getMouseButton;
     }
 
+    /// <summary>
+    /// Starts looking the functions up on a pool thread: reading raylib's file takes a few milliseconds,
+    /// and needs no window.
+    /// </summary>
+    public static Task<Lookup> StartLookingUp() => Task.Run(LookUp);
+
     /// <summary>Switches sticky buttons on for the open window; null (after one warning) when it cannot.</summary>
-    public static QuickClicks? TryStart()
+    public static QuickClicks? TryStart(Task<Lookup> lookingUp)
+    {
+        var found = lookingUp.GetAwaiter().GetResult();
+        if (found.Problem != null) return Missed(found.Problem);
+        var window = (nint)Raylib.GetWindowHandle();
+        if (window == 0) return Missed("raylib's window is not open");
+        var setInputMode = (delegate* unmanaged<nint, int, int, void>)found.SetInputMode;
+        setInputMode(window, STICKY_MOUSE_BUTTONS, 1);
+        return new QuickClicks(window, (delegate* unmanaged<nint, int, int>)found.GetMouseButton);
+    }
+
+    private static Lookup LookUp()
     {
         try
         {
-            var window = (nint)Raylib.GetWindowHandle();
-            if (window == 0 || !NativeLibrary.TryLoad("raylib", typeof(Raylib).Assembly, null, out var library))
-                return Missed("raylib's window is not open");
+            if (!NativeLibrary.TryLoad("raylib", typeof(Raylib).Assembly, null, out var library)) return new Lookup("raylib could not be loaded", 0, 0);
             string? path = LoadedPath("libraylib");
-            if (path == null) return Missed("raylib's library file was not found");
+            if (path == null) return new Lookup("raylib's library file was not found", 0, 0);
             var symbols = ElfSymbols.Read(path, "IsMouseButtonDown", "glfwSetInputMode", "glfwGetMouseButton");
-            if (symbols.Count < 3) return Missed("this build of raylib does not name its window functions");
+            if (symbols.Count < 3) return new Lookup("this build of raylib does not name its window functions", 0, 0);
             nint loadBase = NativeLibrary.GetExport(library, "IsMouseButtonDown") - (nint)symbols["IsMouseButtonDown"];
-            var setInputMode = (delegate* unmanaged<nint, int, int, void>)(loadBase + (nint)symbols["glfwSetInputMode"]);
-            var getMouseButton = (delegate* unmanaged<nint, int, int>)(loadBase + (nint)symbols["glfwGetMouseButton"]);
-            setInputMode(window, STICKY_MOUSE_BUTTONS, 1);
-            return new QuickClicks(window, getMouseButton);
+            return new Lookup(null, loadBase + (nint)symbols["glfwSetInputMode"], loadBase + (nint)symbols["glfwGetMouseButton"]);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or EntryPointNotFoundException or BadImageFormatException)
         {
-            return Missed(e.Message);
+            return new Lookup(e.Message, 0, 0);
         }
     }
 
@@ -73,4 +85,7 @@ internal sealed unsafe class QuickClicks
         }
         return null;
     }
+
+    /// <summary>The two window functions' addresses, or why they could not be found.</summary>
+    public readonly record struct Lookup(string? Problem, nint SetInputMode, nint GetMouseButton);
 }

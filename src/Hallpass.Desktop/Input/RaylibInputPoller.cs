@@ -16,6 +16,7 @@ using MouseButton = Hallpass.Platform.Input.MouseButton;
 /// <summary>
 /// Reads the window's keyboard, mouse, touch screen and first gamepad once per frame and feeds them
 /// to <see cref="Input"/>; applies the pointer lock the game asks for. Allocates nothing per frame.
+/// Made while the window opens: it touches the window only from the first poll on.
 /// </summary>
 public sealed class RaylibInputPoller : IInputPoller
 {
@@ -33,6 +34,7 @@ public sealed class RaylibInputPoller : IInputPoller
     private static readonly RlMouseButton[] _mouseCodes = [RlMouseButton.Left, RlMouseButton.Right, RlMouseButton.Middle];
 
     private readonly PointerLayer _pointer = new();
+    private readonly Task<QuickClicks.Lookup> _quickClicksLookUp = QuickClicks.StartLookingUp();
     private QuickClicks? _quickClicks;
     private bool _quickClicksTried;
     private readonly TouchPoint[] _screenPoints = new TouchPoint[MAX_SCREEN_POINTS];
@@ -91,7 +93,7 @@ public sealed class RaylibInputPoller : IInputPoller
         if (!_quickClicksTried)
         {
             _quickClicksTried = true;
-            _quickClicks = QuickClicks.TryStart();
+            _quickClicks = QuickClicks.TryStart(_quickClicksLookUp);
         }
         return _quickClicks != null && _quickClicks.ClickedUnseen(button, downNow, Raylib.IsMouseButtonReleased(_mouseCodes[button]));
     }

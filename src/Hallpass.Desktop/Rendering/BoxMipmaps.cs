@@ -3,7 +3,7 @@ using Raylib_cs;
 namespace Hallpass.Desktop.Rendering;
 
 /// <summary>
-/// A full mipmap chain for an RGBA picture, each level the 2x2 average of the one above. raylib's own
+/// A full mipmap chain for an RGBA (or grey and alpha) picture, each level the 2x2 average of the one above. raylib's own
 /// resizes the whole picture again for every level, which on the world-text atlas costs most of a frame
 /// at start-up; for painted letters the plain average looks the same.
 /// </summary>
@@ -28,35 +28,35 @@ internal static class BoxMipmaps
     }
 
     /// <summary>Bytes of a whole chain for a picture of that size, and its number of levels.</summary>
-    public static long ChainBytes(int width, int height, out int levels)
+    public static long ChainBytes(int width, int height, out int levels, int channels = RGBA)
     {
         levels = 1;
-        long bytes = (long)width * height * RGBA;
+        long bytes = (long)width * height * channels;
         for (int w = width, h = height; w > 1 || h > 1; levels++)
         {
             w = Math.Max(1, w / 2);
             h = Math.Max(1, h / 2);
-            bytes += (long)w * h * RGBA;
+            bytes += (long)w * h * channels;
         }
         return bytes;
     }
 
     /// <summary>Fills the levels after the first in a buffer of <see cref="ChainBytes"/>; the number of levels.</summary>
-    public static unsafe int FillChain(byte[] chain, int width, int height)
+    public static unsafe int FillChain(byte[] chain, int width, int height, int channels = RGBA)
     {
-        if (chain.Length < ChainBytes(width, height, out _)) throw new ArgumentException("too small for the whole chain", nameof(chain));
-        fixed (byte* data = chain) return FillChain(data, width, height);
+        if (chain.Length < ChainBytes(width, height, out _, channels)) throw new ArgumentException("too small for the whole chain", nameof(chain));
+        fixed (byte* data = chain) return FillChain(data, width, height, channels);
     }
 
-    private static unsafe int FillChain(byte* data, int width, int height)
+    private static unsafe int FillChain(byte* data, int width, int height, int channels = RGBA)
     {
-        ChainBytes(width, height, out int levels);
+        ChainBytes(width, height, out int levels, channels);
         byte* source = data;
         for (int level = 1, w = width, h = height; level < levels; level++)
         {
             int halfW = Math.Max(1, w / 2), halfH = Math.Max(1, h / 2);
-            byte* target = source + (long)w * h * RGBA;
-            Halve(source, w, h, target, halfW, halfH);
+            byte* target = source + (long)w * h * channels;
+            Halve(source, w, h, target, halfW, halfH, channels);
             source = target;
             w = halfW;
             h = halfH;
@@ -65,34 +65,34 @@ internal static class BoxMipmaps
     }
 
     // The big levels are shared out by rows among the pool's threads.
-    private static unsafe void Halve(byte* source, int width, int height, byte* target, int halfW, int halfH)
+    private static unsafe void Halve(byte* source, int width, int height, byte* target, int halfW, int halfH, int channels)
     {
         if (halfH < PARALLEL_ROWS)
         {
-            HalveRows(source, width, height, target, halfW, 0, halfH);
+            HalveRows(source, width, height, target, halfW, 0, halfH, channels);
             return;
         }
         nint from = (nint)source, into = (nint)target;
         Parallel.For(0, halfH / PARALLEL_ROWS, band =>
-            HalveRows((byte*)from, width, height, (byte*)into, halfW, band * PARALLEL_ROWS, Math.Min(halfH, (band + 1) * PARALLEL_ROWS)));
+            HalveRows((byte*)from, width, height, (byte*)into, halfW, band * PARALLEL_ROWS, Math.Min(halfH, (band + 1) * PARALLEL_ROWS), channels));
         int done = halfH / PARALLEL_ROWS * PARALLEL_ROWS;
-        HalveRows(source, width, height, target, halfW, done, halfH);
+        HalveRows(source, width, height, target, halfW, done, halfH, channels);
     }
 
     // An odd last row or column is averaged with itself.
-    private static unsafe void HalveRows(byte* source, int width, int height, byte* target, int halfW, int firstRow, int endRow)
+    private static unsafe void HalveRows(byte* source, int width, int height, byte* target, int halfW, int firstRow, int endRow, int channels)
     {
-        int stride = width * RGBA;
+        int stride = width * channels;
         for (int y = firstRow; y < endRow; y++)
         {
             byte* row0 = source + (long)Math.Min(2 * y, height - 1) * stride;
             byte* row1 = source + (long)Math.Min(2 * y + 1, height - 1) * stride;
-            byte* into = target + (long)y * halfW * RGBA;
+            byte* into = target + (long)y * halfW * channels;
             for (int x = 0; x < halfW; x++)
             {
-                int a = Math.Min(2 * x, width - 1) * RGBA, b = Math.Min(2 * x + 1, width - 1) * RGBA;
-                for (int c = 0; c < RGBA; c++)
-                    into[x * RGBA + c] = (byte)((row0[a + c] + row0[b + c] + row1[a + c] + row1[b + c] + 2) >> 2);
+                int a = Math.Min(2 * x, width - 1) * channels, b = Math.Min(2 * x + 1, width - 1) * channels;
+                for (int c = 0; c < channels; c++)
+                    into[x * channels + c] = (byte)((row0[a + c] + row0[b + c] + row1[a + c] + row1[b + c] + 2) >> 2);
             }
         }
     }

@@ -18,6 +18,7 @@ public sealed class CanvasRenderer : IFrameDrawer
     private readonly IconTextures _icons = new();
     private readonly TextDrawer _text;
     private readonly List<Canvas> _roots = new();
+    private Task? _layingOut;
 
     /// <param name="fonts">A shared font library; without one the renderer makes and frees its own.</param>
     public CanvasRenderer(FontLibrary? fonts = null)
@@ -30,28 +31,52 @@ public sealed class CanvasRenderer : IFrameDrawer
 
     public void Prepare() => _icons.Load();
 
-    public void Load(Scene scene) => _icons.Load();
+    /// <summary>The texts there are now shaped on a pool thread (the first frame's most costly part), while the scene is not stepped.</summary>
+    public void BuildOffWindow(Scene scene, int width, int height)
+    {
+        Settle();
+        _layingOut = Task.Run(() => Walk(scene, new Vector2(width, height), draw: false));
+    }
+
+    public void Load(Scene scene)
+    {
+        Settle();
+        _icons.Load();
+    }
 
     public void Draw(Scene scene, int width, int height)
     {
-        var screen = new Vector2(width, height);
-        CanvasOrder.CollectRoots(scene, _roots);
-        for (int i = 0; i < _roots.Count; i++)
-        {
-            var canvas = _roots[i];
-            canvas.ScreenSize = screen;
-            DrawTree(canvas.SceneObject, screen, canvas.ScaleFor(screen));
-        }
+        Settle();
+        Walk(scene, new Vector2(width, height), draw: true);
     }
 
     public void Unload()
     {
+        Settle();
         _text.Clear();
         _icons.Unload();
         if (_ownsFonts) _fonts.Unload();
     }
 
-    private void DrawTree(SceneObject obj, Vector2 screen, float scale)
+    private void Settle()
+    {
+        _layingOut?.GetAwaiter().GetResult();
+        _layingOut = null;
+    }
+
+    // Drawing tells each canvas the window size; laying out ahead only shapes the texts.
+    private void Walk(Scene scene, Vector2 screen, bool draw)
+    {
+        CanvasOrder.CollectRoots(scene, _roots);
+        for (int i = 0; i < _roots.Count; i++)
+        {
+            var canvas = _roots[i];
+            if (draw) canvas.ScreenSize = screen;
+            DrawTree(canvas.SceneObject, screen, canvas.ScaleFor(screen), draw);
+        }
+    }
+
+    private void DrawTree(SceneObject obj, Vector2 screen, float scale, bool draw)
     {
         if (!CanvasOrder.IsShown(obj)) return;
         var components = obj.Components;
@@ -59,6 +84,11 @@ public sealed class CanvasRenderer : IFrameDrawer
         {
             if (components[i] is not Graphic { IsActiveAndEnabled: true } graphic || graphic.RectTransform is not { } rt) continue;
             var rect = rt.GetScreenRect(screen);
+            if (!draw)
+            {
+                if (graphic is TextGraphic shaped) _text.LayOut(shaped, rect, scale);
+                continue;
+            }
             switch (graphic)
             {
                 case UIImage image: DrawImage(image, rect, scale); break;
@@ -67,7 +97,7 @@ public sealed class CanvasRenderer : IFrameDrawer
             }
         }
         var children = obj.Transform.Children;
-        for (int i = 0; i < children.Count; i++) DrawTree(children[i].SceneObject, screen, scale);
+        for (int i = 0; i < children.Count; i++) DrawTree(children[i].SceneObject, screen, scale, draw);
     }
 
     private void DrawImage(UIImage image, UIRect rect, float scale)

@@ -10,7 +10,8 @@ namespace Hallpass.Desktop.Rendering;
 /// rasterised only when a text first needs them, at the sizes it is drawn: nothing is built ahead, so
 /// start-up pays only for what the first frame shows. A file that is missing or unreadable gives one
 /// warning; its texts then use the family's regular face, or raylib's built-in font.
-/// Call from the window's thread only, after the window opened; <see cref="Unload"/> before it closes.
+/// Call from one thread at a time: texts may be laid out before the window opens, but the atlas is
+/// uploaded on the window's thread only; <see cref="Unload"/> before it closes.
 /// </summary>
 public sealed class FontLibrary
 {
@@ -20,11 +21,8 @@ public sealed class FontLibrary
     private LoadedFont? _builtIn;
 
     /// <param name="fontsFolder">Where the .ttf files are; the build output's StreamingAssets/Fonts by default.</param>
-    public FontLibrary(string? fontsFolder = null)
-    {
+    public FontLibrary(string? fontsFolder = null) =>
         _folder = fontsFolder ?? Path.Combine(AppContext.BaseDirectory, "StreamingAssets", "Fonts");
-        FontWarmUp.Start(_folder);
-    }
 
     internal GlyphAtlas Atlas { get; } = new();
 

@@ -5,7 +5,8 @@ namespace Hallpass.Desktop.Rendering;
 /// <summary>
 /// Glyphs rasterised on first use, by face, em size and glyph id, into 1024 x 1024 pages packed in
 /// shelves: only the characters and sizes the game actually draws are ever rasterised. White with the
-/// coverage as alpha, so a tint colours them. Pages are uploaded by <see cref="Flush"/>.
+/// coverage as alpha, so a tint colours them. Rasterising needs no window (so texts can be laid out
+/// before it opens); pages become textures, and are updated, only in <see cref="Flush"/>.
 /// </summary>
 internal sealed unsafe class GlyphAtlas
 {
@@ -39,13 +40,20 @@ internal sealed unsafe class GlyphAtlas
         return placed;
     }
 
-    /// <summary>Uploads the rows of each page that gained glyphs since the last call (a shelf or two, not the page).</summary>
+    /// <summary>
+    /// Makes a texture of each new page and uploads the rows of each page that gained glyphs since the
+    /// last call (a shelf or two, not the page), with the clear row round them that filtering reads.
+    /// Rows never uploaded are never sampled. On the window's thread, before drawing from the atlas.
+    /// </summary>
     public void Flush()
     {
         for (int i = 0; i < _pixels.Count; i++)
         {
+            if (i == _textures.Count) _textures.Add(NewTexture());
             var (top, bottom) = _dirty[i];
             if (bottom <= top) continue;
+            top = Math.Max(0, top - PAD);
+            bottom = Math.Min(PAGE, bottom + PAD);
             fixed (byte* data = _pixels[i])
                 Raylib.UpdateTextureRec(_textures[i], new Rectangle(0, top, PAGE, bottom - top), data + top * PAGE * BYTES);
             _dirty[i] = (0, 0);
@@ -93,18 +101,18 @@ internal sealed unsafe class GlyphAtlas
         return new AtlasGlyph(page, new Rectangle(left, top, width, height), offsetX, offsetY);
     }
 
+    // Made empty: a page is mostly clear for long, and sending all of it costs milliseconds on software GL.
+    private static Texture2D NewTexture()
+    {
+        uint id = Rlgl.LoadTexture(null, PAGE, PAGE, PixelFormat.UncompressedGrayAlpha, 1);
+        var texture = new Texture2D { Id = id, Width = PAGE, Height = PAGE, Mipmaps = 1, Format = PixelFormat.UncompressedGrayAlpha };
+        Raylib.SetTextureFilter(texture, TextureFilter.Bilinear);
+        return texture;
+    }
+
     private void NewPage()
     {
-        var pixels = new byte[PAGE * PAGE * BYTES];
-        _pixels.Add(pixels);
-        Texture2D texture;
-        fixed (byte* data = pixels)
-        {
-            var image = new Image { Data = data, Width = PAGE, Height = PAGE, Mipmaps = 1, Format = PixelFormat.UncompressedGrayAlpha };
-            texture = Raylib.LoadTextureFromImage(image);
-        }
-        Raylib.SetTextureFilter(texture, TextureFilter.Bilinear);
-        _textures.Add(texture);
+        _pixels.Add(new byte[PAGE * PAGE * BYTES]);
         _dirty.Add((0, 0));
         _shelfX = PAD;
         _shelfY = PAD;

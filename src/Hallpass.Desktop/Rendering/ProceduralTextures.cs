@@ -4,7 +4,7 @@ using Raylib_cs;
 namespace Hallpass.Desktop.Rendering;
 
 /// <summary>
-/// The greyscale textures materials multiply with their colour, made in code at load: tiles with grout,
+/// The greyscale textures materials multiply with their colour, made in code on a pool thread and uploaded at load: tiles with grout,
 /// stripes and a soft plaster noise. Patterns come from a fixed hash, so every run looks the same.
 /// </summary>
 internal sealed unsafe class ProceduralTextures
@@ -12,6 +12,10 @@ internal sealed unsafe class ProceduralTextures
     private const int SIZE = 128;
 
     private readonly Texture2D[] _textures = new Texture2D[4];
+    private Task<Image[]>? _making;
+
+    /// <summary>Makes the pictures and their mipmaps on a pool thread (CPU work only); <see cref="Load"/> uploads them.</summary>
+    public void StartMaking() => _making ??= Task.Run(MakeImages);
 
     /// <summary>raylib's 1x1 white texture, for materials without a texture.</summary>
     public Texture2D White { get; private set; }
@@ -20,10 +24,14 @@ internal sealed unsafe class ProceduralTextures
     {
         White = new Texture2D { Id = Rlgl.GetTextureIdDefault(), Width = 1, Height = 1, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
         _textures[(int)TextureKind.None] = White;
-        _textures[(int)TextureKind.Checker] = Make(Checker);
-        _textures[(int)TextureKind.Stripes] = Make(Stripes);
-        _textures[(int)TextureKind.Noise] = Make(Noise);
+        var images = (_making ?? Task.Run(MakeImages)).GetAwaiter().GetResult();
+        _making = null;
+        _textures[(int)TextureKind.Checker] = Upload(images[0]);
+        _textures[(int)TextureKind.Stripes] = Upload(images[1]);
+        _textures[(int)TextureKind.Noise] = Upload(images[2]);
     }
+
+    private static Image[] MakeImages() => [Make(Checker), Make(Stripes), Make(Noise)];
 
     public Texture2D Get(TextureKind kind) => (uint)kind < (uint)_textures.Length ? _textures[(int)kind] : White;
 
@@ -34,7 +42,7 @@ internal sealed unsafe class ProceduralTextures
         Array.Clear(_textures);
     }
 
-    private static Texture2D Make(Func<int, int, float> shade)
+    private static Image Make(Func<int, int, float> shade)
     {
         var image = Raylib.GenImageColor(SIZE, SIZE, Raylib_cs.Color.White);
         byte* pixels = (byte*)image.Data;
@@ -52,6 +60,11 @@ internal sealed unsafe class ProceduralTextures
         }
         // Mipmaps made on the CPU: the driver's own mipmap pass costs a shader compile at start-up.
         Raylib.ImageMipmaps(&image);
+        return image;
+    }
+
+    private static Texture2D Upload(Image image)
+    {
         var texture = Raylib.LoadTextureFromImage(image);
         Raylib.UnloadImage(image);
         Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);

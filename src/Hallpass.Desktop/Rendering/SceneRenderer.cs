@@ -36,7 +36,11 @@ public sealed class SceneRenderer : IFrameDrawer
     private ViewVolume _view;
     private bool _prepared, _loaded;
 
-    public SceneRenderer() => _outlines = new OutlineDrawer(_shader, _textures, _meshes);
+    public SceneRenderer()
+    {
+        _outlines = new OutlineDrawer(_shader, _textures, _meshes);
+        _textures.StartMaking();
+    }
 
     /// <summary>Draw calls of the last frame's meshes (batches, moving renderers, outlines).</summary>
     public int MeshDrawCalls { get; private set; }
@@ -51,16 +55,19 @@ public sealed class SceneRenderer : IFrameDrawer
         _shader.Load();
         _cutout.Load();
         _textures.Load();
-        _texts.Load();
         _particles.Load();
         _prepared = true;
     }
 
-    /// <summary>The static geometry merged in memory (most of the merge's time), so Load has only to upload it.</summary>
-    public void BuildOffWindow(Scene scene)
+    /// <summary>
+    /// The static geometry merged in memory (most of the merge's time) and the world texts painted on a
+    /// pool thread meanwhile, so Load and the first frame have only to upload them.
+    /// </summary>
+    public void BuildOffWindow(Scene scene, int width, int height)
     {
         if (_loaded) return;
         _static.Unload();
+        _texts.PaintAhead(scene.Registry.Of<WorldText>());
         _static.Build(scene.Registry.Of<MeshRenderer>());
         _builtFor = scene;
     }

@@ -52,7 +52,6 @@ internal sealed class ShapedLayout
             if (end >= clean.Length) break;
             start = end + 1;
         }
-        atlas.Flush();
     }
 
     private void AddParagraph(string text, int start, int end, int em, float baseline, GlyphAtlas atlas)

@@ -29,23 +29,28 @@ internal sealed class TextDrawer
         _plainLayouts.Clear();
     }
 
+    /// <summary>
+    /// Shapes the element as <see cref="Draw"/> would, so that its first draw finds the layout made;
+    /// needs no window (the atlas is uploaded when drawn).
+    /// </summary>
+    public void LayOut(TextGraphic element, UIRect rect, float scale)
+    {
+        if (Drawable(element, scale, out float px) && FacesOf(element) is { } faces) LayoutFor(element, faces, px, rect.Width);
+    }
+
     public void Draw(TextGraphic element, UIRect rect, float scale)
     {
-        string text = element.text;
+        if (!Drawable(element, scale, out float px)) return;
+        var faces = FacesOf(element);
         var color = element.DrawColor;
-        float px = element.fontSize * scale;
-        // Sizes out of any sensible range (a typo in the level) draw nothing rather than garbage.
-        if (string.IsNullOrEmpty(text) || color.A <= 0f || !(px >= 1f) || px > 2048f) return;
-
-        var style = element.Style;
-        bool bold = (style & FontStyles.Bold) != 0, italic = (style & FontStyles.Italic) != 0;
-        var faces = _fonts.Faces(element.Font, bold, italic);
         if (faces == null)
         {
             DrawPlain(element, rect, px, color);
             return;
         }
         var layout = LayoutFor(element, faces, px, rect.Width);
+        _fonts.Atlas.Flush();
+        var style = element.Style;
         var tint = RayColors.From(color);
         float fauxOffset = MathF.Max(1f, px / 28f);
         float y = BlockTop(element, rect, layout.LineCount, px);
@@ -63,6 +68,19 @@ internal sealed class TextDrawer
             }
             DrawBars(style, origin, layout.Width(i), px, tint);
         }
+    }
+
+    // Sizes out of any sensible range (a typo in the level) draw nothing rather than garbage.
+    private static bool Drawable(TextGraphic element, float scale, out float px)
+    {
+        px = element.fontSize * scale;
+        return !string.IsNullOrEmpty(element.text) && element.DrawColor.A > 0f && px >= 1f && px <= 2048f;
+    }
+
+    private TextFaces? FacesOf(TextGraphic element)
+    {
+        var style = element.Style;
+        return _fonts.Faces(element.Font, (style & FontStyles.Bold) != 0, (style & FontStyles.Italic) != 0);
     }
 
     private unsafe void DrawPlain(TextGraphic element, UIRect rect, float px, UIColor color)

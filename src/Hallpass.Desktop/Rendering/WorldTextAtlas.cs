@@ -3,80 +3,72 @@ using Hallpass.Platform;
 using Hallpass.Platform.Rendering;
 using Hallpass.Platform.Scenes;
 using Raylib_cs;
-using RColor = Raylib_cs.Color;
 
 namespace Hallpass.Desktop.Rendering;
 
 /// <summary>
-/// Every world text painted once into a cell of one render texture, repainted only when its text
-/// changes, and drawn as quads through the lit shader so the letters take light and fog like paint.
+/// Every world text painted once into a cell of one texture (on the CPU, the first ones on a pool
+/// thread before the first frame), repainted only when its text changes, and drawn as quads through
+/// the lit shader so the letters take light and fog like paint.
 /// </summary>
 internal sealed class WorldTextAtlas
 {
     private const int ATLAS = 1024;
-    private const int CELL_W = 256;
+    // Cells are rows of 64 pixels, as wide as their text needs in steps of 64 (so that the
+    // mipmaps of a text come out the same wherever it sits), at most 256.
     private const int CELL_H = 64;
-    private const int COLUMNS = ATLAS / CELL_W;
-    private const int CELLS = COLUMNS * (ATLAS / CELL_H);
+    private const int CELL_STEP = 64;
+    private const int CELL_W = 256;
     private const float FONT_PX = 48f;
     private const float LIFT = 0.002f;
 
-    // GL blend factors: colour blends as usual, alpha adds up, so glyph edges keep their coverage.
-    private const int GL_ONE = 1;
-    private const int GL_SRC_ALPHA = 0x0302;
-    private const int GL_ONE_MINUS_SRC_ALPHA = 0x0303;
-    private const int GL_FUNC_ADD = 0x8006;
+    private const int GREY_ALPHA = 2;
 
     private readonly Dictionary<WorldText, AtlasCell> _cells = new(ReferenceEqualityComparer.Instance);
     private readonly WorldTextFont _font = new();
-    private RenderTexture2D _target;
+    private readonly byte[] _coverage = new byte[ATLAS * ATLAS];
+    private byte[]? _chain;
+    private int _levels;
+    private int _height;
+    private int _rowX, _rowY;
+    private Task? _painting;
     private Texture2D _shown;
-    private int _nextCell;
+    private bool _unshown;
     private bool _warnedFull;
 
     public WorldTextAtlas() => _font.StartRasterising();
 
-    public void Load()
+    /// <summary>
+    /// Paints the texts there are now on a pool thread, so that the first frame has only to upload
+    /// them. Needs no window; nothing else may touch the atlas or change the texts until <see cref="Update"/>.
+    /// </summary>
+    public void PaintAhead(ActiveComponents<WorldText> texts)
     {
-        _font.Load();
-        _target = Raylib.LoadRenderTexture(ATLAS, ATLAS);
-        Raylib.BeginTextureMode(_target);
-        Raylib.ClearBackground(new RColor(255, 255, 255, 0));
-        Raylib.EndTextureMode();
+        Settle();
+        var ahead = new List<(WorldText Owner, string Text, int Version)>(texts.Count);
+        for (int i = 0; i < texts.Count; i++) ahead.Add((texts[i], texts[i].Text, texts[i].Version));
+        _painting = Task.Run(() =>
+        {
+            // Without the font file the fallback needs the window: the first frame paints then.
+            if (_font.FileGlyphs() is not { } glyphs) return;
+            foreach (var (owner, text, version) in ahead) Paint(owner, text, version, glyphs);
+            MakeChain();
+        });
     }
 
-    /// <summary>Paints cells for new or changed texts. Call outside 3D mode, before the frame's drawing.</summary>
+    /// <summary>Paints cells for new or changed texts, and shows what was painted. Call outside 3D mode, before the frame's drawing.</summary>
     public void Update(ActiveComponents<WorldText> texts)
     {
-        bool painting = false;
+        Settle();
+        bool painted = false;
         for (int i = 0; i < texts.Count; i++)
         {
             var text = texts[i];
-            if (!_cells.TryGetValue(text, out var cell))
-            {
-                if (_nextCell >= CELLS)
-                {
-                    if (!_warnedFull) Log.Warning($"renderer: more than {CELLS} world texts; '{text.Name}' and later ones are not drawn");
-                    _warnedFull = true;
-                    continue;
-                }
-                cell = new AtlasCell(_nextCell++);
-                _cells.Add(text, cell);
-            }
-            if (cell.Version == text.Version) continue;
-            if (!painting)
-            {
-                Raylib.BeginTextureMode(_target);
-                Rlgl.SetBlendFactorsSeparate(GL_SRC_ALPHA, GL_ONE_MINUS_SRC_ALPHA, GL_ONE, GL_ONE_MINUS_SRC_ALPHA, GL_FUNC_ADD, GL_FUNC_ADD);
-                Raylib.BeginBlendMode(BlendMode.CustomSeparate);
-                painting = true;
-            }
-            Paint(cell, text);
+            if (_cells.TryGetValue(text, out var cell) && cell.Version == text.Version) continue;
+            painted |= Paint(text, text.Text, text.Version, _font.Glyphs());
         }
-        if (!painting) return;
-        Raylib.EndBlendMode();
-        Raylib.EndTextureMode();
-        Reshow();
+        if (painted) MakeChain();
+        if (_unshown) Show();
     }
 
     /// <summary>Draws every painted text through the cut-out shader; inside 3D mode, after the opaque geometry.</summary>
@@ -107,61 +99,105 @@ internal sealed class WorldTextAtlas
 
     public void Unload()
     {
+        Settle();
         if (_shown.Id != 0) Raylib.UnloadTexture(_shown);
         _shown = default;
-        Raylib.UnloadRenderTexture(_target);
-        _target = default;
-        _font.Unload();
         _cells.Clear();
-        _nextCell = 0;
+        _rowX = _rowY = 0;
+        _unshown = false;
     }
 
-    // The painted atlas copied out with mipmaps made on the CPU: the driver's own mipmap pass costs a
-    // shader compile of about a tenth of a second the first time. Done only when a text was repainted.
-    private unsafe void Reshow()
+    private void Settle()
     {
-        var image = Raylib.LoadImageFromTexture(_target.Texture);
-        BoxMipmaps.Make(&image);
+        _painting?.GetAwaiter().GetResult();
+        _painting = null;
+    }
+
+    // The text's cell, or a wider one when it has outgrown it (the old place is not reused); null
+    // when the atlas is full and the text has no cell yet.
+    private AtlasCell? CellFor(WorldText text, int width)
+    {
+        bool has = _cells.TryGetValue(text, out var cell);
+        if (has && cell!.CellWidth >= width) return cell;
+        if (_rowX + width > ATLAS)
+        {
+            _rowX = 0;
+            _rowY += CELL_H;
+        }
+        if (_rowY + CELL_H > ATLAS)
+        {
+            if (!_warnedFull) Log.Warning($"renderer: the world-text atlas is full; '{text.Name}' and later texts are drawn squeezed or not at all");
+            _warnedFull = true;
+            return has ? cell : null;
+        }
+        cell = new AtlasCell(_rowX, _rowY, width);
+        _rowX += width;
+        _cells[text] = cell;
+        return cell;
+    }
+
+    // The texture's rows run bottom up, as a render texture's do, with grey and alpha per texel and
+    // mipmaps made on the CPU (the driver's own mipmap pass costs a shader compile the first time).
+    // Only as many rows as the cells use, to a power of two: the upload is most of the first frame's part.
+    private void MakeChain()
+    {
+        _height = CELL_H;
+        while (_height < _rowY + CELL_H) _height *= 2;
+        _chain ??= new byte[BoxMipmaps.ChainBytes(ATLAS, ATLAS, out _, GREY_ALPHA)];
+        for (int y = 0; y < _height; y++)
+        {
+            int from = (_height - 1 - y) * ATLAS, into = y * ATLAS * GREY_ALPHA;
+            for (int x = 0; x < ATLAS; x++)
+            {
+                _chain[into + 2 * x] = 255;
+                _chain[into + 2 * x + 1] = _coverage[from + x];
+            }
+        }
+        _levels = BoxMipmaps.FillChain(_chain, ATLAS, _height, GREY_ALPHA);
+        _unshown = true;
+    }
+
+    private unsafe void Show()
+    {
         if (_shown.Id != 0) Raylib.UnloadTexture(_shown);
-        _shown = Raylib.LoadTextureFromImage(image);
-        Raylib.UnloadImage(image);
+        fixed (byte* data = _chain)
+        {
+            var image = new Image { Data = data, Width = ATLAS, Height = _height, Mipmaps = _levels, Format = PixelFormat.UncompressedGrayAlpha };
+            _shown = Raylib.LoadTextureFromImage(image);
+        }
         Raylib.SetTextureFilter(_shown, TextureFilter.Trilinear);
+        _unshown = false;
     }
 
-    private void Paint(AtlasCell cell, WorldText text)
+    // False when the text found no place in the atlas.
+    private bool Paint(WorldText owner, string text, int version, PaintGlyphs glyphs)
     {
-        int x = cell.Index % COLUMNS * CELL_W, y = cell.Index / COLUMNS * CELL_H;
-        // A cell painted for the first time is still clear from the load: on software GL each scissored
-        // clear is a draw of its own, and the first frame paints every cell.
-        if (cell.Version != AtlasCell.NEVER_PAINTED)
-        {
-            // Scissor works in the render texture's own rows, which run bottom up.
-            Raylib.BeginScissorMode(x, ATLAS - y - CELL_H, CELL_W, CELL_H);
-            Raylib.ClearBackground(new RColor(255, 255, 255, 0));
-            Raylib.EndScissorMode();
-        }
-        cell.Version = text.Version;
-        cell.Width = 0f;
-        if (text.Text.Length == 0) return;
         float px = FONT_PX, spacing = px / 10f;
-        var size = Raylib.MeasureTextEx(_font.Font, text.Text, px, spacing);
-        if (size.X > CELL_W - 8)
+        var size = WorldTextPainter.Measure(glyphs, text, px, spacing);
+        int needed = Math.Clamp(((int)MathF.Ceiling(size.X) + 8 + CELL_STEP - 1) / CELL_STEP * CELL_STEP, CELL_STEP, CELL_W);
+        if (CellFor(owner, needed) is not { } cell) return false;
+        int x = cell.X, y = cell.Y, width = cell.CellWidth;
+        for (int row = y; row < y + CELL_H; row++) Array.Clear(_coverage, row * ATLAS + x, width);
+        cell.Version = version;
+        cell.Width = 0f;
+        if (text.Length == 0) return true;
+        if (size.X > width - 8)
         {
-            px *= (CELL_W - 8) / size.X;
+            px *= (width - 8) / size.X;
             spacing = px / 10f;
-            size = Raylib.MeasureTextEx(_font.Font, text.Text, px, spacing);
+            size = WorldTextPainter.Measure(glyphs, text, px, spacing);
         }
-        var at = new Vector2(x + (CELL_W - size.X) * 0.5f, y + (CELL_H - size.Y) * 0.5f);
-        Raylib.DrawTextEx(_font.Font, text.Text, at, px, spacing, RColor.White);
-        cell.U0 = (at.X - 2f) / ATLAS;
-        cell.U1 = (at.X + size.X + 2f) / ATLAS;
-        // Render textures are stored upside down: row y of the drawing is v = 1 - y / size.
-        cell.V0 = 1f - (at.Y - 2f) / ATLAS;
-        cell.V1 = 1f - (at.Y + size.Y + 2f) / ATLAS;
+        var at = new Vector2(x + (width - size.X) * 0.5f, y + (CELL_H - size.Y) * 0.5f);
+        WorldTextPainter.Paint(glyphs, text, at, px, spacing, _coverage, ATLAS, ATLAS);
+        cell.Left = at.X - 2f;
+        cell.Right = at.X + size.X + 2f;
+        cell.Top = at.Y - 2f;
+        cell.Bottom = at.Y + size.Y + 2f;
         cell.Width = (size.X + 4f) / (size.Y + 4f);
+        return true;
     }
 
-    private static void Quad(WorldText text, AtlasCell cell)
+    private void Quad(WorldText text, AtlasCell cell)
     {
         var t = text.Transform;
         float h = text.Size * (FONT_PX + 4f) / FONT_PX * 0.5f, w = h * cell.Width;
@@ -172,11 +208,13 @@ internal sealed class WorldTextAtlas
         var c = RaylibSpace.ToColor(text.Color);
         Rlgl.Color4ub(c.R, c.G, c.B, c.A);
         Rlgl.Normal3f(normal.X, normal.Y, normal.Z);
+        // The texture is stored bottom up: row y of the painting is v = 1 - y / height.
+        float u0 = cell.Left / ATLAS, u1 = cell.Right / ATLAS, v0 = 1f - cell.Top / _height, v1 = 1f - cell.Bottom / _height;
         // Counter-clockwise as the reader sees it: bottom left, bottom right, top right, top left.
-        Corner(centre - right - up, cell.U0, cell.V1);
-        Corner(centre + right - up, cell.U1, cell.V1);
-        Corner(centre + right + up, cell.U1, cell.V0);
-        Corner(centre - right + up, cell.U0, cell.V0);
+        Corner(centre - right - up, u0, v1);
+        Corner(centre + right - up, u1, v1);
+        Corner(centre + right + up, u1, v0);
+        Corner(centre - right + up, u0, v0);
     }
 
     private static void Corner(Vector3 world, float u, float v)

@@ -29,12 +29,13 @@ public sealed class GameSession : IDisposable
     public int Seed { get; }
 
     /// <summary>
-    /// Opens the store, then has the host clear class-wide state, seed the random numbers (from the given
-    /// seed, else from the clock), build the school and load it: every creation, then every start.
+    /// Opens the store (on a pool thread; the build waits for it at its first use of the store), and has the
+    /// host clear class-wide state, seed the random numbers (from the given seed, else from the clock),
+    /// build the school and load it: every creation, then every start.
     /// </summary>
     public static GameSession Start(string? dataDir, int? seed)
     {
-        var store = StoreOpener.Open(dataDir);
+        var store = new OpeningStore(() => StoreOpener.Open(dataDir));
         int chosenSeed = seed ?? SeedFromClock();
         try
         {

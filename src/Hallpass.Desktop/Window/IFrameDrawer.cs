@@ -12,9 +12,10 @@ public interface IFrameDrawer
 
     /// <summary>
     /// Once the scene is built, before Load, on whichever thread built it: work for the scene that
-    /// needs no window (nothing may touch raylib's GPU side here).
+    /// needs no window (nothing may touch raylib's GPU side here), for the size the window opens at.
+    /// Work handed to other threads must be done before Load returns.
     /// </summary>
-    void BuildOffWindow(Scene scene)
+    void BuildOffWindow(Scene scene, int width, int height)
     {
     }
 

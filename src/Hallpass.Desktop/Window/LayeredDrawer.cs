@@ -10,9 +10,9 @@ public sealed class LayeredDrawer(params IFrameDrawer[] layers) : IFrameDrawer
         foreach (var layer in layers) layer.Prepare();
     }
 
-    public void BuildOffWindow(Scene scene)
+    public void BuildOffWindow(Scene scene, int width, int height)
     {
-        foreach (var layer in layers) layer.BuildOffWindow(scene);
+        foreach (var layer in layers) layer.BuildOffWindow(scene, width, height);
     }
 
     public void Load(Scene scene)

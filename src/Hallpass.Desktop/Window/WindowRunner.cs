@@ -16,25 +16,28 @@ public static class WindowRunner
 {
     /// <summary>
     /// Call only after <see cref="DisplayCheck.HasDisplay"/>: without a display raylib crashes. The window
-    /// opens and the drawer makes what needs no scene while the session is still starting; then the
-    /// session is taken over (<paramref name="ready"/> attaches its script) and owned until the end.
+    /// opens, the drawer makes what needs no scene and the sound device opens while the session is still
+    /// starting; then the session is taken over (<paramref name="ready"/> attaches its script) and owned
+    /// until the end.
     /// </summary>
     public static int Run(CommandLine options, SessionStart starting, Action<GameSession> ready, HostParts parts)
     {
         var size = options.Windowed ?? WindowSize.Default;
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
-        // Made on a pool thread while this one opens the window: neither the drawer's set-up nor the CPU
-        // work it starts (icons, world-text glyphs, font shaping) needs the window.
+        // Made on a pool thread while this one opens the window: neither the drawer's and the input's
+        // set-up nor the CPU work they start (pictures, world-text glyphs, raylib's symbols) needs the window.
         var making = Task.Run(() =>
         {
-            var made = parts.CreateDrawer();
+            var made = (Drawer: parts.CreateDrawer(), Input: parts.CreateInput());
             // The school is usually built before the window is open: the worker then merges its geometry too.
-            starting.ThenOffWindow(session => made.BuildOffWindow(session.Scene));
+            starting.ThenOffWindow(session => made.Drawer.BuildOffWindow(session.Scene, size.Width, size.Height));
             return made;
         });
+        // The sound device needs neither: with some sound servers it takes longer to open than the window.
+        var opening = Task.Run(AudioDevice.Open);
         OpenWindowWithoutF12Pictures(size);
-        var drawer = making.GetAwaiter().GetResult();
+        var (drawer, input) = making.GetAwaiter().GetResult();
         bool open = Raylib.IsWindowReady();
         if (open)
         {
@@ -43,10 +46,12 @@ public static class WindowRunner
             Raylib.SetTargetFPS(60);
             drawer.Prepare();
         }
+        var audio = opening.GetAwaiter().GetResult();
 
         using var session = starting.Finish();
         if (session == null || !open)
         {
+            audio.Dispose();
             if (open)
             {
                 drawer.Unload();
@@ -57,15 +62,18 @@ public static class WindowRunner
             return 1;
         }
         ready(session);
-        var audio = AudioDevice.Open(session.Scene);
-        var input = parts.CreateInput();
+        audio.Attach(session.Scene);
         drawer.Load(session.Scene);
 
         bool saved = Loop(options, session.Host, drawer, input);
 
         drawer.Unload();
         audio.Dispose();
+        // The session (the scene, then the store, which folds its journal into the file) closes while
+        // the window does: nothing of either touches the other.
+        var closing = Task.Run(session.Dispose);
         Raylib.CloseWindow();
+        closing.GetAwaiter().GetResult();
         return saved ? Program.EXIT_OK : Program.EXIT_SCREENSHOT_FAILED;
     }
 

@@ -14,7 +14,7 @@ public static class Analytics
 
     public static IAnalyticsSdk Current
     {
-        get => _current ??= new LocalAnalyticsSdk(Preferences.Current is SqlitePreferenceStore store ? Path.GetDirectoryName(store.FilePath) : null);
+        get => _current ??= new LocalAnalyticsSdk(Preferences.Current.BackingFile is { } file ? Path.GetDirectoryName(file) : null);
         set => _current = value;
     }
 }

@@ -31,5 +31,8 @@ public abstract class PreferenceStore : IDisposable
     /// <summary>Every entry, ordered by key (for the `prefs` script command and for tests; the game never lists the store).</summary>
     public abstract IReadOnlyList<PreferenceEntry> Entries();
 
+    /// <summary>The file the entries are kept in; null for a store that lives in memory.</summary>
+    public virtual string? BackingFile => null;
+
     public virtual void Dispose() => GC.SuppressFinalize(this);
 }

@@ -48,6 +48,8 @@ public sealed class SqlitePreferenceStore : PreferenceStore
     /// <summary>The database file behind this store.</summary>
     public string FilePath { get; }
 
+    public override string? BackingFile => FilePath;
+
     /// <summary>
     /// Opens the store at <paramref name="filePath"/>, creating it if absent. A damaged file is moved
     /// aside and a fresh store made in its place; when no file can be used at all the game gets an

@@ -1,5 +1,6 @@
 using Hallpass.Desktop.Session;
 using Hallpass.Platform.Scenes;
+using Hallpass.Platform.Services;
 using Hallpass.Platform.Storage;
 using Hallpass.Tests.Platform.Storage;
 
@@ -25,6 +26,18 @@ public sealed class GameSessionTests
         Assert.Throws<ObjectDisposedException>(() => session.Store.SetInt("late", 1));
         using var reopened = SqlitePreferenceStore.Open(DataFolder.StorePath(folder.Path));
         Assert.Equal(1, reopened.GetInt(SavesOnDispose.KEY));
+    }
+
+    [Fact]
+    public void The_store_opens_beside_the_build_and_analytics_still_write_beside_its_file()
+    {
+        using var folder = new TempFolder();
+        using var session = GameSession.Start(folder.Path, seed: 5);
+        session.Host.RunFrames(1);
+
+        var sdk = Assert.IsType<LocalAnalyticsSdk>(Analytics.Current);
+        Assert.Equal(Path.Combine(Path.GetFullPath(folder.Path), LocalAnalyticsSdk.FILE_NAME), sdk.FilePath);
+        Assert.Equal(DataFolder.StorePath(Path.GetFullPath(folder.Path)), session.Store.BackingFile);
     }
 
     private sealed class SavesOnDispose : ISceneSystem, IDisposable

@@ -50,6 +50,22 @@ public sealed class BoxMipmapsTests
     }
 
     [Fact]
+    public void A_grey_and_alpha_chain_averages_each_of_its_two_channels()
+    {
+        var chain = new byte[BoxMipmaps.ChainBytes(4, 2, out int levels, channels: 2)];
+        Assert.Equal(3, levels);
+        Assert.Equal((4 * 2 + 2 * 1 + 1) * 2, chain.Length);
+        byte[] top = [255, 0, 255, 100, 255, 40, 255, 40, 255, 8, 255, 0, 255, 255, 255, 255];
+        top.CopyTo(chain, 0);
+
+        Assert.Equal(3, BoxMipmaps.FillChain(chain, 4, 2, channels: 2));
+
+        // Level 1: (0 + 100 + 8 + 0) / 4 and (40 + 40 + 255 + 255) / 4, rounded; grey stays white.
+        Assert.Equal(new byte[] { 255, 27, 255, 148 }, chain[16..20]);
+        Assert.Equal(new byte[] { 255, 88 }, chain[20..22]);
+    }
+
+    [Fact]
     public void A_buffer_too_small_for_the_chain_is_refused()
     {
         Assert.Throws<ArgumentException>(() => BoxMipmaps.FillChain(new byte[16 * 16 * 4], 16, 16));

@@ -1,0 +1,34 @@
+using Hallpass.Platform.Storage;
+
+namespace Hallpass.Desktop.Session;
+
+/// <summary>
+/// A preference store still being opened on a pool thread (loading SQLite and checking the file take
+/// a good part of the start): the school's build starts meanwhile, and the first use waits for the
+/// open to end. Everything is then the opened store's, its one error line included.
+/// </summary>
+internal sealed class OpeningStore(Func<PreferenceStore> open) : PreferenceStore
+{
+    private readonly Task<PreferenceStore> _opening = Task.Run(open);
+
+    /// <summary>The opened store, waiting for it.</summary>
+    public PreferenceStore Opened => _opening.GetAwaiter().GetResult();
+
+    public override void SetInt(string key, int value) => Opened.SetInt(key, value);
+    public override void SetFloat(string key, float value) => Opened.SetFloat(key, value);
+    public override void SetString(string key, string value) => Opened.SetString(key, value);
+    public override int GetInt(string key, int fallback) => Opened.GetInt(key, fallback);
+    public override float GetFloat(string key, float fallback) => Opened.GetFloat(key, fallback);
+    public override string GetString(string key, string fallback) => Opened.GetString(key, fallback);
+    public override bool HasKey(string key) => Opened.HasKey(key);
+    public override void DeleteKey(string key) => Opened.DeleteKey(key);
+    public override void Save() => Opened.Save();
+    public override IReadOnlyList<PreferenceEntry> Entries() => Opened.Entries();
+    public override string? BackingFile => Opened.BackingFile;
+
+    public override void Dispose()
+    {
+        Opened.Dispose();
+        base.Dispose();
+    }
+}
