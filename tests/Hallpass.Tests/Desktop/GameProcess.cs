@@ -52,7 +52,11 @@ public static class GameProcess
             start.FileName = FindOnPath("xvfb-run") ?? throw new InvalidOperationException("window run without a display or xvfb-run");
             // Parallel xvfb-run calls can race for the same server number; start each from its own.
             int server = 100 + (Environment.ProcessId % 200) * 10 + Interlocked.Increment(ref _serverCounter) % 10;
-            foreach (var a in new[] { "-a", "-n", server.ToString(), "-s", "-screen 0 1280x720x24", DotnetHost() })
+            // The display's key file lives in the run's own folder: xvfb-run's own scratch folder in /tmp
+            // now and then failed to be removed under a heavily loaded suite, turning the game's exit code
+            // into xvfb-run's 5.
+            string authFile = Path.Combine(run.Folder, "Xauthority");
+            foreach (var a in new[] { "-a", "-n", server.ToString(), "-f", authFile, "-s", "-screen 0 1280x720x24", DotnetHost() })
                 start.ArgumentList.Add(a);
         }
         else
