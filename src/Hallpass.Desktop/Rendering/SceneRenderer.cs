@@ -45,6 +45,9 @@ public sealed class SceneRenderer : IFrameDrawer
     /// <summary>Draw calls of the last frame's meshes (batches, moving renderers, outlines).</summary>
     public int MeshDrawCalls { get; private set; }
 
+    /// <summary>Static batches of the last frame in view but left out, as their room's doorways were shut or out of sight.</summary>
+    public int SkippedBatches { get; private set; }
+
     /// <summary>Renderers merged into static batches.</summary>
     public int MergedRenderers => _static.MergedCount;
 
@@ -68,7 +71,7 @@ public sealed class SceneRenderer : IFrameDrawer
         if (_loaded) return;
         _static.Unload();
         _texts.PaintAhead(scene.Registry.Of<WorldText>());
-        _static.Build(scene.Registry.Of<MeshRenderer>());
+        _static.Build(scene.Registry.Of<MeshRenderer>(), scene.Registry.Of<RoomVolume>());
         _builtFor = scene;
     }
 
@@ -79,7 +82,7 @@ public sealed class SceneRenderer : IFrameDrawer
         if (_builtFor != scene)
         {
             _static.Unload();
-            _static.Build(scene.Registry.Of<MeshRenderer>());
+            _static.Build(scene.Registry.Of<MeshRenderer>(), scene.Registry.Of<RoomVolume>());
         }
         _builtFor = null;
         _static.Upload();
@@ -101,13 +104,14 @@ public sealed class SceneRenderer : IFrameDrawer
 
         _static.Refresh();
         var eye = camera.Transform;
-        _view.Set(eye, camera.FieldOfView, width / (float)Math.Max(1, height), camera.FarClipPlane, settings.FogDensity);
+        _view.Set(eye, camera.FieldOfView, width / (float)Math.Max(1, height), camera.NearClipPlane, camera.FarClipPlane, settings.FogDensity);
         _lights.Gather(registry.Of<Light>(), eye.Position);
         var view = RaylibSpace.Point(eye.Position);
         _shader.SetFrame(view, settings.AmbientColor, settings.FogColor, settings.FogDensity);
         _cutout.SetFrame(view, settings.AmbientColor, settings.FogColor, settings.FogDensity);
         BeginCamera(camera);
         MeshDrawCalls = 0;
+        SkippedBatches = 0;
         DrawStatic(eye.Position);
         DrawMoving(registry.Of<MeshRenderer>());
         // Outlines are flat colour: no light changes them.
@@ -160,11 +164,16 @@ public sealed class SceneRenderer : IFrameDrawer
     private void DrawStatic(Vector3 eye)
     {
         // Nearest first, so walls hide what lies behind them before it is shaded; batches out of
-        // view are left out.
+        // view, and those of rooms the camera cannot see into, are left out.
         _static.SortByDistance(eye);
         foreach (var batch in _static.Batches)
         {
             if (batch.Meshes.Count == 0 || !_view.Sees(batch.Min, batch.Max)) continue;
+            if (batch.Room != null && !_view.SeesInto(batch.Room))
+            {
+                SkippedBatches++;
+                continue;
+            }
             _lights.Pick(batch.Min, batch.Max, batch.Lights);
             _shader.SetLights(batch.Lights);
             SetSurface(batch.Material, worldUv: true);

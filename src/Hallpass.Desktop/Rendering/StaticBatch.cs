@@ -1,13 +1,17 @@
+using Hallpass.Platform.Rendering;
 using System.Numerics;
 using PMaterial = Hallpass.Platform.Rendering.Material;
 using RMesh = Raylib_cs.Mesh;
 
 namespace Hallpass.Desktop.Rendering;
 
-/// <summary>The merged meshes of one material in one patch of floor plan, and the box they fill.</summary>
-internal sealed class StaticBatch(PMaterial material)
+/// <summary>The merged meshes of one material in one patch of floor plan (and one room, if any), and the box they fill.</summary>
+internal sealed class StaticBatch(PMaterial material, RoomVolume? room)
 {
     public PMaterial Material { get; } = material;
+
+    /// <summary>The room all of it lies in, or null for what is always drawn.</summary>
+    public RoomVolume? Room { get; } = room;
     public List<StaticPiece> Pieces { get; } = new();
     public List<RMesh> Meshes { get; } = new();
     public bool Dirty { get; set; }

@@ -10,7 +10,8 @@ namespace Hallpass.Desktop.Rendering;
 /// Static renderers merged at load into a few meshes per material and patch of floor plan, drawn with
 /// one call each; the patch keeps each batch's box small, so it gets only the lights that reach it. A
 /// merged renderer that moves, changes mesh or switches off leaves its batch (which is rebuilt once)
-/// and is drawn on its own from then on. Only renderers that told of a change are checked.
+/// and is drawn on its own from then on. Only renderers that told of a change are checked. A renderer
+/// wholly inside a room is merged only with that room's, so the room's batches can be left out together.
 /// </summary>
 internal sealed class StaticBatches
 {
@@ -21,7 +22,7 @@ internal sealed class StaticBatches
     private const int MAX_SLICES = 16;
 
     private readonly List<StaticBatch> _batches = new();
-    private readonly Dictionary<(PMaterial, int, int), StaticBatch> _byKey = new();
+    private readonly Dictionary<(PMaterial, RoomVolume?, int, int), StaticBatch> _byKey = new();
     private readonly Dictionary<MeshRenderer, StaticEntry> _merged = new(ReferenceEqualityComparer.Instance);
     private readonly List<MeshRenderer> _found = new();
     private readonly List<StaticEntry> _suspects = new();
@@ -58,7 +59,7 @@ internal sealed class StaticBatches
     }
 
     /// <summary>Merges the static renderers in memory only: needs no window, so it may run on another thread.</summary>
-    public void Build(ActiveComponents<MeshRenderer> renderers)
+    public void Build(ActiveComponents<MeshRenderer> renderers, ActiveComponents<RoomVolume> rooms)
     {
         renderers.CopyTo(_found);
         foreach (var renderer in _found)
@@ -67,7 +68,9 @@ internal sealed class StaticBatches
             var filter = renderer.GetComponent<MeshFilter>();
             if (filter?.Mesh is not { TriangleCount: > 0 } mesh || !RaylibMeshWriter.Fits(mesh.VertexCount)) continue;
             var entry = new StaticEntry(renderer, filter, _suspect);
-            Slice(entry, renderer.Transform.LocalToWorldMatrix);
+            var model = renderer.Transform.LocalToWorldMatrix;
+            WorldBounds.Of(model, mesh.BoundsCenter, mesh.BoundsSize, out var min, out var max);
+            Slice(entry, model, RoomOf(rooms, min, max));
             _merged.Add(renderer, entry);
         }
         _found.Clear();
@@ -124,7 +127,7 @@ internal sealed class StaticBatches
 
     // A box longer than a patch is merged as slices a patch long at most, each into the batch of
     // its own patch; the texture is laid by world position, so the slices join without a seam.
-    private void Slice(StaticEntry entry, Matrix4x4 model)
+    private void Slice(StaticEntry entry, Matrix4x4 model, RoomVolume? room)
     {
         var mesh = entry.Mesh;
         int nx = 1, ny = 1, nz = 1;
@@ -147,7 +150,7 @@ internal sealed class StaticBatches
                 ? Matrix4x4.Identity
                 : Matrix4x4.CreateTranslation(-c) * Matrix4x4.CreateScale(scale) * Matrix4x4.CreateTranslation(c + offset);
             var centre = Vector3.Transform(c, local * model);
-            var batch = BatchOf(entry.Material, (int)MathF.Floor(centre.X / PATCH), (int)MathF.Floor(centre.Z / PATCH));
+            var batch = BatchOf(entry.Material, room, (int)MathF.Floor(centre.X / PATCH), (int)MathF.Floor(centre.Z / PATCH));
             var piece = new StaticPiece(entry, batch, local);
             batch.Pieces.Add(piece);
             entry.Pieces.Add(piece);
@@ -156,11 +159,18 @@ internal sealed class StaticBatches
 
     private static int Slices(float length) => Math.Clamp((int)MathF.Ceiling(length / PATCH - 0.01f), 1, MAX_SLICES);
 
-    private StaticBatch BatchOf(PMaterial material, int patchX, int patchZ)
+    private static RoomVolume? RoomOf(ActiveComponents<RoomVolume> rooms, Vector3 min, Vector3 max)
     {
-        if (_byKey.TryGetValue((material, patchX, patchZ), out var batch)) return batch;
-        batch = new StaticBatch(material);
-        _byKey.Add((material, patchX, patchZ), batch);
+        for (int i = 0; i < rooms.Count; i++)
+            if (rooms[i].Holds(min, max)) return rooms[i];
+        return null;
+    }
+
+    private StaticBatch BatchOf(PMaterial material, RoomVolume? room, int patchX, int patchZ)
+    {
+        if (_byKey.TryGetValue((material, room, patchX, patchZ), out var batch)) return batch;
+        batch = new StaticBatch(material, room);
+        _byKey.Add((material, room, patchX, patchZ), batch);
         _batches.Add(batch);
         return batch;
     }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Hallpass.Platform.Rendering;
 using PTransform = Hallpass.Platform.Scenes.Transform;
 
 namespace Hallpass.Desktop.Rendering;
@@ -11,8 +12,9 @@ internal struct ViewVolume
 {
     private Vector3 _eye, _forward, _right, _up;
     private float _tanX, _tanY, _secX, _secY, _far;
+    private Vector3 _margin;
 
-    public void Set(PTransform camera, float fieldOfView, float aspect, float farPlane, float fogDensity)
+    public void Set(PTransform camera, float fieldOfView, float aspect, float nearPlane, float farPlane, float fogDensity)
     {
         _eye = camera.Position;
         _forward = camera.Forward;
@@ -25,6 +27,21 @@ internal struct ViewVolume
         // Beyond this, exp-squared fog leaves less than 1/512 of a surface's colour.
         float fogged = fogDensity > 0f ? MathF.Sqrt(MathF.Log(512f)) / fogDensity : float.PositiveInfinity;
         _far = MathF.Min(farPlane, fogged);
+        // A camera this near a room's box may have its near plane cut into the wall.
+        _margin = new Vector3(MathF.Max(0.25f, nearPlane * 4f));
+    }
+
+    /// <summary>
+    /// False only when nothing of the room can show: the camera is outside it (with room to spare for the
+    /// near plane) and each of its doorways is shut or out of view.
+    /// </summary>
+    public readonly bool SeesInto(RoomVolume room)
+    {
+        if (Vector3.Clamp(_eye, room.Min - _margin, room.Max + _margin) == _eye) return true;
+        var doorways = room.Doorways;
+        for (int i = 0; i < doorways.Count; i++)
+            if (!doorways[i].IsShut && Sees(doorways[i].Min, doorways[i].Max)) return true;
+        return false;
     }
 
     /// <summary>False only when the box cannot show on screen.</summary>

@@ -41,6 +41,7 @@ public static class SchoolLevel
         SchoolNavigation.Bake(scene);
         var player = PlayerRig.Build(scene);
         SchoolPuzzles.Build(scene);
+        SchoolRooms.Build(scene);
         EnemyRig.Build(scene, player.SceneObject, school);
         SchoolSounds.Build(scene);
         SchoolGuidance.Build(scene);

@@ -165,10 +165,37 @@ public sealed class RendererBookkeepingTests
             eye.Position = new Vector3(0f, 1.6f, 0f);
         });
         var view = new ViewVolume();
-        view.Set(eye, 60f, 16f / 9f, 200f, fogDensity: 0.06f);
+        view.Set(eye, 60f, 16f / 9f, 0.05f, 200f, fogDensity: 0.06f);
         var half = new Vector3(0.25f);
 
         Assert.Equal(seen, view.Sees(new Vector3(x, y, z) - half, new Vector3(x, y, z) + half));
+    }
+
+    [Theory]
+    [InlineData(0f, 0f, 0f, "shut", false)]     // from the corridor, its door shut
+    [InlineData(0f, 0f, 0f, "ajar", true)]      // the door open a degree: a slit may show
+    [InlineData(0f, 0f, 0f, "open", true)]      // the door open, the doorway ahead
+    [InlineData(0f, 0f, 180f, "open", false)]   // the door open, but behind the camera
+    [InlineData(0f, 0f, 0f, "none", true)]      // a doorway without a door, ahead
+    [InlineData(-4f, 8f, 0f, "shut", true)]     // inside the room
+    [InlineData(-1.85f, 8f, 90f, "shut", true)] // so near its wall that the near plane may cut in
+    public void A_room_is_seen_into_only_from_inside_or_through_a_doorway_open_and_in_view(float x, float z, float yaw, string door, bool seen)
+    {
+        Transform eye = null!, leaf = null!;
+        HeadlessHost.Build(scene =>
+        {
+            eye = scene.CreateObject("Eye").Transform;
+            leaf = scene.CreateObject("Leaf").Transform;
+        });
+        eye.Position = new Vector3(x, 1.6f, z);
+        eye.Rotation = Angles.FromEuler(0f, yaw, 0f);
+        var room = new RoomVolume { Min = new Vector3(-6f, 0f, 4f), Max = new Vector3(-2f, 3f, 12f) };
+        room.AddDoorway(new Vector3(-2.1f, 0f, 7f), new Vector3(-1.9f, 2.2f, 8.2f), door == "none" ? null : leaf);
+        leaf.LocalRotation = Angles.FromEuler(0f, door switch { "ajar" => 1f, "open" => 90f, _ => 0f }, 0f);
+        var view = new ViewVolume();
+        view.Set(eye, 60f, 16f / 9f, 0.05f, 200f, fogDensity: 0.06f);
+
+        Assert.Equal(seen, view.SeesInto(room));
     }
 
     [Theory]
