@@ -94,7 +94,7 @@ public sealed class WindowBench : IBenchmark
         long before = GC.GetAllocatedBytesForCurrentThread();
         for (int i = 0; i < 100; i++) School(i);
         double bytes = (GC.GetAllocatedBytesForCurrentThread() - before) / 100.0;
-        int calls = renderer.MeshDrawCalls, merged = renderer.MergedRenderers, plainMeshes = plain.MeshCount;
+        int calls = renderer.MeshDrawCalls, merged = renderer.MergedRenderers, skipped = renderer.SkippedBatches, plainMeshes = plain.MeshCount;
         Pictures(player, 120, School, Plain);
         renderer.Unload();
         plain.Unload();
@@ -103,7 +103,7 @@ public sealed class WindowBench : IBenchmark
         foreach (var v in r)
             Measure.Report($"{v.Name}: median frame / round range", v.MedianMs, $"ms  ({v.Range(1, "0.0")}), {1000.0 / v.MedianMs:0} fps");
         Measure.Report("school: renderer load and first 3D frame (merging, shaders, textures)", loadMs, "ms");
-        Measure.Report($"school: mesh draw calls ({merged} renderers merged)", calls, "calls");
+        Measure.Report($"school: mesh draw calls ({merged} renderers merged, {skipped} batches of unseen rooms left out)", calls, "calls");
         Measure.Report($"plain: {plainScene.TriangleCount} triangles in meshes, lights in the scene", plainMeshes, $"meshes, {plainScene.Lights.Count} lights");
         Measure.Report("school: scene step and draw calls until the swap (CPU)", cpuMs, $"ms, of which the step {stepMs:0.00} ms");
         Measure.Report("school: managed bytes allocated per frame, scene step and Draw", bytes, "B");
