@@ -10,9 +10,11 @@ public sealed class LayeredDrawer(params IFrameDrawer[] layers) : IFrameDrawer
         foreach (var layer in layers) layer.Prepare();
     }
 
+    // Last layer first: the interface hands its texts to a pool thread for shaping, which then goes on
+    // while the 3D view merges its geometry here rather than after it.
     public void BuildOffWindow(Scene scene, int width, int height)
     {
-        foreach (var layer in layers) layer.BuildOffWindow(scene, width, height);
+        for (int i = layers.Length - 1; i >= 0; i--) layers[i].BuildOffWindow(scene, width, height);
     }
 
     public void Load(Scene scene)

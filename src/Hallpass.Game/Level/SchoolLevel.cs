@@ -21,9 +21,8 @@ public static class SchoolLevel
     /// <summary>The school's objects and components, unchecked (tests break copies of it).</summary>
     public static void Create(Scene scene)
     {
-        CanvasPointerInput.Of(scene);
-        GameFlowObjects.Build(scene);
-        MainMenuCanvas.Build(scene);
+        // The building and its navigation first: they need nothing from the save, so they are made while
+        // the store is still opening, and the menu's texts, which start with the saved language, come after.
         var school = scene.CreateObject("School");
         var materials = new SchoolMaterials();
         NightAtmosphere.Build(school);
@@ -39,6 +38,9 @@ public static class SchoolLevel
         ClassroomThree.Build(school, materials);
         MusicRoom.Build(school, materials);
         SchoolNavigation.Bake(scene);
+        CanvasPointerInput.Of(scene);
+        GameFlowObjects.Build(scene);
+        MainMenuCanvas.Build(scene);
         var player = PlayerRig.Build(scene);
         SchoolPuzzles.Build(scene);
         SchoolRooms.Build(scene);
