@@ -65,7 +65,8 @@ internal static class DescribedProps
         return state;
     }
 
-    private static void Described(SceneObject obj, BoxCollider collider, string nameKey, int picture)
+    /// <summary>Makes the object one to look at and read about: outlined when looked at, its name and picture in the description panel.</summary>
+    internal static void Described(SceneObject obj, BoxCollider collider, string nameKey, int picture)
     {
         obj.AddComponent(collider);
         obj.AddComponent<Outline>().Enabled = false;
