@@ -23,18 +23,29 @@ public static class LanguageFile
         return true;
     }
 
-    /// <summary>The keys of every language file in the folder that can be read, by language code.</summary>
-    public static Dictionary<string, IReadOnlySet<string>> KeysByLanguage(string? folder = null)
+    /// <summary>Every language file of the folder by code, in code order; null for a file that cannot be used (after its error line).</summary>
+    public static SortedDictionary<string, Dictionary<string, string>?> ReadAll(string? folder = null)
     {
         folder ??= Path.Combine(StreamingAssets.Folder, "Languages");
-        var keys = new Dictionary<string, IReadOnlySet<string>>(StringComparer.Ordinal);
-        if (!Directory.Exists(folder)) return keys;
+        var files = new SortedDictionary<string, Dictionary<string, string>?>(StringComparer.Ordinal);
+        if (!Directory.Exists(folder)) return files;
         foreach (var path in Directory.EnumerateFiles(folder, "*.json"))
         {
             string code = Path.GetFileNameWithoutExtension(path);
-            var table = Read(code, folder);
-            if (table != null) keys[code] = new HashSet<string>(table.Keys, StringComparer.Ordinal);
+            files[code] = Read(code, folder);
         }
+        return files;
+    }
+
+    /// <summary>The keys of every language file in the folder that can be read, by language code.</summary>
+    public static Dictionary<string, IReadOnlySet<string>> KeysByLanguage(string? folder = null) => KeysByLanguage(ReadAll(folder));
+
+    /// <summary>The keys of every usable table of <see cref="ReadAll"/>, by language code.</summary>
+    public static Dictionary<string, IReadOnlySet<string>> KeysByLanguage(IReadOnlyDictionary<string, Dictionary<string, string>?> files)
+    {
+        var keys = new Dictionary<string, IReadOnlySet<string>>(StringComparer.Ordinal);
+        foreach (var (code, table) in files)
+            if (table != null) keys[code] = new HashSet<string>(table.Keys, StringComparer.Ordinal);
         return keys;
     }
 

@@ -17,7 +17,7 @@ public sealed class LocalizedTextKeysCheck
     public LocalizedTextKeysCheck(string? languagesFolder = null) =>
         _languagesFolder = languagesFolder ?? DefaultFolder;
 
-    /// <summary>Checks against files already read with <see cref="ReadFiles"/> from the folder, so a build reads them once.</summary>
+    /// <summary>Checks against files already read with <see cref="LanguageFile.ReadAll"/> from the folder, so a build reads them once.</summary>
     public LocalizedTextKeysCheck(string languagesFolder, IReadOnlyDictionary<string, Dictionary<string, string>?> files)
     {
         _languagesFolder = languagesFolder;
@@ -26,24 +26,11 @@ public sealed class LocalizedTextKeysCheck
 
     public static string DefaultFolder => Path.Combine(StreamingAssets.Folder, "Languages");
 
-    /// <summary>Every language file of the folder by code, in code order; null for a file that cannot be used (after its error line).</summary>
-    public static SortedDictionary<string, Dictionary<string, string>?> ReadFiles(string folder)
-    {
-        var files = new SortedDictionary<string, Dictionary<string, string>?>(StringComparer.Ordinal);
-        if (!Directory.Exists(folder)) return files;
-        foreach (var path in Directory.EnumerateFiles(folder, "*.json"))
-        {
-            string code = Path.GetFileNameWithoutExtension(path);
-            files[code] = LanguageFile.Read(code, folder);
-        }
-        return files;
-    }
-
     /// <summary>One line per problem, naming the object, the key or code, and the file; empty when the level is right.</summary>
     public IReadOnlyList<string> Check(Scene scene)
     {
         var problems = new List<string>();
-        var files = _files ?? ReadFiles(_languagesFolder);
+        var files = _files ?? LanguageFile.ReadAll(_languagesFolder);
         if (files.Count == 0)
         {
             problems.Add($"'{_languagesFolder}': no language files in the folder; fix: install the game's Languages folder again");

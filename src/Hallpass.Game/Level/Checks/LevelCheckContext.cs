@@ -20,20 +20,10 @@ public sealed class LevelCheckContext(Scene scene, PreferenceKeyTrial trial, str
     public string LanguagesFolder { get; } = languagesFolder ?? LocalizedTextKeysCheck.DefaultFolder;
 
     /// <summary>Every language file by code (null for one that cannot be used), read once for all the checks of texts.</summary>
-    public IReadOnlyDictionary<string, Dictionary<string, string>?> LanguageFiles => _languageFiles ??= LocalizedTextKeysCheck.ReadFiles(LanguagesFolder);
+    public IReadOnlyDictionary<string, Dictionary<string, string>?> LanguageFiles => _languageFiles ??= LanguageFile.ReadAll(LanguagesFolder);
 
     /// <summary>The keys of every language file that can be used, by code.</summary>
-    public IReadOnlyDictionary<string, IReadOnlySet<string>> LanguageKeys
-    {
-        get
-        {
-            if (_languageKeys != null) return _languageKeys;
-            _languageKeys = new Dictionary<string, IReadOnlySet<string>>(StringComparer.Ordinal);
-            foreach (var (code, table) in LanguageFiles)
-                if (table != null) _languageKeys[code] = new HashSet<string>(table.Keys, StringComparer.Ordinal);
-            return _languageKeys;
-        }
-    }
+    public IReadOnlyDictionary<string, IReadOnlySet<string>> LanguageKeys => _languageKeys ??= LanguageFile.KeysByLanguage(LanguageFiles);
 
     /// <summary>Every live object of the scene, active or not: an inactive object can be switched on later.</summary>
     public IEnumerable<SceneObject> Objects
