@@ -9,13 +9,15 @@ namespace Hallpass.Bench;
 /// Start-up: a whole run of the game that draws its first frame and exits, beside a whole run of a
 /// plain raylib program that opens the same window, reads the school's geometry, lights and fog from
 /// a file, compiles its shader, uploads its meshes and draws one frame. Both are started as fresh
-/// processes in alternating rounds; the report gives medians and ranges. Needs a display.
+/// processes in alternating rounds; the report gives medians and ranges, and the verdict goes by the
+/// median of the round-by-round ratios, which holds when the machine's speed drifts between rounds
+/// (the two runs of a round are a second apart; the rounds, many seconds). Needs a display.
 /// </summary>
 public sealed class StartupBench : IBenchmark
 {
     public const string PLAIN_MODE = "plain-window";
     public const string GEOMETRY_MODE = "plain-geometry";
-    private const int ROUNDS = 7;
+    private const int ROUNDS = 15;
 
     public string Name => "startup";
 
@@ -33,6 +35,7 @@ public sealed class StartupBench : IBenchmark
         string dir = AppContext.BaseDirectory;
         var game = new List<double>();
         var plain = new List<double>();
+        var ratios = new List<double>();
         // One of each first, so the disk cache is warm for both.
         Launch(Path.Combine(dir, "Hallpass.dll"), "--frames", "1", "--data-dir", Path.Combine(folder, "data-warm"));
         Launch(Path.Combine(dir, "Hallpass.Bench.dll"), PLAIN_MODE, geometry);
@@ -40,12 +43,15 @@ public sealed class StartupBench : IBenchmark
         {
             game.Add(Launch(Path.Combine(dir, "Hallpass.dll"), "--frames", "1", "--data-dir", Path.Combine(folder, $"data-{r}")));
             plain.Add(Launch(Path.Combine(dir, "Hallpass.Bench.dll"), PLAIN_MODE, geometry));
+            ratios.Add(game[^1] / plain[^1]);
         }
         Directory.Delete(folder, recursive: true);
         double g = Rounds.Median(game.ToArray()), p = Rounds.Median(plain.ToArray());
+        double ratio = Rounds.Median(ratios.ToArray());
         Measure.Report("game: start, first frame, exit (median / range)", g, $"s  ({game.Min():0.00}-{game.Max():0.00})");
         Measure.Report("plain raylib program: the same (median / range)", p, $"s  ({plain.Min():0.00}-{plain.Max():0.00})");
-        Measure.Compare("start-up to the first frame (whole run)", $"{g:0.00} s", $"plain {p:0.00} s", g / p, "<= 1.3x", g / p <= 1.3);
+        Measure.Report("game / plain, round by round (median / range)", ratio, $"x  ({ratios.Min():0.00}-{ratios.Max():0.00}, {ROUNDS} rounds)");
+        Measure.Compare("start-up to the first frame (whole run)", $"{g:0.00} s", $"plain {p:0.00} s", ratio, "<= 1.3x", ratio <= 1.3);
     }
 
     /// <summary>

@@ -30,7 +30,6 @@ public static class Program
     {
         var options = CommandLine.Parse(args, out string error);
         if (options == null) return UsageError(error, showUsage: true);
-        if (options.ExportSounds == null && !options.Help && !options.Version) StoreOpener.WarmUp();
         if (options.Help)
         {
             Console.Out.WriteLine(CommandLine.USAGE);
@@ -59,11 +58,9 @@ public static class Program
         }
 
         // A script's output is compared line by line, so its log goes to stdout with everything else it prints.
-        Log.Writer = script != null ? Console.Out : Console.Error;
+        Log.Writer = script != null ? ConsoleLogWriter.StandardOutput : ConsoleLogWriter.StandardError;
         // Routine lines are for whoever asks (a script's reader always does); a player sees only what needs attention.
         Log.WriterLevel = options.Verbose || script != null ? LogLevel.Info : LogLevel.Warning;
-        // The clips are made on pool threads while the store opens and the school is built.
-        GameSounds.StartMaking();
         if (options.Headless)
         {
             using var session = StartSession(options);
@@ -94,8 +91,13 @@ public static class Program
     };
 
     // A broken level is the build's fault, not the player's: one line per broken rule, saying what to mend.
+    // SQLite and the sounds are started here, on the session's thread: their first calls cost a few
+    // milliseconds of whichever thread makes them, and the window's thread has the window to open.
     private static GameSession? StartSession(CommandLine options)
     {
+        // SQLite loads and the clips are made on pool threads while the school is built.
+        StoreOpener.WarmUp();
+        GameSounds.StartMaking();
         try
         {
             return GameSession.Start(options.DataDir, options.Seed);

@@ -21,7 +21,7 @@ public readonly record struct LogLine(LogLevel Level, string Message)
 /// </summary>
 public static class Log
 {
-    private static TextWriter? _writer = Console.Error;
+    private static TextWriter? _writer = ConsoleLogWriter.StandardError;
     private static LogLevel _writerLevel = LogLevel.Info;
     private static readonly List<LogCapture> _captures = new();
     private static readonly Lock _gate = new();
