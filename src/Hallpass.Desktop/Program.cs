@@ -30,7 +30,6 @@ public static class Program
     {
         var options = CommandLine.Parse(args, out string error);
         if (options == null) return UsageError(error, showUsage: true);
-        if (options.ExportSounds == null && !options.Help && !options.Version) StoreOpener.WarmUp();
         if (options.Help)
         {
             Console.Out.WriteLine(CommandLine.USAGE);
