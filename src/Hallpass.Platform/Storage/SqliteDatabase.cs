@@ -96,8 +96,8 @@ internal sealed unsafe class SqliteDatabase : SafeHandle
         if (rc is SqliteNative.SQLITE_OK or SqliteNative.SQLITE_ROW or SqliteNative.SQLITE_DONE) return;
         // The connection's message describes the last failure, if that is the one at hand.
         string message = handle != 0 && !IsClosed && SqliteNative.ErrorCode(handle) == rc
-            ? Text(SqliteNative.ErrorMessage(handle))
-            : Text(SqliteNative.ErrorText(rc));
+            ? FromUtf8(SqliteNative.ErrorMessage(handle))
+            : FromUtf8(SqliteNative.ErrorText(rc));
         throw new SqliteStoreException(rc, message);
     }
 
@@ -109,7 +109,7 @@ internal sealed unsafe class SqliteDatabase : SafeHandle
         return bytes;
     }
 
-    private static string Text(byte* utf8) => utf8 == null ? "" : Marshal.PtrToStringUTF8((nint)utf8) ?? "";
+    private static string FromUtf8(byte* utf8) => utf8 == null ? "" : Marshal.PtrToStringUTF8((nint)utf8) ?? "";
 
     protected override bool ReleaseHandle() => SqliteNative.Close(handle) == SqliteNative.SQLITE_OK;
 }
