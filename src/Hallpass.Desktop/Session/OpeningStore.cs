@@ -3,8 +3,8 @@ using Hallpass.Platform.Storage;
 namespace Hallpass.Desktop.Session;
 
 /// <summary>
-/// A preference store still being opened on a pool thread (loading SQLite and checking the file take
-/// a good part of the start): the school's build starts meanwhile, and the first use waits for the
+/// A preference store still being opened on a pool thread (checking the file reads the disk, and a
+/// locked one is waited for): the school's build starts meanwhile, and the first use waits for the
 /// open to end. Everything is then the opened store's, its one error line included.
 /// </summary>
 internal sealed class OpeningStore(Func<PreferenceStore> open) : PreferenceStore

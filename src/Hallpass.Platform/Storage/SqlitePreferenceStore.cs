@@ -1,5 +1,3 @@
-using Microsoft.Data.Sqlite;
-
 namespace Hallpass.Platform.Storage;
 
 /// <summary>
@@ -9,40 +7,37 @@ namespace Hallpass.Platform.Storage;
 /// </summary>
 public sealed class SqlitePreferenceStore : PreferenceStore
 {
-    private readonly SqliteConnection _connection;
-    private readonly InMemoryPreferenceStore _copy = new();
-    private readonly SqliteCommand _upsert;
-    private readonly SqliteCommand _delete;
-    private readonly SqliteCommand _checkpoint;
-    private readonly SqliteParameter _key;
-    private readonly SqliteParameter _type;
-    private readonly SqliteParameter _intValue;
-    private readonly SqliteParameter _floatBits;
-    private readonly SqliteParameter _textValue;
-    private readonly SqliteParameter _deleteKey;
+    private readonly SqliteDatabase _database;
+    private readonly InMemoryPreferenceStore _copy;
+    private readonly SqliteStatement _upsert;
+    private readonly SqliteStatement _delete;
+    private readonly SqliteStatement _checkpoint;
+    private readonly int _key;
+    private readonly int _type;
+    private readonly int _intValue;
+    private readonly int _floatBits;
+    private readonly int _textValue;
+    private readonly int _deleteKey;
     private bool _writeFailed;
     private bool _disposed;
 
-    private SqlitePreferenceStore(string filePath, SqliteConnection connection, Dictionary<string, PreferenceEntry> entries)
+    private SqlitePreferenceStore(string filePath, SqliteDatabase database, InMemoryPreferenceStore copy)
     {
         FilePath = filePath;
-        _connection = connection;
-        foreach (var entry in entries.Values) _copy.Put(entry);
+        _database = database;
+        _copy = copy;
 
-        _upsert = connection.CreateCommand();
-        _upsert.CommandText = SqliteStoreSchema.UPSERT;
-        _key = _upsert.Parameters.Add("$key", SqliteType.Text);
-        _type = _upsert.Parameters.Add("$type", SqliteType.Integer);
-        _intValue = _upsert.Parameters.Add("$int", SqliteType.Integer);
-        _floatBits = _upsert.Parameters.Add("$float", SqliteType.Integer);
-        _textValue = _upsert.Parameters.Add("$text", SqliteType.Text);
+        _upsert = database.Prepare(SqliteStoreSchema.UPSERT);
+        _key = _upsert.Parameter("$key");
+        _type = _upsert.Parameter("$type");
+        _intValue = _upsert.Parameter("$int");
+        _floatBits = _upsert.Parameter("$float");
+        _textValue = _upsert.Parameter("$text");
 
-        _delete = connection.CreateCommand();
-        _delete.CommandText = SqliteStoreSchema.DELETE;
-        _deleteKey = _delete.Parameters.Add("$key", SqliteType.Text);
+        _delete = database.Prepare(SqliteStoreSchema.DELETE);
+        _deleteKey = _delete.Parameter("$key");
 
-        _checkpoint = connection.CreateCommand();
-        _checkpoint.CommandText = "PRAGMA wal_checkpoint(TRUNCATE)";
+        _checkpoint = database.Prepare("PRAGMA wal_checkpoint(TRUNCATE)");
     }
 
     /// <summary>The database file behind this store.</summary>
@@ -60,43 +55,25 @@ public sealed class SqlitePreferenceStore : PreferenceStore
     /// <summary>Opens an existing or new store file, throwing when it cannot be used as it is.</summary>
     internal static SqlitePreferenceStore OpenOrThrow(string filePath)
     {
-        var connection = new SqliteConnection(new SqliteConnectionStringBuilder
-        {
-            DataSource = filePath,
-            Mode = SqliteOpenMode.ReadWriteCreate,
-            Cache = SqliteCacheMode.Private,
-            // Closing must release the file, or a damaged one could not be moved aside.
-            Pooling = false,
-            DefaultTimeout = 2,
-        }.ToString());
+        var database = SqliteDatabase.Open(filePath,
+            SqliteNative.SQLITE_OPEN_READWRITE | SqliteNative.SQLITE_OPEN_CREATE | SqliteNative.SQLITE_OPEN_PRIVATECACHE);
         try
         {
-            connection.Open();
             // SQLite quietly opens a file it may not write read-only; every later set would fail.
-            if (SQLitePCL.raw.sqlite3_db_readonly(connection.Handle, "main") == 1)
-                throw new UnauthorizedAccessException("the file can only be read");
+            if (database.IsReadOnly) throw new UnauthorizedAccessException("the file can only be read");
             // Until the file is known to be ours, closing must not fold its journal in or delete it:
             // a damaged file goes aside together with its journal, as it was.
-            KeepJournalOnClose(connection, true);
-            SqliteStoreSchema.Prepare(connection);
-            var entries = SqliteStoreSchema.ReadAll(connection, filePath);
-            KeepJournalOnClose(connection, false);
-            var store = new SqlitePreferenceStore(filePath, connection, entries);
-            store._upsert.Prepare();
-            store._delete.Prepare();
-            return store;
+            database.KeepJournalOnClose(true);
+            SqliteStoreSchema.Prepare(database);
+            var copy = SqliteStoreSchema.ReadAll(database, filePath);
+            database.KeepJournalOnClose(false);
+            return new SqlitePreferenceStore(filePath, database, copy);
         }
         catch
         {
-            connection.Dispose();
+            database.Dispose();
             throw;
         }
-    }
-
-    private static void KeepJournalOnClose(SqliteConnection connection, bool keep)
-    {
-        int rc = SQLitePCL.raw.sqlite3_db_config(connection.Handle, SQLitePCL.raw.SQLITE_DBCONFIG_NO_CKPT_ON_CLOSE, keep ? 1 : 0, out _);
-        SqliteException.ThrowExceptionForRC(rc, connection.Handle);
     }
 
     public override void SetInt(string key, int value) => Write(new(key, PreferenceType.Int, value, 0f, ""));
@@ -116,15 +93,29 @@ public sealed class SqlitePreferenceStore : PreferenceStore
         ObjectDisposedException.ThrowIf(_disposed, this);
         if (!_copy.HasKey(key)) return;
         _copy.DeleteKey(key);
-        _deleteKey.Value = key;
-        Run(_delete, "delete", key);
+        try
+        {
+            _delete.Bind(_deleteKey, key);
+            _delete.Run();
+        }
+        catch (SqliteStoreException e)
+        {
+            WriteFailed("delete " + key, e);
+        }
     }
 
     /// <summary>Moves the journal into the database file and syncs it, so even a power cut keeps the changes.</summary>
     public override void Save()
     {
         ObjectDisposedException.ThrowIf(_disposed, this);
-        Run(_checkpoint, "save", null);
+        try
+        {
+            _checkpoint.Run();
+        }
+        catch (SqliteStoreException e)
+        {
+            WriteFailed("save", e);
+        }
     }
 
     public override IReadOnlyList<PreferenceEntry> Entries() => _copy.Entries();
@@ -137,7 +128,7 @@ public sealed class SqlitePreferenceStore : PreferenceStore
         _delete.Dispose();
         _checkpoint.Dispose();
         // The last connection to close checkpoints the journal into the file and removes it.
-        _connection.Dispose();
+        _database.Dispose();
         base.Dispose();
     }
 
@@ -147,28 +138,30 @@ public sealed class SqlitePreferenceStore : PreferenceStore
         ArgumentNullException.ThrowIfNull(entry.Key);
         ArgumentNullException.ThrowIfNull(entry.StringValue);
         _copy.Put(entry);
-        _key.Value = entry.Key;
-        _type.Value = (int)entry.Type;
-        _intValue.Value = entry.Type == PreferenceType.Int ? entry.IntValue : DBNull.Value;
-        // Stored as its bits: a REAL column would turn NaN into NULL and -0 into 0.
-        _floatBits.Value = entry.Type == PreferenceType.Float ? BitConverter.SingleToInt32Bits(entry.FloatValue) : DBNull.Value;
-        _textValue.Value = entry.Type == PreferenceType.String ? entry.StringValue : DBNull.Value;
-        Run(_upsert, "set", entry.Key);
-    }
-
-    private void Run(SqliteCommand command, string operation, string? key)
-    {
         try
         {
-            command.ExecuteNonQuery();
+            _upsert.Bind(_key, entry.Key);
+            _upsert.Bind(_type, (long)entry.Type);
+            if (entry.Type == PreferenceType.Int) _upsert.Bind(_intValue, entry.IntValue);
+            else _upsert.BindNull(_intValue);
+            // Stored as its bits: a REAL column would turn NaN into NULL and -0 into 0.
+            if (entry.Type == PreferenceType.Float) _upsert.Bind(_floatBits, BitConverter.SingleToInt32Bits(entry.FloatValue));
+            else _upsert.BindNull(_floatBits);
+            if (entry.Type == PreferenceType.String) _upsert.Bind(_textValue, entry.StringValue);
+            else _upsert.BindNull(_textValue);
+            _upsert.Run();
         }
-        catch (SqliteException e)
+        catch (SqliteStoreException e)
         {
-            // The value stays in memory for this session; say once that the disk stopped taking changes.
-            if (_writeFailed) return;
-            _writeFailed = true;
-            string what = key is null ? operation : operation + " " + key;
-            Log.Error($"preference store {FilePath} cannot be written ({what}: {e.Message}); later changes may be lost when the game closes");
+            WriteFailed("set " + entry.Key, e);
         }
+    }
+
+    // The value stays in memory for this session; say once that the disk stopped taking changes.
+    private void WriteFailed(string what, SqliteStoreException e)
+    {
+        if (_writeFailed) return;
+        _writeFailed = true;
+        Log.Error($"preference store {FilePath} cannot be written ({what}: {e.Message}); later changes may be lost when the game closes");
     }
 }

@@ -1,5 +1,4 @@
 using Hallpass.Platform.Device;
-using Microsoft.Data.Sqlite;
 
 namespace Hallpass.Platform.Storage;
 
@@ -10,8 +9,6 @@ namespace Hallpass.Platform.Storage;
 /// </summary>
 internal static class SqliteStoreOpener
 {
-    private const int SQLITE_BUSY = 5;
-    private const int SQLITE_LOCKED = 6;
     private const int MAX_REASON = 300;
     private const string IN_MEMORY = "progress is kept in memory only until the game closes";
 
@@ -61,12 +58,12 @@ internal static class SqliteStoreOpener
             store = SqlitePreferenceStore.OpenOrThrow(filePath);
             return true;
         }
-        catch (SqliteException e) when (e.SqliteErrorCode is SQLITE_BUSY or SQLITE_LOCKED)
+        catch (SqliteStoreException e) when (e.ErrorCode is SqliteNative.SQLITE_BUSY or SqliteNative.SQLITE_LOCKED)
         {
             // Another copy of the game holds it: the file is fine, so leave it where it is.
             reason = "in use by another process: " + e.Message;
         }
-        catch (Exception e) when (e is SqliteException or InvalidDataException or IOException or UnauthorizedAccessException)
+        catch (Exception e) when (e is SqliteStoreException or InvalidDataException or IOException or UnauthorizedAccessException)
         {
             reason = e.Message;
             damaged = true;
@@ -89,19 +86,17 @@ internal static class SqliteStoreOpener
     {
         store = null;
         if (!File.Exists(filePath)) return false;
-        Dictionary<string, PreferenceEntry> entries;
+        InMemoryPreferenceStore saved;
         try
         {
-            entries = SqliteStoreReader.ReadAll(filePath);
+            saved = SqliteStoreReader.ReadAll(filePath);
         }
-        catch (Exception e) when (e is SqliteException or InvalidDataException or IOException or UnauthorizedAccessException)
+        catch (Exception e) when (e is SqliteStoreException or InvalidDataException or IOException or UnauthorizedAccessException)
         {
             return false;
         }
-        var memory = new InMemoryPreferenceStore();
-        foreach (var entry in entries.Values) memory.Put(entry);
         Log.Warning($"preference store {filePath} can only be read: the saved progress is shown, but progress made now will not be kept");
-        store = memory;
+        store = saved;
         return true;
     }
 

@@ -1,5 +1,3 @@
-using Microsoft.Data.Sqlite;
-
 namespace Hallpass.Platform.Storage;
 
 /// <summary>
@@ -9,13 +7,13 @@ namespace Hallpass.Platform.Storage;
 internal static class SqliteStoreReader
 {
     /// <summary>The entries of a valid store file; throws when it cannot be read or is not ours.</summary>
-    internal static Dictionary<string, PreferenceEntry> ReadAll(string filePath)
+    internal static InMemoryPreferenceStore ReadAll(string filePath)
     {
         try
         {
             return Read(filePath, immutable: false);
         }
-        catch (SqliteException)
+        catch (SqliteStoreException)
         {
             // A journalled file needs its shared-memory file, which a read-only folder cannot hold:
             // read the file as it stands.
@@ -23,19 +21,11 @@ internal static class SqliteStoreReader
         }
     }
 
-    private static Dictionary<string, PreferenceEntry> Read(string filePath, bool immutable)
+    private static InMemoryPreferenceStore Read(string filePath, bool immutable)
     {
         string source = immutable ? new Uri(filePath).AbsoluteUri + "?immutable=1" : filePath;
-        using var connection = new SqliteConnection(new SqliteConnectionStringBuilder
-        {
-            DataSource = source,
-            Mode = SqliteOpenMode.ReadOnly,
-            Cache = SqliteCacheMode.Private,
-            Pooling = false,
-            DefaultTimeout = 2,
-        }.ToString());
-        connection.Open();
-        if (SqliteStoreSchema.Check(connection)) return new Dictionary<string, PreferenceEntry>(StringComparer.Ordinal);
-        return SqliteStoreSchema.ReadAll(connection, filePath);
+        using var database = SqliteDatabase.Open(source, SqliteNative.SQLITE_OPEN_READONLY | SqliteNative.SQLITE_OPEN_PRIVATECACHE);
+        if (SqliteStoreSchema.Check(database)) return new InMemoryPreferenceStore();
+        return SqliteStoreSchema.ReadAll(database, filePath);
     }
 }

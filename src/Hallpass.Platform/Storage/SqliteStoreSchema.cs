@@ -1,5 +1,3 @@
-using Microsoft.Data.Sqlite;
-
 namespace Hallpass.Platform.Storage;
 
 /// <summary>
@@ -26,94 +24,76 @@ internal static class SqliteStoreSchema
 
     /// <summary>Checks the file, makes the table in a new one, and sets the journal up for cheap commits.</summary>
     /// <exception cref="InvalidDataException">The file is a database, but not one of ours, or a damaged one.</exception>
-    internal static void Prepare(SqliteConnection connection)
+    internal static void Prepare(SqliteDatabase database)
     {
-        bool fresh = Check(connection);
+        bool fresh = Check(database);
 
         // The write-ahead journal commits without a sync; Save() forces one.
-        Scalar<string>(connection, "PRAGMA journal_mode = WAL");
-        Execute(connection, "PRAGMA synchronous = NORMAL");
+        database.Text("PRAGMA journal_mode = WAL");
+        database.Execute("PRAGMA synchronous = NORMAL");
         if (!fresh) return;
 
-        using var transaction = connection.BeginTransaction();
-        Execute(connection, CREATE);
-        Execute(connection, $"PRAGMA user_version = {VERSION}");
-        transaction.Commit();
+        // A failure leaves the transaction open; closing the database then rolls it back.
+        database.Execute("BEGIN IMMEDIATE");
+        database.Execute(CREATE);
+        database.Execute($"PRAGMA user_version = {VERSION}");
+        database.Execute("COMMIT");
     }
 
     /// <summary>Checks the file without writing to it; true when it is new (no table yet).</summary>
     /// <exception cref="InvalidDataException">The file is a database, but not one of ours, or a damaged one.</exception>
-    internal static bool Check(SqliteConnection connection)
+    internal static bool Check(SqliteDatabase database)
     {
         // The first read: a file that is not a database fails here.
-        string check = Scalar<string>(connection, "PRAGMA quick_check") ?? "no result";
+        string check = database.Text("PRAGMA quick_check") ?? "no result";
         if (check != "ok") throw new InvalidDataException("integrity check: " + check);
 
         // Nothing is written before the file is known to be ours: a foreign file is moved aside untouched.
-        long version = Scalar<long>(connection, "PRAGMA user_version");
-        long objects = Scalar<long>(connection, "SELECT count(*) FROM sqlite_schema");
+        long version = database.Integer("PRAGMA user_version");
+        long objects = database.Integer("SELECT count(*) FROM sqlite_schema");
         bool fresh = version == 0 && objects == 0;
         if (!fresh && version != VERSION) throw new InvalidDataException($"schema version {version}, expected {VERSION}");
-        if (!fresh && !HasOurTable(connection)) throw new InvalidDataException($"no table \"{TABLE}\" with the expected columns");
+        if (!fresh && !HasOurTable(database)) throw new InvalidDataException($"no table \"{TABLE}\" with the expected columns");
         return fresh;
     }
 
     /// <summary>Every row as an entry; rows that do not describe a value (edited by hand) are left out with one warning.</summary>
-    internal static Dictionary<string, PreferenceEntry> ReadAll(SqliteConnection connection, string filePath)
+    internal static InMemoryPreferenceStore ReadAll(SqliteDatabase database, string filePath)
     {
-        var entries = new Dictionary<string, PreferenceEntry>(StringComparer.Ordinal);
+        var entries = new InMemoryPreferenceStore();
         int skipped = 0;
-        using var command = connection.CreateCommand();
-        command.CommandText = "SELECT key, type, int_value, float_bits, text_value FROM preferences";
-        using var reader = command.ExecuteReader();
-        while (reader.Read())
+        using var rows = database.Prepare("SELECT key, type, int_value, float_bits, text_value FROM preferences");
+        while (rows.Step())
         {
-            if (TryRead(reader, out var entry)) entries[entry.Key] = entry;
+            if (TryRead(rows, out var entry)) entries.Put(entry);
             else skipped++;
         }
         if (skipped > 0) Log.Warning($"preference store {filePath}: {skipped} unreadable row(s) ignored");
         return entries;
     }
 
-    private static bool TryRead(SqliteDataReader reader, out PreferenceEntry entry)
+    private static bool TryRead(SqliteStatement row, out PreferenceEntry entry)
     {
         entry = default;
-        if (reader.IsDBNull(0) || reader.IsDBNull(1)) return false;
-        string key = reader.GetString(0);
-        long type = reader.GetInt64(1);
+        if (row.IsNull(0) || row.IsNull(1)) return false;
+        string key = row.Text(0);
+        long type = row.Integer(1);
         int column = type switch { (long)PreferenceType.Int => 2, (long)PreferenceType.Float => 3, (long)PreferenceType.String => 4, _ => -1 };
-        if (column < 0 || reader.IsDBNull(column)) return false;
+        if (column < 0 || row.IsNull(column)) return false;
         entry = (PreferenceType)type switch
         {
-            PreferenceType.Int => new(key, PreferenceType.Int, (int)reader.GetInt64(2), 0f, ""),
-            PreferenceType.Float => new(key, PreferenceType.Float, 0, BitConverter.Int32BitsToSingle((int)reader.GetInt64(3)), ""),
-            _ => new(key, PreferenceType.String, 0, 0f, reader.GetString(4)),
+            PreferenceType.Int => new(key, PreferenceType.Int, (int)row.Integer(2), 0f, ""),
+            PreferenceType.Float => new(key, PreferenceType.Float, 0, BitConverter.Int32BitsToSingle((int)row.Integer(3)), ""),
+            _ => new(key, PreferenceType.String, 0, 0f, row.Text(4)),
         };
         return true;
     }
 
-    private static bool HasOurTable(SqliteConnection connection)
+    private static bool HasOurTable(SqliteDatabase database)
     {
-        using var command = connection.CreateCommand();
-        command.CommandText = $"SELECT name FROM pragma_table_info('{TABLE}') ORDER BY cid";
-        using var reader = command.ExecuteReader();
+        using var rows = database.Prepare($"SELECT name FROM pragma_table_info('{TABLE}') ORDER BY cid");
         var names = new List<string>();
-        while (reader.Read()) names.Add(reader.GetString(0));
+        while (rows.Step()) names.Add(rows.Text(0));
         return names.SequenceEqual(_columns, StringComparer.Ordinal);
-    }
-
-    private static T? Scalar<T>(SqliteConnection connection, string sql)
-    {
-        using var command = connection.CreateCommand();
-        command.CommandText = sql;
-        object? value = command.ExecuteScalar();
-        return value is null or DBNull ? default : (T)Convert.ChangeType(value, typeof(T), System.Globalization.CultureInfo.InvariantCulture);
-    }
-
-    private static void Execute(SqliteConnection connection, string sql)
-    {
-        using var command = connection.CreateCommand();
-        command.CommandText = sql;
-        command.ExecuteNonQuery();
     }
 }

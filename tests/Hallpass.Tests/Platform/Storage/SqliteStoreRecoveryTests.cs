@@ -116,6 +116,34 @@ public sealed class SqliteStoreRecoveryTests : IDisposable
         Assert.Equal(2, reopened.GetInt("dieCount"));
     }
 
+    [Fact]
+    public void A_store_that_stops_taking_changes_keeps_them_for_the_session_and_says_so_once()
+    {
+        using var store = Assert.IsType<SqlitePreferenceStore>(SqlitePreferenceStore.Open(StorePath));
+        store.SetInt("dieCount", 1);
+        store.SetString("Language", "en_US");
+        // Another program makes the table refuse every change from now on.
+        Execute("CREATE TRIGGER refuse_set BEFORE INSERT ON preferences BEGIN SELECT RAISE(ABORT, 'refused'); END; " +
+                "CREATE TRIGGER refuse_delete BEFORE DELETE ON preferences BEGIN SELECT RAISE(ABORT, 'refused'); END;");
+
+        store.SetInt("dieCount", 2);
+        store.DeleteKey("Language");
+        store.SetFloat("MonsterX", 1.5f);
+        store.Save();
+
+        Assert.Equal(2, store.GetInt("dieCount"));
+        Assert.False(store.HasKey("Language"));
+        Assert.Equal(1.5f, store.GetFloat("MonsterX"));
+        var error = Assert.Single(_log.Lines);
+        Assert.Equal(LogLevel.Error, error.Level);
+        Assert.Contains("cannot be written (set dieCount: SQLite Error 19: 'refused'.)", error.Message, StringComparison.Ordinal);
+        store.Dispose();
+        using var reopened = SqlitePreferenceStore.Open(StorePath);
+        Assert.Equal(1, reopened.GetInt("dieCount"));
+        Assert.Equal("en_US", reopened.GetString("Language"));
+        Assert.False(reopened.HasKey("MonsterX"));
+    }
+
     // The moved-aside database files, without their journals.
     private List<string> Asides() =>
         Directory.GetFiles(_folder.Path, "preferences.sqlite.damaged-*")
@@ -151,13 +179,17 @@ public sealed class SqliteStoreRecoveryTests : IDisposable
                 "int_value INTEGER, float_bits INTEGER, text_value TEXT) WITHOUT ROWID; PRAGMA user_version = 2;",
             _ => "CREATE TABLE preferences (key TEXT PRIMARY KEY, value TEXT); PRAGMA user_version = 1;",
         };
-        using (var connection = new SqliteConnection($"Data Source={StorePath};Pooling=False"))
-        {
-            connection.Open();
-            using var command = connection.CreateCommand();
-            command.CommandText = sql;
-            command.ExecuteNonQuery();
-        }
+        Execute(sql);
         return File.ReadAllBytes(StorePath);
+    }
+
+    // Runs SQL on the store file through a connection of its own, as another program would.
+    private void Execute(string sql)
+    {
+        using var connection = new SqliteConnection($"Data Source={StorePath};Pooling=False");
+        connection.Open();
+        using var command = connection.CreateCommand();
+        command.CommandText = sql;
+        command.ExecuteNonQuery();
     }
 }
