@@ -91,12 +91,11 @@ public static class Program
     };
 
     // A broken level is the build's fault, not the player's: one line per broken rule, saying what to mend.
-    // SQLite and the sounds are started here, on the session's thread: their first calls cost a few
-    // milliseconds of whichever thread makes them, and the window's thread has the window to open.
+    // The sounds are started here, on the session's thread: the first call costs a few milliseconds of
+    // whichever thread makes it, and the window's thread has the window to open.
     private static GameSession? StartSession(CommandLine options)
     {
-        // SQLite loads and the clips are made on pool threads while the school is built.
-        StoreOpener.WarmUp();
+        // The clips are made on a pool thread while the store opens and the school is built.
         GameSounds.StartMaking();
         try
         {
