@@ -62,7 +62,7 @@ public static class Program
         Log.Writer = script != null ? Console.Out : Console.Error;
         // Routine lines are for whoever asks (a script's reader always does); a player sees only what needs attention.
         Log.WriterLevel = options.Verbose || script != null ? LogLevel.Info : LogLevel.Warning;
-        // The clips are made on pool threads while the store opens and the school is built.
+        // The clips are made on a pool thread while the store opens and the school is built.
         GameSounds.StartMaking();
         if (options.Headless)
         {

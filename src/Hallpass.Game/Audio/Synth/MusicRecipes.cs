@@ -20,16 +20,14 @@ internal static class MusicRecipes
         Tone(drone, 0f, loop, 110.125f, 110.125f, 0.08f, attack: 0f, fadeEnd: false);
         Tone(drone, 0f, loop, 164.875f, 164.875f, 0.03f, attack: 0f, fadeEnd: false);
         // A slow swell, one in the loop.
-        var swell = Buffer(loop);
-        Tone(swell, 0f, loop, 0.125f, 0.125f, 0.2f, attack: 0f, fadeEnd: false);
-        for (int i = 0; i < drone.Length; i++) drone[i] *= 0.8f + swell[i];
+        Swell(drone, 0.125f, 0.8f, 0.2f);
 
         var noise = new NoiseSource(101);
         var air = Buffer(loop + 1f);
         Noise(air, ref noise, 0f, loop + 1f, 0.5f, attack: 0f);
-        LowPass(air, 400f);
-        LowPass(air, 400f);
-        Mix(drone, Loop(air, loop), 0f, 0.5f);
+        LowPassTwice(air, 400f);
+        FoldLoop(air, loop);
+        Mix(drone, air, 0f, 0.5f);
         Normalize(drone, 0.5f);
         return drone;
     }

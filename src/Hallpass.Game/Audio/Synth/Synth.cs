@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace Hallpass.Game.Audio.Synth;
 
 /// <summary>
@@ -24,36 +26,36 @@ public static class Synth
         int count = Math.Min((int)(duration * SAMPLE_RATE), buffer.Length - first);
         // The glide and the decay are both exponential, so each sample scales the last by a fixed factor.
         double hz = fromHz, glide = count > 1 ? Math.Pow(toHz / (double)fromHz, 1.0 / (count - 1)) : 1.0;
-        var envelope = new Envelope(fadeEnd ? duration : float.PositiveInfinity, attack, decay);
+        var envelope = new Envelope(fadeEnd ? duration : float.PositiveInfinity, attack, decay, count);
         if (shape == Waveform.Sine && vibratoDepth <= 0f && fromHz == toHz)
         {
             SteadySine(buffer, first, count, fromHz, amplitude, envelope);
             return;
         }
+        float vibratoTurn = 2f * MathF.PI * vibratoHz;
         double phase = 0;
         for (int i = 0; i < count; i++)
         {
-            float t = i / (float)SAMPLE_RATE;
-            double now = vibratoDepth > 0f ? hz * (1f + vibratoDepth * MathF.Sin(2f * MathF.PI * vibratoHz * t)) : hz;
+            double now = vibratoDepth > 0f ? hz * (1f + vibratoDepth * MathF.Sin(vibratoTurn * (i / (float)SAMPLE_RATE))) : hz;
             phase += now / SAMPLE_RATE;
-            phase -= Math.Floor(phase);
-            buffer[first + i] += amplitude * envelope.Next(t) * Wave(shape, (float)phase);
+            // A sample's step is under a cycle, so the floor is needed only once a cycle.
+            if (phase >= 1.0) phase -= Math.Floor(phase);
+            buffer[first + i] += amplitude * envelope.Next(i) * Wave(shape, (float)phase);
             hz *= glide;
         }
     }
 
-    // A sine of one frequency by rotation (two multiplications a sample instead of a sine): the drones and bells are long.
     private static void SteadySine(float[] buffer, int first, int count, float hz, float amplitude, Envelope envelope)
     {
-        double w = 2.0 * Math.PI * hz / SAMPLE_RATE, k = 2.0 * Math.Cos(w);
-        double previous = -Math.Sin(w), current = 0.0;
-        for (int i = 0; i < count; i++)
-        {
-            buffer[first + i] += amplitude * envelope.Next(i / (float)SAMPLE_RATE) * (float)current;
-            double next = k * current - previous;
-            previous = current;
-            current = next;
-        }
+        var sine = new SineRotation(hz);
+        for (int i = 0; i < count; i++) buffer[first + i] += amplitude * envelope.Next(i) * (float)sine.Next();
+    }
+
+    /// <summary>Swells the loudness of the buffer slowly: each sample is scaled by level + depth * sin, from phase 0.</summary>
+    public static void Swell(float[] buffer, float hz, float level, float depth)
+    {
+        var sine = new SineRotation(hz);
+        for (int i = 0; i < buffer.Length; i++) buffer[i] *= level + depth * (float)sine.Next();
     }
 
     /// <summary>Mixes in white noise with the same envelope as a tone.</summary>
@@ -61,9 +63,12 @@ public static class Synth
     {
         int first = (int)(start * SAMPLE_RATE);
         int count = Math.Min((int)(duration * SAMPLE_RATE), buffer.Length - first);
-        var envelope = new Envelope(duration, attack, decay);
+        var envelope = new Envelope(duration, attack, decay, count);
+        // A local copy keeps the generator's state in a register; it is handed back at the end.
+        var source = noise;
         for (int i = 0; i < count; i++)
-            buffer[first + i] += amplitude * envelope.Next(i / (float)SAMPLE_RATE) * noise.Next();
+            buffer[first + i] += amplitude * envelope.Next(i) * source.Next();
+        noise = source;
     }
 
     /// <summary>A one-pole low-pass: keeps what lies below the cutoff.</summary>
@@ -71,6 +76,17 @@ public static class Synth
     {
         float a = OnePole(cutoffHz), y = 0f;
         for (int i = 0; i < buffer.Length; i++) buffer[i] = y += a * (buffer[i] - y);
+    }
+
+    /// <summary>Two of those low-passes one after the other, run in one go over the buffer (the same samples as two calls).</summary>
+    public static void LowPassTwice(float[] buffer, float cutoffHz)
+    {
+        float a = OnePole(cutoffHz), first = 0f, second = 0f;
+        for (int i = 0; i < buffer.Length; i++)
+        {
+            first += a * (buffer[i] - first);
+            buffer[i] = second += a * (first - second);
+        }
     }
 
     /// <summary>A one-pole high-pass: takes away what lies below the cutoff.</summary>
@@ -105,11 +121,9 @@ public static class Synth
     /// <summary>Scales the buffer so its loudest sample reaches the given peak.</summary>
     public static void Normalize(float[] buffer, float peak)
     {
-        float max = 0f;
-        foreach (float s in buffer) max = MathF.Max(max, MathF.Abs(s));
+        float max = Vectors.LargestMagnitude(buffer);
         if (max <= 0f) return;
-        float scale = peak / max;
-        for (int i = 0; i < buffer.Length; i++) buffer[i] *= scale;
+        Vectors.Scale(buffer, peak / max);
     }
 
     /// <summary>Adds one buffer into another from a point on, scaled.</summary>
@@ -117,43 +131,25 @@ public static class Synth
     {
         int first = (int)(start * SAMPLE_RATE);
         int count = Math.Min(from.Length, into.Length - first);
-        for (int i = 0; i < count; i++) into[first + i] += from[i] * gain;
+        Vectors.AddScaled(into.AsSpan(first, count), from.AsSpan(0, count), gain);
     }
 
     /// <summary>
-    /// Makes a buffer loop without a seam: the tail beyond <paramref name="loopSeconds"/> is faded into the start,
-    /// and the buffer is cut to the loop's length.
+    /// Makes the first <paramref name="loopSeconds"/> of the buffer loop without a seam: the tail beyond is faded into
+    /// the start, in place. Only the loop's length is meant to be used after that.
     /// </summary>
-    public static float[] Loop(float[] buffer, float loopSeconds)
+    public static void FoldLoop(float[] buffer, float loopSeconds)
     {
         int length = (int)(loopSeconds * SAMPLE_RATE);
         int tail = buffer.Length - length;
-        var loop = new float[length];
-        Array.Copy(buffer, loop, length);
         for (int i = 0; i < tail && i < length; i++)
         {
             float w = i / (float)tail;
-            loop[i] = loop[i] * w + buffer[length + i] * (1f - w);
-        }
-        return loop;
-    }
-
-    // Attack, exponential decay (kept as a running factor) and a 5 ms fade at the end, so no tone ends in a click.
-    private struct Envelope(float duration, float attack, float decay)
-    {
-        private readonly float _step = decay > 0f ? MathF.Exp(-1f / (decay * SAMPLE_RATE)) : 1f;
-        private float _fall = 1f;
-
-        public float Next(float t)
-        {
-            float rise = attack > 0f ? MathF.Min(1f, t / attack) : 1f;
-            float end = MathF.Max(0f, MathF.Min(1f, (duration - t) / 0.005f));
-            float level = rise * _fall * end;
-            _fall *= _step;
-            return level;
+            buffer[i] = buffer[i] * w + buffer[length + i] * (1f - w);
         }
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private static float Wave(Waveform shape, float phase) => shape switch
     {
         Waveform.Triangle => 1f - 4f * MathF.Abs(phase - 0.5f),
