@@ -23,11 +23,7 @@ internal static class MusicRecipes
         Swell(drone, 0.125f, 0.8f, 0.2f);
 
         var noise = new NoiseSource(101);
-        var air = Buffer(loop + 1f);
-        Noise(air, ref noise, 0f, loop + 1f, 0.5f, attack: 0f);
-        LowPassTwice(air, 400f);
-        FoldLoop(air, loop);
-        Mix(drone, air, 0f, 0.5f);
+        MixLoopedAir(drone, ref noise, loop + 1f, 0.5f, 400f, 0.5f);
         Normalize(drone, 0.5f);
         return drone;
     }

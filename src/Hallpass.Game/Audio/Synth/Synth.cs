@@ -10,7 +10,14 @@ public static class Synth
 {
     public const int SAMPLE_RATE = 22050;
 
-    public static float[] Buffer(float seconds) => new float[(int)(seconds * SAMPLE_RATE)];
+    public static float[] Buffer(float seconds)
+    {
+        var buffer = new float[(int)(seconds * SAMPLE_RATE)];
+        // Fresh memory is mapped on first touch, and the recipes add into their buffers: a read first maps a
+        // shared zero page and the write after it a page of its own. Writing first maps each page once.
+        buffer.AsSpan().Clear();
+        return buffer;
+    }
 
     /// <summary>
     /// Mixes a tone in from <paramref name="start"/> for <paramref name="duration"/> seconds: its pitch
@@ -78,17 +85,6 @@ public static class Synth
         for (int i = 0; i < buffer.Length; i++) buffer[i] = y += a * (buffer[i] - y);
     }
 
-    /// <summary>Two of those low-passes one after the other, run in one go over the buffer (the same samples as two calls).</summary>
-    public static void LowPassTwice(float[] buffer, float cutoffHz)
-    {
-        float a = OnePole(cutoffHz), first = 0f, second = 0f;
-        for (int i = 0; i < buffer.Length; i++)
-        {
-            first += a * (buffer[i] - first);
-            buffer[i] = second += a * (first - second);
-        }
-    }
-
     /// <summary>A one-pole high-pass: takes away what lies below the cutoff.</summary>
     public static void HighPass(float[] buffer, float cutoffHz)
     {
@@ -135,18 +131,33 @@ public static class Synth
     }
 
     /// <summary>
-    /// Makes the first <paramref name="loopSeconds"/> of the buffer loop without a seam: the tail beyond is faded into
-    /// the start, in place. Only the loop's length is meant to be used after that.
+    /// Mixes in a breath of air that loops with the buffer without a seam: white noise through two one-pole
+    /// low-passes, made for <paramref name="seconds"/> (longer than the buffer), whose run past the buffer's end is
+    /// faded into its start. Only that first stretch is kept on the side, so no buffer of the whole noise is needed.
     /// </summary>
-    public static void FoldLoop(float[] buffer, float loopSeconds)
+    public static void MixLoopedAir(float[] into, ref NoiseSource noise, float seconds, float amplitude, float cutoffHz, float gain)
     {
-        int length = (int)(loopSeconds * SAMPLE_RATE);
-        int tail = buffer.Length - length;
-        for (int i = 0; i < tail && i < length; i++)
+        int total = (int)(seconds * SAMPLE_RATE), length = into.Length, tail = total - length;
+        var envelope = new Envelope(seconds, 0f, 0f, total);
+        var start = new float[tail];
+        var source = noise;
+        float a = OnePole(cutoffHz), once = 0f, twice = 0f;
+        for (int i = 0; i < total; i++)
         {
-            float w = i / (float)tail;
-            buffer[i] = buffer[i] * w + buffer[length + i] * (1f - w);
+            // As if added into silence, then filtered twice over.
+            float x = 0f + amplitude * envelope.Next(i) * source.Next();
+            once += a * (x - once);
+            twice += a * (once - twice);
+            if (i < tail) start[i] = twice;
+            else if (i < length) into[i] += twice * gain;
+            else
+            {
+                int j = i - length;
+                float w = j / (float)tail;
+                into[j] += (start[j] * w + twice * (1f - w)) * gain;
+            }
         }
+        noise = source;
     }
 
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
