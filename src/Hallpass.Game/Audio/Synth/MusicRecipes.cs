@@ -85,8 +85,9 @@ internal static class MusicRecipes
     {
         var sting = Buffer(1.8f);
         float[] cluster = [110f, 116.54f, 155.56f, 164.81f, 233.08f];
+        var wobble = new Vibrato(9f, 0.015f, 1.8f);
         foreach (float hz in cluster)
-            Tone(sting, 0f, 1.8f, hz * 1.06f, hz * 0.8f, 0.3f, Waveform.Saw, attack: 0.003f, decay: 0.7f, vibratoHz: 9f, vibratoDepth: 0.015f);
+            Tone(sting, 0f, 1.8f, hz * 1.06f, hz * 0.8f, 0.3f, Waveform.Saw, attack: 0.003f, decay: 0.7f, vibrato: wobble);
         var noise = new NoiseSource(303);
         var crash = Buffer(1.2f);
         Noise(crash, ref noise, 0f, 1.2f, 1f, attack: 0.001f, decay: 0.25f);

@@ -27,27 +27,55 @@ public static class Synth
     /// </summary>
     public static void Tone(float[] buffer, float start, float duration, float fromHz, float toHz, float amplitude,
         Waveform shape = Waveform.Sine, float attack = 0.005f, float decay = 0f, float vibratoHz = 0f, float vibratoDepth = 0f,
-        bool fadeEnd = true)
+        bool fadeEnd = true, Vibrato? vibrato = null)
     {
         int first = (int)(start * SAMPLE_RATE);
         int count = Math.Min((int)(duration * SAMPLE_RATE), buffer.Length - first);
         // The glide and the decay are both exponential, so each sample scales the last by a fixed factor.
         double hz = fromHz, glide = count > 1 ? Math.Pow(toHz / (double)fromHz, 1.0 / (count - 1)) : 1.0;
         var envelope = new Envelope(fadeEnd ? duration : float.PositiveInfinity, attack, decay, count);
-        if (shape == Waveform.Sine && vibratoDepth <= 0f && fromHz == toHz)
+        var factors = vibrato?.Factors;
+        if (factors != null && factors.Length < count) throw new ArgumentException("the vibrato is shorter than the tone", nameof(vibrato));
+        if (shape == Waveform.Sine && vibratoDepth <= 0f && factors == null && fromHz == toHz)
         {
             SteadySine(buffer, first, count, fromHz, amplitude, envelope);
+            return;
+        }
+        if (shape != Waveform.Sine && vibratoDepth <= 0f && factors == null)
+        {
+            PlainSweep(buffer, first, count, hz, glide, amplitude, envelope, shape);
             return;
         }
         float vibratoTurn = 2f * MathF.PI * vibratoHz;
         double phase = 0;
         for (int i = 0; i < count; i++)
         {
-            double now = vibratoDepth > 0f ? hz * (1f + vibratoDepth * MathF.Sin(vibratoTurn * (i / (float)SAMPLE_RATE))) : hz;
+            double now = factors != null ? hz * factors[i] : vibratoDepth > 0f ? hz * Vibrato.Factor(vibratoTurn, vibratoDepth, i) : hz;
             phase += now / SAMPLE_RATE;
             // A sample's step is under a cycle, so the floor is needed only once a cycle.
             if (phase >= 1.0) phase -= Math.Floor(phase);
             buffer[first + i] += amplitude * envelope.Next(i) * Wave(shape, (float)phase);
+            hz *= glide;
+        }
+    }
+
+    // The same sweep for a shape that needs no sine and a pitch without vibrato: with no call in the loop,
+    // everything it carries stays in registers.
+    private static void PlainSweep(float[] buffer, int first, int count, double hz, double glide, float amplitude, Envelope envelope, Waveform shape)
+    {
+        double phase = 0;
+        for (int i = 0; i < count; i++)
+        {
+            phase += hz / SAMPLE_RATE;
+            if (phase >= 1.0) phase -= Math.Floor(phase);
+            float p = (float)phase;
+            float wave = shape switch
+            {
+                Waveform.Triangle => 1f - 4f * MathF.Abs(p - 0.5f),
+                Waveform.Saw => 2f * p - 1f,
+                _ => p < 0.5f ? 1f : -1f,
+            };
+            buffer[first + i] += amplitude * envelope.Next(i) * wave;
             hz *= glide;
         }
     }
