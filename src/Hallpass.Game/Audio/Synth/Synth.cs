@@ -80,6 +80,36 @@ public static class Synth
         }
     }
 
+    /// <summary>
+    /// Mixes in steady sines that start and end together, each as <see cref="Tone"/> would, in the order given.
+    /// Two at a time share a pass, so one's rotation runs while the other's waits on its last step.
+    /// </summary>
+    public static void Partials(float[] buffer, float start, float duration, ReadOnlySpan<Partial> partials, bool fadeEnd = true)
+    {
+        int first = (int)(start * SAMPLE_RATE);
+        int count = Math.Min((int)(duration * SAMPLE_RATE), buffer.Length - first);
+        float end = fadeEnd ? duration : float.PositiveInfinity;
+        int n = 0;
+        for (; n + 1 < partials.Length; n += 2)
+        {
+            Partial a = partials[n], b = partials[n + 1];
+            var aLevel = new Envelope(end, a.Attack, a.Decay, count);
+            var bLevel = new Envelope(end, b.Attack, b.Decay, count);
+            var aSine = new SineRotation(a.Hz);
+            var bSine = new SineRotation(b.Hz);
+            for (int i = 0; i < count; i++)
+            {
+                float sample = buffer[first + i] + a.Amplitude * aLevel.Next(i) * (float)aSine.Next();
+                buffer[first + i] = sample + b.Amplitude * bLevel.Next(i) * (float)bSine.Next();
+            }
+        }
+        if (n < partials.Length)
+        {
+            var last = partials[n];
+            SteadySine(buffer, first, count, last.Hz, last.Amplitude, new Envelope(end, last.Attack, last.Decay, count));
+        }
+    }
+
     private static void SteadySine(float[] buffer, int first, int count, float hz, float amplitude, Envelope envelope)
     {
         var sine = new SineRotation(hz);

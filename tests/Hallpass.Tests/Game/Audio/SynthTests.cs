@@ -2,8 +2,8 @@ using Hallpass.Game.Audio.Synth;
 
 namespace Hallpass.Tests.Game.Audio;
 
-// The synth's loops take short cuts (the envelope's edges found once, shared vibratos, whole-buffer passes four
-// samples at a time, the drone's air made without a buffer of its own). Each must give, to the bit, what the
+// The synth's loops take short cuts (the envelope's edges found once, shared vibratos, partials two to a pass,
+// whole-buffer passes four samples at a time, the drone's air made without a buffer of its own). Each must give, to the bit, what the
 // plain per-sample formula gives, which is written out here once more.
 public sealed class SynthTests
 {
@@ -37,6 +37,20 @@ public sealed class SynthTests
         var shared = Noisy(0.5f);
         Synth.Tone(shared, start, duration, fromHz, toHz, 0.4f, shape, attack, decay, fadeEnd: fadeEnd, vibrato: new Vibrato(vibratoHz, vibratoDepth, duration));
         Assert.True(expected.AsSpan().SequenceEqual(shared), $"{name}, shared vibrato: first difference at sample {FirstDifference(expected, shared)}");
+    }
+
+    // Three, so the pass that takes two at a time leaves one over; a tone running past the buffer's end as well.
+    [Theory]
+    [InlineData(0.1f, 0.3f, true)]
+    [InlineData(0.3f, 0.5f, false)]
+    public void Partials_are_the_tones_one_after_another(float start, float duration, bool fadeEnd)
+    {
+        Partial[] bell = [new(523.25f, 0.5f, 0.002f, 0.9f), new(1051.7f, 0.25f, 0f, 0f), new(261.6f, 0.2f, 0.01f, 1.2f)];
+        var made = Noisy(0.5f);
+        var expected = (float[])made.Clone();
+        Synth.Partials(made, start, duration, bell, fadeEnd);
+        foreach (var p in bell) ReferenceTone(expected, start, duration, p.Hz, p.Hz, p.Amplitude, Waveform.Sine, p.Attack, p.Decay, 0f, 0f, fadeEnd);
+        Assert.True(expected.AsSpan().SequenceEqual(made), $"first difference at sample {FirstDifference(expected, made)}");
     }
 
     [Fact]
