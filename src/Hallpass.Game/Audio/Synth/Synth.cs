@@ -82,9 +82,10 @@ public static class Synth
 
     /// <summary>
     /// Mixes in steady sines that start and end together, each as <see cref="Tone"/> would, in the order given.
-    /// Two at a time share a pass, so one's rotation runs while the other's waits on its last step.
+    /// Two at a time share a pass, so one's rotation runs while the other's waits on its last step. (An array rather
+    /// than a span: a span of the game's own struct would be compiled at run time.)
     /// </summary>
-    public static void Partials(float[] buffer, float start, float duration, ReadOnlySpan<Partial> partials, bool fadeEnd = true)
+    public static void Partials(float[] buffer, float start, float duration, Partial[] partials, bool fadeEnd = true)
     {
         int first = (int)(start * SAMPLE_RATE);
         int count = Math.Min((int)(duration * SAMPLE_RATE), buffer.Length - first);
