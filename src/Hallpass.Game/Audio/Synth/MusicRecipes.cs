@@ -1,6 +1,7 @@
 namespace Hallpass.Game.Audio.Synth;
 
 using static Synth;
+using static Sustained;
 
 /// <summary>The long sounds: the night's drone, the chase music, the new-day bells and the capture sting.</summary>
 internal static class MusicRecipes

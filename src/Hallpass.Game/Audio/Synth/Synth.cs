@@ -23,7 +23,8 @@ public static class Synth
     /// Mixes a tone in from <paramref name="start"/> for <paramref name="duration"/> seconds: its pitch
     /// glides exponentially from one frequency to the other; it rises over <paramref name="attack"/> seconds,
     /// then decays exponentially with the given time constant (0 holds the level), and ends with a short fade
-    /// (left out for a tone that must run on seamlessly when its loop starts again).
+    /// (left out for a tone that must run on seamlessly when its loop starts again). A <paramref name="vibrato"/>
+    /// worked out once may stand in for the vibrato's frequency and depth, for tones that share one.
     /// </summary>
     public static void Tone(float[] buffer, float start, float duration, float fromHz, float toHz, float amplitude,
         Waveform shape = Waveform.Sine, float attack = 0.005f, float decay = 0f, float vibratoHz = 0f, float vibratoDepth = 0f,
@@ -80,48 +81,10 @@ public static class Synth
         }
     }
 
-    /// <summary>
-    /// Mixes in steady sines that start and end together, each as <see cref="Tone"/> would, in the order given.
-    /// Two at a time share a pass, so one's rotation runs while the other's waits on its last step. (An array rather
-    /// than a span: a span of the game's own struct would be compiled at run time.)
-    /// </summary>
-    public static void Partials(float[] buffer, float start, float duration, Partial[] partials, bool fadeEnd = true)
-    {
-        int first = (int)(start * SAMPLE_RATE);
-        int count = Math.Min((int)(duration * SAMPLE_RATE), buffer.Length - first);
-        float end = fadeEnd ? duration : float.PositiveInfinity;
-        int n = 0;
-        for (; n + 1 < partials.Length; n += 2)
-        {
-            Partial a = partials[n], b = partials[n + 1];
-            var aLevel = new Envelope(end, a.Attack, a.Decay, count);
-            var bLevel = new Envelope(end, b.Attack, b.Decay, count);
-            var aSine = new SineRotation(a.Hz);
-            var bSine = new SineRotation(b.Hz);
-            for (int i = 0; i < count; i++)
-            {
-                float sample = buffer[first + i] + a.Amplitude * aLevel.Next(i) * (float)aSine.Next();
-                buffer[first + i] = sample + b.Amplitude * bLevel.Next(i) * (float)bSine.Next();
-            }
-        }
-        if (n < partials.Length)
-        {
-            var last = partials[n];
-            SteadySine(buffer, first, count, last.Hz, last.Amplitude, new Envelope(end, last.Attack, last.Decay, count));
-        }
-    }
-
-    private static void SteadySine(float[] buffer, int first, int count, float hz, float amplitude, Envelope envelope)
+    internal static void SteadySine(float[] buffer, int first, int count, float hz, float amplitude, Envelope envelope)
     {
         var sine = new SineRotation(hz);
         for (int i = 0; i < count; i++) buffer[first + i] += amplitude * envelope.Next(i) * (float)sine.Next();
-    }
-
-    /// <summary>Swells the loudness of the buffer slowly: each sample is scaled by level + depth * sin, from phase 0.</summary>
-    public static void Swell(float[] buffer, float hz, float level, float depth)
-    {
-        var sine = new SineRotation(hz);
-        for (int i = 0; i < buffer.Length; i++) buffer[i] *= level + depth * (float)sine.Next();
     }
 
     /// <summary>Mixes in white noise with the same envelope as a tone.</summary>
@@ -189,36 +152,6 @@ public static class Synth
         Vectors.AddScaled(into.AsSpan(first, count), from.AsSpan(0, count), gain);
     }
 
-    /// <summary>
-    /// Mixes in a breath of air that loops with the buffer without a seam: white noise through two one-pole
-    /// low-passes, made for <paramref name="seconds"/> (longer than the buffer), whose run past the buffer's end is
-    /// faded into its start. Only that first stretch is kept on the side, so no buffer of the whole noise is needed.
-    /// </summary>
-    public static void MixLoopedAir(float[] into, ref NoiseSource noise, float seconds, float amplitude, float cutoffHz, float gain)
-    {
-        int total = (int)(seconds * SAMPLE_RATE), length = into.Length, tail = total - length;
-        var envelope = new Envelope(seconds, 0f, 0f, total);
-        var start = new float[tail];
-        var source = noise;
-        float a = OnePole(cutoffHz), once = 0f, twice = 0f;
-        for (int i = 0; i < total; i++)
-        {
-            // As if added into silence, then filtered twice over.
-            float x = 0f + amplitude * envelope.Next(i) * source.Next();
-            once += a * (x - once);
-            twice += a * (once - twice);
-            if (i < tail) start[i] = twice;
-            else if (i < length) into[i] += twice * gain;
-            else
-            {
-                int j = i - length;
-                float w = j / (float)tail;
-                into[j] += (start[j] * w + twice * (1f - w)) * gain;
-            }
-        }
-        noise = source;
-    }
-
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private static float Wave(Waveform shape, float phase) => shape switch
     {
@@ -228,5 +161,5 @@ public static class Synth
         _ => MathF.Sin(2f * MathF.PI * phase),
     };
 
-    private static float OnePole(float cutoffHz) => 1f - MathF.Exp(-2f * MathF.PI * cutoffHz / SAMPLE_RATE);
+    internal static float OnePole(float cutoffHz) => 1f - MathF.Exp(-2f * MathF.PI * cutoffHz / SAMPLE_RATE);
 }

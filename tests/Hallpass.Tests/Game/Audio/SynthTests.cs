@@ -48,7 +48,7 @@ public sealed class SynthTests
         Partial[] bell = [new(523.25f, 0.5f, 0.002f, 0.9f), new(1051.7f, 0.25f, 0f, 0f), new(261.6f, 0.2f, 0.01f, 1.2f)];
         var made = Noisy(0.5f);
         var expected = (float[])made.Clone();
-        Synth.Partials(made, start, duration, bell, fadeEnd);
+        Sustained.Partials(made, start, duration, bell, fadeEnd);
         foreach (var p in bell) ReferenceTone(expected, start, duration, p.Hz, p.Hz, p.Amplitude, Waveform.Sine, p.Attack, p.Decay, 0f, 0f, fadeEnd);
         Assert.True(expected.AsSpan().SequenceEqual(made), $"first difference at sample {FirstDifference(expected, made)}");
     }
@@ -67,7 +67,7 @@ public sealed class SynthTests
         var made = Noisy(loop);
         var expected = (float[])made.Clone();
         var noise = new NoiseSource(101);
-        Synth.MixLoopedAir(made, ref noise, seconds, 0.5f, 400f, 0.5f);
+        Sustained.MixLoopedAir(made, ref noise, seconds, 0.5f, 400f, 0.5f);
 
         var air = new float[(int)(seconds * RATE)];
         var reference = new NoiseSource(101);
