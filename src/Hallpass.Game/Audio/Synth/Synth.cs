@@ -149,6 +149,7 @@ public static class Synth
     {
         int first = (int)(start * SAMPLE_RATE);
         int count = Math.Min(from.Length, into.Length - first);
+        if (count <= 0) return;
         Vectors.AddScaled(into.AsSpan(first, count), from.AsSpan(0, count), gain);
     }
 
