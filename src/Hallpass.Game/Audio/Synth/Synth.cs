@@ -15,7 +15,7 @@ public static class Synth
         var buffer = new float[(int)(seconds * SAMPLE_RATE)];
         // Fresh memory is mapped on first touch, and the recipes add into their buffers: a read first maps a
         // shared zero page and the write after it a page of its own. Writing first maps each page once.
-        buffer.AsSpan().Clear();
+        Array.Clear(buffer);
         return buffer;
     }
 
@@ -150,7 +150,7 @@ public static class Synth
         int first = (int)(start * SAMPLE_RATE);
         int count = Math.Min(from.Length, into.Length - first);
         if (count <= 0) return;
-        Vectors.AddScaled(into.AsSpan(first, count), from.AsSpan(0, count), gain);
+        Vectors.AddScaled(into, first, from, count, gain);
     }
 
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
