@@ -36,6 +36,20 @@ internal struct Envelope
         return level;
     }
 
+    /// <summary>From this sample on, up to <see cref="PlainEnd"/>, the level is the decay alone.</summary>
+    public readonly int PlainStart => _riseEnd;
+
+    public readonly int PlainEnd => _fadeStart;
+
+    /// <summary>The level of the next sample, which lies between <see cref="PlainStart"/> and <see cref="PlainEnd"/>.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    public float NextPlain()
+    {
+        float level = _fall;
+        _fall *= _step;
+        return level;
+    }
+
     // The rise only grows and the fade only falls, so each has one edge.
     private static int RiseEnd(float attack, int count)
     {

@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace Hallpass.Game.Audio.Synth;
 
 /// <summary>
@@ -24,16 +26,32 @@ public static class Sustained
             var bLevel = new Envelope(end, b.Attack, b.Decay, count);
             var aSine = new SineRotation(a.Hz);
             var bSine = new SineRotation(b.Hz);
-            for (int i = 0; i < count; i++)
+            // Where both levels are their decays alone, the loop has little to carry besides the two rotations.
+            int plainStart = Math.Max(aLevel.PlainStart, bLevel.PlainStart);
+            int plainEnd = Math.Max(plainStart, Math.Min(aLevel.PlainEnd, bLevel.PlainEnd));
+            MixPair(buffer, first, 0, plainStart, a.Amplitude, b.Amplitude, ref aLevel, ref bLevel, ref aSine, ref bSine);
+            for (int i = plainStart; i < plainEnd; i++)
             {
-                float sample = buffer[first + i] + a.Amplitude * aLevel.Next(i) * (float)aSine.Next();
-                buffer[first + i] = sample + b.Amplitude * bLevel.Next(i) * (float)bSine.Next();
+                float sample = buffer[first + i] + a.Amplitude * aLevel.NextPlain() * (float)aSine.Next();
+                buffer[first + i] = sample + b.Amplitude * bLevel.NextPlain() * (float)bSine.Next();
             }
+            MixPair(buffer, first, plainEnd, count, a.Amplitude, b.Amplitude, ref aLevel, ref bLevel, ref aSine, ref bSine);
         }
         if (n < partials.Length)
         {
             var last = partials[n];
             Synth.SteadySine(buffer, first, count, last.Hz, last.Amplitude, new Envelope(end, last.Attack, last.Decay, count));
+        }
+    }
+
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private static void MixPair(float[] buffer, int first, int from, int to, float aAmplitude, float bAmplitude,
+        ref Envelope aLevel, ref Envelope bLevel, ref SineRotation aSine, ref SineRotation bSine)
+    {
+        for (int i = from; i < to; i++)
+        {
+            float sample = buffer[first + i] + aAmplitude * aLevel.Next(i) * (float)aSine.Next();
+            buffer[first + i] = sample + bAmplitude * bLevel.Next(i) * (float)bSine.Next();
         }
     }
 
