@@ -12,48 +12,25 @@ public sealed class GameSounds
 
     private GameSounds()
     {
-        // The recipes share nothing (each has its own noise seed), so they are made side by side: one
-        // after another they held up the start by tens of milliseconds. The clips come out the same.
-        var recipes = new List<(string Name, Func<float[]> Make)>
-        {
-            ("Ambience", MusicRecipes.Ambience),
-            ("Chase", MusicRecipes.Chase),
-            ("NewDay", MusicRecipes.NewDay),
-            ("Attack", MusicRecipes.Attack),
-            ("DoorOpen", EffectRecipes.DoorOpen),
-            ("DoorClose", EffectRecipes.DoorClose),
-            ("DoorLocked", EffectRecipes.DoorLocked),
-            ("PickUp", EffectRecipes.PickUp),
-            ("Throw", EffectRecipes.Throw),
-            ("CodeKey", EffectRecipes.CodeKey),
-            ("CodeCorrect", EffectRecipes.CodeCorrect),
-        };
-        for (int i = 0; i < STEPS_PER_SURFACE; i++)
-        {
-            int step = i;
-            recipes.Add(($"StepHard{i + 1}", () => StepRecipes.Hard(step)));
-            recipes.Add(($"StepWood{i + 1}", () => StepRecipes.Wood(step)));
-        }
-        var clips = new AudioClip[recipes.Count];
-        Parallel.For(0, recipes.Count, i => clips[i] = Clip(recipes[i].Name, recipes[i].Make()));
-
-        Ambience = clips[0];
-        Chase = clips[1];
-        NewDay = clips[2];
-        Attack = clips[3];
-        DoorOpen = clips[4];
-        DoorClose = clips[5];
-        DoorLocked = clips[6];
-        PickUp = clips[7];
-        Throw = clips[8];
-        CodeKey = clips[9];
-        CodeCorrect = clips[10];
+        // One after another on one thread: the whole set costs a few milliseconds, and more threads at the
+        // start slow the window that opens meanwhile. Each recipe has its own noise seed, so the order is free.
+        Ambience = Clip("Ambience", MusicRecipes.Ambience());
+        Chase = Clip("Chase", MusicRecipes.Chase());
+        NewDay = Clip("NewDay", MusicRecipes.NewDay());
+        Attack = Clip("Attack", MusicRecipes.Attack());
+        DoorOpen = Clip("DoorOpen", EffectRecipes.DoorOpen());
+        DoorClose = Clip("DoorClose", EffectRecipes.DoorClose());
+        DoorLocked = Clip("DoorLocked", EffectRecipes.DoorLocked());
+        PickUp = Clip("PickUp", EffectRecipes.PickUp());
+        Throw = Clip("Throw", EffectRecipes.Throw());
+        CodeKey = Clip("CodeKey", EffectRecipes.CodeKey());
+        CodeCorrect = Clip("CodeCorrect", EffectRecipes.CodeCorrect());
         HardSteps = new AudioClip[STEPS_PER_SURFACE];
         WoodSteps = new AudioClip[STEPS_PER_SURFACE];
         for (int i = 0; i < STEPS_PER_SURFACE; i++)
         {
-            HardSteps[i] = clips[11 + 2 * i];
-            WoodSteps[i] = clips[12 + 2 * i];
+            HardSteps[i] = Clip($"StepHard{i + 1}", StepRecipes.Hard(i));
+            WoodSteps[i] = Clip($"StepWood{i + 1}", StepRecipes.Wood(i));
         }
     }
 

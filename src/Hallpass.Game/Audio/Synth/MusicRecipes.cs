@@ -1,6 +1,7 @@
 namespace Hallpass.Game.Audio.Synth;
 
 using static Synth;
+using static Sustained;
 
 /// <summary>The long sounds: the night's drone, the chase music, the new-day bells and the capture sting.</summary>
 internal static class MusicRecipes
@@ -14,22 +15,14 @@ internal static class MusicRecipes
         const float loop = 8f;
         var drone = Buffer(loop);
         // Pairs an eighth or a quarter of a hertz apart beat slowly against each other.
-        Tone(drone, 0f, loop, 55f, 55f, 0.30f, attack: 0f, fadeEnd: false);
-        Tone(drone, 0f, loop, 55.25f, 55.25f, 0.22f, attack: 0f, fadeEnd: false);
+        Partials(drone, 0f, loop, [new(55f, 0.30f, Attack: 0f), new(55.25f, 0.22f, Attack: 0f)], fadeEnd: false);
         Tone(drone, 0f, loop, 82.5f, 82.5f, 0.14f, Waveform.Triangle, attack: 0f, fadeEnd: false);
-        Tone(drone, 0f, loop, 110.125f, 110.125f, 0.08f, attack: 0f, fadeEnd: false);
-        Tone(drone, 0f, loop, 164.875f, 164.875f, 0.03f, attack: 0f, fadeEnd: false);
+        Partials(drone, 0f, loop, [new(110.125f, 0.08f, Attack: 0f), new(164.875f, 0.03f, Attack: 0f)], fadeEnd: false);
         // A slow swell, one in the loop.
-        var swell = Buffer(loop);
-        Tone(swell, 0f, loop, 0.125f, 0.125f, 0.2f, attack: 0f, fadeEnd: false);
-        for (int i = 0; i < drone.Length; i++) drone[i] *= 0.8f + swell[i];
+        Swell(drone, 0.125f, 0.8f, 0.2f);
 
         var noise = new NoiseSource(101);
-        var air = Buffer(loop + 1f);
-        Noise(air, ref noise, 0f, loop + 1f, 0.5f, attack: 0f);
-        LowPass(air, 400f);
-        LowPass(air, 400f);
-        Mix(drone, Loop(air, loop), 0f, 0.5f);
+        MixLoopedAir(drone, ref noise, loop + 1f, 0.5f, 400f, 0.5f);
         Normalize(drone, 0.5f);
         return drone;
     }
@@ -77,10 +70,13 @@ internal static class MusicRecipes
         for (int n = 0; n < notes.Length; n++)
         {
             float hz = notes[n], at = n * 0.45f, length = 3.2f - at;
-            Tone(bells, at, length, hz, hz, 0.5f, attack: 0.002f, decay: 0.9f);
-            Tone(bells, at, length, hz * 2.01f, hz * 2.01f, 0.25f, attack: 0.002f, decay: 0.5f);
-            Tone(bells, at, length, hz * 2.76f, hz * 2.76f, 0.15f, attack: 0.002f, decay: 0.3f);
-            Tone(bells, at, length, hz * 0.5f, hz * 0.5f, 0.2f, attack: 0.01f, decay: 1.2f);
+            Partials(bells, at, length,
+            [
+                new(hz, 0.5f, 0.002f, 0.9f),
+                new(hz * 2.01f, 0.25f, 0.002f, 0.5f),
+                new(hz * 2.76f, 0.15f, 0.002f, 0.3f),
+                new(hz * 0.5f, 0.2f, 0.01f, 1.2f),
+            ]);
         }
         Normalize(bells, 0.7f);
         return bells;
@@ -91,8 +87,9 @@ internal static class MusicRecipes
     {
         var sting = Buffer(1.8f);
         float[] cluster = [110f, 116.54f, 155.56f, 164.81f, 233.08f];
+        var wobble = new Vibrato(9f, 0.015f, 1.8f);
         foreach (float hz in cluster)
-            Tone(sting, 0f, 1.8f, hz * 1.06f, hz * 0.8f, 0.3f, Waveform.Saw, attack: 0.003f, decay: 0.7f, vibratoHz: 9f, vibratoDepth: 0.015f);
+            Tone(sting, 0f, 1.8f, hz * 1.06f, hz * 0.8f, 0.3f, Waveform.Saw, attack: 0.003f, decay: 0.7f, vibrato: wobble);
         var noise = new NoiseSource(303);
         var crash = Buffer(1.2f);
         Noise(crash, ref noise, 0f, 1.2f, 1f, attack: 0.001f, decay: 0.25f);

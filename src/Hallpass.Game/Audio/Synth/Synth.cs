@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace Hallpass.Game.Audio.Synth;
 
 /// <summary>
@@ -8,52 +10,81 @@ public static class Synth
 {
     public const int SAMPLE_RATE = 22050;
 
-    public static float[] Buffer(float seconds) => new float[(int)(seconds * SAMPLE_RATE)];
+    public static float[] Buffer(float seconds)
+    {
+        var buffer = new float[(int)(seconds * SAMPLE_RATE)];
+        // Fresh memory is mapped on first touch, and the recipes add into their buffers: a read first maps a
+        // shared zero page and the write after it a page of its own. Writing first maps each page once.
+        Array.Clear(buffer);
+        return buffer;
+    }
 
     /// <summary>
     /// Mixes a tone in from <paramref name="start"/> for <paramref name="duration"/> seconds: its pitch
     /// glides exponentially from one frequency to the other; it rises over <paramref name="attack"/> seconds,
     /// then decays exponentially with the given time constant (0 holds the level), and ends with a short fade
-    /// (left out for a tone that must run on seamlessly when its loop starts again).
+    /// (left out for a tone that must run on seamlessly when its loop starts again). A <paramref name="vibrato"/>
+    /// worked out once may stand in for the vibrato's frequency and depth, for tones that share one.
     /// </summary>
     public static void Tone(float[] buffer, float start, float duration, float fromHz, float toHz, float amplitude,
         Waveform shape = Waveform.Sine, float attack = 0.005f, float decay = 0f, float vibratoHz = 0f, float vibratoDepth = 0f,
-        bool fadeEnd = true)
+        bool fadeEnd = true, Vibrato? vibrato = null)
     {
         int first = (int)(start * SAMPLE_RATE);
         int count = Math.Min((int)(duration * SAMPLE_RATE), buffer.Length - first);
         // The glide and the decay are both exponential, so each sample scales the last by a fixed factor.
         double hz = fromHz, glide = count > 1 ? Math.Pow(toHz / (double)fromHz, 1.0 / (count - 1)) : 1.0;
-        var envelope = new Envelope(fadeEnd ? duration : float.PositiveInfinity, attack, decay);
-        if (shape == Waveform.Sine && vibratoDepth <= 0f && fromHz == toHz)
+        var envelope = new Envelope(fadeEnd ? duration : float.PositiveInfinity, attack, decay, count);
+        var factors = vibrato?.Factors;
+        if (factors != null && factors.Length < count) throw new ArgumentException("the vibrato is shorter than the tone", nameof(vibrato));
+        if (shape == Waveform.Sine && vibratoDepth <= 0f && factors == null && fromHz == toHz)
         {
             SteadySine(buffer, first, count, fromHz, amplitude, envelope);
             return;
         }
+        if (shape != Waveform.Sine && vibratoDepth <= 0f && factors == null)
+        {
+            PlainSweep(buffer, first, count, hz, glide, amplitude, envelope, shape);
+            return;
+        }
+        float vibratoTurn = 2f * MathF.PI * vibratoHz;
         double phase = 0;
         for (int i = 0; i < count; i++)
         {
-            float t = i / (float)SAMPLE_RATE;
-            double now = vibratoDepth > 0f ? hz * (1f + vibratoDepth * MathF.Sin(2f * MathF.PI * vibratoHz * t)) : hz;
+            double now = factors != null ? hz * factors[i] : vibratoDepth > 0f ? hz * Vibrato.Factor(vibratoTurn, vibratoDepth, i) : hz;
             phase += now / SAMPLE_RATE;
-            phase -= Math.Floor(phase);
-            buffer[first + i] += amplitude * envelope.Next(t) * Wave(shape, (float)phase);
+            // A sample's step is under a cycle, so the floor is needed only once a cycle.
+            if (phase >= 1.0) phase -= Math.Floor(phase);
+            buffer[first + i] += amplitude * envelope.Next(i) * Wave(shape, (float)phase);
             hz *= glide;
         }
     }
 
-    // A sine of one frequency by rotation (two multiplications a sample instead of a sine): the drones and bells are long.
-    private static void SteadySine(float[] buffer, int first, int count, float hz, float amplitude, Envelope envelope)
+    // The same sweep for a shape that needs no sine and a pitch without vibrato: with no call in the loop,
+    // everything it carries stays in registers.
+    private static void PlainSweep(float[] buffer, int first, int count, double hz, double glide, float amplitude, Envelope envelope, Waveform shape)
     {
-        double w = 2.0 * Math.PI * hz / SAMPLE_RATE, k = 2.0 * Math.Cos(w);
-        double previous = -Math.Sin(w), current = 0.0;
+        double phase = 0;
         for (int i = 0; i < count; i++)
         {
-            buffer[first + i] += amplitude * envelope.Next(i / (float)SAMPLE_RATE) * (float)current;
-            double next = k * current - previous;
-            previous = current;
-            current = next;
+            phase += hz / SAMPLE_RATE;
+            if (phase >= 1.0) phase -= Math.Floor(phase);
+            float p = (float)phase;
+            float wave = shape switch
+            {
+                Waveform.Triangle => 1f - 4f * MathF.Abs(p - 0.5f),
+                Waveform.Saw => 2f * p - 1f,
+                _ => p < 0.5f ? 1f : -1f,
+            };
+            buffer[first + i] += amplitude * envelope.Next(i) * wave;
+            hz *= glide;
         }
+    }
+
+    internal static void SteadySine(float[] buffer, int first, int count, float hz, float amplitude, Envelope envelope)
+    {
+        var sine = new SineRotation(hz);
+        for (int i = 0; i < count; i++) buffer[first + i] += amplitude * envelope.Next(i) * (float)sine.Next();
     }
 
     /// <summary>Mixes in white noise with the same envelope as a tone.</summary>
@@ -61,9 +92,12 @@ public static class Synth
     {
         int first = (int)(start * SAMPLE_RATE);
         int count = Math.Min((int)(duration * SAMPLE_RATE), buffer.Length - first);
-        var envelope = new Envelope(duration, attack, decay);
+        var envelope = new Envelope(duration, attack, decay, count);
+        // A local copy keeps the generator's state in a register; it is handed back at the end.
+        var source = noise;
         for (int i = 0; i < count; i++)
-            buffer[first + i] += amplitude * envelope.Next(i / (float)SAMPLE_RATE) * noise.Next();
+            buffer[first + i] += amplitude * envelope.Next(i) * source.Next();
+        noise = source;
     }
 
     /// <summary>A one-pole low-pass: keeps what lies below the cutoff.</summary>
@@ -105,11 +139,9 @@ public static class Synth
     /// <summary>Scales the buffer so its loudest sample reaches the given peak.</summary>
     public static void Normalize(float[] buffer, float peak)
     {
-        float max = 0f;
-        foreach (float s in buffer) max = MathF.Max(max, MathF.Abs(s));
+        float max = Vectors.LargestMagnitude(buffer);
         if (max <= 0f) return;
-        float scale = peak / max;
-        for (int i = 0; i < buffer.Length; i++) buffer[i] *= scale;
+        Vectors.Scale(buffer, peak / max);
     }
 
     /// <summary>Adds one buffer into another from a point on, scaled.</summary>
@@ -117,43 +149,11 @@ public static class Synth
     {
         int first = (int)(start * SAMPLE_RATE);
         int count = Math.Min(from.Length, into.Length - first);
-        for (int i = 0; i < count; i++) into[first + i] += from[i] * gain;
+        if (count <= 0) return;
+        Vectors.AddScaled(into, first, from, count, gain);
     }
 
-    /// <summary>
-    /// Makes a buffer loop without a seam: the tail beyond <paramref name="loopSeconds"/> is faded into the start,
-    /// and the buffer is cut to the loop's length.
-    /// </summary>
-    public static float[] Loop(float[] buffer, float loopSeconds)
-    {
-        int length = (int)(loopSeconds * SAMPLE_RATE);
-        int tail = buffer.Length - length;
-        var loop = new float[length];
-        Array.Copy(buffer, loop, length);
-        for (int i = 0; i < tail && i < length; i++)
-        {
-            float w = i / (float)tail;
-            loop[i] = loop[i] * w + buffer[length + i] * (1f - w);
-        }
-        return loop;
-    }
-
-    // Attack, exponential decay (kept as a running factor) and a 5 ms fade at the end, so no tone ends in a click.
-    private struct Envelope(float duration, float attack, float decay)
-    {
-        private readonly float _step = decay > 0f ? MathF.Exp(-1f / (decay * SAMPLE_RATE)) : 1f;
-        private float _fall = 1f;
-
-        public float Next(float t)
-        {
-            float rise = attack > 0f ? MathF.Min(1f, t / attack) : 1f;
-            float end = MathF.Max(0f, MathF.Min(1f, (duration - t) / 0.005f));
-            float level = rise * _fall * end;
-            _fall *= _step;
-            return level;
-        }
-    }
-
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private static float Wave(Waveform shape, float phase) => shape switch
     {
         Waveform.Triangle => 1f - 4f * MathF.Abs(phase - 0.5f),
@@ -162,5 +162,5 @@ public static class Synth
         _ => MathF.Sin(2f * MathF.PI * phase),
     };
 
-    private static float OnePole(float cutoffHz) => 1f - MathF.Exp(-2f * MathF.PI * cutoffHz / SAMPLE_RATE);
+    internal static float OnePole(float cutoffHz) => 1f - MathF.Exp(-2f * MathF.PI * cutoffHz / SAMPLE_RATE);
 }
