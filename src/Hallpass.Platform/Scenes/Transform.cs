@@ -13,6 +13,10 @@ public sealed class Transform
     private Vector3 _localPosition;
     private Quaternion _localRotation = Quaternion.Identity;
     private Vector3 _localScale = Vector3.One;
+    // The local-to-world matrix as last worked out, until this transform or one above it changes: a deep
+    // object asked for its matrix would otherwise multiply its way up the whole chain on every call.
+    private Matrix4x4 _localToWorld;
+    private bool _localToWorldKnown;
 
     internal Transform(SceneObject owner) => SceneObject = owner;
 
@@ -82,10 +86,13 @@ public sealed class Transform
     {
         get
         {
+            if (_localToWorldKnown) return _localToWorld;
             var local = Matrix4x4.CreateScale(_localScale)
                         * Matrix4x4.CreateFromQuaternion(_localRotation)
                         * Matrix4x4.CreateTranslation(_localPosition);
-            return Parent == null ? local : local * Parent.LocalToWorldMatrix;
+            _localToWorld = Parent == null ? local : local * Parent.LocalToWorldMatrix;
+            _localToWorldKnown = true;
+            return _localToWorld;
         }
     }
 
@@ -164,6 +171,7 @@ public sealed class Transform
 
     private void Touch()
     {
+        _localToWorldKnown = false;
         Version++;
         Changed?.Invoke(this);
         foreach (var child in _children) child.Touch();
