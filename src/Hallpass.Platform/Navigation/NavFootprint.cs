@@ -40,6 +40,7 @@ internal static class NavFootprint
         int x1 = Math.Min(grid.Width - 1, (int)MathF.Floor((max.X + radius - grid.Origin.X) / grid.CellSize));
         int z1 = Math.Min(grid.Depth - 1, (int)MathF.Floor((max.Y + radius - grid.Origin.Z) / grid.CellSize));
 
+        ReadOnlySpan<Vector2> outline = hull[..count];
         for (int z = z0; z <= z1; z++)
         for (int x = x0; x <= x1; x++)
         {
@@ -48,7 +49,7 @@ internal static class NavFootprint
             // A rug or a floor slab is stepped over; a shelf above the head is walked under.
             if (top <= floor + grid.StepHeight || bottom >= floor + grid.AgentHeight) continue;
             var p = grid.CellCenter2D(x, z);
-            if (Inside(hull[..count], p) || DistanceSquared(hull[..count], p) < radius * radius) cells.Add(cell);
+            if (Inside(outline, p) || DistanceSquared(outline, p) < radius * radius) cells.Add(cell);
         }
     }
 
@@ -124,7 +125,7 @@ internal static class NavFootprint
     {
         if (hull.Length < 3) return false;
         for (int i = 0; i < hull.Length; i++)
-            if (Cross(hull[i], hull[(i + 1) % hull.Length], p) < 0f) return false;
+            if (Cross(hull[i], hull[i + 1 == hull.Length ? 0 : i + 1], p) < 0f) return false;
         return true;
     }
 
@@ -135,7 +136,7 @@ internal static class NavFootprint
         for (int i = 0; i < hull.Length; i++)
         {
             var a = hull[i];
-            var ab = hull[(i + 1) % hull.Length] - a;
+            var ab = hull[i + 1 == hull.Length ? 0 : i + 1] - a;
             float lengthSquared = ab.LengthSquared();
             float t = lengthSquared > 0f ? Math.Clamp(Vector2.Dot(p - a, ab) / lengthSquared, 0f, 1f) : 0f;
             best = MathF.Min(best, Vector2.DistanceSquared(a + ab * t, p));

@@ -13,10 +13,13 @@ public sealed class Transform
     private Vector3 _localPosition;
     private Quaternion _localRotation = Quaternion.Identity;
     private Vector3 _localScale = Vector3.One;
-    // The local-to-world matrix as last worked out, until this transform or one above it changes: a deep
-    // object asked for its matrix would otherwise multiply its way up the whole chain on every call.
+    // The local-to-world matrix and the world rotation as last worked out, until this transform or one
+    // above it changes: a deep object asked for them would otherwise multiply its way up the whole chain
+    // on every call.
     private Matrix4x4 _localToWorld;
     private bool _localToWorldKnown;
+    private Quaternion _rotation;
+    private bool _rotationKnown;
 
     internal Transform(SceneObject owner) => SceneObject = owner;
 
@@ -58,7 +61,13 @@ public sealed class Transform
 
     public Quaternion Rotation
     {
-        get => Parent == null ? _localRotation : Quaternion.Concatenate(_localRotation, Parent.Rotation);
+        get
+        {
+            if (_rotationKnown) return _rotation;
+            _rotation = Parent == null ? _localRotation : Quaternion.Concatenate(_localRotation, Parent.Rotation);
+            _rotationKnown = true;
+            return _rotation;
+        }
         set => LocalRotation = Parent == null ? value : Quaternion.Concatenate(value, Quaternion.Inverse(Parent.Rotation));
     }
 
@@ -172,6 +181,7 @@ public sealed class Transform
     private void Touch()
     {
         _localToWorldKnown = false;
+        _rotationKnown = false;
         Version++;
         Changed?.Invoke(this);
         foreach (var child in _children) child.Touch();
