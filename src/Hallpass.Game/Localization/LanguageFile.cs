@@ -83,6 +83,8 @@ public static class LanguageFile
     private static Dictionary<string, string>? Parse(string path, string text)
     {
         if (string.IsNullOrWhiteSpace(text)) return Fail(path, "it is empty");
+        var scanned = LanguageFileScanner.TryScan(text);
+        if (scanned != null) return scanned;
         using var document = JsonDocument.Parse(text);
         var root = document.RootElement;
         if (root.ValueKind != JsonValueKind.Object || !root.TryGetProperty("items", out var items) || items.ValueKind != JsonValueKind.Array)
