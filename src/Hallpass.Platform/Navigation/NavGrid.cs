@@ -234,6 +234,13 @@ public sealed class NavGrid
     public bool FindPath(Vector3 from, Vector3 to, List<Vector3> corners) =>
         Pathfinder.FindPath(from, to, corners) == NavPathStatus.Complete;
 
+    /// <summary>Room for a box's corners, their outline from above and its hull, reused by every footprint of this grid.</summary>
+    internal Vector3[] ScratchCorners { get; } = new Vector3[8];
+
+    internal Vector2[] ScratchPoints { get; } = new Vector2[8];
+
+    internal Vector2[] ScratchHull { get; } = new Vector2[17];
+
     /// <summary>The cells a dynamic obstacle would block now.</summary>
     internal void CollectCells(in NavObstacleShape shape, List<int> cells) => NavFootprint.Collect(this, shape, cells);
 
