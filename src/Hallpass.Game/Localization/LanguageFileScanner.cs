@@ -1,3 +1,5 @@
+using static Hallpass.Game.Localization.PlainJson;
+
 namespace Hallpass.Game.Localization;
 
 /// <summary>
@@ -12,7 +14,8 @@ internal static class LanguageFileScanner
     {
         var table = new Dictionary<string, string>(StringComparer.Ordinal);
         int at = 0;
-        if (!Expect(text, ref at, '{') || !Name(text, ref at, "items") || !Expect(text, ref at, '[')) return null;
+        if (!Expect(text, ref at, '{') || !Quoted(text, ref at, out string items) || items != "items"
+            || !Expect(text, ref at, ':') || !Expect(text, ref at, '[')) return null;
         while (true)
         {
             if (!Expect(text, ref at, '{')) return null;
@@ -29,61 +32,6 @@ internal static class LanguageFileScanner
             if (!Expect(text, ref at, ',')) break;
         }
         if (!Expect(text, ref at, ']') || !Expect(text, ref at, '}')) return null;
-        SkipSpace(text, ref at);
-        return at == text.Length ? table : null;
-    }
-
-    private static void SkipSpace(string text, ref int at)
-    {
-        while (at < text.Length && text[at] is ' ' or '\t' or '\n' or '\r') at++;
-    }
-
-    private static bool Expect(string text, ref int at, char c)
-    {
-        SkipSpace(text, ref at);
-        if (at == text.Length || text[at] != c) return false;
-        at++;
-        return true;
-    }
-
-    private static bool Name(string text, ref int at, string name) =>
-        Quoted(text, ref at, out string found) && found == name && Expect(text, ref at, ':');
-
-    // A string whose escapes are the one-letter ones; \u escapes, control characters and surrogates are
-    // left to the full reader.
-    private static bool Quoted(string text, ref int at, out string value)
-    {
-        value = "";
-        if (!Expect(text, ref at, '"')) return false;
-        int start = at;
-        System.Text.StringBuilder? unescaped = null;
-        while (at < text.Length)
-        {
-            char c = text[at];
-            if (c == '"')
-            {
-                value = unescaped == null ? text[start..at] : unescaped.Append(text, start, at - start).ToString();
-                at++;
-                return true;
-            }
-            if (c < ' ' || char.IsSurrogate(c)) return false;
-            if (c == '\\')
-            {
-                if (at + 1 >= text.Length) return false;
-                char meant = text[at + 1] switch
-                {
-                    '"' => '"', '\\' => '\\', '/' => '/', 'b' => '\b', 'f' => '\f', 'n' => '\n', 'r' => '\r', 't' => '\t',
-                    _ => '\0',
-                };
-                if (meant == '\0') return false;
-                unescaped ??= new System.Text.StringBuilder();
-                unescaped.Append(text, start, at - start).Append(meant);
-                at += 2;
-                start = at;
-                continue;
-            }
-            at++;
-        }
-        return false;
+        return AtEnd(text, ref at) ? table : null;
     }
 }
