@@ -62,12 +62,15 @@ public sealed class EnemyPatrolCheck
     {
         var reached = new bool[grid.CellCount];
         if (!grid.TryGetCell(start, out int sx, out int sz)) return reached;
-        var open = new Queue<(int X, int Z)>();
+        // Cells wait in a plain array (each enters once): a queue of tuples is compiled at start-up.
+        var open = new int[grid.CellCount];
+        int head = 0, tail = 0;
         reached[grid.CellIndex(sx, sz)] = true;
-        open.Enqueue((sx, sz));
-        while (open.Count > 0)
+        open[tail++] = grid.CellIndex(sx, sz);
+        while (head < tail)
         {
-            var (x, z) = open.Dequeue();
+            int at = open[head++];
+            int x = at % grid.Width, z = at / grid.Width;
             foreach (var (dx, dz) in _neighbours)
             {
                 int nx = x + dx, nz = z + dz;
@@ -75,7 +78,7 @@ public sealed class EnemyPatrolCheck
                 int cell = grid.CellIndex(nx, nz);
                 if (reached[cell] || grid.IsStaticallyBlocked(cell)) continue;
                 reached[cell] = true;
-                open.Enqueue((nx, nz));
+                open[tail++] = cell;
             }
         }
         return reached;

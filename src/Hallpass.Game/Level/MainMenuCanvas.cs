@@ -31,7 +31,9 @@ public static class MainMenuCanvas
     private static readonly UIColor _accent = new(0.96f, 0.78f, 0.32f, 1f);
     private static readonly UIColor _labelColor = new(0.93f, 0.94f, 0.96f, 1f);
 
-    public static MenuSystem Build(Scene scene)
+    public static MenuSystem Build(Scene scene) => Build(scene, new ServiceSettingsOnce());
+
+    internal static MenuSystem Build(Scene scene, ServiceSettingsOnce services)
     {
         var store = scene.CreateObject("LocalizationSystem");
         store.Tag = LocalizationSystem.TAG;
@@ -61,7 +63,7 @@ public static class MainMenuCanvas
             .onClick.Add("menu: settings", () => SettingsScreenLink.Show(scene));
 
         LanguageRow(scene, menuObject, localization, texts);
-        MenuLinks.Build(scene, menuObject, texts);
+        MenuLinks.Build(scene, menuObject, texts, services);
         menu._newDayPanel = NewDayPanelCanvas.Build(scene, texts);
         localization.TextElements = texts.ToArray();
         return menu;

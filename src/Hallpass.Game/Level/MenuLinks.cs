@@ -13,9 +13,12 @@ public static class MenuLinks
     public const string TWITTER = "TwitterButton";
     public const string PRIVACY = "PrivacyButton";
 
-    public static SocialMediaSystem Build(Scene scene, SceneObject menu, List<RichText> texts)
+    public static SocialMediaSystem Build(Scene scene, SceneObject menu, List<RichText> texts) =>
+        Build(scene, menu, texts, new ServiceSettingsOnce());
+
+    internal static SocialMediaSystem Build(Scene scene, SceneObject menu, List<RichText> texts, ServiceSettingsOnce services)
     {
-        var settings = ServiceSettings.Read();
+        var settings = services.Get();
         var links = scene.CreateObject("SocialMediaSystem").AddComponent(new SocialMediaSystem
         {
             _instagram = settings.Instagram, _tiktok = settings.TikTok, _twitter = settings.Twitter, _privacy = settings.Privacy,

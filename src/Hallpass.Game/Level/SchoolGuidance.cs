@@ -12,7 +12,9 @@ namespace Hallpass.Game.Level;
 /// </summary>
 public static class SchoolGuidance
 {
-    public static void Build(Scene scene)
+    public static void Build(Scene scene) => Build(scene, new ServiceSettingsOnce());
+
+    internal static void Build(Scene scene, ServiceSettingsOnce settings)
     {
         var texts = new List<RichText>();
         var mainMenu = scene.FindIncludingInactive(MainMenuCanvas.MAIN_MENU);
@@ -27,7 +29,7 @@ public static class SchoolGuidance
         if (menu != null) menu._questPanel = panel;
 
         var services = scene.CreateObject("Services");
-        var ads = services.AddComponent(new AdsManger { APP_KEY = ServiceSettings.Read().AdvertisingAppKey, _gameHelpSystem = help });
+        var ads = services.AddComponent(new AdsManger { APP_KEY = settings.Get().AdvertisingAppKey, _gameHelpSystem = help });
         services.AddComponent<AnalyticsStart>();
         HintButton.Build(scene, ads, mainMenu, texts);
         TutorialCanvas.Build(scene, mainMenu, modal, texts);

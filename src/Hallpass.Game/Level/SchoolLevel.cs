@@ -39,14 +39,16 @@ public static class SchoolLevel
         MusicRoom.Build(school, materials);
         SchoolNavigation.Bake(scene);
         CanvasPointerInput.Of(scene);
+        // Read by the menu's links and again by the adverts: once is enough.
+        var services = new ServiceSettingsOnce();
         GameFlowObjects.Build(scene);
-        MainMenuCanvas.Build(scene);
+        MainMenuCanvas.Build(scene, services);
         var player = PlayerRig.Build(scene);
         SchoolPuzzles.Build(scene);
         SchoolRooms.Build(scene);
         EnemyRig.Build(scene, player.SceneObject, school);
         SchoolSounds.Build(scene);
-        SchoolGuidance.Build(scene);
+        SchoolGuidance.Build(scene, services);
         scene.CreateObject("FallRescue").AddComponent(new FallRescue { lowestFloor = 0f });
     }
 }

@@ -23,17 +23,20 @@ public static class LanguageFile
         return true;
     }
 
-    /// <summary>Every language file of the folder by code, in code order; null for a file that cannot be used (after its error line).</summary>
-    public static SortedDictionary<string, Dictionary<string, string>?> ReadAll(string? folder = null)
+    /// <summary>
+    /// Every language file of the folder by code, in code order; null for a file that cannot be used (after
+    /// its error line). The codes are sorted first and added in that order, which is the order a dictionary
+    /// that nothing is removed from lists them in (a sorted dictionary costs a deal of compiling at start-up).
+    /// </summary>
+    public static Dictionary<string, Dictionary<string, string>?> ReadAll(string? folder = null)
     {
         folder ??= Path.Combine(StreamingAssets.Folder, "Languages");
-        var files = new SortedDictionary<string, Dictionary<string, string>?>(StringComparer.Ordinal);
+        var files = new Dictionary<string, Dictionary<string, string>?>(StringComparer.Ordinal);
         if (!Directory.Exists(folder)) return files;
-        foreach (var path in Directory.EnumerateFiles(folder, "*.json"))
-        {
-            string code = Path.GetFileNameWithoutExtension(path);
-            files[code] = Read(code, folder);
-        }
+        var codes = new List<string>();
+        foreach (var path in Directory.EnumerateFiles(folder, "*.json")) codes.Add(Path.GetFileNameWithoutExtension(path));
+        codes.Sort(StringComparer.Ordinal);
+        foreach (string code in codes) files[code] = Read(code, folder);
         return files;
     }
 
@@ -80,6 +83,8 @@ public static class LanguageFile
     private static Dictionary<string, string>? Parse(string path, string text)
     {
         if (string.IsNullOrWhiteSpace(text)) return Fail(path, "it is empty");
+        var scanned = LanguageFileScanner.TryScan(text);
+        if (scanned != null) return scanned;
         using var document = JsonDocument.Parse(text);
         var root = document.RootElement;
         if (root.ValueKind != JsonValueKind.Object || !root.TryGetProperty("items", out var items) || items.ValueKind != JsonValueKind.Array)

@@ -1,4 +1,5 @@
 using System.Text.Json;
+using Hallpass.Game.Localization;
 using Hallpass.Platform;
 using Hallpass.Platform.Device;
 
@@ -37,7 +38,20 @@ public sealed class ServiceSettings
     {
         try
         {
-            using var document = JsonDocument.Parse(File.ReadAllText(FilePath));
+            string text = File.ReadAllText(FilePath);
+            // The shipped file, an object of strings, is read without building a JSON document.
+            if (PlainJson.TryStringObject(text) is { } members)
+            {
+                return new ServiceSettings
+                {
+                    AdvertisingAppKey = Member(members, "advertisingAppKey"),
+                    Instagram = Member(members, "instagram"),
+                    TikTok = Member(members, "tiktok"),
+                    Twitter = Member(members, "twitter"),
+                    Privacy = Member(members, "privacy"),
+                };
+            }
+            using var document = JsonDocument.Parse(text);
             var root = document.RootElement;
             return new ServiceSettings
             {
@@ -54,6 +68,9 @@ public sealed class ServiceSettings
             return new ServiceSettings();
         }
     }
+
+    private static string Member(Dictionary<string, string> members, string name) =>
+        members.TryGetValue(name, out var value) ? value : "";
 
     private static string Text(JsonElement root, string name) =>
         root.TryGetProperty(name, out var value) && value.ValueKind == JsonValueKind.String ? value.GetString() ?? "" : "";

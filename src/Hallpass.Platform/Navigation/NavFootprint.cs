@@ -5,16 +5,17 @@ namespace Hallpass.Platform.Navigation;
 /// <summary>
 /// The floor cells an obstacle box covers: the outline of the box seen from above (the convex hull of
 /// its corners), widened by the agent's radius. Boxes wholly above the agent's head or below a step
-/// cover nothing. Works on the stack so a moving obstacle can be re-laid every frame without garbage.
+/// cover nothing. Works in the grid's scratch arrays so a moving obstacle can be re-laid every frame
+/// without garbage (spans of these vectors would be compiled at start-up, arrays come precompiled).
 /// </summary>
 internal static class NavFootprint
 {
     public static void Collect(NavGrid grid, in NavObstacleShape shape, List<int> cells)
     {
         cells.Clear();
-        Span<Vector3> corners = stackalloc Vector3[8];
+        Vector3[] corners = grid.ScratchCorners;
+        Vector2[] points = grid.ScratchPoints, hull = grid.ScratchHull;
         shape.Corners(corners);
-        Span<Vector2> points = stackalloc Vector2[8];
         float bottom = float.PositiveInfinity, top = float.NegativeInfinity;
         for (int i = 0; i < 8; i++)
         {
@@ -24,7 +25,6 @@ internal static class NavFootprint
             top = MathF.Max(top, c.Y);
             points[i] = new Vector2(c.X, c.Z);
         }
-        Span<Vector2> hull = stackalloc Vector2[17];
         int count = ConvexHull(points, hull);
 
         float radius = grid.AgentRadius;
@@ -48,7 +48,7 @@ internal static class NavFootprint
             // A rug or a floor slab is stepped over; a shelf above the head is walked under.
             if (top <= floor + grid.StepHeight || bottom >= floor + grid.AgentHeight) continue;
             var p = grid.CellCenter2D(x, z);
-            if (Inside(hull[..count], p) || DistanceSquared(hull[..count], p) < radius * radius) cells.Add(cell);
+            if (Inside(hull, count, p) || DistanceSquared(hull, count, p) < radius * radius) cells.Add(cell);
         }
     }
 
@@ -59,9 +59,9 @@ internal static class NavFootprint
     public static float CollectUnder(NavGrid grid, in NavObstacleShape shape, List<int> cells)
     {
         cells.Clear();
-        Span<Vector3> corners = stackalloc Vector3[8];
+        Vector3[] corners = grid.ScratchCorners;
+        Vector2[] points = grid.ScratchPoints, hull = grid.ScratchHull;
         shape.Corners(corners);
-        Span<Vector2> points = stackalloc Vector2[8];
         float top = float.NegativeInfinity;
         for (int i = 0; i < 8; i++)
         {
@@ -70,7 +70,6 @@ internal static class NavFootprint
             top = MathF.Max(top, c.Y);
             points[i] = new Vector2(c.X, c.Z);
         }
-        Span<Vector2> hull = stackalloc Vector2[17];
         int count = ConvexHull(points, hull);
         var min = new Vector2(float.PositiveInfinity);
         var max = new Vector2(float.NegativeInfinity);
@@ -85,12 +84,12 @@ internal static class NavFootprint
         int z1 = Math.Min(grid.Depth - 1, (int)MathF.Floor((max.Y - grid.Origin.Z) / grid.CellSize));
         for (int z = z0; z <= z1; z++)
         for (int x = x0; x <= x1; x++)
-            if (Inside(hull[..count], grid.CellCenter2D(x, z))) cells.Add(grid.CellIndex(x, z));
+            if (Inside(hull, count, grid.CellCenter2D(x, z))) cells.Add(grid.CellIndex(x, z));
         return top;
     }
 
     // Andrew's monotone chain; counter-clockwise, without repeating the first point.
-    private static int ConvexHull(Span<Vector2> points, Span<Vector2> hull)
+    private static int ConvexHull(Vector2[] points, Vector2[] hull)
     {
         // Insertion sort: eight points.
         for (int i = 1; i < points.Length; i++)
@@ -120,22 +119,22 @@ internal static class NavFootprint
 
     private static float Cross(Vector2 o, Vector2 a, Vector2 b) => (a.X - o.X) * (b.Y - o.Y) - (a.Y - o.Y) * (b.X - o.X);
 
-    private static bool Inside(ReadOnlySpan<Vector2> hull, Vector2 p)
+    private static bool Inside(Vector2[] hull, int count, Vector2 p)
     {
-        if (hull.Length < 3) return false;
-        for (int i = 0; i < hull.Length; i++)
-            if (Cross(hull[i], hull[(i + 1) % hull.Length], p) < 0f) return false;
+        if (count < 3) return false;
+        for (int i = 0; i < count; i++)
+            if (Cross(hull[i], hull[i + 1 == count ? 0 : i + 1], p) < 0f) return false;
         return true;
     }
 
-    private static float DistanceSquared(ReadOnlySpan<Vector2> hull, Vector2 p)
+    private static float DistanceSquared(Vector2[] hull, int count, Vector2 p)
     {
-        if (hull.Length == 1) return Vector2.DistanceSquared(hull[0], p);
+        if (count == 1) return Vector2.DistanceSquared(hull[0], p);
         float best = float.PositiveInfinity;
-        for (int i = 0; i < hull.Length; i++)
+        for (int i = 0; i < count; i++)
         {
             var a = hull[i];
-            var ab = hull[(i + 1) % hull.Length] - a;
+            var ab = hull[i + 1 == count ? 0 : i + 1] - a;
             float lengthSquared = ab.LengthSquared();
             float t = lengthSquared > 0f ? Math.Clamp(Vector2.Dot(p - a, ab) / lengthSquared, 0f, 1f) : 0f;
             best = MathF.Min(best, Vector2.DistanceSquared(a + ab * t, p));

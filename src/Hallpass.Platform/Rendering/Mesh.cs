@@ -93,7 +93,7 @@ public sealed class Mesh
     public Mesh WithColor(Color color, string? name = null)
     {
         var colors = new Color[_positions.Length];
-        Array.Fill(colors, color);
+        for (int i = 0; i < colors.Length; i++) colors[i] = color;
         return new Mesh(name ?? $"{Name} ({color.R:0.##}, {color.G:0.##}, {color.B:0.##})", MeshKind.Custom,
             _positions, _normals, _uvs, colors, _indices);
     }

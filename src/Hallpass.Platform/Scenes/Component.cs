@@ -50,7 +50,7 @@ public abstract class Component
     {
         SceneObject = owner;
         CreationIndex = creationIndex;
-        Hooks = ComponentHookTable.Of(GetType());
+        Hooks = ComponentHookTable.Of(this);
     }
 
     /// <summary>

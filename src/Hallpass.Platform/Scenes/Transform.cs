@@ -13,6 +13,13 @@ public sealed class Transform
     private Vector3 _localPosition;
     private Quaternion _localRotation = Quaternion.Identity;
     private Vector3 _localScale = Vector3.One;
+    // The local-to-world matrix and the world rotation as last worked out, until this transform or one
+    // above it changes: a deep object asked for them would otherwise multiply its way up the whole chain
+    // on every call.
+    private Matrix4x4 _localToWorld;
+    private bool _localToWorldKnown;
+    private Quaternion _rotation;
+    private bool _rotationKnown;
 
     internal Transform(SceneObject owner) => SceneObject = owner;
 
@@ -54,7 +61,13 @@ public sealed class Transform
 
     public Quaternion Rotation
     {
-        get => Parent == null ? _localRotation : Quaternion.Concatenate(_localRotation, Parent.Rotation);
+        get
+        {
+            if (_rotationKnown) return _rotation;
+            _rotation = Parent == null ? _localRotation : Quaternion.Concatenate(_localRotation, Parent.Rotation);
+            _rotationKnown = true;
+            return _rotation;
+        }
         set => LocalRotation = Parent == null ? value : Quaternion.Concatenate(value, Quaternion.Inverse(Parent.Rotation));
     }
 
@@ -82,10 +95,13 @@ public sealed class Transform
     {
         get
         {
+            if (_localToWorldKnown) return _localToWorld;
             var local = Matrix4x4.CreateScale(_localScale)
                         * Matrix4x4.CreateFromQuaternion(_localRotation)
                         * Matrix4x4.CreateTranslation(_localPosition);
-            return Parent == null ? local : local * Parent.LocalToWorldMatrix;
+            _localToWorld = Parent == null ? local : local * Parent.LocalToWorldMatrix;
+            _localToWorldKnown = true;
+            return _localToWorld;
         }
     }
 
@@ -164,6 +180,8 @@ public sealed class Transform
 
     private void Touch()
     {
+        _localToWorldKnown = false;
+        _rotationKnown = false;
         Version++;
         Changed?.Invoke(this);
         foreach (var child in _children) child.Touch();

@@ -12,7 +12,9 @@ public sealed class LocalizationStoreCheck : ILevelCheck
 {
     public void Check(LevelCheckContext context, List<LevelProblem> problems)
     {
-        var tagged = context.Objects.Where(o => o.CompareTag(LocalizationSystem.TAG)).ToList();
+        var tagged = new List<SceneObject>();
+        foreach (var obj in context.Objects)
+            if (obj.CompareTag(LocalizationSystem.TAG)) tagged.Add(obj);
         if (tagged.Count == 0)
         {
             problems.Add(new LevelProblem(LocalizationSystem.TAG, "no object has this tag, and every localized text finds the text store by it",

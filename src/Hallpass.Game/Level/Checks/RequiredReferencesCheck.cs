@@ -39,11 +39,11 @@ public sealed class RequiredReferencesCheck : ILevelCheck
     private static void CheckField(Scene scene, Component component, FieldInfo field, List<LevelProblem> problems)
     {
         object? value = field.GetValue(component);
-        string path = LevelCheckContext.PathOf(component.SceneObject);
+        // The object's path is only worked out for a problem: most fields are set.
         string owner = component.GetType().Name;
         if (IsMissing(scene, value, out string why))
         {
-            problems.Add(new LevelProblem(path, $"its {owner} needs {field.Name}, and it {why}",
+            problems.Add(new LevelProblem(LevelCheckContext.PathOf(component.SceneObject), $"its {owner} needs {field.Name}, and it {why}",
                 $"set {field.Name} where the level builds this object"));
             return;
         }
@@ -51,7 +51,7 @@ public sealed class RequiredReferencesCheck : ILevelCheck
         for (int i = 0; i < list.Count; i++)
         {
             if (!IsMissing(scene, list[i], out why)) continue;
-            problems.Add(new LevelProblem(path, $"entry {i} of its {owner}'s {field.Name} {why}",
+            problems.Add(new LevelProblem(LevelCheckContext.PathOf(component.SceneObject), $"entry {i} of its {owner}'s {field.Name} {why}",
                 $"set the entry where the level builds this object, or remove it"));
         }
     }

@@ -18,15 +18,22 @@ public sealed class UniqueNamesCheck : ILevelCheck
 
     public void Check(LevelCheckContext context, List<LevelProblem> problems)
     {
-        foreach (var (name, foundBy) in _names)
-        {
-            var found = context.Objects.Where(o => o.Name == name).Select(LevelCheckContext.PathOf).ToList();
-            if (found.Count == 1) continue;
-            string rule = found.Count == 0
-                ? $"no object has this name, and {foundBy}"
-                : $"{found.Count} objects have this name ({string.Join(", ", found)}), and {foundBy}";
-            string fix = found.Count == 0 ? "give the player's object of that role this name" : "rename all but the player's one";
-            problems.Add(new LevelProblem(name, rule, fix));
-        }
+        // One walk over the objects for all the names, in the objects' order.
+        var found = new List<string>[_names.Length];
+        for (int i = 0; i < found.Length; i++) found[i] = [];
+        foreach (var obj in context.Objects)
+            for (int i = 0; i < _names.Length; i++)
+                if (obj.Name == _names[i].Name) found[i].Add(LevelCheckContext.PathOf(obj));
+        for (int i = 0; i < _names.Length; i++) Report(_names[i].Name, _names[i].FoundBy, found[i], problems);
+    }
+
+    private static void Report(string name, string foundBy, List<string> found, List<LevelProblem> problems)
+    {
+        if (found.Count == 1) return;
+        string rule = found.Count == 0
+            ? $"no object has this name, and {foundBy}"
+            : $"{found.Count} objects have this name ({string.Join(", ", found)}), and {foundBy}";
+        string fix = found.Count == 0 ? "give the player's object of that role this name" : "rename all but the player's one";
+        problems.Add(new LevelProblem(name, rule, fix));
     }
 }
