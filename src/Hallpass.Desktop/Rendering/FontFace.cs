@@ -60,7 +60,7 @@ internal sealed unsafe class FontFace : IDisposable
     public float Scale(float emPixels) => emPixels / UnitsPerEm;
 
     /// <summary>Shapes text[start..start+length] (with the text around it as context) and appends its glyphs, moving the pen.</summary>
-    public void Shape(string text, int start, int length, float emPixels, List<ShapedGlyph> output, ref float pen)
+    public void Shape(string text, int start, int length, float emPixels, ShapedGlyphs output, ref float pen)
     {
         float scale = Scale(emPixels);
         _buffer.ClearContents();
@@ -79,11 +79,14 @@ internal sealed unsafe class FontFace : IDisposable
     }
 
     /// <summary>The bitmap box of a glyph at a scale: offsets from the pen on the baseline, and size.</summary>
-    public (int X, int Y, int Width, int Height) GlyphBox(uint glyph, float scale)
+    public void GlyphBox(uint glyph, float scale, out int x, out int y, out int width, out int height)
     {
         int x0, y0, x1, y1;
         StbTrueType.stbtt_GetGlyphBitmapBox(_info, (int)glyph, scale, scale, &x0, &y0, &x1, &y1);
-        return (x0, y0, x1 - x0, y1 - y0);
+        x = x0;
+        y = y0;
+        width = x1 - x0;
+        height = y1 - y0;
     }
 
     /// <summary>Renders a glyph's coverage (one byte a pixel) into the buffer, row stride given.</summary>
