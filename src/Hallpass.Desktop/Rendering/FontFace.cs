@@ -1,4 +1,3 @@
-using System.Runtime.InteropServices;
 using HarfBuzzSharp;
 using StbTrueTypeSharp;
 using HbBuffer = HarfBuzzSharp.Buffer;
@@ -8,33 +7,28 @@ namespace Hallpass.Desktop.Rendering;
 
 /// <summary>
 /// One font file, open for shaping (HarfBuzz: glyph ids and positions for a run of text) and for
-/// rasterising glyphs by id (stb_truetype). Both read the same pinned bytes. Positions are in font
+/// rasterising glyphs by id (stb_truetype). Both read the same bytes of the file. Positions are in font
 /// units; multiply by <see cref="Scale"/> for pixels at an em size.
 /// </summary>
 internal sealed unsafe class FontFace : IDisposable
 {
-    private readonly GCHandle _pin;
+    private readonly FontFile _file;
     private readonly StbTrueType.stbtt_fontinfo _info = new();
     private readonly Blob _blob;
     private readonly Face _face;
     private readonly HbFont _font;
     private readonly HbBuffer _buffer = new();
 
-    private FontFace(string path, byte[] data)
+    private FontFace(string path, FontFile file)
     {
         Path = path;
-        _pin = GCHandle.Alloc(data, GCHandleType.Pinned);
-        var bytes = (byte*)_pin.AddrOfPinnedObject();
-        if (StbTrueType.stbtt_InitFont(_info, bytes, 0) == 0)
-        {
-            _pin.Free();
-            throw new InvalidDataException("not a TrueType or OpenType font");
-        }
+        _file = file;
+        if (StbTrueType.stbtt_InitFont(_info, file.Data, 0) == 0) throw new InvalidDataException("not a TrueType or OpenType font");
         int ascent, descent, lineGap;
         StbTrueType.stbtt_GetFontVMetrics(_info, &ascent, &descent, &lineGap);
         Ascent = ascent;
         Descent = descent;
-        _blob = new Blob(_pin.AddrOfPinnedObject(), data.Length, MemoryMode.ReadOnly);
+        _blob = new Blob((nint)file.Data, file.Length, MemoryMode.ReadOnly);
         _face = new Face(_blob, 0);
         UnitsPerEm = _face.UnitsPerEm;
         _font = new HbFont(_face);
@@ -49,11 +43,20 @@ internal sealed unsafe class FontFace : IDisposable
     /// <summary>Opens the file; throws IOException or InvalidDataException when it cannot be used.</summary>
     public static FontFace Open(string path)
     {
-        byte[] data = File.ReadAllBytes(path);
-        // Only TrueType and OpenType files go on to the native code: version 1.0, "true", "OTTO".
-        uint magic = data.Length < 12 ? 0u : (uint)(data[0] << 24 | data[1] << 16 | data[2] << 8 | data[3]);
-        if (magic is not (0x00010000u or 0x74727565u or 0x4F54544Fu)) throw new InvalidDataException("not a TrueType or OpenType font");
-        return new FontFace(path, data);
+        var file = FontFile.Open(path);
+        try
+        {
+            // Only TrueType and OpenType files go on to the native code: version 1.0, "true", "OTTO".
+            var data = file.Data;
+            uint magic = file.Length < 12 ? 0u : (uint)(data[0] << 24 | data[1] << 16 | data[2] << 8 | data[3]);
+            if (magic is not (0x00010000u or 0x74727565u or 0x4F54544Fu)) throw new InvalidDataException("not a TrueType or OpenType font");
+            return new FontFace(path, file);
+        }
+        catch
+        {
+            file.Dispose();
+            throw;
+        }
     }
 
     /// <summary>Pixels per font unit at an em size in pixels.</summary>
@@ -99,6 +102,6 @@ internal sealed unsafe class FontFace : IDisposable
         _font.Dispose();
         _face.Dispose();
         _blob.Dispose();
-        if (_pin.IsAllocated) _pin.Free();
+        _file.Dispose();
     }
 }
