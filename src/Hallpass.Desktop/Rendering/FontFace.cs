@@ -1,3 +1,4 @@
+using System.Runtime.InteropServices;
 using HarfBuzzSharp;
 using StbTrueTypeSharp;
 using HbBuffer = HarfBuzzSharp.Buffer;
@@ -18,6 +19,11 @@ internal sealed unsafe class FontFace : IDisposable
     private readonly Face _face;
     private readonly HbFont _font;
     private readonly HbBuffer _buffer = new();
+    // HarfBuzz's own functions for shaping and its results, called directly: the wrapper's generic
+    // code over its structs (feature lists, spans) would be compiled at start-up.
+    private readonly delegate* unmanaged<nint, nint, Feature*, uint, void> _shape;
+    private readonly delegate* unmanaged<nint, uint*, GlyphInfo*> _glyphInfos;
+    private readonly delegate* unmanaged<nint, uint*, GlyphPosition*> _glyphPositions;
 
     private FontFace(string path, FontFile file)
     {
@@ -33,6 +39,11 @@ internal sealed unsafe class FontFace : IDisposable
         UnitsPerEm = _face.UnitsPerEm;
         _font = new HbFont(_face);
         _font.SetScale(UnitsPerEm, UnitsPerEm);
+        // Loaded already, for the blob, face and font above.
+        var harfBuzz = NativeLibrary.Load("libHarfBuzzSharp", typeof(HbFont).Assembly, null);
+        _shape = (delegate* unmanaged<nint, nint, Feature*, uint, void>)NativeLibrary.GetExport(harfBuzz, "hb_shape");
+        _glyphInfos = (delegate* unmanaged<nint, uint*, GlyphInfo*>)NativeLibrary.GetExport(harfBuzz, "hb_buffer_get_glyph_infos");
+        _glyphPositions = (delegate* unmanaged<nint, uint*, GlyphPosition*>)NativeLibrary.GetExport(harfBuzz, "hb_buffer_get_glyph_positions");
     }
 
     public string Path { get; }
@@ -69,10 +80,11 @@ internal sealed unsafe class FontFace : IDisposable
         _buffer.ClearContents();
         _buffer.AddUtf16(text, start, length);
         _buffer.GuessSegmentProperties();
-        _font.Shape(_buffer);
-        var infos = _buffer.GetGlyphInfoSpan();
-        var positions = _buffer.GetGlyphPositionSpan();
-        for (int i = 0; i < infos.Length; i++)
+        _shape(_font.Handle, _buffer.Handle, null, 0);
+        uint count;
+        var infos = _glyphInfos(_buffer.Handle, &count);
+        var positions = _glyphPositions(_buffer.Handle, &count);
+        for (int i = 0; i < count; i++)
         {
             var p = positions[i];
             output.Add(new ShapedGlyph(this, infos[i].Codepoint, (int)infos[i].Cluster,
