@@ -1,17 +1,16 @@
 using System.Buffers.Binary;
 using System.Text;
-using Microsoft.Win32.SafeHandles;
+using Hallpass.Desktop.Rendering;
 
 namespace Hallpass.Desktop.Input;
 
 /// <summary>
 /// Reads the addresses of named functions from the full symbol table of a 64-bit little-endian ELF file.
-/// Only the headers, the symbol table and its names are read, not the whole library.
+/// The file is mapped, not read: only its headers, the symbol table and the symbols' names are touched.
 /// </summary>
 internal static class ElfSymbols
 {
     private const int SYMTAB = 2;
-    private const int FILE_HEADER_SIZE = 64;
     private const int SECTION_HEADER_SIZE = 64;
     private const int SYMBOL_SIZE = 24;
 
@@ -19,38 +18,34 @@ internal static class ElfSymbols
     /// The address of each name, in the order given, relative to the file's load address; 0 for a name
     /// that is not there, and for every name when the file is no such library or is cut short.
     /// </summary>
-    public static ulong[] Read(string path, params string[] names)
+    public static unsafe ulong[] Read(string path, params string[] names)
     {
         var found = new ulong[names.Length];
-        using var file = File.OpenHandle(path);
-        long fileLength = RandomAccess.GetLength(file);
-        var header = ReadPart(file, fileLength, 0, FILE_HEADER_SIZE);
+        using var file = MappedFile.Open(path);
+        var span = new ReadOnlySpan<byte>(file.Data, file.Length);
         // "\x7fELF", 64-bit, little-endian.
-        if (header == null || header[0] != 0x7f || header[1] != (byte)'E' || header[2] != (byte)'L' || header[3] != (byte)'F'
-            || header[4] != 2 || header[5] != 1)
+        if (span.Length < 64 || span[0] != 0x7f || span[1] != (byte)'E' || span[2] != (byte)'L' || span[3] != (byte)'F'
+            || span[4] != 2 || span[5] != 1)
             return found;
-        long sectionTable = (long)BinaryPrimitives.ReadUInt64LittleEndian(header.AsSpan(0x28));
-        int sectionCount = BinaryPrimitives.ReadUInt16LittleEndian(header.AsSpan(0x3C));
-        var sections = ReadPart(file, fileLength, sectionTable, (long)sectionCount * SECTION_HEADER_SIZE);
-        if (sections == null) return found;
-
         var wanted = new byte[names.Length][];
         for (int n = 0; n < names.Length; n++) wanted[n] = Encoding.ASCII.GetBytes(names[n]);
+        long sectionTable = (long)BinaryPrimitives.ReadUInt64LittleEndian(span[0x28..]);
+        int sectionCount = BinaryPrimitives.ReadUInt16LittleEndian(span[0x3C..]);
         for (int s = 0; s < sectionCount; s++)
         {
-            var section = sections.AsSpan(s * SECTION_HEADER_SIZE, SECTION_HEADER_SIZE);
-            if (BinaryPrimitives.ReadUInt32LittleEndian(section[4..]) != SYMTAB) continue;
-            int link = (int)BinaryPrimitives.ReadUInt32LittleEndian(section[0x28..]);
-            if (link < 0 || link >= sectionCount) continue;
-            var strings = sections.AsSpan(link * SECTION_HEADER_SIZE, SECTION_HEADER_SIZE);
-            var symbols = ReadPart(file, fileLength, (long)BinaryPrimitives.ReadUInt64LittleEndian(section[0x18..]),
-                (long)BinaryPrimitives.ReadUInt64LittleEndian(section[0x20..]));
-            var nameTable = ReadPart(file, fileLength, (long)BinaryPrimitives.ReadUInt64LittleEndian(strings[0x18..]),
+            var header = Slice(span, sectionTable + (long)s * SECTION_HEADER_SIZE, SECTION_HEADER_SIZE);
+            if (header.IsEmpty || BinaryPrimitives.ReadUInt32LittleEndian(header[4..]) != SYMTAB) continue;
+            long offset = (long)BinaryPrimitives.ReadUInt64LittleEndian(header[0x18..]);
+            long size = (long)BinaryPrimitives.ReadUInt64LittleEndian(header[0x20..]);
+            int link = (int)BinaryPrimitives.ReadUInt32LittleEndian(header[0x28..]);
+            var strings = Slice(span, sectionTable + (long)link * SECTION_HEADER_SIZE, SECTION_HEADER_SIZE);
+            if (strings.IsEmpty) continue;
+            var nameTable = Slice(span, (long)BinaryPrimitives.ReadUInt64LittleEndian(strings[0x18..]),
                 (long)BinaryPrimitives.ReadUInt64LittleEndian(strings[0x20..]));
-            if (symbols == null || nameTable == null) continue;
+            var symbols = Slice(span, offset, size);
             for (int i = 0; i + SYMBOL_SIZE <= symbols.Length; i += SYMBOL_SIZE)
             {
-                var symbol = symbols.AsSpan(i, SYMBOL_SIZE);
+                var symbol = symbols.Slice(i, SYMBOL_SIZE);
                 ulong value = BinaryPrimitives.ReadUInt64LittleEndian(symbol[8..]);
                 if (value == 0) continue;
                 long start = BinaryPrimitives.ReadUInt32LittleEndian(symbol);
@@ -61,23 +56,12 @@ internal static class ElfSymbols
         return found;
     }
 
-    // Null when the part lies (partly) outside the file, or the file ends before it.
-    private static byte[]? ReadPart(SafeFileHandle file, long fileLength, long start, long length)
-    {
-        if (start < 0 || length < 0 || length > int.MaxValue || start > fileLength - length) return null;
-        var part = new byte[length];
-        int done = 0;
-        while (done < part.Length)
-        {
-            int read = RandomAccess.Read(file, part.AsSpan(done), start + done);
-            if (read <= 0) return null;
-            done += read;
-        }
-        return part;
-    }
+    private static ReadOnlySpan<byte> Slice(ReadOnlySpan<byte> span, long start, long length) =>
+        start < 0 || length < 0 || start > span.Length - length ? ReadOnlySpan<byte>.Empty : span.Slice((int)start, (int)length);
 
-    // Whether the table holds exactly this name, ended by its zero byte, at start.
-    private static bool NameIs(byte[] table, long start, byte[] name)
+    // Whether the table holds exactly this name, ended by its zero byte, at start: compared as bytes,
+    // so that none of the thousands of other symbols' names is made into a string.
+    private static bool NameIs(ReadOnlySpan<byte> table, long start, byte[] name)
     {
         if (start + name.Length >= table.Length) return false;
         int at = (int)start;

@@ -71,7 +71,8 @@ public sealed class RaylibInputPoller : IInputPoller
         // A click shorter than a frame is a finger down for one frame, so it becomes a touch too.
         bool mouseDown = !_cursorLocked
             && (Raylib.IsMouseButtonDown(RlMouseButton.Left) || Raylib.IsMouseButtonPressed(RlMouseButton.Left) || leftTapped);
-        _pointer.Update(_screenPoints.AsSpan(0, points), mouse, mouseDown);
+        // The span made directly: AsSpan and its conversion are more framework generics over our struct to compile on the first frame.
+        _pointer.Update(new ReadOnlySpan<TouchPoint>(_screenPoints, 0, points), mouse, mouseDown);
         Input.SetTouches(_pointer.Touches, fromTouchScreen: points > 0);
 
         PollGamepad();

@@ -13,7 +13,7 @@ namespace Hallpass.Desktop.Rendering;
 /// </summary>
 internal sealed unsafe class FontFace : IDisposable
 {
-    private readonly FontFile _file;
+    private readonly MappedFile _file;
     private readonly StbTrueType.stbtt_fontinfo _info = new();
     private readonly Blob _blob;
     private readonly Face _face;
@@ -25,7 +25,7 @@ internal sealed unsafe class FontFace : IDisposable
     private readonly delegate* unmanaged<nint, uint*, GlyphInfo*> _glyphInfos;
     private readonly delegate* unmanaged<nint, uint*, GlyphPosition*> _glyphPositions;
 
-    private FontFace(string path, FontFile file)
+    private FontFace(string path, MappedFile file)
     {
         Path = path;
         _file = file;
@@ -54,7 +54,7 @@ internal sealed unsafe class FontFace : IDisposable
     /// <summary>Opens the file; throws IOException or InvalidDataException when it cannot be used.</summary>
     public static FontFace Open(string path)
     {
-        var file = FontFile.Open(path);
+        var file = MappedFile.Open(path);
         try
         {
             // Only TrueType and OpenType files go on to the native code: version 1.0, "true", "OTTO".

@@ -2,7 +2,7 @@ using Hallpass.Desktop.Rendering;
 
 namespace Hallpass.Tests.Desktop.Rendering;
 
-public sealed class FontFileTests
+public sealed class MappedFileTests
 {
     private static readonly string _fonts = Path.Combine(AppContext.BaseDirectory, "StreamingAssets", "Fonts");
 
@@ -10,7 +10,7 @@ public sealed class FontFileTests
     public unsafe void A_font_file_opens_with_exactly_the_bytes_on_disk()
     {
         string path = Path.Combine(_fonts, "NotoSansDevanagari-Regular.ttf");
-        using var file = FontFile.Open(path);
+        using var file = MappedFile.Open(path);
 
         Assert.True(new ReadOnlySpan<byte>(file.Data, file.Length).SequenceEqual(File.ReadAllBytes(path)));
     }

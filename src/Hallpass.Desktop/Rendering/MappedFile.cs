@@ -3,12 +3,12 @@ using System.Runtime.InteropServices;
 namespace Hallpass.Desktop.Rendering;
 
 /// <summary>
-/// The bytes of a font file, mapped into memory read-only rather than read: shaping and rasterising
-/// touch only the tables and glyphs they use, so most of the file is never paged in and nothing is
-/// copied (reading the game's fonts whole cost milliseconds at start-up). Where the system offers no
-/// mapping, the file is read into pinned memory.
+/// The bytes of a file, mapped into memory read-only rather than read: a font's shaping and
+/// rasterising touch only the tables and glyphs they use, the symbol look-up only raylib's symbol
+/// table, so most of a file is never paged in and nothing is copied (reading the fonts whole cost
+/// milliseconds at start-up). Where the system offers no mapping, the file is read into pinned memory.
 /// </summary>
-internal sealed unsafe class FontFile : IDisposable
+internal sealed unsafe class MappedFile : IDisposable
 {
     private const int PROT_READ = 1;
     private const int MAP_PRIVATE = 2;
@@ -16,14 +16,14 @@ internal sealed unsafe class FontFile : IDisposable
     private readonly nint _mapped;
     private GCHandle _pin;
 
-    private FontFile(nint mapped, int length)
+    private MappedFile(nint mapped, int length)
     {
         _mapped = mapped;
         Data = (byte*)mapped;
         Length = length;
     }
 
-    private FontFile(byte[] read)
+    private MappedFile(byte[] read)
     {
         _pin = GCHandle.Alloc(read, GCHandleType.Pinned);
         Data = (byte*)_pin.AddrOfPinnedObject();
@@ -34,13 +34,13 @@ internal sealed unsafe class FontFile : IDisposable
     public int Length { get; }
 
     /// <summary>Opens the file; throws IOException (or UnauthorizedAccessException) when it cannot be.</summary>
-    public static FontFile Open(string path)
+    public static MappedFile Open(string path)
     {
         using var file = File.OpenHandle(path);
         long length = RandomAccess.GetLength(file);
-        if (length > int.MaxValue) throw new IOException($"{path} is too large for a font");
-        // An empty file cannot be mapped; it is read (as nothing) and found to be no font.
-        if (length == 0 || !TryLibc("mmap", out var mmap)) return new FontFile(File.ReadAllBytes(path));
+        if (length > int.MaxValue) throw new IOException($"{path} is too large");
+        // An empty file cannot be mapped; it is read, as nothing.
+        if (length == 0 || !TryLibc("mmap", out var mmap)) return new MappedFile(File.ReadAllBytes(path));
         bool added = false;
         nint mapped;
         try
@@ -54,8 +54,8 @@ internal sealed unsafe class FontFile : IDisposable
             if (added) file.DangerousRelease();
         }
         // MAP_FAILED
-        if (mapped == -1) return new FontFile(File.ReadAllBytes(path));
-        return new FontFile(mapped, (int)length);
+        if (mapped == -1) return new MappedFile(File.ReadAllBytes(path));
+        return new MappedFile(mapped, (int)length);
     }
 
     public void Dispose()
