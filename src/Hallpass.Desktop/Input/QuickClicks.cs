@@ -27,8 +27,8 @@ internal sealed unsafe class QuickClicks
     }
 
     /// <summary>
-    /// Starts looking the functions up on a pool thread: reading raylib's file takes a few milliseconds,
-    /// and needs no window.
+    /// Starts looking the functions up on a pool thread: reading raylib's symbol table takes a
+    /// millisecond or so, and needs no window.
     /// </summary>
     public static Task<Lookup> StartLookingUp() => Task.Run(LookUp);
 
@@ -49,12 +49,13 @@ internal sealed unsafe class QuickClicks
         try
         {
             if (!NativeLibrary.TryLoad("raylib", typeof(Raylib).Assembly, null, out var library)) return new Lookup("raylib could not be loaded", 0, 0);
-            string? path = LoadedPath("libraylib");
+            nint known = NativeLibrary.GetExport(library, "IsMouseButtonDown");
+            string? path = LoadedPath(known);
             if (path == null) return new Lookup("raylib's library file was not found", 0, 0);
             var symbols = ElfSymbols.Read(path, "IsMouseButtonDown", "glfwSetInputMode", "glfwGetMouseButton");
-            if (symbols.Count < 3) return new Lookup("this build of raylib does not name its window functions", 0, 0);
-            nint loadBase = NativeLibrary.GetExport(library, "IsMouseButtonDown") - (nint)symbols["IsMouseButtonDown"];
-            return new Lookup(null, loadBase + (nint)symbols["glfwSetInputMode"], loadBase + (nint)symbols["glfwGetMouseButton"]);
+            if (symbols[0] == 0 || symbols[1] == 0 || symbols[2] == 0) return new Lookup("this build of raylib does not name its window functions", 0, 0);
+            nint loadBase = known - (nint)symbols[0];
+            return new Lookup(null, loadBase + (nint)symbols[1], loadBase + (nint)symbols[2]);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or EntryPointNotFoundException or BadImageFormatException)
         {
@@ -75,17 +76,16 @@ internal sealed unsafe class QuickClicks
         return null;
     }
 
-    // The file the process loaded raylib from, as the process's memory map names it.
-    private static string? LoadedPath(string name)
+    // The file the process loaded raylib from, as the dynamic loader names it for one of its functions.
+    private static string? LoadedPath(nint function)
     {
-        foreach (var line in File.ReadLines("/proc/self/maps"))
-        {
-            int slash = line.IndexOf('/');
-            if (slash >= 0 && line.AsSpan(slash).Contains(name, StringComparison.Ordinal)) return line[slash..].Trim();
-        }
-        return null;
+        if (!NativeLibrary.TryLoad("libc.so.6", out var libc) || !NativeLibrary.TryGetExport(libc, "dladdr", out var dladdr)) return null;
+        // dladdr's answer is four pointers: the library's file name and load address, the nearest symbol's name and address.
+        var info = stackalloc nint[4];
+        if (((delegate* unmanaged<nint, nint*, int>)dladdr)(function, info) == 0 || info[0] == 0) return null;
+        return Marshal.PtrToStringUTF8(info[0]);
     }
 
     /// <summary>The two window functions' addresses, or why they could not be found.</summary>
-    public readonly record struct Lookup(string? Problem, nint SetInputMode, nint GetMouseButton);
+    public sealed record Lookup(string? Problem, nint SetInputMode, nint GetMouseButton);
 }

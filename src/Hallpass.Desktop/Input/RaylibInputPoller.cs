@@ -24,9 +24,9 @@ public sealed class RaylibInputPoller : IInputPoller
     private const int MAX_SCREEN_POINTS = 10;
 
     private static readonly Key[] _keys = Enum.GetValues<Key>();
-    private static readonly KeyboardKey[] _keyCodes = Array.ConvertAll(_keys, ToRaylib);
+    private static readonly KeyboardKey[] _keyCodes = KeyCodes(_keys);
     private static readonly GamepadButton[] _padButtons = Enum.GetValues<GamepadButton>();
-    private static readonly RlGamepadButton[] _padCodes = Array.ConvertAll(_padButtons, ToRaylib);
+    private static readonly RlGamepadButton[] _padCodes = PadCodes(_padButtons);
 
     private const int REBASE_FRAMES = 60;
 
@@ -71,7 +71,8 @@ public sealed class RaylibInputPoller : IInputPoller
         // A click shorter than a frame is a finger down for one frame, so it becomes a touch too.
         bool mouseDown = !_cursorLocked
             && (Raylib.IsMouseButtonDown(RlMouseButton.Left) || Raylib.IsMouseButtonPressed(RlMouseButton.Left) || leftTapped);
-        _pointer.Update(_screenPoints.AsSpan(0, points), mouse, mouseDown);
+        // The span made directly: AsSpan and its conversion are more framework generics over our struct to compile on the first frame.
+        _pointer.Update(new ReadOnlySpan<TouchPoint>(_screenPoints, 0, points), mouse, mouseDown);
         Input.SetTouches(_pointer.Touches, fromTouchScreen: points > 0);
 
         PollGamepad();
@@ -136,6 +137,21 @@ public sealed class RaylibInputPoller : IInputPoller
         _rebaseFramesLeft = REBASE_FRAMES;
         if (wanted) Raylib.DisableCursor();
         else Raylib.EnableCursor();
+    }
+
+    // Loops rather than Array.ConvertAll, whose instances over these enums would be compiled at start-up.
+    private static KeyboardKey[] KeyCodes(Key[] keys)
+    {
+        var codes = new KeyboardKey[keys.Length];
+        for (int i = 0; i < keys.Length; i++) codes[i] = ToRaylib(keys[i]);
+        return codes;
+    }
+
+    private static RlGamepadButton[] PadCodes(GamepadButton[] buttons)
+    {
+        var codes = new RlGamepadButton[buttons.Length];
+        for (int i = 0; i < buttons.Length; i++) codes[i] = ToRaylib(buttons[i]);
+        return codes;
     }
 
     private static KeyboardKey ToRaylib(Key key) => key switch

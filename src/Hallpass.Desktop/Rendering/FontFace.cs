@@ -8,37 +8,42 @@ namespace Hallpass.Desktop.Rendering;
 
 /// <summary>
 /// One font file, open for shaping (HarfBuzz: glyph ids and positions for a run of text) and for
-/// rasterising glyphs by id (stb_truetype). Both read the same pinned bytes. Positions are in font
+/// rasterising glyphs by id (stb_truetype). Both read the same bytes of the file. Positions are in font
 /// units; multiply by <see cref="Scale"/> for pixels at an em size.
 /// </summary>
 internal sealed unsafe class FontFace : IDisposable
 {
-    private readonly GCHandle _pin;
+    private readonly MappedFile _file;
     private readonly StbTrueType.stbtt_fontinfo _info = new();
     private readonly Blob _blob;
     private readonly Face _face;
     private readonly HbFont _font;
     private readonly HbBuffer _buffer = new();
+    // HarfBuzz's own functions for shaping and its results, called directly: the wrapper's generic
+    // code over its structs (feature lists, spans) would be compiled at start-up.
+    private readonly delegate* unmanaged<nint, nint, Feature*, uint, void> _shape;
+    private readonly delegate* unmanaged<nint, uint*, GlyphInfo*> _glyphInfos;
+    private readonly delegate* unmanaged<nint, uint*, GlyphPosition*> _glyphPositions;
 
-    private FontFace(string path, byte[] data)
+    private FontFace(string path, MappedFile file)
     {
         Path = path;
-        _pin = GCHandle.Alloc(data, GCHandleType.Pinned);
-        var bytes = (byte*)_pin.AddrOfPinnedObject();
-        if (StbTrueType.stbtt_InitFont(_info, bytes, 0) == 0)
-        {
-            _pin.Free();
-            throw new InvalidDataException("not a TrueType or OpenType font");
-        }
+        _file = file;
+        if (StbTrueType.stbtt_InitFont(_info, file.Data, 0) == 0) throw new InvalidDataException("not a TrueType or OpenType font");
         int ascent, descent, lineGap;
         StbTrueType.stbtt_GetFontVMetrics(_info, &ascent, &descent, &lineGap);
         Ascent = ascent;
         Descent = descent;
-        _blob = new Blob(_pin.AddrOfPinnedObject(), data.Length, MemoryMode.ReadOnly);
+        _blob = new Blob((nint)file.Data, file.Length, MemoryMode.ReadOnly);
         _face = new Face(_blob, 0);
         UnitsPerEm = _face.UnitsPerEm;
         _font = new HbFont(_face);
         _font.SetScale(UnitsPerEm, UnitsPerEm);
+        // Loaded already, for the blob, face and font above.
+        var harfBuzz = NativeLibrary.Load("libHarfBuzzSharp", typeof(HbFont).Assembly, null);
+        _shape = (delegate* unmanaged<nint, nint, Feature*, uint, void>)NativeLibrary.GetExport(harfBuzz, "hb_shape");
+        _glyphInfos = (delegate* unmanaged<nint, uint*, GlyphInfo*>)NativeLibrary.GetExport(harfBuzz, "hb_buffer_get_glyph_infos");
+        _glyphPositions = (delegate* unmanaged<nint, uint*, GlyphPosition*>)NativeLibrary.GetExport(harfBuzz, "hb_buffer_get_glyph_positions");
     }
 
     public string Path { get; }
@@ -49,27 +54,37 @@ internal sealed unsafe class FontFace : IDisposable
     /// <summary>Opens the file; throws IOException or InvalidDataException when it cannot be used.</summary>
     public static FontFace Open(string path)
     {
-        byte[] data = File.ReadAllBytes(path);
-        // Only TrueType and OpenType files go on to the native code: version 1.0, "true", "OTTO".
-        uint magic = data.Length < 12 ? 0u : (uint)(data[0] << 24 | data[1] << 16 | data[2] << 8 | data[3]);
-        if (magic is not (0x00010000u or 0x74727565u or 0x4F54544Fu)) throw new InvalidDataException("not a TrueType or OpenType font");
-        return new FontFace(path, data);
+        var file = MappedFile.Open(path);
+        try
+        {
+            // Only TrueType and OpenType files go on to the native code: version 1.0, "true", "OTTO".
+            var data = file.Data;
+            uint magic = file.Length < 12 ? 0u : (uint)(data[0] << 24 | data[1] << 16 | data[2] << 8 | data[3]);
+            if (magic is not (0x00010000u or 0x74727565u or 0x4F54544Fu)) throw new InvalidDataException("not a TrueType or OpenType font");
+            return new FontFace(path, file);
+        }
+        catch
+        {
+            file.Dispose();
+            throw;
+        }
     }
 
     /// <summary>Pixels per font unit at an em size in pixels.</summary>
     public float Scale(float emPixels) => emPixels / UnitsPerEm;
 
     /// <summary>Shapes text[start..start+length] (with the text around it as context) and appends its glyphs, moving the pen.</summary>
-    public void Shape(string text, int start, int length, float emPixels, List<ShapedGlyph> output, ref float pen)
+    public void Shape(string text, int start, int length, float emPixels, ShapedGlyphs output, ref float pen)
     {
         float scale = Scale(emPixels);
         _buffer.ClearContents();
         _buffer.AddUtf16(text, start, length);
         _buffer.GuessSegmentProperties();
-        _font.Shape(_buffer);
-        var infos = _buffer.GetGlyphInfoSpan();
-        var positions = _buffer.GetGlyphPositionSpan();
-        for (int i = 0; i < infos.Length; i++)
+        _shape(_font.Handle, _buffer.Handle, null, 0);
+        uint count;
+        var infos = _glyphInfos(_buffer.Handle, &count);
+        var positions = _glyphPositions(_buffer.Handle, &count);
+        for (int i = 0; i < count; i++)
         {
             var p = positions[i];
             output.Add(new ShapedGlyph(this, infos[i].Codepoint, (int)infos[i].Cluster,
@@ -79,11 +94,14 @@ internal sealed unsafe class FontFace : IDisposable
     }
 
     /// <summary>The bitmap box of a glyph at a scale: offsets from the pen on the baseline, and size.</summary>
-    public (int X, int Y, int Width, int Height) GlyphBox(uint glyph, float scale)
+    public void GlyphBox(uint glyph, float scale, out int x, out int y, out int width, out int height)
     {
         int x0, y0, x1, y1;
         StbTrueType.stbtt_GetGlyphBitmapBox(_info, (int)glyph, scale, scale, &x0, &y0, &x1, &y1);
-        return (x0, y0, x1 - x0, y1 - y0);
+        x = x0;
+        y = y0;
+        width = x1 - x0;
+        height = y1 - y0;
     }
 
     /// <summary>Renders a glyph's coverage (one byte a pixel) into the buffer, row stride given.</summary>
@@ -96,6 +114,6 @@ internal sealed unsafe class FontFace : IDisposable
         _font.Dispose();
         _face.Dispose();
         _blob.Dispose();
-        if (_pin.IsAllocated) _pin.Free();
+        _file.Dispose();
     }
 }

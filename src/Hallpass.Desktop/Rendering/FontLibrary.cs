@@ -17,7 +17,10 @@ public sealed class FontLibrary
 {
     private readonly string _folder;
     private readonly Dictionary<string, FontFace?> _files = new(StringComparer.Ordinal);
-    private readonly Dictionary<(FontAsset Family, bool Bold, bool Italic), TextFaces?> _sets = new();
+    // One per style (bold 1, italic 2), by family; null where the family's regular file cannot be opened.
+    // Keyed by the family alone: the framework's dictionary over a key of several parts would be
+    // compiled at start-up, when the first texts are laid out.
+    private readonly Dictionary<FontAsset, TextFaces?>[] _sets = [new(), new(), new(), new()];
     private LoadedFont? _builtIn;
 
     /// <param name="fontsFolder">Where the .ttf files are; the build output's StreamingAssets/Fonts by default.</param>
@@ -33,7 +36,8 @@ public sealed class FontLibrary
     internal TextFaces? Faces(FontAsset? family, bool bold, bool italic)
     {
         var main = family == null || family == GameFonts.NotoSansDevanagari ? FontAsset.NotoSans : family;
-        if (_sets.TryGetValue((main, bold, italic), out var found)) return found;
+        var sets = _sets[(bold ? 1 : 0) | (italic ? 2 : 0)];
+        if (sets.TryGetValue(main, out var found)) return found;
         TextFaces? faces = null;
         var face = Face(main, bold, italic, out bool faux);
         if (face != null)
@@ -41,7 +45,7 @@ public sealed class FontLibrary
             var devanagari = Face(GameFonts.NotoSansDevanagari, bold, italic, out bool devanagariFaux);
             faces = new TextFaces(face, faux, devanagari, devanagariFaux);
         }
-        _sets[(main, bold, italic)] = faces;
+        sets[main] = faces;
         return faces;
     }
 
@@ -51,7 +55,7 @@ public sealed class FontLibrary
         Atlas.Unload();
         foreach (var face in _files.Values) face?.Dispose();
         _files.Clear();
-        _sets.Clear();
+        foreach (var sets in _sets) sets.Clear();
         _builtIn = null;
     }
 

@@ -16,7 +16,10 @@ internal sealed class IconTextures
     // Slices of the rounded rectangle: the corner plus its antialiased edge, in texture pixels.
     private const float SLICE = IconRasterizer.ROUNDED_CORNER + 4f;
 
-    private readonly Texture2D[] _textures = new Texture2D[Enum.GetValues<SpriteIcon>().Length];
+    // Not Enum.GetValues<SpriteIcon>(): the framework's generic method over this enum would be compiled at start-up.
+    private static readonly SpriteIcon[] _icons = (SpriteIcon[])Enum.GetValues(typeof(SpriteIcon));
+
+    private readonly Texture2D[] _textures = new Texture2D[_icons.Length];
     private bool _loaded;
 
     private Task<Image[]>? _rasterising;
@@ -33,7 +36,7 @@ internal sealed class IconTextures
         if (_loaded) return;
         var images = (_rasterising ??= Task.Run(Rasterise)).Result;
         _rasterising = null;
-        foreach (var icon in Enum.GetValues<SpriteIcon>())
+        foreach (var icon in _icons)
         {
             var image = images[(int)icon];
             var texture = Raylib.LoadTextureFromImage(image);
@@ -46,9 +49,9 @@ internal sealed class IconTextures
 
     private static unsafe Image[] Rasterise()
     {
-        var images = new Image[Enum.GetValues<SpriteIcon>().Length];
+        var images = new Image[_icons.Length];
         var pixels = new byte[SIZE * SIZE * 2];
-        foreach (var icon in Enum.GetValues<SpriteIcon>())
+        foreach (var icon in _icons)
         {
             var alpha = IconRasterizer.Rasterize(icon, SIZE);
             for (int i = 0; i < alpha.Length; i++)

@@ -11,25 +11,22 @@ internal static class ScriptRuns
 
     private static bool IsNeutral(char c) => char.IsWhiteSpace(c) || char.IsDigit(c) || char.IsPunctuation(c) || char.IsSymbol(c);
 
-    /// <summary>Fills runs with the runs of text[start..end), in order.</summary>
-    public static void Split(string text, int start, int end, List<(int Start, int Length, bool Devanagari)> runs)
+    /// <summary>
+    /// The end of the run that starts at start (text[start..end) is a line or the rest of one), and whether
+    /// it is drawn from the Devanagari face. The next run starts where this one ends.
+    /// </summary>
+    public static int RunEnd(string text, int start, int end, out bool devanagari)
     {
-        runs.Clear();
-        if (end <= start) return;
-        bool current = false;
-        for (int i = start; i < end; i++)
-            if (!IsNeutral(text[i])) { current = IsDevanagari(text[i]); break; }
-        int runStart = start;
-        for (int i = start; i < end; i++)
+        devanagari = false;
+        int i = start;
+        for (; i < end; i++)
         {
-            char c = text[i];
-            if (IsNeutral(c)) continue;
-            bool devanagari = IsDevanagari(c);
-            if (devanagari == current) continue;
-            runs.Add((runStart, i - runStart, current));
-            runStart = i;
-            current = devanagari;
+            if (IsNeutral(text[i])) continue;
+            devanagari = IsDevanagari(text[i]);
+            break;
         }
-        runs.Add((runStart, end - runStart, current));
+        for (; i < end; i++)
+            if (!IsNeutral(text[i]) && IsDevanagari(text[i]) != devanagari) return i;
+        return end;
     }
 }

@@ -10,11 +10,12 @@ namespace Hallpass.Desktop.Rendering;
 /// </summary>
 internal sealed class ShapedLayout
 {
+    // Arrays rather than the framework's lists over these structs, which start-up would wait to compile.
     private readonly List<PlacedGlyph[]> _lines = new();
-    private readonly List<float> _widths = new();
-    private readonly List<ShapedGlyph> _glyphs = new();
-    private readonly List<(int Start, int Length, bool Devanagari)> _runs = new();
-    private readonly List<PlacedGlyph> _line = new();
+    private float[] _widths = new float[4];
+    private readonly ShapedGlyphs _glyphs = new();
+    private PlacedGlyph[] _line = new PlacedGlyph[16];
+    private int _lineLength;
     private string? _text;
     private TextFaces? _faces;
     private float _pixelSize;
@@ -39,7 +40,6 @@ internal sealed class ShapedLayout
         _maxWidth = maxWidth;
         _wrap = wrap && maxWidth > 0f;
         _lines.Clear();
-        _widths.Clear();
         string clean = Clean(text);
         int em = faces.EmFor(pixelSize);
         float baseline = faces.Main.Ascent * faces.Main.Scale(em);
@@ -58,8 +58,12 @@ internal sealed class ShapedLayout
     {
         _glyphs.Clear();
         float pen = 0f;
-        ScriptRuns.Split(text, start, end, _runs);
-        foreach (var run in _runs) _faces!.For(run.Devanagari).Shape(text, run.Start, run.Length, em, _glyphs, ref pen);
+        for (int run = start; run < end;)
+        {
+            int runEnd = ScriptRuns.RunEnd(text, run, end, out bool devanagari);
+            _faces!.For(devanagari).Shape(text, run, runEnd - run, em, _glyphs, ref pen);
+            run = runEnd;
+        }
 
         int lineStart = 0, lastSpace = -1;
         for (int i = 0; i < _glyphs.Count; i++)
@@ -82,7 +86,7 @@ internal sealed class ShapedLayout
     private void Emit(string text, int start, int end, int em, float baseline, GlyphAtlas atlas)
     {
         while (end > start && IsSpace(text, _glyphs[end - 1])) end--;
-        _line.Clear();
+        _lineLength = 0;
         float width = 0f;
         if (end > start)
         {
@@ -91,14 +95,30 @@ internal sealed class ShapedLayout
             {
                 var g = _glyphs[i];
                 var placed = atlas.Get(g.Face, em, g.Glyph);
-                if (placed.Page >= 0)
-                    _line.Add(new PlacedGlyph(placed.Page, placed.Source, MathF.Round(g.X - left) + placed.OffsetX,
-                        MathF.Round(baseline + g.Y) + placed.OffsetY, _faces!.FauxBold(g.Face)));
+                if (placed.Page < 0) continue;
+                if (_lineLength == _line.Length) _line = Grown(_line);
+                _line[_lineLength++] = new PlacedGlyph(placed.Page, placed.Source, MathF.Round(g.X - left) + placed.OffsetX,
+                    MathF.Round(baseline + g.Y) + placed.OffsetY, _faces!.FauxBold(g.Face));
             }
             width = _glyphs[end - 1].Pen + _glyphs[end - 1].Advance - left;
         }
-        _lines.Add(_line.ToArray());
-        _widths.Add(width);
+        var line = new PlacedGlyph[_lineLength];
+        Array.Copy(_line, line, _lineLength);
+        if (_lines.Count == _widths.Length)
+        {
+            var widths = new float[_widths.Length * 2];
+            Array.Copy(_widths, widths, _lines.Count);
+            _widths = widths;
+        }
+        _widths[_lines.Count] = width;
+        _lines.Add(line);
+    }
+
+    private static PlacedGlyph[] Grown(PlacedGlyph[] line)
+    {
+        var bigger = new PlacedGlyph[line.Length * 2];
+        Array.Copy(line, bigger, line.Length);
+        return bigger;
     }
 
     private static bool IsSpace(string text, ShapedGlyph g) => g.Cluster < text.Length && text[g.Cluster] == ' ';

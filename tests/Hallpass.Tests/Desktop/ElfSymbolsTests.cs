@@ -13,18 +13,25 @@ public sealed class ElfSymbolsTests
 
         var symbols = ElfSymbols.Read(library, "IsMouseButtonDown", "glfwSetInputMode", "glfwGetMouseButton", "NoSuchFunction");
 
-        Assert.Equal(["IsMouseButtonDown", "glfwGetMouseButton", "glfwSetInputMode"], symbols.Keys.Order());
-        Assert.All(symbols.Values, address => Assert.True(address > 0));
+        Assert.Equal(4, symbols.Length);
+        Assert.All(symbols[..3], address => Assert.True(address > 0));
+        Assert.Equal(3, symbols[..3].Distinct().Count());
+        Assert.Equal(0ul, symbols[3]);
     }
 
-    [Fact]
-    public void A_file_that_is_not_an_elf_library_names_nothing()
+    // Not a library at all, and raylib's file cut short before its section headers and symbols.
+    [Theory]
+    [InlineData(false, 0)]
+    [InlineData(true, 64)]
+    [InlineData(true, 2_000_000)]
+    public void A_file_that_is_no_whole_elf_library_names_nothing(bool fromRaylib, int keptBytes)
     {
         string file = Path.GetTempFileName();
         try
         {
-            File.WriteAllText(file, "not a library");
-            Assert.Empty(ElfSymbols.Read(file, "glfwGetMouseButton"));
+            if (fromRaylib) File.WriteAllBytes(file, File.ReadAllBytes(Path.Combine(AppContext.BaseDirectory, "libraylib.so"))[..keptBytes]);
+            else File.WriteAllText(file, "not a library");
+            Assert.Equal([0ul, 0ul], ElfSymbols.Read(file, "glfwGetMouseButton", "IsMouseButtonDown"));
         }
         finally
         {

@@ -19,12 +19,12 @@ public sealed class TextShapingTests
     public void Devanagari_comes_out_shaped_with_conjuncts_joined(string word, int glyphs)
     {
         using var face = FontFace.Open(Path.Combine(_fonts, "NotoSansDevanagari-Regular.ttf"));
-        var shaped = new List<ShapedGlyph>();
+        var shaped = new ShapedGlyphs();
         float pen = 0f;
         face.Shape(word, 0, word.Length, 40f, shaped, ref pen);
 
         Assert.Equal(glyphs, shaped.Count);
-        Assert.DoesNotContain(shaped, g => g.Glyph == 0);
+        for (int i = 0; i < shaped.Count; i++) Assert.NotEqual(0u, shaped[i].Glyph);
         Assert.True(pen > 0f);
     }
 
@@ -32,8 +32,8 @@ public sealed class TextShapingTests
     public void The_i_matra_is_drawn_before_its_consonant()
     {
         using var face = FontFace.Open(Path.Combine(_fonts, "NotoSansDevanagari-Regular.ttf"));
-        var ki = new List<ShapedGlyph>();
-        var ka = new List<ShapedGlyph>();
+        var ki = new ShapedGlyphs();
+        var ka = new ShapedGlyphs();
         float pen = 0f;
         face.Shape("कि", 0, 2, 40f, ki, ref pen);
         pen = 0f;
@@ -43,28 +43,46 @@ public sealed class TextShapingTests
         Assert.Equal(2, ki.Count);
         Assert.Equal(ka[0].Glyph, ki[1].Glyph);
         Assert.True(ki[0].X < ki[1].X);
-        Assert.Equal(new[] { 0, 0 }, ki.Select(g => g.Cluster));
+        Assert.Equal(0, ki[0].Cluster);
+        Assert.Equal(0, ki[1].Cluster);
     }
 
     [Fact]
     public void A_mixed_line_splits_into_Devanagari_and_other_runs_with_neutral_characters_kept_in_the_run_they_are_in()
     {
         const string LINE = "कक्षा 7B में Room 7B, 1 दिन";
-        var runs = new List<(int Start, int Length, bool Devanagari)>();
 
-        ScriptRuns.Split(LINE, 0, LINE.Length, runs);
+        Assert.Equal([("कक्षा 7", true), ("B ", false), ("में ", true), ("Room 7B, 1 ", false), ("दिन", true)], Runs(LINE, 0, LINE.Length));
+        // A part of a line starts a run of its own.
+        Assert.Equal([("7B ", false), ("में", true)], Runs(LINE, 6, 12));
+    }
 
-        var texts = runs.Select(r => (LINE.Substring(r.Start, r.Length), r.Devanagari));
-        Assert.Equal(new[] { ("कक्षा 7", true), ("B ", false), ("में ", true), ("Room 7B, 1 ", false), ("दिन", true) }, texts);
-        Assert.Equal(LINE.Length, runs.Sum(r => r.Length));
+    [Theory]
+    [InlineData("1 दिन", true)]
+    [InlineData("12, ok", false)]
+    [InlineData("1 2 3", false)]
+    public void Digits_at_the_start_of_a_line_join_its_first_letters(string line, bool devanagari)
+    {
+        Assert.Equal([(line, devanagari)], Runs(line, 0, line.Length));
     }
 
     [Fact]
-    public void Digits_at_the_start_of_a_line_join_its_first_letters()
+    public void An_empty_line_has_no_runs()
     {
-        var runs = new List<(int Start, int Length, bool Devanagari)>();
-        ScriptRuns.Split("1 दिन", 0, 5, runs);
-        Assert.Equal((0, 5, true), Assert.Single(runs));
+        Assert.Empty(Runs("abc", 1, 1));
+    }
+
+    private static List<(string Text, bool Devanagari)> Runs(string line, int start, int end)
+    {
+        var runs = new List<(string, bool)>();
+        for (int at = start; at < end;)
+        {
+            int runEnd = ScriptRuns.RunEnd(line, at, end, out bool devanagari);
+            Assert.True(runEnd > at && runEnd <= end);
+            runs.Add((line[at..runEnd], devanagari));
+            at = runEnd;
+        }
+        return runs;
     }
 
     [Fact]
