@@ -40,27 +40,10 @@ public sealed class ServiceSettings
         {
             string text = File.ReadAllText(FilePath);
             // The shipped file, an object of strings, is read without building a JSON document.
-            if (PlainJson.TryStringObject(text) is { } members)
-            {
-                return new ServiceSettings
-                {
-                    AdvertisingAppKey = Member(members, "advertisingAppKey"),
-                    Instagram = Member(members, "instagram"),
-                    TikTok = Member(members, "tiktok"),
-                    Twitter = Member(members, "twitter"),
-                    Privacy = Member(members, "privacy"),
-                };
-            }
+            if (PlainJson.TryStringObject(text) is { } members) return Named(name => Member(members, name));
             using var document = JsonDocument.Parse(text);
             var root = document.RootElement;
-            return new ServiceSettings
-            {
-                AdvertisingAppKey = Text(root, "advertisingAppKey"),
-                Instagram = Text(root, "instagram"),
-                TikTok = Text(root, "tiktok"),
-                Twitter = Text(root, "twitter"),
-                Privacy = Text(root, "privacy"),
-            };
+            return Named(name => Text(root, name));
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or JsonException or InvalidOperationException)
         {
@@ -68,6 +51,15 @@ public sealed class ServiceSettings
             return new ServiceSettings();
         }
     }
+
+    private static ServiceSettings Named(Func<string, string> value) => new()
+    {
+        AdvertisingAppKey = value("advertisingAppKey"),
+        Instagram = value("instagram"),
+        TikTok = value("tiktok"),
+        Twitter = value("twitter"),
+        Privacy = value("privacy"),
+    };
 
     private static string Member(Dictionary<string, string> members, string name) =>
         members.TryGetValue(name, out var value) ? value : "";
