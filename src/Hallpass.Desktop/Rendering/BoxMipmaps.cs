@@ -10,7 +10,6 @@ namespace Hallpass.Desktop.Rendering;
 internal static class BoxMipmaps
 {
     private const int RGBA = 4;
-    private const int PARALLEL_ROWS = 32;
 
     public static unsafe void Make(Image* image)
     {
@@ -64,26 +63,12 @@ internal static class BoxMipmaps
         return levels;
     }
 
-    // The big levels are shared out by rows among the pool's threads.
+    // An odd last row or column is averaged with itself. On one thread: shared out among the pool's
+    // threads at start-up, the atlas's chain took four times as long and more CPU in all.
     private static unsafe void Halve(byte* source, int width, int height, byte* target, int halfW, int halfH, int channels)
     {
-        if (halfH < PARALLEL_ROWS)
-        {
-            HalveRows(source, width, height, target, halfW, 0, halfH, channels);
-            return;
-        }
-        nint from = (nint)source, into = (nint)target;
-        Parallel.For(0, halfH / PARALLEL_ROWS, band =>
-            HalveRows((byte*)from, width, height, (byte*)into, halfW, band * PARALLEL_ROWS, Math.Min(halfH, (band + 1) * PARALLEL_ROWS), channels));
-        int done = halfH / PARALLEL_ROWS * PARALLEL_ROWS;
-        HalveRows(source, width, height, target, halfW, done, halfH, channels);
-    }
-
-    // An odd last row or column is averaged with itself.
-    private static unsafe void HalveRows(byte* source, int width, int height, byte* target, int halfW, int firstRow, int endRow, int channels)
-    {
         int stride = width * channels;
-        for (int y = firstRow; y < endRow; y++)
+        for (int y = 0; y < halfH; y++)
         {
             byte* row0 = source + (long)Math.Min(2 * y, height - 1) * stride;
             byte* row1 = source + (long)Math.Min(2 * y + 1, height - 1) * stride;

@@ -57,10 +57,10 @@ internal sealed unsafe class LitShader(bool cutout = false)
 
     public void SetFrame(Vector3 viewPosition, PColor ambient, PColor fogColor, float fogDensity)
     {
-        Raylib.SetShaderValue(_shader, _locViewPos, viewPosition, ShaderUniformDataType.Vec3);
-        Raylib.SetShaderValue(_shader, _locAmbient, ambient.ToVector3(), ShaderUniformDataType.Vec3);
-        Raylib.SetShaderValue(_shader, _locFogColor, fogColor.ToVector3(), ShaderUniformDataType.Vec3);
-        Raylib.SetShaderValue(_shader, _locFogDensity, MathF.Max(0f, fogDensity), ShaderUniformDataType.Float);
+        Set(_locViewPos, viewPosition);
+        Set(_locAmbient, ambient.ToVector3());
+        Set(_locFogColor, fogColor.ToVector3());
+        Set(_locFogDensity, MathF.Max(0f, fogDensity));
         _uploaded = null;
     }
 
@@ -70,16 +70,24 @@ internal sealed unsafe class LitShader(bool cutout = false)
         if (ReferenceEquals(_uploaded, lights) && _uploadedVersion == lights.Version) return;
         _uploaded = lights;
         _uploadedVersion = lights.Version;
-        Raylib.SetShaderValue(_shader, _locPointCount, lights.PointCount, ShaderUniformDataType.Int);
-        Raylib.SetShaderValue(_shader, _locLightCount, lights.Count, ShaderUniformDataType.Int);
+        Set(_locPointCount, lights.PointCount);
+        Set(_locLightCount, lights.Count);
         if (lights.Count == 0) return;
         int n = lights.Count;
-        Raylib.SetShaderValueV(_shader, _locLightPos, lights.Positions, ShaderUniformDataType.Vec3, n);
-        Raylib.SetShaderValueV(_shader, _locLightColor, lights.Colors, ShaderUniformDataType.Vec3, n);
-        Raylib.SetShaderValueV(_shader, _locLightRange, lights.Ranges, ShaderUniformDataType.Float, n);
+        fixed (Vector3* positions = lights.Positions, colors = lights.Colors)
+        fixed (float* ranges = lights.Ranges)
+        {
+            Raylib.SetShaderValueV(_shader, _locLightPos, positions, ShaderUniformDataType.Vec3, n);
+            Raylib.SetShaderValueV(_shader, _locLightColor, colors, ShaderUniformDataType.Vec3, n);
+            Raylib.SetShaderValueV(_shader, _locLightRange, ranges, ShaderUniformDataType.Float, n);
+        }
         if (lights.PointCount == n) return;
-        Raylib.SetShaderValueV(_shader, _locLightDir, lights.Directions, ShaderUniformDataType.Vec3, n);
-        Raylib.SetShaderValueV(_shader, _locLightCone, lights.Cones, ShaderUniformDataType.Vec2, n);
+        fixed (Vector3* directions = lights.Directions)
+        fixed (Vector2* cones = lights.Cones)
+        {
+            Raylib.SetShaderValueV(_shader, _locLightDir, directions, ShaderUniformDataType.Vec3, n);
+            Raylib.SetShaderValueV(_shader, _locLightCone, cones, ShaderUniformDataType.Vec2, n);
+        }
     }
 
     /// <summary>Sets what the next DrawMesh with <see cref="Material"/> paints.</summary>
@@ -87,10 +95,10 @@ internal sealed unsafe class LitShader(bool cutout = false)
     {
         _material.Maps[(int)MaterialMapIndex.Albedo].Texture = texture;
         _material.Maps[(int)MaterialMapIndex.Albedo].Color = RaylibSpace.ToColor(color);
-        Raylib.SetShaderValue(_shader, _locEmission, emission.ToVector3(), ShaderUniformDataType.Vec3);
-        Raylib.SetShaderValue(_shader, _locSelfLit, 0f, ShaderUniformDataType.Float);
-        Raylib.SetShaderValue(_shader, _locWorldUv, worldUv ? 1 : 0, ShaderUniformDataType.Int);
-        Raylib.SetShaderValue(_shader, _locTexScale, textureScale, ShaderUniformDataType.Float);
+        Set(_locEmission, emission.ToVector3());
+        Set(_locSelfLit, 0f);
+        Set(_locWorldUv, worldUv ? 1 : 0);
+        Set(_locTexScale, textureScale);
     }
 
     /// <summary>For batched quads drawn through rlgl: world-space vertices, so identity model matrices.</summary>
@@ -98,11 +106,12 @@ internal sealed unsafe class LitShader(bool cutout = false)
     {
         Raylib.SetShaderValueMatrix(_shader, _shader.Locs[(int)ShaderLocationIndex.MatrixModel], Matrix4x4.Identity);
         Raylib.SetShaderValueMatrix(_shader, _shader.Locs[(int)ShaderLocationIndex.MatrixNormal], Matrix4x4.Identity);
-        Raylib.SetShaderValue(_shader, _locColDiffuse, Vector4.One, ShaderUniformDataType.Vec4);
-        Raylib.SetShaderValue(_shader, _locEmission, Vector3.Zero, ShaderUniformDataType.Vec3);
-        Raylib.SetShaderValue(_shader, _locSelfLit, selfLit ? 1f : 0f, ShaderUniformDataType.Float);
-        Raylib.SetShaderValue(_shader, _locWorldUv, 0, ShaderUniformDataType.Int);
-        Raylib.SetShaderValue(_shader, _locTexScale, 1f, ShaderUniformDataType.Float);
+        var white = Vector4.One;
+        Raylib.SetShaderValue(_shader, _locColDiffuse, &white, ShaderUniformDataType.Vec4);
+        Set(_locEmission, Vector3.Zero);
+        Set(_locSelfLit, selfLit ? 1f : 0f);
+        Set(_locWorldUv, 0);
+        Set(_locTexScale, 1f);
     }
 
     public void Unload()
@@ -117,4 +126,11 @@ internal sealed unsafe class LitShader(bool cutout = false)
     }
 
     private int Loc(string name) => Raylib.GetShaderLocation(_shader, name);
+
+    // Through raylib's pointer overload: its generic ones are compiled on the window thread at the first frame.
+    private void Set(int location, Vector3 value) => Raylib.SetShaderValue(_shader, location, &value, ShaderUniformDataType.Vec3);
+
+    private void Set(int location, float value) => Raylib.SetShaderValue(_shader, location, &value, ShaderUniformDataType.Float);
+
+    private void Set(int location, int value) => Raylib.SetShaderValue(_shader, location, &value, ShaderUniformDataType.Int);
 }

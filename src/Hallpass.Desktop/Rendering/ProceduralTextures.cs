@@ -17,29 +17,41 @@ internal sealed unsafe class ProceduralTextures
     /// <summary>Makes the pictures and their mipmaps on a pool thread (CPU work only); <see cref="Load"/> uploads them.</summary>
     public void StartMaking() => _making ??= Task.Run(MakeImages);
 
-    /// <summary>raylib's 1x1 white texture, for materials without a texture.</summary>
+    /// <summary>
+    /// Plain white, for materials without a texture. Mipmapped, filtered and wrapped as the patterns
+    /// are (not raylib's 1x1 default): the software rasteriser builds one shader variant per sampler
+    /// state, so the lit draws of untextured and textured materials share one.
+    /// </summary>
     public Texture2D White { get; private set; }
 
     public void Load()
     {
-        White = new Texture2D { Id = Rlgl.GetTextureIdDefault(), Width = 1, Height = 1, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
-        _textures[(int)TextureKind.None] = White;
         var images = (_making ?? Task.Run(MakeImages)).GetAwaiter().GetResult();
         _making = null;
-        _textures[(int)TextureKind.Checker] = Upload(images[0]);
-        _textures[(int)TextureKind.Stripes] = Upload(images[1]);
-        _textures[(int)TextureKind.Noise] = Upload(images[2]);
+        White = Upload(images[0]);
+        _textures[(int)TextureKind.None] = White;
+        _textures[(int)TextureKind.Checker] = Upload(images[1]);
+        _textures[(int)TextureKind.Stripes] = Upload(images[2]);
+        _textures[(int)TextureKind.Noise] = Upload(images[3]);
     }
 
-    private static Image[] MakeImages() => [Make(Checker), Make(Stripes), Make(Noise)];
+    private static Image[] MakeImages() => [MakeWhite(), Make(Checker), Make(Stripes), Make(Noise)];
+
+    private static Image MakeWhite()
+    {
+        var image = Raylib.GenImageColor(2, 2, Raylib_cs.Color.White);
+        Raylib.ImageMipmaps(&image);
+        return image;
+    }
 
     public Texture2D Get(TextureKind kind) => (uint)kind < (uint)_textures.Length ? _textures[(int)kind] : White;
 
     public void Unload()
     {
-        for (int i = _textures.Length - 1; i >= 1; i--)
-            if (_textures[i].Id != 0 && _textures[i].Id != White.Id) Raylib.UnloadTexture(_textures[i]);
+        for (int i = _textures.Length - 1; i >= 0; i--)
+            if (_textures[i].Id != 0) Raylib.UnloadTexture(_textures[i]);
         Array.Clear(_textures);
+        White = default;
     }
 
     private static Image Make(Func<int, int, float> shade)

@@ -74,13 +74,10 @@ internal sealed class StaticBatches
             _merged.Add(renderer, entry);
         }
         _found.Clear();
-        // Filling is most of the merge and needs no GPU: shared among the pool's threads, one writer
-        // each; Upload sends the meshes later, on the window's thread. Nothing else touches the scene meanwhile.
-        Parallel.For(0, _batches.Count, static () => new RaylibMeshWriter(), (i, _, writer) =>
-        {
-            Fill(_batches[i], writer);
-            return writer;
-        }, static _ => { });
+        // Filling is most of the merge and needs no GPU; Upload sends the meshes later, on the window's
+        // thread. On one thread: shared among the pool's threads at start-up it took half as much CPU
+        // again (threads woken, caches cold) and was no sooner done, and that CPU slows the window's opening.
+        for (int i = 0; i < _batches.Count; i++) Fill(_batches[i], _writer);
         Version++;
     }
 
@@ -182,7 +179,7 @@ internal sealed class StaticBatches
         Upload(batch);
     }
 
-    // CPU work only (meshes filled in memory, nothing sent to the GPU), so batches can be filled side by side.
+    // CPU work only (meshes filled in memory, nothing sent to the GPU), so it may run off the window thread.
     private static void Fill(StaticBatch batch, RaylibMeshWriter writer)
     {
         batch.Dirty = false;
