@@ -19,6 +19,11 @@ internal sealed class IconTextures
     // Not Enum.GetValues<SpriteIcon>(): the framework's generic method over this enum would be compiled at start-up.
     private static readonly SpriteIcon[] _icons = (SpriteIcon[])Enum.GetValues(typeof(SpriteIcon));
 
+    // The rounded rectangle's solid middle, for raylib's plain shapes (the interface's bars and
+    // underlines): sampled like the texts and pictures, they need no shader variant of their own, which
+    // the software rasteriser builds at the first frame for raylib's 1x1 nearest-filtered default.
+    private static readonly Rectangle _solidMiddle = new(SIZE / 2 - 2, SIZE / 2 - 2, 4, 4);
+
     private readonly Texture2D[] _textures = new Texture2D[_icons.Length];
     private bool _loaded;
 
@@ -44,6 +49,7 @@ internal sealed class IconTextures
             Raylib.SetTextureFilter(texture, icon == SpriteIcon.RoundedRect ? TextureFilter.Bilinear : TextureFilter.Trilinear);
             _textures[(int)icon] = texture;
         }
+        Raylib.SetShapesTexture(_textures[(int)SpriteIcon.RoundedRect], _solidMiddle);
         _loaded = true;
     }
 
@@ -76,6 +82,8 @@ internal sealed class IconTextures
     public void Unload()
     {
         if (!_loaded) return;
+        // Back to raylib's own white pixel before the texture it points at goes.
+        Raylib.SetShapesTexture(default, default);
         for (int i = _textures.Length - 1; i >= 0; i--) Raylib.UnloadTexture(_textures[i]);
         _loaded = false;
     }
