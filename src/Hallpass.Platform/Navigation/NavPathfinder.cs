@@ -7,7 +7,9 @@ namespace Hallpass.Platform.Navigation;
 /// only where both side cells are free), by jump point search on a flat grid and A* otherwise or when
 /// the goal cannot be reached (the partial path ends at the expanded cell nearest the goal); then
 /// string pulling, keeping a corner only where the straight line would leave the walkable cells.
-/// Every array is made once with the grid, so a query allocates nothing once the corner list has
+/// A goal in another region than the start is known at once to be out of reach; the partial path to
+/// it is kept, so asking again from the same cell for the same cell (an agent waiting by a locked
+/// door for a target behind it) only pulls the string again. Every array is made once with the grid, so a query allocates nothing once the corner list has
 /// grown to its working size.
 /// </summary>
 public sealed class NavPathfinder
@@ -28,7 +30,11 @@ public sealed class NavPathfinder
     private readonly List<int> _cells = new();
     private readonly List<int> _turns = new();
     private readonly NavJumpSearch _jump;
+    private readonly NavRegions _regions;
+    private readonly List<int> _partialCells = new();
     private int _stamp;
+    private int _partialStart = -1, _partialGoal = -1, _partialReached = -1, _partialVersion;
+    private bool _partialHeuristic;
 
     public NavPathfinder(NavGrid grid)
     {
@@ -42,6 +48,7 @@ public sealed class NavPathfinder
         // Jumping over runs of cells assumes every step costs its length across the floor. A stair's rise
         // is left out of the cost: the grid keeps every step between walkable cells within a step height.
         _jump = new NavJumpSearch(grid);
+        _regions = new NavRegions(grid);
     }
 
     /// <summary>Without the distance estimate the search is a plain Dijkstra search (kept for comparison).</summary>
@@ -66,10 +73,23 @@ public sealed class NavPathfinder
         if (!_grid.TryFindNearestWalkable(to, snapDistance, out int goal)) return NavPathStatus.Invalid;
 
         int reached;
-        if (UseHeuristic && UseJumpPoints && _jump.Search(start, goal, _cells))
+        bool reachable = _regions.Of(start) == _regions.Of(goal);
+        if (!reachable && !allowPartial)
+        {
+            LastExpanded = 0;
+            return NavPathStatus.Invalid;
+        }
+        if (reachable && UseHeuristic && UseJumpPoints && _jump.Search(start, goal, _cells))
         {
             reached = goal;
             LastExpanded = _jump.LastExpanded;
+        }
+        else if (!reachable && IsLastPartial(start, goal))
+        {
+            reached = _partialReached;
+            LastExpanded = 0;
+            _cells.Clear();
+            foreach (int c in _partialCells) _cells.Add(c);
         }
         else
         {
@@ -79,6 +99,7 @@ public sealed class NavPathfinder
             for (int c = reached; c != start; c = _parent[c]) _cells.Add(c);
             _cells.Add(start);
             _cells.Reverse();
+            if (!reachable) KeepPartial(start, goal, reached);
         }
 
         // The real points where they lie on their cells; otherwise the centres of the cells snapped to.
@@ -86,6 +107,20 @@ public sealed class NavPathfinder
         var last = reached == goal && StandsOn(to, goal) ? _grid.OnFloor(to) : _grid.CellCenter(reached);
         Smooth(first, last, corners);
         return reached == goal ? NavPathStatus.Complete : NavPathStatus.Partial;
+    }
+
+    private bool IsLastPartial(int start, int goal) =>
+        start == _partialStart && goal == _partialGoal && _grid.Version == _partialVersion && UseHeuristic == _partialHeuristic;
+
+    private void KeepPartial(int start, int goal, int reached)
+    {
+        _partialStart = start;
+        _partialGoal = goal;
+        _partialReached = reached;
+        _partialVersion = _grid.Version;
+        _partialHeuristic = UseHeuristic;
+        _partialCells.Clear();
+        foreach (int c in _cells) _partialCells.Add(c);
     }
 
     private bool StandsOn(Vector3 point, int cell) =>
