@@ -3,7 +3,7 @@ using Hallpass.Platform.Navigation;
 
 namespace Hallpass.Bench;
 
-/// <summary>A looping walk through the school at floor level, for a destination that flees from a chaser.</summary>
+/// <summary>A looping walk through the school at floor level, for a destination that flees from a chaser (one point: it stands).</summary>
 public sealed class ChaseRoute
 {
     private readonly Vector3[] _points;
@@ -19,6 +19,7 @@ public sealed class ChaseRoute
     /// <summary>The point a distance along the route, looping.</summary>
     public Vector3 Along(float distance)
     {
+        if (!(Length > 0f)) return _points[0];
         distance %= Length;
         for (int i = 1; i < _points.Length; i++)
         {

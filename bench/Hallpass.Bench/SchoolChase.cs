@@ -8,8 +8,10 @@ namespace Hallpass.Bench;
 /// An agent in the school that sets a fleeing destination as its goal every frame, as the enemy does
 /// in a chase. The destination walks at 2 m/s, the agent at 1.5 m/s. On reachable floor it goes from
 /// the hall up the corridor between the bookcases, round classroom 3, up the stair and across the
-/// stage, and back; each round is one lap from the start. Then it walks about the locked office while
-/// the agent waits in the corridor: every path there is a partial one to the spot nearest to it.
+/// stage, and back; each round is one lap from the start. Then, in rows of their own, it hides still
+/// and walks about in the locked office while the agent chases from the corridor: every path there is
+/// a partial one to the reachable spot nearest to it, and each new cell the destination steps into
+/// costs a search of all the floor the agent can reach.
 /// </summary>
 public static class SchoolChase
 {
@@ -31,6 +33,9 @@ public static class SchoolChase
         P(2.625f, 18.375f), P(8.625f, 18.375f), P(2.625f, 18.375f), P(2.625f, 22.625f), P(6.875f, 22.625f), P(2.625f, 22.625f),
         P(2.625f, 18.375f));
 
+    // Behind the head's desk, standing.
+    private static readonly ChaseRoute _hiding = new(P(2.625f, 22.625f));
+
     private static readonly List<Vector3> _corners = new();
 
     public static void Run(HeadlessHost school, NavGrid grid, Vector3 start)
@@ -50,14 +55,21 @@ public static class SchoolChase
         Measure.Compare("chasing agent, every frame, school", $"{mean:0.0} us", "-", mean / TARGET_US, "<= 20 us a frame", mean <= TARGET_US);
 
         var corridor = new Vector3(-0.125f, 0f, 18f);
-        if (!Usable(_office, grid, corridor, reachable: false)) return;
-        var u = Chase(agent, _office, corridor, 1200, "office");
-        Measure.Report("school: chasing into the locked office, mean / worst", u.MeanMs * 1000.0, $"us / {u.WorstMs * 1000.0:0} us");
-        Measure.Report("school: chasing into the locked office, median / round range", u.MedianUs, $"us  ({u.Range(1000, "0.0")})");
-        Measure.Report("school: chaser's path at the end", agent.remainingDistance, $"m ({agent.pathStatus})");
-        Measure.Report("school: chasing into the locked office, allocation", Measure.BytesPerCall(Frame(agent, _office), 600, 1200), "B/frame");
-        mean = u.MeanMs * 1000.0;
-        Measure.Compare("chasing agent, destination unreachable (locked office)", $"{mean:0.0} us", "-", mean / TARGET_US, "<= 20 us a frame", mean <= TARGET_US);
+        Unreachable(agent, grid, corridor, _hiding, "hiding in the locked office");
+        Unreachable(agent, grid, corridor, _office, "walking in the locked office");
+    }
+
+    // Its own rows: the agent walks to the reachable spot nearest the destination and waits there.
+    private static void Unreachable(NavAgent agent, NavGrid grid, Vector3 corridor, ChaseRoute route, string what)
+    {
+        if (!Usable(route, grid, corridor, reachable: false)) return;
+        var u = Chase(agent, route, corridor, 1200, what);
+        Measure.Report($"school, {what}: frame mean / worst", u.MeanMs * 1000.0, $"us / {u.WorstMs * 1000.0:0} us");
+        Measure.Report($"school, {what}: median / round range", u.MedianUs, $"us  ({u.Range(1000, "0.0")})");
+        Measure.Report($"school, {what}: path at the end", agent.remainingDistance, $"m ({agent.pathStatus})");
+        Measure.Report($"school, {what}: allocation", Measure.BytesPerCall(Frame(agent, route), 600, 1200), "B/frame");
+        double mean = u.MeanMs * 1000.0;
+        Measure.Compare($"chasing agent, destination {what}", $"{mean:0.0} us", "-", mean / TARGET_US, "<= 20 us a frame", mean <= TARGET_US);
     }
 
     private static Rounds.Result Chase(NavAgent agent, ChaseRoute route, Vector3 start, int callsPerRound, string name)
