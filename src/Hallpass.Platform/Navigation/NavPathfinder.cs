@@ -9,7 +9,8 @@ namespace Hallpass.Platform.Navigation;
 /// string pulling, keeping a corner only where the straight line would leave the walkable cells.
 /// A goal in another region than the start is known at once to be out of reach; the partial path to
 /// it is kept, so asking again from the same cell for the same cell (an agent waiting by a locked
-/// door for a target behind it) only pulls the string again. Every array is made once with the grid, so a query allocates nothing once the corner list has
+/// door for a target behind it) only pulls the string again. The A* search reads each cell's open
+/// steps from one table made again when doors change the grid. Every array is made once with the grid, so a query allocates nothing once the corner list has
 /// grown to its working size.
 /// </summary>
 public sealed class NavPathfinder
@@ -31,6 +32,7 @@ public sealed class NavPathfinder
     private readonly List<int> _turns = new();
     private readonly NavJumpSearch _jump;
     private readonly NavRegions _regions;
+    private readonly NavMoves _moves;
     private readonly List<int> _partialCells = new();
     private int _stamp;
     private int _partialStart = -1, _partialGoal = -1, _partialReached = -1, _partialVersion;
@@ -49,6 +51,7 @@ public sealed class NavPathfinder
         // is left out of the cost: the grid keeps every step between walkable cells within a step height.
         _jump = new NavJumpSearch(grid);
         _regions = new NavRegions(grid);
+        _moves = new NavMoves(grid);
     }
 
     /// <summary>Without the distance estimate the search is a plain Dijkstra search (kept for comparison).</summary>
@@ -136,6 +139,7 @@ public sealed class NavPathfinder
             _stamp = 1;
         }
         _open.Clear();
+        _moves.Refresh();
         int width = _grid.Width;
         int gx = goal % width, gz = goal / width;
         float cellSize = _grid.CellSize;
@@ -161,15 +165,14 @@ public sealed class NavPathfinder
                 bestEstimate = toGoal;
                 best = cell;
             }
-            for (int dz = -1; dz <= 1; dz++)
-            for (int dx = -1; dx <= 1; dx++)
+            // No corner cutting: the moves allow a diagonal step only with both cells beside it free.
+            int moves = _moves.Of(cell);
+            for (int k = 0; k < 8; k++)
             {
-                if (dx == 0 && dz == 0) continue;
+                if ((moves & (1 << k)) == 0) continue;
+                int dx = NavMoves.StepX[k], dz = NavMoves.StepZ[k];
                 int nx = x + dx, nz = z + dz;
-                if (!_grid.IsWalkable(nx, nz)) continue;
                 bool diagonal = dx != 0 && dz != 0;
-                // No corner cutting: a diagonal step needs both cells beside it free.
-                if (diagonal && (!_grid.IsWalkable(x + dx, z) || !_grid.IsWalkable(x, z + dz))) continue;
                 int next = nz * width + nx;
                 if (_closed[next] == _stamp) continue;
                 float step = diagonal ? cellSize * _sqrt2 : cellSize;
