@@ -33,10 +33,8 @@ public sealed class NavPathfinder
     private readonly NavJumpSearch _jump;
     private readonly NavRegions _regions;
     private readonly NavMoves _moves;
-    private readonly List<int> _partialCells = new();
+    private readonly NavLastPartial _lastPartial = new();
     private int _stamp;
-    private int _partialStart = -1, _partialGoal = -1, _partialReached = -1, _partialVersion;
-    private bool _partialHeuristic;
 
     public NavPathfinder(NavGrid grid)
     {
@@ -87,22 +85,22 @@ public sealed class NavPathfinder
             reached = goal;
             LastExpanded = _jump.LastExpanded;
         }
-        else if (!reachable && IsLastPartial(start, goal))
+        else if (!reachable && _lastPartial.Matches(start, goal, _grid.Version, UseHeuristic))
         {
-            reached = _partialReached;
+            reached = _lastPartial.Reached;
             LastExpanded = 0;
-            _cells.Clear();
-            foreach (int c in _partialCells) _cells.Add(c);
+            _lastPartial.CopyTo(_cells);
         }
         else
         {
-            reached = Search(start, goal);
+            // Out of reach, the search can stop at the first cell as near the goal as any of the region's.
+            reached = Search(start, goal, reachable ? float.NegativeInfinity : NearestOctile(_regions.Of(start), goal));
             if (reached != goal && !allowPartial) return NavPathStatus.Invalid;
             _cells.Clear();
             for (int c = reached; c != start; c = _parent[c]) _cells.Add(c);
             _cells.Add(start);
             _cells.Reverse();
-            if (!reachable) KeepPartial(start, goal, reached);
+            if (!reachable) _lastPartial.Keep(start, goal, reached, _grid.Version, UseHeuristic, _cells);
         }
 
         // The real points where they lie on their cells; otherwise the centres of the cells snapped to.
@@ -112,25 +110,23 @@ public sealed class NavPathfinder
         return reached == goal ? NavPathStatus.Complete : NavPathStatus.Partial;
     }
 
-    private bool IsLastPartial(int start, int goal) =>
-        start == _partialStart && goal == _partialGoal && _grid.Version == _partialVersion && UseHeuristic == _partialHeuristic;
-
-    private void KeepPartial(int start, int goal, int reached)
-    {
-        _partialStart = start;
-        _partialGoal = goal;
-        _partialReached = reached;
-        _partialVersion = _grid.Version;
-        _partialHeuristic = UseHeuristic;
-        _partialCells.Clear();
-        foreach (int c in _cells) _partialCells.Add(c);
-    }
-
     private bool StandsOn(Vector3 point, int cell) =>
         _grid.TryGetCell(point, out int x, out int z) && _grid.CellIndex(x, z) == cell;
 
-    // Returns the goal, or when it cannot be reached the expanded cell closest to it.
-    private int Search(int start, int goal)
+    // The least distance estimate from the cells of a region to the goal.
+    private float NearestOctile(int region, int goal)
+    {
+        int width = _grid.Width, gx = goal % width, gz = goal / width;
+        float nearest = float.PositiveInfinity;
+        for (int cell = 0; cell < _grid.CellCount; cell++)
+            if (_regions.Of(cell) == region) nearest = MathF.Min(nearest, Octile(cell % width, cell / width, gx, gz));
+        return nearest;
+    }
+
+    // Returns the goal, or when it cannot be reached the expanded cell closest to it: the first one
+    // expanded at the nearest distance there is, where the search stops, since no later cell can
+    // take its place.
+    private int Search(int start, int goal, float nearest)
     {
         if (++_stamp == int.MaxValue)
         {
@@ -164,6 +160,7 @@ public sealed class NavPathfinder
             {
                 bestEstimate = toGoal;
                 best = cell;
+                if (toGoal <= nearest) return best;
             }
             // No corner cutting: the moves allow a diagonal step only with both cells beside it free.
             int moves = _moves.Of(cell);
