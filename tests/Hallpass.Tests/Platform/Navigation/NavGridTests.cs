@@ -121,7 +121,7 @@ public sealed class NavGridTests
         var from = new Vector3(2f, 0f, 5f);
         var again = new List<Vector3>();
 
-        // Two targets behind the door, north and south of it: each its own spot by the wall.
+        // Two targets behind the door, north and south of it: each its own spot by the wall, across from it.
         foreach (var to in new[] { new Vector3(8f, 0f, 8f), new Vector3(8f, 0f, 2f) })
         {
             Assert.Equal(NavPathStatus.Partial, search.FindPath(from, to, _corners, allowPartial: true));
@@ -129,8 +129,9 @@ public sealed class NavGridTests
             Assert.Empty(again);
             Assert.Equal(NavPathStatus.Partial, search.FindPath(from, to, again, allowPartial: true));
             Assert.Equal(_corners, again);
-            Assert.True(_corners[^1].X < NavRooms.WALL_X);
-            Assert.Equal(MathF.Sign(to.Z - 5f), MathF.Sign(_corners[^1].Z - 5f));
+            // The free cell nearest the target: the last column clear of the wall's margin, level with the target.
+            Assert.Equal(4.375f, _corners[^1].X, 3);
+            Assert.Equal(to.Z + 0.125f, _corners[^1].Z, 3);
         }
 
         door.Enabled = false;
