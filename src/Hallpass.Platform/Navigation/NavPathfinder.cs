@@ -9,9 +9,10 @@ namespace Hallpass.Platform.Navigation;
 /// string pulling, keeping a corner only where the straight line would leave the walkable cells.
 /// A goal in another region than the start is known at once to be out of reach; the partial path to
 /// it is kept, so asking again from the same cell for the same cell (an agent waiting by a locked
-/// door for a target behind it) only pulls the string again. The A* search reads each cell's open
-/// steps from one table made again when doors change the grid. Every array is made once with the grid, so a query allocates nothing once the corner list has
-/// grown to its working size.
+/// door for a target behind it) only pulls the string again, and a new one stops at the first cell
+/// as near the goal as any of the region's. The A* search reads each cell's open steps from one table
+/// made again when doors change the grid. Every array is made once with the grid, so a query
+/// allocates nothing once the corner list has grown to its working size.
 /// </summary>
 public sealed class NavPathfinder
 {
