@@ -11,10 +11,11 @@ using Enemy = Hallpass.Game.Enemy.Enemy;
 
 /// <summary>
 /// The enemy in the school: one chase step (a new path to the player every frame, and the sight ray)
-/// with the enemy in classroom 2 and the player out of its sight in the entrance hall, so every path
-/// crosses the school; the whole frame of the school with the enemy chasing against the same frame
-/// with it standing still; and a single path query from the back of classroom 1 to the back of
-/// classroom 2 through both doorways. After warm-up a chase step should allocate nothing.
+/// with the enemy at the back of the music room's stage and the player out of its sight in the
+/// entrance hall, so every path crosses the school (down the stair, the corridor between its
+/// bookcases); the whole frame of the school with the enemy chasing against the same frame with it
+/// standing still; and a single path query from the back of classroom 3, its door opened, to the back
+/// of the stage, through its doorway and up the stair. After warm-up a chase step should allocate nothing.
 /// </summary>
 public sealed class EnemyBench : IBenchmark
 {
@@ -30,7 +31,7 @@ public sealed class EnemyBench : IBenchmark
         player.Transform.Position = new Vector3(-3.5f, -0.12f, -6f);
         host.RunFrames(10);
         enemy.Machine!.ChangeState(null);
-        enemy.Transform.Position = new Vector3(3f, EnemyRig.WAIST_HEIGHT, 22.3f);
+        enemy.Transform.Position = new Vector3(3f, SchoolLayout.STAGE_HEIGHT + EnemyRig.WAIST_HEIGHT, 36.5f);
         host.RunFrames(2);
         // The chase never gives up and never arrives: the agent paths every frame but stands.
         enemy.ChaseTime = float.MaxValue;
@@ -48,7 +49,9 @@ public sealed class EnemyBench : IBenchmark
 
         Measure.Report("chase step (path to the player, sight ray)", Measure.NanosecondsPerCall(Chase, 2_000) / 1000.0, "us");
         Measure.Report("chase step allocation", Measure.BytesPerCall(Chase, 2_000, 2_000), "B/step");
-        Measure.Report("path corners, classroom 2 to the hall", enemy.Agent.hasPath ? Corners(enemy, player) : 0, "");
+        int corners = enemy.Agent.hasPath ? Corners(enemy, player) : 0;
+        Measure.Report("path corners, the stage to the hall", corners, "");
+        if (corners == 0) Console.WriteLine("  FAIL: the enemy on the stage has no path to the player in the hall");
 
         void Frame()
         {
@@ -63,15 +66,16 @@ public sealed class EnemyBench : IBenchmark
         Measure.Report("school frame, enemy standing", standing / 1000.0, "us");
         Measure.Report("the chase's share of a frame", (chasing - standing) / 1000.0, "us");
 
+        BenchSchool.OpenDoor(host, ClassroomThree.DOOR);
         var world = NavWorld.Of(host.Scene);
-        var from = new Vector3(-9f, 0f, 9.5f);
-        var to = new Vector3(9f, 0f, 16.5f);
+        var from = new Vector3(SchoolLayout.ROOM3_X0 + 0.6f, 0f, SchoolLayout.ROOM3_Z1 - 0.6f);
+        var to = new Vector3(-4f, SchoolLayout.STAGE_HEIGHT, SchoolLayout.MUSIC_Z1 - 0.6f);
         if (!world.FindPath(from, to, _corners))
         {
-            Console.WriteLine("  no path between the classrooms; nothing more to measure");
+            Console.WriteLine("  FAIL: no path from classroom 3 to the stage; nothing more to measure");
             return;
         }
-        Measure.Report("path corners, classroom 1 to classroom 2", _corners.Count, "");
+        Measure.Report("path corners, classroom 3 to the stage", _corners.Count, "");
         Measure.Report("path query across the school", Measure.NanosecondsPerCall(() => world.FindPath(from, to, _corners), 200) / 1000.0, "us");
         Measure.Report("path query allocation", Measure.BytesPerCall(() => world.FindPath(from, to, _corners), 100, 200), "B/query");
     }

@@ -1,15 +1,17 @@
 using System.Numerics;
 using Hallpass.Game.Interaction;
-using Hallpass.Game.Level;
 using Hallpass.Game.Player;
-using Hallpass.Platform.Scenes;
 
 namespace Hallpass.Bench;
 
+using Enemy = Hallpass.Game.Enemy.Enemy;
+
 /// <summary>
-/// The look-at and carrying abilities in the school: a frame while the player looks at the school map
-/// (outlined, named, hovered every frame) and while looking past it at the wall. After warm-up neither
-/// may allocate.
+/// The look-at and carrying abilities in the school, in a game begun from the main menu: a frame while
+/// the player looks at the school map on the hall's north wall (outlined, named, hovered every frame)
+/// and while looking past it at the wall. The enemy is taken out first: over minutes of frames it would
+/// find the player, and a capture puts the player back at the start, looking at nothing. After warm-up
+/// neither frame may allocate.
 /// </summary>
 public sealed class InteractionBench : IBenchmark
 {
@@ -17,11 +19,12 @@ public sealed class InteractionBench : IBenchmark
 
     public void Run()
     {
-        var host = HeadlessHost.Build(SchoolLevel.Build);
+        var host = BenchSchool.Begin();
+        host.Scene.FindObjectOfType<Enemy>()!.SceneObject.SetActive(false);
         var controller = MavoCharacterMainController.Instance!;
-        host.RunFrames(10);
+        // Before the map, facing up the corridor as the game starts.
         controller.Transform.Position = new Vector3(-3.7f, -0.12f, -1.2f);
-        host.RunFrames(10);
+        host.RunFrames(20);
         var names = host.Scene.FindObjectOfType<ObjectNamesSystem>()!;
 
         double looking = Measure.NanosecondsPerCall(host.Step, callsPerRound: 2_000);
@@ -32,12 +35,14 @@ public sealed class InteractionBench : IBenchmark
         host.RunFrames(10);
         double past = Measure.NanosecondsPerCall(host.Step, callsPerRound: 2_000);
         double pastBytes = Measure.BytesPerCall(host.Step, warmup: 500, calls: 2_000);
+        string? pastName = names.lastName;
 
         Measure.Report("one school frame looking at a named object (median)", looking / 1000.0, "us");
         Measure.Report("one school frame looking at a plain wall (median)", past / 1000.0, "us");
         Measure.Report("managed bytes per frame looking at the named object", lookingBytes, "B");
         Measure.Report("managed bytes per frame looking at the wall", pastBytes, "B");
         if (named != "School map") Console.WriteLine($"  FAIL: the map was not looked at (name line: '{named}')");
+        if (!string.IsNullOrEmpty(pastName)) Console.WriteLine($"  FAIL: looking past the map still names something ('{pastName}')");
         if (lookingBytes != 0 || pastBytes != 0) Console.WriteLine("  FAIL: looking at things allocates per frame");
     }
 }

@@ -9,8 +9,11 @@ namespace Hallpass.Bench;
 /// Path queries corner to corner, our search beside A* without jump points and a plain Dijkstra
 /// search over the same grid and heap, in alternating rounds: on a school-sized floor plan (60 m x
 /// 30 m, a corridor with a row of classrooms on each side, one doorway each) and on the school's own
-/// grid. Then an agent chasing a destination that flees along the school's corridor, set every frame:
-/// its average and worst frame, and the garbage per query and per frame once warm.
+/// grid, from the entrance hall's far corner to the far corner of the music room's stage (the longest
+/// walk the school has with its doors as a new game leaves them). Then an agent chasing a destination
+/// that flees through every room it can reach (classroom 3 with its door opened), set every frame:
+/// its average and worst frame, and the garbage per frame once warm; and the same agent chasing a
+/// destination that walks about the locked office, which it cannot reach.
 /// </summary>
 public sealed class NavigationBench : IBenchmark
 {
@@ -33,8 +36,9 @@ public sealed class NavigationBench : IBenchmark
 
         var school = HeadlessHost.Build(SchoolLevel.Build);
         var grid = NavWorld.Of(school.Scene).Grid!;
-        Queries("school", grid, HallCorner, RoomCorner);
-        Chase(school, grid);
+        Queries("school", grid, HallCorner, StageCorner);
+        BenchSchool.OpenDoor(school, ClassroomThree.DOOR);
+        SchoolChase.Run(school, grid, HallCorner);
     }
 
     private void Queries(string where, NavGrid grid, Vector3 from, Vector3 to)
@@ -44,10 +48,10 @@ public sealed class NavigationBench : IBenchmark
         var dijkstra = new NavPathfinder(grid) { UseHeuristic = false };
         if (jump.FindPath(from, to, _corners) != NavPathStatus.Complete)
         {
-            Console.WriteLine($"  {where}: no path corner to corner; nothing to measure");
+            Console.WriteLine($"  FAIL: {where}: no path corner to corner; nothing to measure");
             return;
         }
-        Measure.Report($"{where}: grid {grid.Width} x {grid.Depth} cells, path corners", _corners.Count, "");
+        Measure.Report($"{where}: grid {grid.Width} x {grid.Depth} cells, path corners / length", _corners.Count, $"/ {Length(_corners):0.0} m");
         var rounds = new Rounds();
         rounds.Add("jump", _ => jump.FindPath(from, to, _corners));
         rounds.Add("astar", _ => astar.FindPath(from, to, _corners));
@@ -63,63 +67,17 @@ public sealed class NavigationBench : IBenchmark
             ">= 5x faster, <= 0.2 ms", ratio >= 5.0 && r[0].MedianMs <= SEARCH_TARGET_MS);
     }
 
-    // The destination flees at 2 m/s from the hall up the corridor, into and out of each classroom,
-    // to the corridor's end and back; the agent, slower, sets it as its destination every frame.
-    private static void Chase(HeadlessHost school, NavGrid grid)
+    private static float Length(List<Vector3> corners)
     {
-        var enemy = school.Scene.CreateObject("Bench Chaser");
-        var agent = enemy.AddComponent(new NavAgent { speed = 1.5f });
-        school.Step();
-        int frame = 0;
-        void Restart()
-        {
-            frame = 0;
-            agent.Warp(HallCorner);
-        }
-        void ChaseFrame()
-        {
-            agent.SetDestination(Along(_route, frame++ * 2f / 60f));
-            agent.Update();
-        }
-        var rounds = new Rounds();
-        rounds.Add("chase", _ => ChaseFrame(), Restart);
-        // Each round is 20 s of chase from the start.
-        var r = rounds.Run(rounds: 7, callsPerRound: 1200)[0];
-        Measure.Report("school: chasing agent frame, mean / worst", r.MeanMs * 1000.0, $"us / {r.WorstMs * 1000.0:0} us");
-        Measure.Report("school: chasing agent frame, median / round range", r.MedianUs, $"us  ({r.Range(1000, "0.0")})");
-        Measure.Report("school: chaser's path left at the end", agent.remainingDistance, $"m ({agent.pathStatus})");
-        Restart();
-        Measure.Report("school: chasing agent frame allocation", Measure.BytesPerCall(ChaseFrame, 600, 1200), "B/frame");
-        double mean = r.MeanMs * 1000.0;
-        Measure.Compare("chasing agent, every frame, school", $"{mean:0.0} us", "-", mean / 20.0, "<= 20 us a frame", mean <= 20.0);
+        float length = 0f;
+        for (int i = 1; i < corners.Count; i++) length += Vector3.Distance(corners[i - 1], corners[i]);
+        return length;
     }
 
-    private static readonly Vector3[] _route =
-    [
-        new(-4f, 0f, -3f), new(0f, 0f, -1f), new(0f, 0f, 6f), new(-7f, 0f, 6f), new(-7f, 0f, 8.5f), new(-2.5f, 0f, 6f),
-        new(0f, 0f, 6f), new(0f, 0f, 20f), new(7f, 0f, 20f), new(7f, 0f, 17.5f), new(2.5f, 0f, 20f), new(0f, 0f, 20f),
-        new(0f, 0f, 29f), new(0f, 0f, -1f),
-    ];
-
-    // The point a distance along a route, looping.
-    private static Vector3 Along(Vector3[] route, float distance)
-    {
-        float total = 0f;
-        for (int i = 1; i < route.Length; i++) total += Vector3.Distance(route[i - 1], route[i]);
-        distance %= total;
-        for (int i = 1; i < route.Length; i++)
-        {
-            float leg = Vector3.Distance(route[i - 1], route[i]);
-            if (distance <= leg) return Vector3.Lerp(route[i - 1], route[i], distance / leg);
-            distance -= leg;
-        }
-        return route[^1];
-    }
-
-    // The far corners of the school: the entrance hall's south-west one, classroom 2's north-east one.
+    // The far corners of the walkable school: the entrance hall's south-west one, the stage's north-east one.
     private static Vector3 HallCorner => new(SchoolLayout.HALL_X0 + 0.6f, 0f, SchoolLayout.HALL_Z0 + 0.6f);
 
-    private static Vector3 RoomCorner => new(SchoolLayout.ROOM2_X1 - 0.6f, 0f, SchoolLayout.ROOM2_Z1 - 0.6f);
+    private static Vector3 StageCorner => new(SchoolLayout.MUSIC_X1 - 0.6f, SchoolLayout.STAGE_HEIGHT, SchoolLayout.MUSIC_Z1 - 0.6f);
 
     // Corridor walls with a 1.2 m doorway in every classroom, and walls between the classrooms.
     private static List<NavObstacleShape> FloorPlan()

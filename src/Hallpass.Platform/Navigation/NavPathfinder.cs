@@ -7,8 +7,12 @@ namespace Hallpass.Platform.Navigation;
 /// only where both side cells are free), by jump point search on a flat grid and A* otherwise or when
 /// the goal cannot be reached (the partial path ends at the expanded cell nearest the goal); then
 /// string pulling, keeping a corner only where the straight line would leave the walkable cells.
-/// Every array is made once with the grid, so a query allocates nothing once the corner list has
-/// grown to its working size.
+/// A goal in another region than the start is known at once to be out of reach; the partial path to
+/// it is kept, so asking again from the same cell for the same cell (an agent waiting by a locked
+/// door for a target behind it) only pulls the string again, and a new one stops at the first cell
+/// as near the goal as any of the region's. The A* search reads each cell's open steps from one table
+/// made again when doors change the grid. Every array is made once with the grid, so a query
+/// allocates nothing once the corner list has grown to its working size.
 /// </summary>
 public sealed class NavPathfinder
 {
@@ -28,6 +32,9 @@ public sealed class NavPathfinder
     private readonly List<int> _cells = new();
     private readonly List<int> _turns = new();
     private readonly NavJumpSearch _jump;
+    private readonly NavRegions _regions;
+    private readonly NavMoves _moves;
+    private readonly NavLastPartial _lastPartial = new();
     private int _stamp;
 
     public NavPathfinder(NavGrid grid)
@@ -42,6 +49,8 @@ public sealed class NavPathfinder
         // Jumping over runs of cells assumes every step costs its length across the floor. A stair's rise
         // is left out of the cost: the grid keeps every step between walkable cells within a step height.
         _jump = new NavJumpSearch(grid);
+        _regions = new NavRegions(grid);
+        _moves = new NavMoves(grid);
     }
 
     /// <summary>Without the distance estimate the search is a plain Dijkstra search (kept for comparison).</summary>
@@ -66,19 +75,33 @@ public sealed class NavPathfinder
         if (!_grid.TryFindNearestWalkable(to, snapDistance, out int goal)) return NavPathStatus.Invalid;
 
         int reached;
-        if (UseHeuristic && UseJumpPoints && _jump.Search(start, goal, _cells))
+        bool reachable = _regions.Of(start) == _regions.Of(goal);
+        if (!reachable && !allowPartial)
+        {
+            LastExpanded = 0;
+            return NavPathStatus.Invalid;
+        }
+        if (reachable && UseHeuristic && UseJumpPoints && _jump.Search(start, goal, _cells))
         {
             reached = goal;
             LastExpanded = _jump.LastExpanded;
         }
+        else if (!reachable && _lastPartial.Matches(start, goal, _grid.Version, UseHeuristic))
+        {
+            reached = _lastPartial.Reached;
+            LastExpanded = 0;
+            _lastPartial.CopyTo(_cells);
+        }
         else
         {
-            reached = Search(start, goal);
+            // Out of reach, the search can stop at the first cell as near the goal as any of the region's.
+            reached = Search(start, goal, reachable ? float.NegativeInfinity : NearestOctile(_regions.Of(start), goal));
             if (reached != goal && !allowPartial) return NavPathStatus.Invalid;
             _cells.Clear();
             for (int c = reached; c != start; c = _parent[c]) _cells.Add(c);
             _cells.Add(start);
             _cells.Reverse();
+            if (!reachable) _lastPartial.Keep(start, goal, reached, _grid.Version, UseHeuristic, _cells);
         }
 
         // The real points where they lie on their cells; otherwise the centres of the cells snapped to.
@@ -91,8 +114,20 @@ public sealed class NavPathfinder
     private bool StandsOn(Vector3 point, int cell) =>
         _grid.TryGetCell(point, out int x, out int z) && _grid.CellIndex(x, z) == cell;
 
-    // Returns the goal, or when it cannot be reached the expanded cell closest to it.
-    private int Search(int start, int goal)
+    // The least distance estimate from the cells of a region to the goal.
+    private float NearestOctile(int region, int goal)
+    {
+        int width = _grid.Width, gx = goal % width, gz = goal / width;
+        float nearest = float.PositiveInfinity;
+        for (int cell = 0; cell < _grid.CellCount; cell++)
+            if (_regions.Of(cell) == region) nearest = MathF.Min(nearest, Octile(cell % width, cell / width, gx, gz));
+        return nearest;
+    }
+
+    // Returns the goal, or when it cannot be reached the expanded cell closest to it: the first one
+    // expanded at the nearest distance there is, where the search stops, since no later cell can
+    // take its place.
+    private int Search(int start, int goal, float nearest)
     {
         if (++_stamp == int.MaxValue)
         {
@@ -101,6 +136,7 @@ public sealed class NavPathfinder
             _stamp = 1;
         }
         _open.Clear();
+        _moves.Refresh();
         int width = _grid.Width;
         int gx = goal % width, gz = goal / width;
         float cellSize = _grid.CellSize;
@@ -125,16 +161,16 @@ public sealed class NavPathfinder
             {
                 bestEstimate = toGoal;
                 best = cell;
+                if (toGoal <= nearest) return best;
             }
-            for (int dz = -1; dz <= 1; dz++)
-            for (int dx = -1; dx <= 1; dx++)
+            // No corner cutting: the moves allow a diagonal step only with both cells beside it free.
+            int moves = _moves.Of(cell);
+            for (int k = 0; k < 8; k++)
             {
-                if (dx == 0 && dz == 0) continue;
+                if ((moves & (1 << k)) == 0) continue;
+                int dx = NavMoves.StepX[k], dz = NavMoves.StepZ[k];
                 int nx = x + dx, nz = z + dz;
-                if (!_grid.IsWalkable(nx, nz)) continue;
                 bool diagonal = dx != 0 && dz != 0;
-                // No corner cutting: a diagonal step needs both cells beside it free.
-                if (diagonal && (!_grid.IsWalkable(x + dx, z) || !_grid.IsWalkable(x, z + dz))) continue;
                 int next = nz * width + nx;
                 if (_closed[next] == _stamp) continue;
                 float step = diagonal ? cellSize * _sqrt2 : cellSize;

@@ -107,6 +107,39 @@ public sealed class NavGridTests
     }
 
     [Fact]
+    public void A_partial_path_behind_a_closed_door_is_the_same_when_asked_again_and_complete_once_the_door_opens()
+    {
+        NavObstacle door = null!;
+        var host = HeadlessHost.Build(scene =>
+        {
+            NavWorld.Of(scene).BakeFrom(NavRooms.Room, NavRooms.WallWithGaps((4.5f, 5.5f)), NavRooms.RADIUS);
+            var leaf = scene.CreateObject("Door");
+            leaf.Transform.Position = new Vector3(NavRooms.WALL_X, 1f, 5f);
+            door = leaf.AddComponent(new NavObstacle { size = new Vector3(0.2f, 2f, 1f) });
+        });
+        var search = NavWorld.Of(host.Scene).Grid!.Pathfinder;
+        var from = new Vector3(2f, 0f, 5f);
+        var again = new List<Vector3>();
+
+        // Two targets behind the door, north and south of it: each its own spot by the wall, across from it.
+        foreach (var to in new[] { new Vector3(8f, 0f, 8f), new Vector3(8f, 0f, 2f) })
+        {
+            Assert.Equal(NavPathStatus.Partial, search.FindPath(from, to, _corners, allowPartial: true));
+            Assert.Equal(NavPathStatus.Invalid, search.FindPath(from, to, again));
+            Assert.Empty(again);
+            Assert.Equal(NavPathStatus.Partial, search.FindPath(from, to, again, allowPartial: true));
+            Assert.Equal(_corners, again);
+            // The free cell nearest the target: the last column clear of the wall's margin, level with the target.
+            Assert.Equal(4.375f, _corners[^1].X, 3);
+            Assert.Equal(to.Z + 0.125f, _corners[^1].Z, 3);
+        }
+
+        door.Enabled = false;
+        Assert.Equal(NavPathStatus.Complete, search.FindPath(from, new Vector3(8f, 0f, 2f), _corners, allowPartial: true));
+        Assert.Equal(new Vector3(8f, 0f, 2f), _corners[^1]);
+    }
+
+    [Fact]
     public void A_door_enabled_before_the_level_bakes_blocks_the_baked_grid()
     {
         var host = HeadlessHost.Build(scene =>
