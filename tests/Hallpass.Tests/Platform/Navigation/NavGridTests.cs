@@ -81,14 +81,7 @@ public sealed class NavGridTests
     [Fact]
     public void A_closed_door_in_the_only_gap_blocks_every_path_until_it_opens()
     {
-        NavObstacle door = null!;
-        var host = HeadlessHost.Build(scene =>
-        {
-            NavWorld.Of(scene).BakeFrom(NavRooms.Room, NavRooms.WallWithGaps((4.5f, 5.5f)), NavRooms.RADIUS);
-            var leaf = scene.CreateObject("Door");
-            leaf.Transform.Position = new Vector3(NavRooms.WALL_X, 1f, 5f);
-            door = leaf.AddComponent(new NavObstacle { size = new Vector3(0.2f, 2f, 1f) });
-        });
+        var (host, door) = TwoRoomsWithADoor();
         var world = NavWorld.Of(host.Scene);
         var from = new Vector3(2f, 0f, 5f);
         var to = new Vector3(8f, 0f, 5f);
@@ -109,14 +102,7 @@ public sealed class NavGridTests
     [Fact]
     public void A_partial_path_behind_a_closed_door_is_the_same_when_asked_again_and_complete_once_the_door_opens()
     {
-        NavObstacle door = null!;
-        var host = HeadlessHost.Build(scene =>
-        {
-            NavWorld.Of(scene).BakeFrom(NavRooms.Room, NavRooms.WallWithGaps((4.5f, 5.5f)), NavRooms.RADIUS);
-            var leaf = scene.CreateObject("Door");
-            leaf.Transform.Position = new Vector3(NavRooms.WALL_X, 1f, 5f);
-            door = leaf.AddComponent(new NavObstacle { size = new Vector3(0.2f, 2f, 1f) });
-        });
+        var (host, door) = TwoRoomsWithADoor();
         var search = NavWorld.Of(host.Scene).Grid!.Pathfinder;
         var from = new Vector3(2f, 0f, 5f);
         var again = new List<Vector3>();
@@ -201,5 +187,19 @@ public sealed class NavGridTests
             var (a, b) = (_corners[i - 1], _corners[i]);
             if (a.Z < 5f && b.Z >= 5f) Assert.InRange(a.X + (b.X - a.X) * (5f - a.Z) / (b.Z - a.Z), 4f, 6f);
         }
+    }
+
+    // Two rooms joined by one gap in the wall between them, which a door fills.
+    private static (HeadlessHost Host, NavObstacle Door) TwoRoomsWithADoor()
+    {
+        NavObstacle door = null!;
+        var host = HeadlessHost.Build(scene =>
+        {
+            NavWorld.Of(scene).BakeFrom(NavRooms.Room, NavRooms.WallWithGaps((4.5f, 5.5f)), NavRooms.RADIUS);
+            var leaf = scene.CreateObject("Door");
+            leaf.Transform.Position = new Vector3(NavRooms.WALL_X, 1f, 5f);
+            door = leaf.AddComponent(new NavObstacle { size = new Vector3(0.2f, 2f, 1f) });
+        });
+        return (host, door);
     }
 }
