@@ -7,16 +7,13 @@ namespace Hallpass.Platform.Storage;
 /// One open SQLite database file. Closing it (the last connection to the file) folds the
 /// write-ahead journal into the file and removes it, unless told to keep the journal.
 /// </summary>
-internal sealed unsafe class SqliteDatabase : SafeHandle
+internal sealed unsafe class SqliteDatabase : SqliteHandle
 {
     private const int BUSY_TIMEOUT_MS = 2000;
 
     private SqliteDatabase()
-        : base(0, ownsHandle: true)
     {
     }
-
-    public override bool IsInvalid => handle == 0;
 
     /// <summary>Opens <paramref name="source"/> (a path, or a file: address) with the given SQLITE_OPEN_ flags.</summary>
     /// <exception cref="SqliteStoreException">SQLite cannot open it.</exception>
@@ -39,15 +36,6 @@ internal sealed unsafe class SqliteDatabase : SafeHandle
         {
             database.Dispose();
             throw;
-        }
-    }
-
-    internal nint Pointer
-    {
-        get
-        {
-            ObjectDisposedException.ThrowIf(IsClosed, this);
-            return handle;
         }
     }
 

@@ -4,7 +4,7 @@ using System.Text;
 namespace Hallpass.Platform.Storage;
 
 /// <summary>One compiled SQL statement of a <see cref="SqliteDatabase"/>, kept to be run again and again.</summary>
-internal sealed unsafe class SqliteStatement : SafeHandle
+internal sealed unsafe class SqliteStatement : SqliteHandle
 {
     // Texts up to this many bytes are handed to SQLite from the stack.
     private const int STACK_TEXT = 256;
@@ -12,12 +12,9 @@ internal sealed unsafe class SqliteStatement : SafeHandle
     private readonly SqliteDatabase _database;
 
     private SqliteStatement(SqliteDatabase database)
-        : base(0, ownsHandle: true)
     {
         _database = database;
     }
-
-    public override bool IsInvalid => handle == 0;
 
     /// <summary>Compiles a single statement.</summary>
     /// <exception cref="SqliteStoreException">The statement cannot be compiled (a file that is not a database fails here).</exception>
@@ -38,15 +35,6 @@ internal sealed unsafe class SqliteStatement : SafeHandle
         {
             statement.Dispose();
             throw;
-        }
-    }
-
-    private nint Pointer
-    {
-        get
-        {
-            ObjectDisposedException.ThrowIf(IsClosed, this);
-            return handle;
         }
     }
 
