@@ -69,14 +69,7 @@ public static class Synth
         {
             phase += hz / SAMPLE_RATE;
             if (phase >= 1.0) phase -= Math.Floor(phase);
-            float p = (float)phase;
-            float wave = shape switch
-            {
-                Waveform.Triangle => 1f - 4f * MathF.Abs(p - 0.5f),
-                Waveform.Saw => 2f * p - 1f,
-                _ => p < 0.5f ? 1f : -1f,
-            };
-            buffer[first + i] += amplitude * envelope.Next(i) * wave;
+            buffer[first + i] += amplitude * envelope.Next(i) * SineFreeWave(shape, (float)phase);
             hz *= glide;
         }
     }
@@ -154,12 +147,16 @@ public static class Synth
     }
 
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    private static float Wave(Waveform shape, float phase) => shape switch
+    private static float Wave(Waveform shape, float phase) =>
+        shape == Waveform.Sine ? MathF.Sin(2f * MathF.PI * phase) : SineFreeWave(shape, phase);
+
+    // The shapes made of straight lines (a square for anything but a triangle or a saw).
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private static float SineFreeWave(Waveform shape, float phase) => shape switch
     {
         Waveform.Triangle => 1f - 4f * MathF.Abs(phase - 0.5f),
         Waveform.Saw => 2f * phase - 1f,
-        Waveform.Square => phase < 0.5f ? 1f : -1f,
-        _ => MathF.Sin(2f * MathF.PI * phase),
+        _ => phase < 0.5f ? 1f : -1f,
     };
 
     internal static float OnePole(float cutoffHz) => 1f - MathF.Exp(-2f * MathF.PI * cutoffHz / SAMPLE_RATE);
