@@ -11,6 +11,8 @@ public sealed class MeshBuilder
     private static readonly Vector3[] _axes = [Vector3.UnitX, Vector3.UnitY, Vector3.UnitZ];
 
     // Plain arrays grown by hand: lists of these vectors are compiled at start-up, arrays come precompiled.
+    // Grown and copied by one method a type below, not one generic method: that too is compiled at start-up
+    // for the framework's vectors.
     private Vector3[] _positions = new Vector3[64];
     private Vector3[] _normals = new Vector3[64];
     private Vector2[] _uvs = new Vector2[64];
