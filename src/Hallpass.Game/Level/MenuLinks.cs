@@ -13,9 +13,6 @@ public static class MenuLinks
     public const string TWITTER = "TwitterButton";
     public const string PRIVACY = "PrivacyButton";
 
-    public static SocialMediaSystem Build(Scene scene, SceneObject menu, List<RichText> texts) =>
-        Build(scene, menu, texts, new ServiceSettingsOnce());
-
     internal static SocialMediaSystem Build(Scene scene, SceneObject menu, List<RichText> texts, ServiceSettingsOnce services)
     {
         var settings = services.Get();

@@ -12,8 +12,6 @@ namespace Hallpass.Game.Level;
 /// </summary>
 public static class SchoolGuidance
 {
-    public static void Build(Scene scene) => Build(scene, new ServiceSettingsOnce());
-
     internal static void Build(Scene scene, ServiceSettingsOnce settings)
     {
         var texts = new List<RichText>();
