@@ -45,14 +45,9 @@ public static class SchoolChase
         school.Step();
         if (!Usable(_reachable, grid, start, reachable: true)) return;
         int lap = (int)MathF.Ceiling(_reachable.Length / FLEE_SPEED * 60f);
-        var r = Chase(agent, _reachable, start, lap, "reachable");
         Measure.Report("school: flight round the reachable rooms, length / frames a lap", _reachable.Length, $"m / {lap}");
-        Measure.Report("school: chasing agent frame, mean / worst", r.MeanMs * 1000.0, $"us / {r.WorstMs * 1000.0:0} us");
-        Measure.Report("school: chasing agent frame, median / round range", r.MedianUs, $"us  ({r.Range(1000, "0.0")})");
-        Measure.Report("school: chaser's path left at the end", agent.remainingDistance, $"m ({agent.pathStatus})");
-        Measure.Report("school: chasing agent frame allocation", Measure.BytesPerCall(Frame(agent, _reachable), 600, 1200), "B/frame");
-        double mean = r.MeanMs * 1000.0;
-        Measure.Compare("chasing agent, every frame, school", $"{mean:0.0} us", "-", mean / TARGET_US, "<= 20 us a frame", mean <= TARGET_US);
+        var r = Chase(agent, _reachable, start, lap, "reachable");
+        Report(agent, _reachable, r, "chasing round the reachable rooms", "chasing agent, every frame, school");
 
         var corridor = new Vector3(-0.125f, 0f, 18f);
         Unreachable(agent, grid, corridor, _hiding, "hiding in the locked office");
@@ -64,12 +59,18 @@ public static class SchoolChase
     {
         if (!Usable(route, grid, corridor, reachable: false)) return;
         var u = Chase(agent, route, corridor, 1200, what);
-        Measure.Report($"school, {what}: frame mean / worst", u.MeanMs * 1000.0, $"us / {u.WorstMs * 1000.0:0} us");
-        Measure.Report($"school, {what}: median / round range", u.MedianUs, $"us  ({u.Range(1000, "0.0")})");
+        Report(agent, route, u, what, $"chasing agent, destination {what}");
+    }
+
+    // A chase's rows: its frames, where the agent's path stands at the end, its garbage, and the verdict.
+    private static void Report(NavAgent agent, ChaseRoute route, Rounds.Result r, string what, string row)
+    {
+        Measure.Report($"school, {what}: frame mean / worst", r.MeanMs * 1000.0, $"us / {r.WorstMs * 1000.0:0} us");
+        Measure.Report($"school, {what}: median / round range", r.MedianUs, $"us  ({r.Range(1000, "0.0")})");
         Measure.Report($"school, {what}: path at the end", agent.remainingDistance, $"m ({agent.pathStatus})");
         Measure.Report($"school, {what}: allocation", Measure.BytesPerCall(Frame(agent, route), 600, 1200), "B/frame");
-        double mean = u.MeanMs * 1000.0;
-        Measure.Compare($"chasing agent, destination {what}", $"{mean:0.0} us", "-", mean / TARGET_US, "<= 20 us a frame", mean <= TARGET_US);
+        double mean = r.MeanMs * 1000.0;
+        Measure.Compare(row, $"{mean:0.0} us", "-", mean / TARGET_US, "<= 20 us a frame", mean <= TARGET_US);
     }
 
     private static Rounds.Result Chase(NavAgent agent, ChaseRoute route, Vector3 start, int callsPerRound, string name)
