@@ -79,7 +79,7 @@ internal sealed unsafe class QuickClicks
     // The file the process loaded raylib from, as the dynamic loader names it for one of its functions.
     private static string? LoadedPath(nint function)
     {
-        if (!NativeLibrary.TryLoad("libc.so.6", out var libc) || !NativeLibrary.TryGetExport(libc, "dladdr", out var dladdr)) return null;
+        if (!CLibrary.TryFunction("dladdr", out var dladdr)) return null;
         // dladdr's answer is four pointers: the library's file name and load address, the nearest symbol's name and address.
         var info = stackalloc nint[4];
         if (((delegate* unmanaged<nint, nint*, int>)dladdr)(function, info) == 0 || info[0] == 0) return null;

@@ -40,7 +40,7 @@ internal sealed unsafe class MappedFile : IDisposable
         long length = RandomAccess.GetLength(file);
         if (length > int.MaxValue) throw new IOException($"{path} is too large");
         // An empty file cannot be mapped; it is read, as nothing.
-        if (length == 0 || !TryLibc("mmap", out var mmap)) return new MappedFile(File.ReadAllBytes(path));
+        if (length == 0 || !CLibrary.TryFunction("mmap", out var mmap)) return new MappedFile(File.ReadAllBytes(path));
         bool added = false;
         nint mapped;
         try
@@ -61,12 +61,6 @@ internal sealed unsafe class MappedFile : IDisposable
     public void Dispose()
     {
         if (_pin.IsAllocated) _pin.Free();
-        if (_mapped != 0 && TryLibc("munmap", out var munmap)) ((delegate* unmanaged<nint, nuint, int>)munmap)(_mapped, (nuint)Length);
-    }
-
-    private static bool TryLibc(string name, out nint function)
-    {
-        function = 0;
-        return NativeLibrary.TryLoad("libc.so.6", out var libc) && NativeLibrary.TryGetExport(libc, name, out function);
+        if (_mapped != 0 && CLibrary.TryFunction("munmap", out var munmap)) ((delegate* unmanaged<nint, nuint, int>)munmap)(_mapped, (nuint)Length);
     }
 }
