@@ -6,12 +6,14 @@ using Hallpass.Game.Interaction;
 using Hallpass.Game.Level;
 using Hallpass.Game.Player.Abilities;
 using Hallpass.Game.Puzzles;
+using Hallpass.Platform.Audio;
 using Hallpass.Platform.Input;
 using Hallpass.Platform.Physics;
 using Hallpass.Platform.Scenes;
 using Hallpass.Platform.Storage;
 using Hallpass.Platform.UI;
 using Hallpass.Tests.Game.Level;
+using Hallpass.Tests.Platform.Audio;
 
 namespace Hallpass.Tests.Game.Guidance;
 
@@ -25,13 +27,19 @@ public sealed class QuestContinueTests
 {
     private readonly InMemoryPreferenceStore _store = new();
     private HeadlessHost _host = null!;
+    private RecordingAudioDevice _sounds = null!;
 
     private Scene Scene => _host.Scene;
 
     private void Launch(string button)
     {
         _host?.Dispose();
-        _host = HeadlessHost.Build(SchoolLevel.Build, _store, seed: 4);
+        _sounds = new RecordingAudioDevice();
+        _host = HeadlessHost.Build(scene =>
+        {
+            SchoolLevel.Build(scene);
+            AudioSystem.Of(scene).UseDevice(_sounds);
+        }, _store, seed: 4);
         _host.RunFrames(1);
         _host.Scene.Find(button)!.GetComponent<Button>()!.Click();
         Scene.FindObjectOfType<StateMachine>()!.Enabled = false;
@@ -76,8 +84,10 @@ public sealed class QuestContinueTests
     {
         Press("Code Panel");
         foreach (char digit in _store.GetString(PreferenceKeys.NumbersKey)) Click(CodeEntryCanvas.BUTTON + digit);
-        // The office is unlocked, not yet open.
+        // The office is unlocked, not yet open, and the chime says so once.
         Assert.DoesNotContain("~-Open the office", Panel());
+        _host.RunFrames(2);
+        Assert.Single(_sounds.StartsOf(SchoolSounds.CODE_CORRECT));
     }
 
     private string Held => Scene.FindObjectOfType<ABILITY_GrabInteract>()!.pickedUpObject?.Name ?? "nothing";
@@ -120,6 +130,9 @@ public sealed class QuestContinueTests
             Launch(MainMenuCanvas.CONTINUE_BUTTON);
             Assert.True(afterContinue == Panel(), $"after \"{step}\" ({before}) and a Continue: {Panel()}");
             Assert.Equal(held, Held);
+            // A load brings the solved code back in silence.
+            _host.RunFrames(2);
+            Assert.Empty(_sounds.StartsOf(SchoolSounds.CODE_CORRECT));
         }
 
         // The box shuts at a relaunch: open it again, and the toy seen and taken ends the night.
