@@ -177,11 +177,9 @@ public sealed class SceneRenderer : IFrameDrawer
             _lights.Pick(batch.Min, batch.Max, batch.Lights);
             _shader.SetLights(batch.Lights);
             SetSurface(batch.Material, worldUv: true);
-            // By index: the list's enumerator over raylib's mesh struct would be compiled here at the first frame.
-            var meshes = batch.Meshes;
-            for (int i = 0; i < meshes.Count; i++)
+            foreach (var mesh in batch.Meshes)
             {
-                Raylib.DrawMesh(meshes[i], _shader.Material, Matrix4x4.Identity);
+                Raylib.DrawMesh(mesh, _shader.Material, Matrix4x4.Identity);
                 MeshDrawCalls++;
             }
         }
