@@ -1,5 +1,6 @@
 using System.Numerics;
 using Hallpass.Desktop.Window;
+using Hallpass.Platform.Physics;
 using Hallpass.Platform.Rendering;
 using Hallpass.Platform.Scenes;
 using Raylib_cs;
@@ -200,7 +201,7 @@ public sealed class SceneRenderer : IFrameDrawer
         {
             var mesh = renderer.GetComponent<MeshFilter>()?.Mesh;
             if (mesh == null || !_meshes.TryGet(mesh, out var gpu)) continue;
-            var model = renderer.Transform.LocalToWorldMatrix;
+            var model = Rigidbody.DrawMatrixOf(renderer.Transform);
             WorldBounds.Of(model, mesh.BoundsCenter, mesh.BoundsSize, out var min, out var max);
             if (!_view.Sees(min, max)) continue;
             _lights.Pick(min, max, _pick);
