@@ -58,7 +58,7 @@ internal static class SqliteStoreOpener
             store = SqlitePreferenceStore.OpenOrThrow(filePath);
             return true;
         }
-        catch (SqliteStoreException e) when (e.ErrorCode is SqliteNative.SQLITE_BUSY or SqliteNative.SQLITE_LOCKED)
+        catch (SqliteStoreException e) when (e.ErrorCode is SqliteStoreException.BUSY or SqliteStoreException.LOCKED)
         {
             // Another copy of the game holds it: the file is fine, so leave it where it is.
             reason = "in use by another process: " + e.Message;

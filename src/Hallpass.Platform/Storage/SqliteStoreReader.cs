@@ -1,3 +1,5 @@
+using SQLitePCL;
+
 namespace Hallpass.Platform.Storage;
 
 /// <summary>
@@ -6,6 +8,8 @@ namespace Hallpass.Platform.Storage;
 /// </summary>
 internal static class SqliteStoreReader
 {
+    private const int BUSY_MS = 2000;
+
     /// <summary>The entries of a valid store file; throws when it cannot be read or is not ours.</summary>
     internal static InMemoryPreferenceStore ReadAll(string filePath)
     {
@@ -24,7 +28,7 @@ internal static class SqliteStoreReader
     private static InMemoryPreferenceStore Read(string filePath, bool immutable)
     {
         string source = immutable ? new Uri(filePath).AbsoluteUri + "?immutable=1" : filePath;
-        using var database = SqliteDatabase.Open(source, SqliteNative.SQLITE_OPEN_READONLY | SqliteNative.SQLITE_OPEN_PRIVATECACHE);
+        using var database = SqliteDatabase.Open(source, raw.SQLITE_OPEN_READONLY | raw.SQLITE_OPEN_PRIVATECACHE, BUSY_MS);
         if (SqliteStoreSchema.Check(database)) return new InMemoryPreferenceStore();
         return SqliteStoreSchema.ReadAll(database, filePath);
     }

@@ -33,10 +33,15 @@ internal static class SqliteStoreSchema
         database.Execute("PRAGMA synchronous = NORMAL");
         if (!fresh) return;
 
+        // Whether the file is still new is decided again under the write lock: another copy of the game
+        // started at the same moment may have made the table since.
         // A failure leaves the transaction open; closing the database then rolls it back.
         database.Execute("BEGIN IMMEDIATE");
-        database.Execute(CREATE);
-        database.Execute($"PRAGMA user_version = {VERSION}");
+        if (Check(database))
+        {
+            database.Execute(CREATE);
+            database.Execute($"PRAGMA user_version = {VERSION}");
+        }
         database.Execute("COMMIT");
     }
 
