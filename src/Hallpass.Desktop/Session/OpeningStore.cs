@@ -51,6 +51,7 @@ internal sealed class OpeningStore(Func<PreferenceStore> open) : PreferenceStore
     public override void Save() => Opened.Save();
     public override IReadOnlyList<PreferenceEntry> Entries() => Opened.Entries();
     public override string? BackingFile => Opened.BackingFile;
+    public override StoreCondition Condition => Opened.Condition;
 
     public override void Dispose()
     {

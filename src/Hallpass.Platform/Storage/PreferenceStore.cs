@@ -45,6 +45,9 @@ public abstract class PreferenceStore : IDisposable
     /// <summary>Every entry, ordered by key (for the `prefs` script command and for tests; the game never lists the store).</summary>
     public abstract IReadOnlyList<PreferenceEntry> Entries();
 
+    /// <summary>Whether changes are kept on disk; a store the game fell back to says why not.</summary>
+    public virtual StoreCondition Condition => StoreCondition.Kept;
+
     /// <summary>The file the entries are kept in; null for a store that lives in memory.</summary>
     public virtual string? BackingFile => null;
 
