@@ -98,7 +98,7 @@ public sealed class SqlitePreferenceStore : PreferenceStore
     {
         ObjectDisposedException.ThrowIf(_disposed, this);
         _saveAsked = true;
-        if (_groupDepth == 0) HandOver();
+        if (_groupDepth == 0) HandOver(wait: true);
     }
 
     public override void BeginGroup()
@@ -112,7 +112,7 @@ public sealed class SqlitePreferenceStore : PreferenceStore
         ObjectDisposedException.ThrowIf(_disposed, this);
         if (_groupDepth == 0) throw new InvalidOperationException("no group to end");
         if (--_groupDepth > 0) return;
-        if (_group.Count > 0 || _saveAsked) HandOver();
+        if (_group.Count > 0 || _saveAsked) HandOver(wait: _saveAsked);
     }
 
     public override IReadOnlyList<PreferenceEntry> Entries() => _copy.Entries();
@@ -141,13 +141,12 @@ public sealed class SqlitePreferenceStore : PreferenceStore
     private void Stage(PendingChange change)
     {
         _group[change.Key] = change;
-        if (_groupDepth == 0) HandOver();
+        if (_groupDepth == 0) HandOver(wait: true);
     }
 
     // Outside a group the caller waits for its change; a frame waits only for a forced save.
-    private void HandOver()
+    private void HandOver(bool wait)
     {
-        bool wait = _groupDepth == 0 || _saveAsked;
         long ticket = _writer.HandOver(_group, _saveAsked);
         _saveAsked = false;
         if (wait) _writer.WaitFor(ticket);
