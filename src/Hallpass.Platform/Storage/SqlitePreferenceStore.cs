@@ -123,9 +123,8 @@ public sealed class SqlitePreferenceStore : PreferenceStore
         _disposed = true;
         // A group still open is as far as the game got: it is written too.
         if (_group.Count > 0) _writer.HandOver(_group, false);
-        _writer.Dispose();
         // The last connection to close checkpoints the journal into the file and removes it.
-        _database.Dispose();
+        if (_writer.Stop()) _database.Dispose();
         base.Dispose();
     }
 

@@ -9,7 +9,7 @@ namespace Hallpass.Platform.Storage;
 /// batch. A batch that cannot be written now (the file locked by another program, a full disk) is
 /// kept and tried again; one line says so, and one more says when it got through.
 /// </summary>
-internal sealed class SqliteStoreWriter : IDisposable
+internal sealed class SqliteStoreWriter
 {
     // A lock held by another program is waited for this long on the writer's thread before a retry is planned.
     private const int ATTEMPT_BUSY_MS = 250;
@@ -106,22 +106,26 @@ internal sealed class SqliteStoreWriter : IDisposable
         }
     }
 
-    /// <summary>Writes what is left (giving a locked file a moment), says what could not be written, and ends the thread.</summary>
-    public void Dispose()
+    /// <summary>
+    /// Writes what is left (giving a locked file a moment), says what could not be written, and ends the
+    /// thread. False when the thread is still inside SQLite after the limit: the database must then stay open.
+    /// </summary>
+    public bool Stop()
     {
         lock (_gate)
         {
-            if (_stopping) return;
+            if (_stopping) return _stopped;
             _stopping = true;
             Monitor.PulseAll(_gate);
         }
-        if (!_thread.Join(CLOSING_JOIN_MS)) return;
+        if (!_thread.Join(CLOSING_JOIN_MS)) return false;
         _begin.Dispose();
         _commit.Dispose();
         _rollback.Dispose();
         _upsert.Dispose();
         _delete.Dispose();
         _checkpoint.Dispose();
+        return true;
     }
 
     private void Loop()
@@ -177,7 +181,10 @@ internal sealed class SqliteStoreWriter : IDisposable
                 }
                 _blocked = true;
                 Monitor.PulseAll(_gate);
-                Monitor.Wait(_gate, RETRY_DELAY_MS);
+                // New changes only join the queue: the next try comes after the delay, or at closing.
+                double retryAt = HostClock.Seconds + RETRY_DELAY_MS / 1000.0;
+                for (int left = RETRY_DELAY_MS; left > 0 && !_stopping; left = (int)Math.Ceiling((retryAt - HostClock.Seconds) * 1000))
+                    Monitor.Wait(_gate, left);
             }
         }
         lock (_gate)
