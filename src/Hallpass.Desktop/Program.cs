@@ -60,10 +60,11 @@ public static class Program
         }
 
         // One game a data folder: a second copy would mix its progress into the first one's save.
-        using var folderLock = DataFolderLock.TryTake(DataFolder.Resolve(options.DataDir));
+        string dataFolder = DataFolder.Resolve(options.DataDir);
+        using var folderLock = DataFolderLock.TryTake(dataFolder);
         if (folderLock == null)
         {
-            Console.Error.WriteLine($"Hallpass: the data folder {Printable.Escape(DataFolder.Resolve(options.DataDir))} is in use by another copy of the game; " +
+            Console.Error.WriteLine($"Hallpass: the data folder {Printable.Escape(dataFolder)} is in use by another copy of the game; " +
                                     "close that one, or give this one another folder with --data-dir");
             return EXIT_DATA_FOLDER_IN_USE;
         }
