@@ -23,7 +23,15 @@ internal static partial class FileKind
     {
         if (OperatingSystem.IsWindows()) return false;
         var status = new byte[STATUS_BYTES];
-        if (Stat(path, status) != 0) return false;
+        try
+        {
+            if (Stat(path, status) != 0) return false;
+        }
+        catch (Exception e) when (e is EntryPointNotFoundException or DllNotFoundException)
+        {
+            // A runtime without this export: the store opens the path as a file, as it did before this check.
+            return false;
+        }
         int type = BitConverter.ToInt32(status, MODE_OFFSET) & TYPE_MASK;
         return type is not (REGULAR or DIRECTORY);
     }
