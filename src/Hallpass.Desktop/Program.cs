@@ -17,7 +17,8 @@ public static class Program
     public const int EXIT_OK = 0;
     public const int EXIT_NO_DISPLAY = 1;
     public const int EXIT_USAGE = 2;
-    public const int EXIT_SCREENSHOT_FAILED = 3;
+    /// <summary>A file the command line asked for (the --screenshot picture, the --export-sounds files) could not be written.</summary>
+    public const int EXIT_NOT_WRITTEN = 3;
     public const int EXIT_BROKEN_LEVEL = 4;
 
     public static int Main(string[] args) => Run(args, new HostParts
@@ -41,7 +42,10 @@ public static class Program
             return EXIT_OK;
         }
 
-        if (options.ExportSounds != null) return Audio.SoundExport.Run(options.ExportSounds, Console.Out);
+        // Every run keeps its log on disk, the sound export's too.
+        Log.FileWriter = RunLogFile.Open();
+        if (options.ExportSounds != null)
+            return Audio.SoundExport.Run(options.ExportSounds, Console.Out) ? EXIT_OK : EXIT_NOT_WRITTEN;
         // Every mistake in what was asked for ends the run here, before a store, a window or a sound opens.
         options = WithFullPaths(options);
         IReadOnlyList<ScriptCommand>? script = null;
@@ -59,8 +63,9 @@ public static class Program
 
         // A script's output is compared line by line, so its log goes to stdout with everything else it prints.
         Log.Writer = script != null ? ConsoleLogWriter.StandardOutput : ConsoleLogWriter.StandardError;
-        // Routine lines are for whoever asks (a script's reader always does); a player sees only what needs attention.
-        Log.WriterLevel = options.Verbose || script != null ? LogLevel.Info : LogLevel.Warning;
+        // Routine lines are for whoever asks (a script's reader always does); a player sees only what needs
+        // attention, or only the errors with --quiet. The log file has every line either way.
+        Log.WriterLevel = options.Quiet ? LogLevel.Error : options.Verbose || script != null ? LogLevel.Info : LogLevel.Warning;
         if (options.Headless)
         {
             using var session = StartSession(options);
@@ -110,7 +115,7 @@ public static class Program
 
     private static int UsageError(string error, bool showUsage)
     {
-        Console.Error.WriteLine($"Hallpass: {error}");
+        Console.Error.WriteLine(Printable.Line($"Hallpass: {error}"));
         if (showUsage) Console.Error.WriteLine(CommandLine.USAGE);
         return EXIT_USAGE;
     }

@@ -8,6 +8,12 @@ namespace Hallpass.Desktop.Scripting;
 /// </summary>
 public static class ScriptFile
 {
+    /// <summary>
+    /// A script longer than this is refused unread: the longest session is a few kilobytes, and a file
+    /// without an end (a device, a pipe that never closes) must not fill the memory.
+    /// </summary>
+    public const int MAX_BYTES = 1024 * 1024;
+
     /// <summary>The commands of the file; null and one line saying what is wrong (the file, or the line and why).</summary>
     public static IReadOnlyList<ScriptCommand>? Read(string path, out string error)
     {
@@ -15,7 +21,11 @@ public static class ScriptFile
         string text;
         try
         {
-            text = File.ReadAllText(path);
+            if (!TryReadBounded(path, out text))
+            {
+                error = $"--script: {shownPath} is longer than {MAX_BYTES} bytes, the most a script may be; nothing was played";
+                return null;
+            }
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException or ArgumentException)
         {
@@ -29,5 +39,24 @@ public static class ScriptFile
         }
         error = "";
         return commands;
+    }
+
+    // Reads at most one byte past the limit, so an endless file is found out as soon as it passes it.
+    private static bool TryReadBounded(string path, out string text)
+    {
+        text = "";
+        using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite, bufferSize: 1);
+        var buffer = new byte[MAX_BYTES + 1];
+        int filled = 0;
+        while (filled < buffer.Length)
+        {
+            int read = stream.Read(buffer, filled, buffer.Length - filled);
+            if (read == 0) break;
+            filled += read;
+        }
+        if (filled > MAX_BYTES) return false;
+        using var reader = new StreamReader(new MemoryStream(buffer, 0, filled), detectEncodingFromByteOrderMarks: true);
+        text = reader.ReadToEnd();
+        return true;
     }
 }

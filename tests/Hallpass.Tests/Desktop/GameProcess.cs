@@ -64,6 +64,8 @@ public static class GameProcess
             start.FileName = DotnetHost();
         }
         foreach (var a in gameArgs) start.ArgumentList.Add(a);
+        // The run's log file stays in its scratch folder, not in the home of whoever runs the tests.
+        start.Environment["XDG_STATE_HOME"] = run.StateDir;
         foreach (var (name, value) in environment ?? new Dictionary<string, string>()) start.Environment[name] = value;
         if (noDisplay)
         {
