@@ -42,8 +42,14 @@ public static class Program
             return EXIT_OK;
         }
 
+        // A script's output is compared line by line, so its log goes to stdout with everything else it prints.
+        bool scripted = options.Script != null && options.ExportSounds == null;
+        Log.Writer = scripted ? ConsoleLogWriter.StandardOutput : ConsoleLogWriter.StandardError;
+        // Routine lines are for whoever asks (a script's reader always does); a player sees only what needs
+        // attention, or only the errors with --quiet. The log file has every line either way.
+        Log.WriterLevel = options.Quiet ? LogLevel.Error : options.Verbose || scripted ? LogLevel.Info : LogLevel.Warning;
         // Every run keeps its log on disk, the sound export's too.
-        Log.FileWriter = RunLogFile.Open();
+        Log.FileWriter = RunLogFile.Open($"{GameInfo.TITLE} {GameInfo.VERSION}, started with: {string.Join(' ', args)}");
         if (options.ExportSounds != null)
             return Audio.SoundExport.Run(options.ExportSounds, Console.Out) ? EXIT_OK : EXIT_NOT_WRITTEN;
         // Every mistake in what was asked for ends the run here, before a store, a window or a sound opens.
@@ -61,11 +67,6 @@ public static class Program
             return EXIT_NO_DISPLAY;
         }
 
-        // A script's output is compared line by line, so its log goes to stdout with everything else it prints.
-        Log.Writer = script != null ? ConsoleLogWriter.StandardOutput : ConsoleLogWriter.StandardError;
-        // Routine lines are for whoever asks (a script's reader always does); a player sees only what needs
-        // attention, or only the errors with --quiet. The log file has every line either way.
-        Log.WriterLevel = options.Quiet ? LogLevel.Error : options.Verbose || script != null ? LogLevel.Info : LogLevel.Warning;
         if (options.Headless)
         {
             using var session = StartSession(options);

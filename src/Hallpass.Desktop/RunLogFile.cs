@@ -26,10 +26,10 @@ public static class RunLogFile
     }
 
     /// <summary>
-    /// Moves the last run's file aside and opens this run's; null (after one warning on the log's other
-    /// writer) when that cannot be done.
+    /// Moves the last run's file aside and opens this run's, its first line the header (which names the
+    /// run); null (after one warning on the log's other writer) when that cannot be done.
     /// </summary>
-    public static StreamWriter? Open(Func<string, string?>? environment = null)
+    public static StreamWriter? Open(string header, Func<string, string?>? environment = null)
     {
         string? folder = Folder(environment ?? Environment.GetEnvironmentVariable);
         if (folder == null)
@@ -44,7 +44,10 @@ public static class RunLogFile
             if (File.Exists(path)) File.Move(path, Path.Combine(folder, PREVIOUS_FILE_NAME), overwrite: true);
             // Others may read it while the game runs; a second copy of the game moving it aside is harmless.
             var stream = new FileStream(path, FileMode.Create, FileAccess.Write, FileShare.ReadWrite | FileShare.Delete);
-            return new StreamWriter(stream, new UTF8Encoding(false)) { AutoFlush = false };
+            var writer = new StreamWriter(stream, new UTF8Encoding(false));
+            writer.WriteLine(Printable.Line(header));
+            writer.Flush();
+            return writer;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException or ArgumentException)
         {
