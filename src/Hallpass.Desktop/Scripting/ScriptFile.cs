@@ -1,3 +1,4 @@
+using Hallpass.Platform;
 using Hallpass.Platform.Scripting;
 
 namespace Hallpass.Desktop.Scripting;
@@ -21,7 +22,7 @@ public static class ScriptFile
         string text;
         try
         {
-            if (!TryReadBounded(path, out text))
+            if (!BoundedFile.TryReadText(path, MAX_BYTES, out text))
             {
                 error = $"--script: {shownPath} is longer than {MAX_BYTES} bytes, the most a script may be; nothing was played";
                 return null;
@@ -39,24 +40,5 @@ public static class ScriptFile
         }
         error = "";
         return commands;
-    }
-
-    // Reads at most one byte past the limit, so an endless file is found out as soon as it passes it.
-    private static bool TryReadBounded(string path, out string text)
-    {
-        text = "";
-        using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite, bufferSize: 1);
-        var buffer = new byte[MAX_BYTES + 1];
-        int filled = 0;
-        while (filled < buffer.Length)
-        {
-            int read = stream.Read(buffer, filled, buffer.Length - filled);
-            if (read == 0) break;
-            filled += read;
-        }
-        if (filled > MAX_BYTES) return false;
-        using var reader = new StreamReader(new MemoryStream(buffer, 0, filled), detectEncodingFromByteOrderMarks: true);
-        text = reader.ReadToEnd();
-        return true;
     }
 }
