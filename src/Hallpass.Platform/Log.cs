@@ -89,6 +89,15 @@ public static class Log
         return capture;
     }
 
+    internal static void MoveLines(List<LogLine> from, List<LogLine> to)
+    {
+        lock (_gate)
+        {
+            to.AddRange(from);
+            from.Clear();
+        }
+    }
+
     internal static void Release(LogCapture capture)
     {
         lock (_gate) _captures.Remove(capture);
@@ -110,6 +119,9 @@ public sealed class LogCapture : IDisposable
         _lines.Any(l => l.Level == level && l.Message.Contains(fragment, StringComparison.Ordinal));
 
     internal void Add(LogLine line) => _lines.Add(line);
+
+    /// <summary>Moves the lines collected so far to the end of the list, so a long run can look at each once.</summary>
+    public void MoveTo(List<LogLine> target) => Log.MoveLines(_lines, target);
 
     public void Dispose() => Log.Release(this);
 }
