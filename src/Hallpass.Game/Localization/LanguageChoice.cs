@@ -18,21 +18,26 @@ public sealed record LanguageChoice(string? Code, Dictionary<string, string>? Ta
         string? saved = store.HasKey(PreferenceKeys.Language) ? store.GetString(PreferenceKeys.Language, "") : null;
         string? why = null;
         bool reported = false;
-        if (saved != null)
-        {
-            if (Usable(saved, offered, out var table, out why, out reported)) return new LanguageChoice(saved, table, null, LogLevel.Info);
-        }
+        if (saved != null && Usable(saved, offered, out var savedTable, out why, out reported))
+            return new LanguageChoice(saved, savedTable, null, LogLevel.Info);
         string device = LocalizationSystem.CodeForDeviceLanguage(DeviceLanguage.Current);
-        var candidates = new List<string> { device, LocalizationSystem.ENGLISH };
-        if (offered != null) candidates.AddRange(offered);
-        foreach (string code in candidates)
+        if (Usable(device, offered, out var deviceTable, out string deviceWhy, out bool deviceReported))
+        {
+            if (saved == null) return new LanguageChoice(device, deviceTable, null, LogLevel.Info);
+            return new LanguageChoice(device, deviceTable,
+                $"The saved language \"{Printable.Escape(saved)}\" cannot be loaded ({why}); the device's language {device} is shown, as at a first start.",
+                reported ? LogLevel.Info : LogLevel.Warning);
+        }
+        var others = new List<string> { LocalizationSystem.ENGLISH };
+        if (offered != null) others.AddRange(offered);
+        foreach (string code in others)
         {
             if (!Usable(code, offered, out var table, out _, out _)) continue;
-            if (saved == null) return new LanguageChoice(code, table, null, LogLevel.Info);
-            string instead = code == device ? $"the device's language {code} is shown, as at a first start" : $"{code} is shown (the device's language {device} cannot be loaded either)";
+            string note = saved == null
+                ? $"The device's language {device} cannot be loaded ({deviceWhy}); {code} is shown instead."
+                : $"The saved language \"{Printable.Escape(saved)}\" cannot be loaded ({why}), nor the device's language {device} ({deviceWhy}); {code} is shown instead.";
             // A file the menu has already said it left out needs no second warning.
-            return new LanguageChoice(code, table, $"The saved language \"{Printable.Escape(saved)}\" cannot be loaded ({why}); {instead}.",
-                reported ? LogLevel.Info : LogLevel.Warning);
+            return new LanguageChoice(code, table, note, (saved == null || reported) && deviceReported ? LogLevel.Info : LogLevel.Warning);
         }
         return new LanguageChoice(null, null, "No language file can be loaded; the texts stay as the level made them. Reinstall the game's StreamingAssets/Languages.", LogLevel.Error);
     }

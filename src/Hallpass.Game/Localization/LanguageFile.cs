@@ -70,7 +70,8 @@ public static class LanguageFile
     public static Dictionary<string, string>? Read(string code, string? folder = null)
     {
         var read = TryRead(code, folder);
-        if (read.Table == null) Log.Error(read.Describe("The texts stay as they were; mend or reinstall the file."));
+        if (read.Table == null)
+            Log.Error(read.Describe(read.Path.Length == 0 ? "The texts stay as they are." : "The texts stay as they were; mend or reinstall the file."));
         return read.Table;
     }
 

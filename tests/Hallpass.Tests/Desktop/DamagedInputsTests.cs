@@ -32,7 +32,13 @@ public sealed class DamagedInputsTests : IDisposable
         }
     }
 
-    public void Dispose() => Directory.Delete(_assets, true);
+    public void Dispose()
+    {
+        // Tests that build a school without a host read the content folder as left: give the game's back.
+        StreamingAssets.Folder = StreamingAssets.Default;
+        DeviceLanguage.Override = null;
+        Directory.Delete(_assets, true);
+    }
 
     // file in Languages/, its damaged text, the saved language (null: a first start), the language left out of the menu.
     public static TheoryData<string, string, string?, string?> DamagedLanguageFiles => new()

@@ -19,7 +19,8 @@ public sealed class RandomInputTests
     public void Random_input_through_every_room_keeps_everything_inside_and_the_day_in_range(int seed)
     {
         using var log = Log.Capture();
-        using var host = HeadlessHost.Build(SchoolLevel.Build, new InMemoryPreferenceStore(), seed);
+        // Not disposed here: the next build's reset does that, after the events let go of this school's objects.
+        var host = HeadlessHost.Build(SchoolLevel.Build, new InMemoryPreferenceStore(), seed);
         var run = new RandomInputRun(host, seed, log, teleportEvery: (60, 200));
 
         run.Run(3600);

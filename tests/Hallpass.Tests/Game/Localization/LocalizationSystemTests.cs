@@ -190,6 +190,21 @@ public sealed class LocalizationSystemTests : IDisposable
     }
 
     [Fact]
+    public void A_first_run_whose_device_language_cannot_be_loaded_shows_English_with_one_warning()
+    {
+        _folder.WithText("de_DE", "{\"items\": [");
+        using var log = Log.Capture();
+
+        var localization = Store(_folder.Launch(_store, "de"));
+
+        Assert.Equal("Door", localization.GetLocalizedValue("door"));
+        Assert.Equal("en_US", _store.GetString("Language"));
+        var warning = Assert.Single(log.Lines, l => l.Message.Contains("language", StringComparison.OrdinalIgnoreCase));
+        Assert.Equal(LogLevel.Warning, warning.Level);
+        Assert.StartsWith("The device's language de_DE cannot be loaded (it is not valid JSON", warning.Message, StringComparison.Ordinal);
+    }
+
+    [Fact]
     public void A_saved_language_the_game_does_not_offer_counts_as_no_choice()
     {
         _store.SetString("Language", "fr_FR");
