@@ -23,6 +23,8 @@ public sealed record CommandLine
           --verbose            also print routine information (the random seed)
           --quiet              print only errors (the log file still has every line)
           --export-sounds DIR  write every sound of the game into DIR as WAV files and exit
+          --install-desktop-entry
+                               add the game, with its icon, to this user's menu of applications and exit
 
         Every line of the log also goes to $XDG_STATE_HOME/hallpass/hallpass.log
         (~/.local/state/hallpass), the run before's to hallpass.previous.log.
@@ -44,6 +46,7 @@ public sealed record CommandLine
     public bool FixedStep { get; init; }
     public bool Verbose { get; init; }
     public bool Quiet { get; init; }
+    public bool InstallDesktopEntry { get; init; }
     public int? Frames { get; init; }
     public int? Seed { get; init; }
     public WindowSize? Windowed { get; init; }
@@ -69,13 +72,15 @@ public sealed record CommandLine
                 inlineValue = arg[(equals + 1)..];
             }
 
-            if (name is "--help" or "-h" or "--version" or "--headless" or "--fullscreen" or "--fixed-step" or "--verbose" or "--quiet")
+            if (name is "--help" or "-h" or "--version" or "--headless" or "--fullscreen" or "--fixed-step" or "--verbose" or "--quiet"
+                or "--install-desktop-entry")
             {
                 if (inlineValue != null) return Fail($"{name} takes no value", out error);
                 switch (name)
                 {
                     case "--help" or "-h": return new CommandLine { Help = true };
                     case "--version": return new CommandLine { Version = true };
+                    case "--install-desktop-entry": return new CommandLine { InstallDesktopEntry = true };
                     case "--headless": options = options with { Headless = true }; break;
                     case "--fixed-step": options = options with { FixedStep = true }; break;
                     case "--verbose": options = options with { Verbose = true }; break;

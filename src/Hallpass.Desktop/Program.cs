@@ -50,6 +50,7 @@ public static class Program
         Log.WriterLevel = options.Quiet ? LogLevel.Error : options.Verbose || scripted ? LogLevel.Info : LogLevel.Warning;
         // Every run keeps its log on disk, the sound export's too.
         Log.FileWriter = RunLogFile.Open($"{GameInfo.TITLE} {GameInfo.VERSION}, started with: {string.Join(' ', args)}");
+        if (options.InstallDesktopEntry) return Install.DesktopEntry.Install(Console.Out, Install.DesktopEntry.DataHome());
         if (options.ExportSounds != null)
             return Audio.SoundExport.Run(options.ExportSounds, Console.Out) ? EXIT_OK : EXIT_NOT_WRITTEN;
         // Every mistake in what was asked for ends the run here, before a store, a window or a sound opens.

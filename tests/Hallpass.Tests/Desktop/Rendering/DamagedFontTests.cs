@@ -108,7 +108,7 @@ public sealed class DamagedFontTests : IDisposable
     // Shapes the text and rasterises every glyph it gives, as the renderer would.
     private static unsafe void Drawn(FontFace face, string text)
     {
-        var shaped = new ShapedGlyphs();
+        var shaped = new List<ShapedGlyph>();
         float pen = 0f;
         face.Shape(text, 0, text.Length, 32f, shaped, ref pen);
         Assert.True(shaped.Count > 0);
