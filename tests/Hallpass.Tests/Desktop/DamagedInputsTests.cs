@@ -193,6 +193,25 @@ public sealed class DamagedInputsTests : IDisposable
         Assert.True(lines[0].Length < 600, lines[0]);
     }
 
+    [Fact]
+    public void A_data_folder_path_of_escape_codes_and_thousands_of_characters_reaches_the_terminal_escaped_and_cut()
+    {
+        using var run = GameProcess.Run(r =>
+        {
+            string blocked = Path.Combine(r.Folder, "a-file");
+            File.WriteAllText(blocked, "");
+            string deep = string.Concat(Enumerable.Repeat(new string('d', 200) + "/", 15));
+            return ["--headless", "--frames", "3", "--data-dir", blocked + "/\u001b[2J" + deep + "\n[error] forged"];
+        });
+
+        Assert.False(run.TimedOut, run.Output);
+        var lines = run.StdErr.Split('\n', StringSplitOptions.RemoveEmptyEntries);
+        Assert.Contains(lines, l => l.Contains("\\x1B[2J", StringComparison.Ordinal));
+        Assert.DoesNotContain(run.StdErr, c => char.IsControl(c) && c != '\n');
+        Assert.DoesNotContain(lines, l => l.StartsWith("[error] forged", StringComparison.Ordinal));
+        Assert.All(lines, l => Assert.True(l.Length <= Hallpass.Platform.Scripting.Printable.MAX_LINE_LENGTH + 60, $"{l.Length} characters"));
+    }
+
     private HeadlessHost Build(PreferenceStore store) => HeadlessHost.Build(scene =>
     {
         StreamingAssets.Folder = _assets;

@@ -49,8 +49,12 @@ public static class GameProcess
         bool executable = !game.EndsWith(".dll", StringComparison.Ordinal);
         var gameArgs = executable ? new List<string>() : new List<string> { game };
         gameArgs.AddRange(args);
-        gameArgs.Add("--data-dir");
-        gameArgs.Add(run.DataDir);
+        // A test that gives a data folder of its own (one the game cannot use) keeps it.
+        if (!args.Any(a => a.StartsWith("--data-dir", StringComparison.Ordinal)))
+        {
+            gameArgs.Add("--data-dir");
+            gameArgs.Add(run.DataDir);
+        }
 
         if (window && !noDisplay && !HasDisplay)
         {
