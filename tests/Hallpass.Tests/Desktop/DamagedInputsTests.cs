@@ -80,6 +80,9 @@ public sealed class DamagedInputsTests : IDisposable
             Assert.DoesNotContain(warning.Message, c => char.IsControl(c));
         }
         Played(host, log);
+        // The check the tests run on the content still fails on the file, stray or not.
+        var content = LevelChecks.Find(new LevelCheckContext(host.Scene, PreferenceKeyTrial.Skipped));
+        Assert.Contains(content, p => p.Object == file && p.Rule.Contains("cannot be loaded", StringComparison.Ordinal));
     }
 
     [Fact]
