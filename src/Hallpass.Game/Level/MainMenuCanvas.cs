@@ -107,6 +107,7 @@ public static class MainMenuCanvas
         const float WIDTH = 230f, GAP = 20f;
         var offered = Offered();
         localization.offeredLanguages = offered.Select(l => l.Code).ToArray();
+        localization.leftOutLanguages = Languages.Select(l => l.Code).Except(localization.offeredLanguages).ToArray();
         float x = -(offered.Count - 1) * (WIDTH + GAP) * 0.5f;
         foreach (var (code, label) in offered)
         {

@@ -47,6 +47,9 @@ public sealed class LocalizationSystem : Component
     /// </summary>
     public string[]? offeredLanguages;
 
+    /// <summary>The menu's languages left out this run, their files unreadable (the checks of the content name them).</summary>
+    public string[] leftOutLanguages = [];
+
     private LanguageChoice? _startingChoice;
 
     public bool IsReady => isReady;

@@ -40,9 +40,11 @@ public sealed class DamagedInputsTests : IDisposable
         Directory.Delete(_assets, true);
     }
 
-    // file in Languages/, its damaged text, the saved language (null: a first start), the language left out of the menu.
-    public static TheoryData<string, string, string?, string?> DamagedLanguageFiles => new()
+    // file in Languages/, its damaged text (null: the file is gone), the saved language (null: a first start),
+    // the language left out of the menu.
+    public static TheoryData<string, string?, string?, string?> DamagedLanguageFiles => new()
     {
+        { "es_ES.json", null, null, "es_ES" },
         { "de_DE.json", "\u0007garbage\u001b[2J, not JSON at all", null, "de_DE" },
         { "ru_RU.json", "", null, "ru_RU" },
         { "hi_IN.json", "{\"items\": [{\"key\": \"MenuTitle\"}]}", null, "hi_IN" },
@@ -55,9 +57,11 @@ public sealed class DamagedInputsTests : IDisposable
 
     [Theory]
     [MemberData(nameof(DamagedLanguageFiles))]
-    public void A_damaged_language_file_costs_that_language_only_with_one_line(string file, string text, string? saved, string? leftOut)
+    public void A_damaged_language_file_costs_that_language_only_with_one_line(string file, string? text, string? saved, string? leftOut)
     {
-        File.WriteAllText(Path.Combine(_assets, "Languages", file), text);
+        string path = Path.Combine(_assets, "Languages", file);
+        if (text == null) File.Delete(path);
+        else File.WriteAllText(path, text);
         var store = new InMemoryPreferenceStore();
         if (saved != null) store.SetString("Language", saved);
         using var log = Log.Capture();
@@ -80,9 +84,10 @@ public sealed class DamagedInputsTests : IDisposable
             Assert.DoesNotContain(warning.Message, c => char.IsControl(c));
         }
         Played(host, log);
-        // The check the tests run on the content still fails on the file, stray or not.
+        // The check the tests run on the content still fails: on the file, stray or not, and on the language left out.
         var content = LevelChecks.Find(new LevelCheckContext(host.Scene, PreferenceKeyTrial.Skipped));
-        Assert.Contains(content, p => p.Object == file && p.Rule.Contains("cannot be loaded", StringComparison.Ordinal));
+        if (text != null) Assert.Contains(content, p => p.Object == file && p.Rule.Contains("cannot be loaded", StringComparison.Ordinal));
+        if (leftOut != null) Assert.Contains(content, p => p.Object == leftOut && p.Rule.StartsWith("the menu offers this language", StringComparison.Ordinal));
     }
 
     [Fact]

@@ -15,6 +15,9 @@ public sealed class LevelCheckContext(Scene scene, PreferenceKeyTrial trial, str
 
     public PreferenceKeyTrial Trial { get; } = trial;
 
+    /// <summary>True for a start: only the languages the menu offers are checked.</summary>
+    public bool OfferedOnly { get; } = offeredOnly;
+
     private IReadOnlyDictionary<string, LanguageFileRead>? _languageFiles;
     private Dictionary<string, IReadOnlySet<string>>? _languageKeys;
 
@@ -30,7 +33,7 @@ public sealed class LevelCheckContext(Scene scene, PreferenceKeyTrial trial, str
     private Dictionary<string, LanguageFileRead> ReadLanguages()
     {
         var all = LanguageFile.ReadAll(LanguagesFolder);
-        var offered = offeredOnly ? Scene.FindWithTag(LocalizationSystem.TAG)?.GetComponent<LocalizationSystem>()?.offeredLanguages : null;
+        var offered = OfferedOnly ? Scene.FindWithTag(LocalizationSystem.TAG)?.GetComponent<LocalizationSystem>()?.offeredLanguages : null;
         if (offered == null) return all;
         var kept = new Dictionary<string, LanguageFileRead>(StringComparer.Ordinal);
         foreach (var (code, read) in all)
