@@ -18,7 +18,8 @@ public static class Program
     public const int EXIT_OK = 0;
     public const int EXIT_NO_DISPLAY = 1;
     public const int EXIT_USAGE = 2;
-    public const int EXIT_SCREENSHOT_FAILED = 3;
+    /// <summary>A file the command line asked for (the --screenshot picture, the --export-sounds files) could not be written.</summary>
+    public const int EXIT_NOT_WRITTEN = 3;
     public const int EXIT_BROKEN_LEVEL = 4;
     public const int EXIT_DATA_FOLDER_IN_USE = 5;
 
@@ -43,8 +44,17 @@ public static class Program
             return EXIT_OK;
         }
 
+        // A script's output is compared line by line, so its log goes to stdout with everything else it prints.
+        bool scripted = options.Script != null && options.ExportSounds == null;
+        Log.Writer = scripted ? ConsoleLogWriter.StandardOutput : ConsoleLogWriter.StandardError;
+        // Routine lines are for whoever asks (a script's reader always does); a player sees only what needs
+        // attention, or only the errors with --quiet. The log file has every line either way.
+        Log.WriterLevel = options.Quiet ? LogLevel.Error : options.Verbose || scripted ? LogLevel.Info : LogLevel.Warning;
+        // Every run keeps its log on disk, the sound export's too.
+        Log.FileWriter = RunLogFile.Open($"{GameInfo.TITLE} {GameInfo.VERSION}, started with: {string.Join(' ', args)}");
         if (options.InstallDesktopEntry) return Install.DesktopEntry.Install(Console.Out, Install.DesktopEntry.DataHome());
-        if (options.ExportSounds != null) return Audio.SoundExport.Run(options.ExportSounds, Console.Out);
+        if (options.ExportSounds != null)
+            return Audio.SoundExport.Run(options.ExportSounds, Console.Out) ? EXIT_OK : EXIT_NOT_WRITTEN;
         // Every mistake in what was asked for ends the run here, before a store, a window or a sound opens.
         options = WithFullPaths(options);
         IReadOnlyList<ScriptCommand>? script = null;
@@ -70,10 +80,6 @@ public static class Program
             return EXIT_DATA_FOLDER_IN_USE;
         }
 
-        // A script's output is compared line by line, so its log goes to stdout with everything else it prints.
-        Log.Writer = script != null ? ConsoleLogWriter.StandardOutput : ConsoleLogWriter.StandardError;
-        // Routine lines are for whoever asks (a script's reader always does); a player sees only what needs attention.
-        Log.WriterLevel = options.Verbose || script != null ? LogLevel.Info : LogLevel.Warning;
         if (options.Headless)
         {
             using var session = StartSession(options);
@@ -123,7 +129,7 @@ public static class Program
 
     private static int UsageError(string error, bool showUsage)
     {
-        Console.Error.WriteLine($"Hallpass: {error}");
+        Console.Error.WriteLine(Printable.Line($"Hallpass: {error}"));
         if (showUsage) Console.Error.WriteLine(CommandLine.USAGE);
         return EXIT_USAGE;
     }

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Hallpass.Game.Flow;
 using Hallpass.Game.Localization;
+using Hallpass.Platform;
 using Hallpass.Platform.Scenes;
 using Hallpass.Platform.UI;
 
@@ -100,13 +101,34 @@ public static class MainMenuCanvas
         return line.SceneObject;
     }
 
+    // A language whose file cannot be read costs that language only: its button is left out, with one line.
+    private static List<(string Code, string Label)> Offered()
+    {
+        var offered = new List<(string, string)>();
+        foreach (var (code, label) in Languages)
+        {
+            var read = LanguageFile.ReadOnce(code);
+            if (read.Table != null)
+            {
+                offered.Add((code, label));
+                continue;
+            }
+            Log.Warning(read.Describe($"{label} ({code}) is left out of the menu this run; mend or reinstall the file."));
+            read.Reported = true;
+        }
+        return offered;
+    }
+
     private static void LanguageRow(Scene scene, SceneObject parent, LocalizationSystem localization, List<RichText> texts)
     {
         var heading = TitleCanvas.MenuText(scene, parent, "LanguageHeading", "MenuLanguage", "Language", new Vector2(0f, -345f), new Vector2(800f, 50f), 32f, texts);
         heading.color = _accent;
         const float WIDTH = 230f, GAP = 20f;
-        float x = -(Languages.Length - 1) * (WIDTH + GAP) * 0.5f;
-        foreach (var (code, label) in Languages)
+        var offered = Offered();
+        localization.offeredLanguages = offered.Select(l => l.Code).ToArray();
+        localization.leftOutLanguages = Languages.Select(l => l.Code).Except(localization.offeredLanguages).ToArray();
+        float x = -(offered.Count - 1) * (WIDTH + GAP) * 0.5f;
+        foreach (var (code, label) in offered)
         {
             var plate = CanvasBuilder.CreateElement<UIImage>(scene, code, parent);
             plate.RectTransform!.Place(new Vector2(0.5f, 0.5f), new Vector2(x, -420f), new Vector2(WIDTH, 70f));
