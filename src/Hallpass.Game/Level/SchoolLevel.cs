@@ -46,6 +46,7 @@ public static class SchoolLevel
         var player = PlayerRig.Build(scene);
         SchoolPuzzles.Build(scene);
         SchoolRooms.Build(scene);
+        SchoolReach.Build(scene);
         EnemyRig.Build(scene, player.SceneObject, school);
         SchoolSounds.Build(scene);
         SchoolGuidance.Build(scene, services);

@@ -130,6 +130,19 @@ public sealed class PhysicsWorld : ISceneSystem, IDisposable
         return body.Body == null ? targetPosition : _queries.SweepBody(body.Body, targetPosition);
     }
 
+    /// <summary>
+    /// Whether the body, turned as it is and at its present size, would meet something on the way from
+    /// one position to another: anything solid, loose bodies included, but itself and the ignored object
+    /// and what lies below it. Blocked, free is the last place before the obstacle (the start when it
+    /// starts in contact); clear, free is the end. Takes in moved and resized objects first.
+    /// </summary>
+    public bool CastBody(Rigidbody body, Vector3 from, Vector3 to, SceneObject? ignored, out Vector3 free)
+    {
+        SyncTransforms();
+        free = to;
+        return body.Body != null && _queries.CastBody(body.Body, from, to, ignored, out free);
+    }
+
     internal void MarkDirty(Collider c) => _registry.MarkDirty(c);
 
     internal void MarkDirty(Rigidbody rb) => _registry.MarkDirty(rb);

@@ -13,6 +13,7 @@ public sealed class Rigidbody : Component
     private float _mass = 1f;
     private bool _isKinematic;
     private bool _useGravity = true;
+    private CollisionDetectionMode _collisionDetectionMode;
     private Vector3 _velocity;
     private Vector3 _angularVelocity;
     private Vector3 _pendingForce;
@@ -59,6 +60,16 @@ public sealed class Rigidbody : Component
         set
         {
             _useGravity = value;
+            Body?.ApplySettings();
+        }
+    }
+
+    public CollisionDetectionMode collisionDetectionMode
+    {
+        get => _collisionDetectionMode;
+        set
+        {
+            _collisionDetectionMode = value;
             Body?.ApplySettings();
         }
     }
