@@ -133,6 +133,8 @@ public sealed class ABILITY_GrabInteract : MavoAbilityBaseClass
         if (key != null) CustomEvents.FireSaveKey(key.keyNumber);
         if (body != null)
         {
+            // Let go inside the player's body when standing against a wall: it falls out of it.
+            body.passesThrough = Hand?.Root.SceneObject;
             body.isKinematic = false;
             var forward = Camera.Main?.Transform.Forward ?? Vector3.Zero;
             body.AddForce(forward * THROW_FORCE);

@@ -46,11 +46,29 @@ public sealed class ReachableSpace : Component
     {
         var why = WhyOutOfReach(p);
         if (why != null) return why;
+        // Buried, not lying sunk a little into what it rests on: a step out of the centre in every
+        // direction is still inside.
+        string? inside = SolidAt(p, self);
+        if (inside == null) return null;
+        foreach (var step in _steps)
+            if (SolidAt(p + step, self) == null) return null;
+        return $"is inside '{inside}'";
+    }
+
+    private static readonly Vector3[] _steps =
+    [
+        new(BURIED, 0f, 0f), new(-BURIED, 0f, 0f), new(0f, BURIED, 0f), new(0f, -BURIED, 0f), new(0f, 0f, BURIED), new(0f, 0f, -BURIED),
+    ];
+
+    private const float BURIED = 0.015f;
+
+    // The name of a fixed collider at the point, if any.
+    private string? SolidAt(Vector3 p, SceneObject self)
+    {
         _overlaps.Clear();
-        Physics.OverlapSphere(p, 0.005f, _overlaps, Layers.DEFAULT_RAYCAST, QueryTriggerInteraction.Ignore);
+        Physics.OverlapSphere(p, 0.002f, _overlaps, Layers.DEFAULT_RAYCAST, QueryTriggerInteraction.Ignore);
         foreach (var c in _overlaps)
-            if (c.SceneObject != self && c is not CharacterMover && c.GetComponentInParent<Rigidbody>() == null)
-                return $"is inside '{c.SceneObject.Name}'";
+            if (c.SceneObject != self && c is not CharacterMover && c.GetComponentInParent<Rigidbody>() == null) return c.SceneObject.Name;
         return null;
     }
 

@@ -143,6 +143,26 @@ internal sealed class PhysicsQueries
         return true;
     }
 
+    /// <summary>Whether any collider of the body overlaps a collider of the object or below it.</summary>
+    public bool Touches(PhysicsBody body, SceneObject other)
+    {
+        var orientation = body.Jitter.Orientation;
+        var position = body.Jitter.Position;
+        foreach (var c in body.Colliders)
+        {
+            if (c.isTrigger || c.Shape is not { } shape) continue;
+            shape.CalculateBoundingBox(orientation, position, out var box);
+            _candidates.Clear();
+            _owner.Jitter.DynamicTree.Query(_candidates, box);
+            foreach (var proxy in _candidates)
+            {
+                if (proxy is not ColliderShape near || near.RigidBody == body.Jitter || !Hierarchy.IsAncestorOrSelf(other, near.Collider.SceneObject)) continue;
+                if (NarrowPhase.Overlap(shape, near, orientation, near.RigidBody.Orientation, position, near.RigidBody.Position)) return true;
+            }
+        }
+        return false;
+    }
+
     private bool OverlapsAt(PhysicsBody body, JVector position, JQuaternion orientation)
     {
         _sweeping = body;

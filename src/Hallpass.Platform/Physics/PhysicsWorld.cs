@@ -79,6 +79,8 @@ public sealed class PhysicsWorld : ISceneSystem, IDisposable
             for (int i = 0; i < bodies.Count; i++) bodies[i].Owner?.ApplyPendingForces(deltaTime);
             _world.Step(deltaTime, false);
             for (int i = 0; i < bodies.Count; i++) bodies[i].WriteToScene();
+            for (int i = 0; i < bodies.Count; i++)
+                if (bodies[i].Owner is { passesThrough: { } through } owner && !_queries.Touches(bodies[i], through)) owner.passesThrough = null;
             _triggers.Collect(_world);
             StepCount++;
             _stepFailed = false;

@@ -74,6 +74,13 @@ public sealed class Rigidbody : Component
         }
     }
 
+    /// <summary>
+    /// While set, the body touches nothing of this object or below it, until the physics finds the two
+    /// apart and clears it: a thing let go of inside its carrier's body falls out of it instead of being
+    /// squeezed between that body and a wall.
+    /// </summary>
+    public SceneObject? passesThrough { get; set; }
+
     /// <summary>Metres per second.</summary>
     public Vector3 velocity
     {
