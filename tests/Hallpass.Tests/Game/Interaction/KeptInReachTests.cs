@@ -101,6 +101,35 @@ public sealed class KeptInReachTests
         }
     }
 
+    [Fact]
+    public void A_key_falling_as_fast_as_from_the_ceiling_onto_any_floor_lands_on_it_whichever_way_it_turns()
+    {
+        var s = CarriedKeySchool.Start(new InMemoryPreferenceStore());
+        OpenTheRooms(s);
+        Vector3[] floors =
+        [
+            new(2f, 0f, -4f), new(0f, 0f, 12f), new(-5f, 0f, 5f), new(-7.5f, 0f, 12f), new(-5f, 0f, 20f), new(2f, 0f, 31f),
+            new(0f, STAGE_HEIGHT, 35f),
+        ];
+        var random = new Random(7);
+        using var log = Log.Capture();
+        for (int i = 0; i < 20; i++)
+            foreach (var floor in floors)
+            {
+                var key = i % 2 == 0 ? s.Brass : s.Emerald;
+                var body = CarriedKeySchool.Body(key);
+                key.Transform.SetPositionAndRotation(floor + new Vector3(random.NextSingle() - 0.5f, 0.4f, random.NextSingle() - 0.5f),
+                    Quaternion.Normalize(new Quaternion(random.NextSingle() - 0.5f, random.NextSingle() - 0.5f, random.NextSingle() - 0.5f, random.NextSingle() - 0.5f)));
+                body.velocity = new Vector3(random.NextSingle() - 0.5f, -5f - 2.5f * random.NextSingle(), random.NextSingle() - 0.5f);
+                body.angularVelocity = new Vector3(random.NextSingle() - 0.5f, random.NextSingle() - 0.5f, random.NextSingle() - 0.5f) * 6f;
+                // A physics step or two, so the key is seen moving before it is waited for to rest.
+                s.Host.RunFrames(3);
+                Assert.True(s.RunUntilAtRest(key, 3f), $"fall {i} onto the floor at {floor}: {key.SceneObject.Name} never came to rest; at {key.Transform.Position}");
+                Assert.True(key.Transform.Position.Y > floor.Y - 0.01f, $"fall {i} onto the floor at {floor}: {key.SceneObject.Name} went through it to {key.Transform.Position}");
+            }
+        Assert.DoesNotContain(log.Lines, l => l.Message.Contains("put back", StringComparison.Ordinal));
+    }
+
     [Theory]
     [InlineData(25)]
     [InlineData(60)]
