@@ -21,9 +21,10 @@ namespace Hallpass.Tests.Game.Interaction;
 /// </summary>
 internal sealed class CarriedKeySchool
 {
-    private CarriedKeySchool(HeadlessHost host)
+    private CarriedKeySchool(HeadlessHost host, PreferenceStore store)
     {
         Host = host;
+        Store = store;
         Scene = host.Scene;
         Player = MavoCharacterMainController.Instance!;
         Look = Scene.FindObjectOfType<ABILITY_CameraMovement>()!;
@@ -34,6 +35,7 @@ internal sealed class CarriedKeySchool
     }
 
     public HeadlessHost Host { get; }
+    public PreferenceStore Store { get; }
     public Scene Scene { get; }
     public MavoCharacterMainController Player { get; }
     public ABILITY_CameraMovement Look { get; }
@@ -53,7 +55,7 @@ internal sealed class CarriedKeySchool
         else host.PressNewGame();
         if (!enemy) host.Scene.FindObjectOfType<Hallpass.Game.Enemy.Enemy>()!.SceneObject.SetActive(false);
         host.RunFrames(2);
-        return new CarriedKeySchool(host);
+        return new CarriedKeySchool(host, store);
     }
 
     private KeyPuzzlePiece Key(string name) => Scene.FindIncludingInactive(name)!.GetComponent<KeyPuzzlePiece>()!;

@@ -59,6 +59,8 @@ public sealed class KeptInReachTests
                 Assert.True(side > 0f, $"{barrier.Name}: {key.SceneObject.Name} went through it to {key.Transform.Position}");
                 Assert.True(key.Transform.Position.Y is >= 0f and < 0.15f, $"{barrier.Name}: {key.SceneObject.Name} rests at {key.Transform.Position}, the player at {s.Player.Transform.Position}");
                 Assert.Null(s.WhyNotTakeable(key));
+                // Saved where it lies, not where it left the hand.
+                Assert.True(Vector3.Distance(key.Transform.Position, Saved(s.Store, key)) < 0.01f, $"{barrier.Name}: lies at {key.Transform.Position}, saved at {Saved(s.Store, key)}");
             }
         // Nothing had to be put back: the hand let go where the key fits.
         Assert.DoesNotContain(log.Lines, l => l.Message.Contains("put back", StringComparison.Ordinal));
@@ -210,6 +212,9 @@ public sealed class KeptInReachTests
         Assert.StartsWith("'Brass Key' fell out of the school at (20.00, -5.", line.Message, StringComparison.Ordinal);
         Assert.Equal(rest.X, store.GetFloat(PreferenceKeys.KeyX(SchoolPuzzles.BRASS_KEY)), 2);
     }
+
+    private static Vector3 Saved(PreferenceStore store, KeyPuzzlePiece key) => new(
+        store.GetFloat(PreferenceKeys.KeyX(key.keyNumber)), store.GetFloat(PreferenceKeys.KeyY(key.keyNumber)), store.GetFloat(PreferenceKeys.KeyZ(key.keyNumber)));
 
     private static void Save(PreferenceStore store, KeyPuzzlePiece key, Vector3 at)
     {
