@@ -13,10 +13,10 @@ namespace Hallpass.Game.Interaction;
 public sealed class ReachableSpace : Component
 {
     /// <summary>The open space of each room, floor to ceiling, inside its walls.</summary>
-    public readonly List<(Vector3 Min, Vector3 Max)> rooms = new();
+    public readonly List<ReachableRoom> rooms = new();
 
     /// <summary>Rooms shut by a door: out of reach while that door is locked and shut.</summary>
-    public readonly List<(Vector3 Min, Vector3 Max, DoorsSystem Door)> lockedRooms = new();
+    public readonly List<ReachableRoom> lockedRooms = new();
 
     /// <summary>Height of the lowest floor.</summary>
     public float lowestFloor;
@@ -34,10 +34,10 @@ public sealed class ReachableSpace : Component
         if (HasFallenOut(p)) return "fell out of the school";
         bool inside = false;
         foreach (var room in rooms)
-            if (Inside(p, room.Min, room.Max)) inside = true;
+            if (room.Holds(p)) inside = true;
         if (!inside) return "is outside the school";
         foreach (var room in lockedRooms)
-            if (Inside(p, room.Min, room.Max) && IsLocked(room.Door)) return $"is behind locked door {room.Door._doorNumber}";
+            if (room.Door != null && room.Holds(p) && IsLocked(room.Door)) return $"is behind locked door {room.Door._doorNumber}";
         return null;
     }
 
@@ -77,7 +77,4 @@ public sealed class ReachableSpace : Component
     /// counts again, so the locks are counted here too (a coded door's lock is one no key opens).
     /// </summary>
     public static bool IsLocked(DoorsSystem door) => door.doorIsLocked && !door.wasOpened && !door.DoorCheckLocks();
-
-    private static bool Inside(Vector3 p, Vector3 min, Vector3 max) =>
-        p.X >= min.X && p.Y >= min.Y && p.Z >= min.Z && p.X <= max.X && p.Y <= max.Y && p.Z <= max.Z;
 }

@@ -26,7 +26,7 @@ internal static class SchoolReach
         var office = Room(space, ROOM2_X0, ROOM2_X1, ROOM2_Z0, ROOM2_Z1, ROOM_HEIGHT);
         Room(space, ROOM3_X0, ROOM3_X1, ROOM3_Z0, ROOM3_Z1, ROOM_HEIGHT);
         Room(space, MUSIC_X0, MUSIC_X1, MUSIC_Z0, MUSIC_Z1, MUSIC_HEIGHT);
-        var cupboard = (new Vector3(StoreCupboard.X0, BELOW, StoreCupboard.Z0), new Vector3(ROOM2_X1, ROOM_HEIGHT, ROOM2_Z1));
+        var cupboard = new ReachableRoom(new Vector3(StoreCupboard.X0, BELOW, StoreCupboard.Z0), new Vector3(ROOM2_X1, ROOM_HEIGHT, ROOM2_Z1));
 
         // The cupboard before the office around it, so a line names the door nearest the key.
         Locked(space, scene, cupboard, 3);
@@ -38,16 +38,16 @@ internal static class SchoolReach
         return space;
     }
 
-    private static (Vector3 Min, Vector3 Max) Room(ReachableSpace space, float x0, float x1, float z0, float z1, float height)
+    private static ReachableRoom Room(ReachableSpace space, float x0, float x1, float z0, float z1, float height)
     {
-        var box = (new Vector3(x0, BELOW, z0), new Vector3(x1, height, z1));
+        var box = new ReachableRoom(new Vector3(x0, BELOW, z0), new Vector3(x1, height, z1));
         space.rooms.Add(box);
         return box;
     }
 
-    private static void Locked(ReachableSpace space, Scene scene, (Vector3 Min, Vector3 Max) box, int doorNumber)
+    private static void Locked(ReachableSpace space, Scene scene, ReachableRoom room, int doorNumber)
     {
         foreach (var door in scene.FindObjectsOfType<DoorsSystem>())
-            if (door._doorNumber == doorNumber) space.lockedRooms.Add((box.Min, box.Max, door));
+            if (door._doorNumber == doorNumber) space.lockedRooms.Add(room with { Door = door });
     }
 }
