@@ -48,6 +48,7 @@ public static class SchoolLevel
         var player = PlayerRig.Build(scene);
         SchoolPuzzles.Build(scene);
         SchoolRooms.Build(scene);
+        SchoolReach.Build(scene);
         var enemy = EnemyRig.Build(scene, player.SceneObject, school);
         SchoolSounds.Build(scene);
         SchoolGuidance.Build(scene, services);

@@ -68,9 +68,12 @@ internal sealed class PhysicsBody
         var motion = Motion;
         if (Jitter.MotionType != motion)
         {
+            bool wasKinematic = Jitter.MotionType == MotionType.Kinematic;
             Jitter.MotionType = motion;
-            // The engine keeps the velocities of a body made kinematic; a held body must stand still.
-            if (motion == MotionType.Kinematic)
+            // The engine keeps the velocities of a body made kinematic; a held body must stand still. A
+            // kinematic body moved by its transform was given the velocity of its last step, which a body
+            // let go of must not keep: it would fly off with the hand's last swing.
+            if (motion == MotionType.Kinematic || wasKinematic)
             {
                 Jitter.Velocity = JVector.Zero;
                 Jitter.AngularVelocity = JVector.Zero;
@@ -80,6 +83,7 @@ internal sealed class PhysicsBody
         }
         if (Owner == null) return;
         Jitter.AffectedByGravity = Owner.useGravity;
+        Jitter.EnableCcd = Owner.collisionDetectionMode == CollisionDetectionMode.Continuous;
         Jitter.SetMassInertia(Owner.mass);
         if (motion == MotionType.Dynamic) Jitter.SetActivationState(true);
     }

@@ -13,6 +13,7 @@ public sealed class Rigidbody : Component
     private float _mass = 1f;
     private bool _isKinematic;
     private bool _useGravity = true;
+    private CollisionDetectionMode _collisionDetectionMode;
     private Vector3 _velocity;
     private Vector3 _angularVelocity;
     private Vector3 _pendingForce;
@@ -62,6 +63,23 @@ public sealed class Rigidbody : Component
             Body?.ApplySettings();
         }
     }
+
+    public CollisionDetectionMode collisionDetectionMode
+    {
+        get => _collisionDetectionMode;
+        set
+        {
+            _collisionDetectionMode = value;
+            Body?.ApplySettings();
+        }
+    }
+
+    /// <summary>
+    /// While set, the body touches nothing of this object or below it, until the physics finds the two
+    /// apart and clears it: a thing let go of inside its carrier's body falls out of it instead of being
+    /// squeezed between that body and a wall.
+    /// </summary>
+    public SceneObject? passesThrough { get; set; }
 
     /// <summary>Metres per second.</summary>
     public Vector3 velocity

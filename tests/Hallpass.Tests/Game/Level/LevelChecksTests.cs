@@ -56,6 +56,8 @@ public sealed class LevelChecksTests
         { "call to a destroyed object", "which is not alive in this scene" },
         { "key made after the carrying ability", "key 42 is created after the carrying ability" },
         { "number boxes made after their key", "is created before the number boxes" },
+        { "key not kept within reach", "must stay within reach, but has no KeptInReach" },
+        { "key starting behind its own door", "which is behind locked door 3" },
         { "quest item outside its line", "is not in its line" },
         { "quest panel too short", "the quest panel has 1 rows" },
         { "quest name missing in one language", "which the de_DE texts lack" },
@@ -213,7 +215,17 @@ public sealed class LevelChecksTests
                 scene.Destroy(gone.SceneObject);
                 return new(PathOf(thing));
             case "key made after the carrying ability":
-                return new(PathOf(scene.CreateObject("Late Key").AddComponent(new KeyPuzzlePiece { keyNumber = 42 })));
+                var lateKey = scene.CreateObject("Late Key");
+                lateKey.AddComponent(new KeptInReach { space = Single<ReachableSpace>(scene) });
+                return new(PathOf(lateKey.AddComponent(new KeyPuzzlePiece { keyNumber = 42 })));
+            case "key not kept within reach":
+                var bare = First<KeyPuzzlePiece>(scene);
+                scene.Destroy(bare.GetComponent<KeptInReach>()!);
+                return new(PathOf(bare));
+            case "key starting behind its own door":
+                var emerald = Find(scene, "Emerald Key");
+                emerald.Transform.Position = new Vector3(9f, 0.1f, 23f);
+                return new(LevelCheckContext.PathOf(emerald));
             case "number boxes made after their key":
                 var boxes = Single<SBoxNumbersSystem>(scene);
                 var late = scene.CreateObject("Late Boxes").AddComponent(new SBoxNumbersSystem
