@@ -58,11 +58,11 @@ public sealed class HeadlessHost : IDisposable
 
     /// <summary>
     /// One frame of the given length: the script's commands due now, then the scene's step. False, and
-    /// nothing stepped, once the script has run out.
+    /// nothing stepped, once the script has run out or the game asked to quit.
     /// </summary>
     public bool Frame(float frameSeconds)
     {
-        if (ScriptEnded) return false;
+        if (ScriptEnded || Application.QuitRequested) return false;
         if (Script != null && !Script.BeforeFrame())
         {
             ScriptEnded = true;
