@@ -64,6 +64,11 @@ public sealed partial class MenuSystem : Component
             // and a sixth "day" starts unasked. The level stands idle as it does at launch.
             MavoCharacterMainController.Instance?.DeactivateCharacterController();
         }
+        else if (_mainMenu is { ActiveSelf: true })
+        {
+            // The player left for the main menu during the capture: this day is over, and Continue
+            // begins the next one; nothing starts behind the menu.
+        }
         else
         {
             Log.Info("Показать следующий день");

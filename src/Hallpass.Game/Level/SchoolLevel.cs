@@ -49,6 +49,7 @@ public static class SchoolLevel
         EnemyRig.Build(scene, player.SceneObject, school);
         SchoolSounds.Build(scene);
         SchoolGuidance.Build(scene, services);
+        PauseMenuCanvas.Build(scene);
         scene.CreateObject("FallRescue").AddComponent(new FallRescue { lowestFloor = 0f });
     }
 }
