@@ -179,18 +179,29 @@ public sealed class GamePauseTests
         Assert.True(GamePause.IsHeld(PauseReason.Advert), "no advert shown");
         var held = c.Now;
         // The rewarded video runs its eight seconds out in real time while the game stands still.
-        Assert.True(c.Host.RunUntil(() => !GamePause.IsPaused, 60 * 12), "the advert never ended");
+        c.Host.Step();
+        Assert.True(GamePause.IsPaused);
+        Assert.True(c.Host.RunUntil(() => GamePause.Reasons == PauseReason.None, 60 * 12), "the advert never ended");
         Assert.Equal(held with { GameTime = held.GameTime }, c.Now with { GameTime = held.GameTime });
         Assert.Equal(held.GameTime, c.Now.GameTime, 6);
-        Assert.True(c.Host.RunUntil(() => !ads.PausedForAdvert, 60), "the advert's callbacks never came");
+        // The advert's callbacks come from the advertising layer's own thread.
+        for (int i = 0; i < 2000 && (ads.PausedForAdvert || MainThread.Pending > 0); i++)
+        {
+            Thread.Sleep(1);
+            c.Host.Step();
+        }
+        Assert.False(ads.PausedForAdvert, "the advert's callbacks never came");
 
         if (duringCapture)
         {
-            // The rest of the capture: the player is still frozen under the capture camera.
+            // The rest of the capture: the player, walking all the while, stays frozen under the capture camera.
             var at = c.Now.Player;
-            Assert.True(c.Host.RunUntil(() => c.Days == 1 || Vector3.Distance(at, c.Now.Player) > 0.05f, 60 * 4));
+            for (int i = 0; i < 60 * 4 && c.Days == 0; i++)
+            {
+                Assert.True(Vector3.Distance(at, c.Now.Player) < 0.01f, $"the player walked to {c.Now.Player} under the capture camera");
+                c.Host.Step();
+            }
             Assert.Equal(1, c.Days);
-            Assert.Equal(at.X, c.Now.Player.X, 3);
         }
         else
         {
@@ -219,7 +230,7 @@ public sealed class GamePauseTests
         PressEscape(c);
         Assert.False(settings.IsShown);
         Assert.False(c.Menu.IsOpen, "the Escape that closed the settings also opened the pause menu");
-        Assert.False(GamePause.IsPaused);
+        Assert.Equal(PauseReason.None, GamePause.Reasons);
 
         // Settings from the pause menu: back to the menu, still paused.
         PressEscape(c);
@@ -231,7 +242,8 @@ public sealed class GamePauseTests
         Assert.True(c.Menu.IsOpen && c.Scene.Find(PauseMenuCanvas.VIEW) != null && GamePause.IsHeld(PauseReason.Menu));
         Assert.False(GamePause.IsHeld(PauseReason.Settings));
         PressEscape(c);
-        Assert.False(c.Menu.IsOpen || GamePause.IsPaused);
+        Assert.False(c.Menu.IsOpen);
+        Assert.Equal(PauseReason.None, GamePause.Reasons);
     }
 
     [Fact]
