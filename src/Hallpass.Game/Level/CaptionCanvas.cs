@@ -28,7 +28,7 @@ public static class CaptionCanvas
         for (int i = 0; i < ROWS; i++)
         {
             var plate = CanvasBuilder.CreateElement<UIImage>(scene, "Caption" + i, canvas.SceneObject);
-            // The newest line at the bottom row, just above the name of what is looked at.
+            // Filled from the bottom row up, just above the name of what is looked at.
             plate.RectTransform!.Place(new Vector2(0.5f, 0f), new Vector2(0f, 340f + i * 58f), new Vector2(760f, 52f));
             plate.sprite = SpriteIcons.RoundedRect;
             plate.color = _plate;
