@@ -48,6 +48,9 @@ public sealed class PauseMenu : Component
     /// <summary>The day's announcement: the menu opens once it has gone, not under it.</summary>
     public SceneObject? newDayPanel;
 
+    /// <summary>The enemy, whose capture may be under way when the player leaves for the main menu.</summary>
+    public Enemy.Enemy? enemy;
+
     /// <summary>Panels with an Escape of their own (the keypad, the description): the menu waits while one is open.</summary>
     public SceneObject?[] modals = [];
 
@@ -115,6 +118,7 @@ public sealed class PauseMenu : Component
         _openWhenClear = false;
         Apply();
         Log.Info("back to the main menu");
+        if (menuSystem != null && enemy?.Machine?.activeState is Enemy.AttackState) menuSystem.captureEndsBehindMenu = true;
         mainMenu?.SetActive(true);
         body?.DeactivateCharacterController();
         CustomEvents.FireLoad();
@@ -175,7 +179,8 @@ public sealed class PauseMenu : Component
         }
     }
 
-    private bool CanOpenNow => InPlay && !ModalOpen && newDayPanel is not { ActiveInHierarchy: true };
+    // Not under the day's announcement, nor under an advert, which holds the game itself.
+    private bool CanOpenNow => InPlay && !ModalOpen && newDayPanel is not { ActiveInHierarchy: true } && !GamePause.IsHeld(PauseReason.Advert);
 
     private void ShowChoices()
     {

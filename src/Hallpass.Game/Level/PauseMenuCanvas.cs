@@ -68,6 +68,7 @@ public static class PauseMenuCanvas
             body = scene.FindIncludingInactive(PlayerRig.PLAYER)?.GetComponent<MavoCharacterMainController>(),
             menuSystem = scene.FindObjectOfType<MenuSystem>(),
             newDayPanel = scene.FindIncludingInactive(NewDayPanelCanvas.PANEL),
+            enemy = scene.FindObjectOfType<Enemy.Enemy>(),
             modals = [scene.FindIncludingInactive(DescriptionCanvas.PANEL), scene.FindIncludingInactive(CodeEntryCanvas.SCREEN)],
         });
         resume.onClick.Add("pause: resume", menu.Resume);

@@ -282,7 +282,8 @@ public sealed class GamePauseTests
         c.Click(PauseMenuCanvas.MAIN_MENU_BUTTON);
         c.Click(PauseMenuCanvas.LEAVE_BUTTON);
 
-        c.Host.RunSeconds(4f);
+        // Continue pressed soon, while what is left of the capture (3 s) still runs behind the menu.
+        c.Host.RunSeconds(1.5f);
         Assert.NotNull(c.Scene.Find(MainMenuCanvas.MAIN_MENU));
         Assert.NotNull(c.Scene.Find(MainMenuCanvas.CONTINUE_BUTTON));
         Assert.Null(c.Scene.Find(NewDayPanelCanvas.PANEL));
@@ -293,7 +294,10 @@ public sealed class GamePauseTests
 
         c.Click(MainMenuCanvas.CONTINUE_BUTTON);
         Assert.Equal(2, days._dayCount);
+        c.Host.RunSeconds(4f);
+        Assert.Equal(2, days._dayCount);
         Assert.True(MavoCharacterMainController.Instance!.IsActiveAndEnabled);
+        Assert.Null(c.Scene.Find(MainMenuCanvas.MAIN_MENU));
     }
 
     [Fact]
