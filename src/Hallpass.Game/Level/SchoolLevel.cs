@@ -1,3 +1,4 @@
+using Hallpass.Game.Guidance;
 using Hallpass.Game.Level.Checks;
 using Hallpass.Platform.Scenes;
 using Hallpass.Platform.UI;
@@ -46,9 +47,10 @@ public static class SchoolLevel
         var player = PlayerRig.Build(scene);
         SchoolPuzzles.Build(scene);
         SchoolRooms.Build(scene);
-        EnemyRig.Build(scene, player.SceneObject, school);
+        var enemy = EnemyRig.Build(scene, player.SceneObject, school);
         SchoolSounds.Build(scene);
         SchoolGuidance.Build(scene, services);
+        enemy._tutorial = scene.FindObjectOfType<FirstLearnSystem>();
         PauseMenuCanvas.Build(scene);
         scene.CreateObject("FallRescue").AddComponent(new FallRescue { lowestFloor = 0f });
     }
