@@ -8,6 +8,7 @@ using Hallpass.Game.Audio.Synth;
 using Hallpass.Game.Level.Checks;
 using Hallpass.Platform;
 using Hallpass.Platform.Scripting;
+using Hallpass.Platform.Storage;
 
 namespace Hallpass.Desktop;
 
@@ -19,6 +20,7 @@ public static class Program
     public const int EXIT_USAGE = 2;
     public const int EXIT_SCREENSHOT_FAILED = 3;
     public const int EXIT_BROKEN_LEVEL = 4;
+    public const int EXIT_DATA_FOLDER_IN_USE = 5;
 
     public static int Main(string[] args) => Run(args, new HostParts
     {
@@ -56,6 +58,16 @@ public static class Program
         {
             Console.Error.WriteLine(DisplayCheck.NO_DISPLAY_MESSAGE);
             return EXIT_NO_DISPLAY;
+        }
+
+        // One game a data folder: a second copy would mix its progress into the first one's save.
+        string dataFolder = DataFolder.Resolve(options.DataDir);
+        using var folderLock = DataFolderLock.TryTake(dataFolder);
+        if (folderLock == null)
+        {
+            Console.Error.WriteLine($"Hallpass: the data folder {Printable.Escape(dataFolder)} is in use by another copy of the game; " +
+                                    "close that one, or give this one another folder with --data-dir");
+            return EXIT_DATA_FOLDER_IN_USE;
         }
 
         // A script's output is compared line by line, so its log goes to stdout with everything else it prints.

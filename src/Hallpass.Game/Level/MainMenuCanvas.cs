@@ -8,8 +8,9 @@ using Hallpass.Platform.UI;
 namespace Hallpass.Game.Level;
 
 /// <summary>
-/// The main menu over a darkened view of the school: the title, New game, Continue, Settings, Quit, and a row
-/// of language buttons, each named with its code and labelled in its own language. Also makes the text
+/// The main menu over a darkened view of the school: the title, New game, Continue, Settings, Quit, a
+/// row of language buttons, each named with its code and labelled in its own language, and under them a
+/// line that shows only when progress is not being kept. Also makes the text
 /// store and the menu controller, which the menu's buttons call.
 /// </summary>
 public static class MainMenuCanvas
@@ -67,6 +68,7 @@ public static class MainMenuCanvas
         MenuButton(scene, column, QUIT_BUTTON, "MenuQuit", "Quit", -330f, texts).onClick.Add("menu: quit", Application.Quit);
 
         LanguageRow(scene, menuObject, localization, texts);
+        StoreNoticeLines(scene, menuObject, texts);
         MenuLinks.Build(scene, menuObject, texts, services);
         menu._newDayPanel = NewDayPanelCanvas.Build(scene, texts);
         localization.TextElements = texts.ToArray();
@@ -83,6 +85,23 @@ public static class MainMenuCanvas
         var label = TitleCanvas.MenuText(scene, plate.SceneObject, "Label", key, fallback, Vector2.Zero, new Vector2(540f, 90f), 44f, texts);
         label.color = _labelColor;
         return button;
+    }
+
+    // Under the language row, shown only when progress is not being kept.
+    private static void StoreNoticeLines(Scene scene, SceneObject parent, List<RichText> texts)
+    {
+        var notice = scene.CreateObject("StoreNotice").AddComponent<StoreNotice>();
+        notice.memoryOnly = NoticeLine(scene, parent, "StoreNoticeMemoryOnly", "Progress will not be saved: the data folder cannot be used.", texts);
+        notice.readOnly = NoticeLine(scene, parent, "StoreNoticeReadOnly",
+            "Your saved game is shown, but new progress will not be saved: the data folder cannot be written.", texts);
+    }
+
+    private static SceneObject NoticeLine(Scene scene, SceneObject parent, string key, string fallback, List<RichText> texts)
+    {
+        var line = TitleCanvas.MenuText(scene, parent, key, key, fallback, new Vector2(0f, -495f), new Vector2(1840f, 50f), 26f, texts);
+        line.color = _accent;
+        line.SceneObject.SetActive(false);
+        return line.SceneObject;
     }
 
     private static void LanguageRow(Scene scene, SceneObject parent, LocalizationSystem localization, List<RichText> texts)
