@@ -64,7 +64,7 @@ internal sealed class OutlineDrawer(LitShader shader, ProceduralTextures texture
             Rlgl.EnableDepthMask();
 
             stencil.Outside(mark);
-            calls += DrawParts(outline, grown: true, PCamera.FindActive(outline.Scene)?.Transform.Position);
+            calls += DrawRim(outline, PCamera.FindActive(outline.Scene)?.Transform.Position);
         }
         stencil.End();
         return calls;
@@ -78,13 +78,26 @@ internal sealed class OutlineDrawer(LitShader shader, ProceduralTextures texture
         {
             _parts.Clear();
             CollectRenderers(outlines[i].Transform, _parts);
-            calls += DrawParts(outlines[i], grown: true, eye: null);
+            calls += DrawRim(outlines[i], eye: null);
         }
         Rlgl.SetCullFace(CULL_BACK);
         return calls;
     }
 
-    private int DrawParts(Outline outline, bool grown, Vector3? eye)
+    // The dark edge first, writing no depth, so the bright rim drawn next lies over its inner part.
+    private int DrawRim(Outline outline, Vector3? eye)
+    {
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableDepthMask();
+        int calls = DrawParts(outline, grown: true, eye, outline.OutlineWidth + outline.EdgeWidth, outline.EdgeColor);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableDepthMask();
+        return calls + DrawParts(outline, grown: true, eye, outline.OutlineWidth, outline.OutlineColor);
+    }
+
+    private int DrawParts(Outline outline, bool grown, Vector3? eye) => DrawParts(outline, grown, eye, outline.OutlineWidth, outline.OutlineColor);
+
+    private int DrawParts(Outline outline, bool grown, Vector3? eye, float width, PColor color)
     {
         int calls = 0;
         foreach (var part in _parts)
@@ -92,8 +105,8 @@ internal sealed class OutlineDrawer(LitShader shader, ProceduralTextures texture
             if (!part.Enabled) continue;
             var mesh = part.GetComponent<MeshFilter>()?.Mesh;
             if (mesh == null || !meshes.TryGet(mesh, out var gpu)) continue;
-            shader.SetSurface(textures.White, PColor.Black, outline.OutlineColor, false, 1f);
-            var model = grown ? Hull(part.Transform, mesh, outline.OutlineWidth) : Rigidbody.DrawMatrixOf(part.Transform);
+            shader.SetSurface(textures.White, PColor.Black, color, false, 1f);
+            var model = grown ? Hull(part.Transform, mesh, width) : Rigidbody.DrawMatrixOf(part.Transform);
             if (eye is { } from) model *= Toward(from, Vector3.Transform(mesh.BoundsCenter, model));
             Raylib.DrawMesh(gpu, shader.Material, RaylibSpace.Model(model));
             calls++;

@@ -93,7 +93,8 @@ public static class WindowRunner
         {
             float frameSeconds = WindowFrameTime.For(frame, Raylib.GetFrameTime(), fixedStep);
 
-            bool nowFocused = Raylib.IsWindowFocused();
+            // A script plays the same in the window as headless: the window manager's focus does not pause it.
+            bool nowFocused = host.Script != null || Raylib.IsWindowFocused();
             if (nowFocused != focused)
             {
                 focused = nowFocused;

@@ -188,7 +188,7 @@ public sealed class Enemy : Component
         CustomEvents.FireAttack();
         CustomEvents.FirePauseGameState(true);
         var audio = AudioManager.instance;
-        audio?.Play(AttackSound);
+        audio?.Play(AttackSound, Transform);
         audio?.BackgroundSound?.Stop();
         SetAnimation("Attack");
         _enemyCamera?.SetActive(true);

@@ -8,8 +8,8 @@ using Hallpass.Platform.UI;
 namespace Hallpass.Game.Level;
 
 /// <summary>
-/// The main menu over a darkened view of the school: the title, New game, Continue, Settings, a row
-/// of language buttons, each named with its code and labelled in its own language, and under them a
+/// The main menu over a darkened view of the school: the title, New game, Continue, Settings, Quit, a
+/// row of language buttons, each named with its code and labelled in its own language, and under them a
 /// line that shows only when progress is not being kept. Also makes the text
 /// store and the menu controller, which the menu's buttons call.
 /// </summary>
@@ -19,6 +19,7 @@ public static class MainMenuCanvas
     public const string NEW_GAME_BUTTON = "NewGameButton";
     public const string CONTINUE_BUTTON = "ContinueGameButton";
     public const string SETTINGS_BUTTON = "SettingsButton";
+    public const string QUIT_BUTTON = "QuitButton";
 
     /// <summary>The languages offered, by code, with their names as their speakers write them.</summary>
     public static readonly (string Code, string Label)[] Languages =
@@ -56,13 +57,15 @@ public static class MainMenuCanvas
         menu._liveCharacterSystem = scene.Find("LiveCharacterSystem")?.GetComponent<LiveCharacterSystem>();
 
         var column = CanvasBuilder.CreateElement(scene, "MenuButtons", menuObject).Stretch().SceneObject;
-        column.AddComponent(new MenuButtonColumn { top = 0f });
+        // Four buttons between the tagline and the language row.
+        column.AddComponent(new MenuButtonColumn { top = 50f, step = 100f });
         menu.ContinueGameButton = MenuButton(scene, column, CONTINUE_BUTTON, "MenuContinue", "Continue", 0f, texts);
         menu.ContinueGameButton.onClick.Add("menu: continue", menu.PressContinueGame);
         MenuButton(scene, column, NEW_GAME_BUTTON, "MenuNewGame", "New game", -110f, texts).onClick.Add("menu: new game", menu.PressStartNewGame);
         // The settings screen is its own object; the button shows it when the level has one.
         MenuButton(scene, column, SETTINGS_BUTTON, "MenuSettings", "Settings", -220f, texts)
             .onClick.Add("menu: settings", () => SettingsScreenLink.Show(scene));
+        MenuButton(scene, column, QUIT_BUTTON, "MenuQuit", "Quit", -330f, texts).onClick.Add("menu: quit", Application.Quit);
 
         LanguageRow(scene, menuObject, localization, texts);
         StoreNoticeLines(scene, menuObject, texts);

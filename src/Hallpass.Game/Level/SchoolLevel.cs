@@ -53,6 +53,7 @@ public static class SchoolLevel
         SchoolSounds.Build(scene);
         SchoolGuidance.Build(scene, services);
         enemy._tutorial = scene.FindObjectOfType<FirstLearnSystem>();
+        PauseMenuCanvas.Build(scene);
         scene.CreateObject("FallRescue").AddComponent(new FallRescue { lowestFloor = 0f });
     }
 }

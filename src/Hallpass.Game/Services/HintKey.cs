@@ -1,3 +1,4 @@
+using Hallpass.Game.Flow;
 using Hallpass.Platform.Input;
 using Hallpass.Platform.Scenes;
 
@@ -13,7 +14,7 @@ public sealed class HintKey : Component
 
     protected override void Update()
     {
-        if (ads == null || !Input.GetKeyDown(Key.H)) return;
+        if (ads == null || GamePause.IsPaused || !Input.GetKeyDown(Key.H)) return;
         if (mainMenu != null && mainMenu.ActiveInHierarchy) return;
         ads.ShowRewardedAds();
     }

@@ -68,11 +68,11 @@ public sealed class HeadlessHost : IDisposable
 
     /// <summary>
     /// One frame of the given length: the script's commands due now, then the scene's step, all one group
-    /// of the store's changes. False, and nothing stepped, once the script has run out.
+    /// of the store's changes. False, and nothing stepped, once the script has run out or the game asked to quit.
     /// </summary>
     public bool Frame(float frameSeconds)
     {
-        if (ScriptEnded) return false;
+        if (ScriptEnded || Application.QuitRequested) return false;
         // Every change of one frame reaches the disk in one piece, at the frame's end.
         var store = Preferences.Current;
         store.BeginGroup();

@@ -100,6 +100,59 @@ public sealed class CanvasLayoutTests
         Assert.True(problems.Count == 0, string.Join('\n', problems));
     }
 
+    [Fact]
+    public void The_pause_menu_its_question_the_captions_and_the_main_menu_fit_in_every_language_at_every_size()
+    {
+        DeviceLanguage.Override = "en";
+        using var host = HeadlessHost.Build(SchoolLevel.Build, new InMemoryPreferenceStore(), seed: 4);
+        var scene = host.Scene;
+        var problems = new List<string>();
+        string language = "";
+        void Check(string screen)
+        {
+            host.Step();
+            foreach (var size in _sizes) problems.AddRange(Problems(scene, size).Select(p => $"{size.X}x{size.Y}, {language}, {screen}: {p}"));
+        }
+
+        var store = scene.FindObjectOfType<Hallpass.Game.Localization.LocalizationSystem>()!;
+        var menu = scene.FindObjectOfType<PauseMenu>()!;
+        var captions = scene.FindObjectOfType<Hallpass.Game.Audio.CaptionBoard>()!;
+        host.PressNewGame();
+        host.RunSeconds(3f);
+        scene.FindObjectOfType<FirstLearnSystem>()!.SkipLearn();
+        foreach (var (code, _) in MainMenuCanvas.Languages)
+        {
+            language = code;
+            store.LoadLocalizedText(code);
+            menu.Open();
+            Check("pause menu");
+            Assert.NotNull(scene.Find(PauseMenuCanvas.RESUME_BUTTON));
+            menu.AskMainMenu();
+            Check("main menu question");
+            Assert.NotNull(scene.Find(PauseMenuCanvas.LEAVE_BUTTON));
+            menu.CancelMainMenu();
+            menu.Resume();
+            // As many lines as the board holds, the longest of each language among them.
+            captions.Caption("CaptionDoorLocked", null);
+            captions.Caption("CaptionChase", null);
+            captions.Caption(Hallpass.Game.Audio.CaptionBoard.STEPS_KEY, null);
+            Check("captions");
+            Assert.Equal(3, captions.Showing.Count());
+        }
+        menu.Open();
+        menu.AskMainMenu();
+        menu.LeaveForMainMenu();
+        foreach (var (code, _) in MainMenuCanvas.Languages)
+        {
+            language = code;
+            store.LoadLocalizedText(code);
+            Check("main menu");
+            Assert.NotNull(scene.Find(MainMenuCanvas.QUIT_BUTTON));
+        }
+
+        Assert.True(problems.Count == 0, string.Join('\n', problems));
+    }
+
     private static readonly string[] _languages = ["en_US", "ru_RU", "es_ES", "de_DE", "fr_FR", "hi_IN"];
 
     [Fact]
