@@ -46,7 +46,7 @@ public static class TutorialCanvas
             Step(scene, panel.SceneObject, "LearnInteract", Hint(scene, PlayerControls.INTERACT_BUTTON, () => Playing() && input is { interact: true }), texts),
             Step(scene, panel.SceneObject, "LearnCrouch", Hint(scene, PlayerControls.CROUCH_BUTTON, () => Playing() && input is { crouch: true }), texts),
             Step(scene, panel.SceneObject, "LearnDrop", Hint(scene, PlayerControls.DROP_BUTTON, () => Playing() && input is { drop: true }), texts),
-            Step(scene, panel.SceneObject, "LearnHint", Hint(scene, HintButton.NAME, () => Playing() && Input.GetKeyDown(Key.H)), texts),
+            Step(scene, panel.SceneObject, "LearnHint", Hint(scene, HintButton.NAME, () => Playing() && InputBindings.WentDown(InputBindings.HINT)), texts),
         };
         steps.RemoveAll(s => s._interfaceObject.Length == 0);
 
