@@ -1,4 +1,5 @@
 using Hallpass.Platform;
+using Hallpass.Platform.Input;
 
 namespace Hallpass.Game.Settings;
 
@@ -58,11 +59,23 @@ public sealed class GameSettings
     public float Brightness { get; set => field = Clamp(value, MIN_BRIGHTNESS, MAX_BRIGHTNESS, 1f); } = 1f;
     public bool CaptionsOn { get; set; } = true;
 
+    /// <summary>The control bindings the file held, put in place by <see cref="Install"/>; null keeps the defaults.</summary>
+    public BoundControl?[,]? Bindings { get; set; }
+
     /// <summary>The on-screen controls the player moved or resized, by object name.</summary>
     public Dictionary<string, TouchPlacement> Touch { get; } = new(StringComparer.Ordinal);
 
     public TouchPlacement TouchPlacementOf(string control) =>
         Touch.TryGetValue(control, out var p) ? p : TouchPlacement.Default;
+
+    /// <summary>Makes these the settings in use, with their bindings, saved to the file from now on.</summary>
+    public static void Install(GameSettings settings, SettingsFile? file)
+    {
+        Current = settings;
+        File = file;
+        if (settings.Bindings != null) InputBindings.Restore(settings.Bindings);
+        else InputBindings.ResetToDefaults();
+    }
 
     /// <summary>Tells the listeners and writes the file (if there is one).</summary>
     public static void Save()

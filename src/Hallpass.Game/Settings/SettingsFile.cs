@@ -35,7 +35,10 @@ public sealed class SettingsFile
         return string.IsNullOrEmpty(home) ? null : System.IO.Path.Combine(home, ".config", "hallpass");
     }
 
-    /// <summary>Reads the file into new settings and sets the bindings it names (the others keep their defaults).</summary>
+    /// <summary>
+    /// Reads the file into new settings, with the bindings it names (the others keep their defaults) in
+    /// <see cref="GameSettings.Bindings"/>. The live bindings are left at their defaults.
+    /// </summary>
     public GameSettings Read()
     {
         var settings = new GameSettings();
@@ -57,6 +60,7 @@ public sealed class SettingsFile
             if (document.RootElement.ValueKind != JsonValueKind.Object) throw new JsonException("it is not a JSON object");
             var problems = new List<string>();
             ReadInto(settings, document.RootElement, problems);
+            settings.Bindings = InputBindings.Snapshot();
             if (problems.Count > 0)
                 Log.Warning($"the settings file {Path} has values the game cannot use, so these keep their defaults: {string.Join("; ", problems)}");
         }
@@ -66,6 +70,7 @@ public sealed class SettingsFile
             Log.Warning($"the settings file {Path} is damaged ({e.Message}); the default settings are used, and the file is written anew when a setting changes");
             return new GameSettings();
         }
+        InputBindings.ResetToDefaults();
         return settings;
     }
 

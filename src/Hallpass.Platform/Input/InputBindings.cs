@@ -168,6 +168,16 @@ public static class InputBindings
         Rebuild();
     }
 
+    /// <summary>Every slot's control, by bindable action and slot, to put back later with <see cref="Restore"/>.</summary>
+    public static BoundControl?[,] Snapshot() => (BoundControl?[,])_bound.Clone();
+
+    public static void Restore(BoundControl?[,] slots)
+    {
+        if (slots.GetLength(0) != Bindable.Count || slots.GetLength(1) != 3) return;
+        Array.Copy(slots, _bound, slots.Length);
+        Rebuild();
+    }
+
     /// <summary>True in the frame in which any control of the button action went down.</summary>
     public static bool WentDown(string action)
     {

@@ -64,6 +64,8 @@ public static class GameProcess
             start.FileName = DotnetHost();
         }
         foreach (var a in gameArgs) start.ArgumentList.Add(a);
+        // The player's own settings file never reaches a test run: each run has a config folder of its own.
+        start.Environment["XDG_CONFIG_HOME"] = Path.Combine(run.Folder, "config");
         foreach (var (name, value) in environment ?? new Dictionary<string, string>()) start.Environment[name] = value;
         if (noDisplay)
         {
