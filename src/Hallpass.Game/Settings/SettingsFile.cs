@@ -168,6 +168,7 @@ public sealed class SettingsFile
     }
 
     // Every slot the file names is emptied first, so a file that swaps two keys between actions binds both.
+    // A refused control leaves its slot with the default, if no other action has that.
     private static void ReadBindings(JsonElement bindings, List<string> problems)
     {
         var wanted = new List<(string Action, BindingSlot Slot, BoundControl? Control)>();
@@ -185,7 +186,8 @@ public sealed class SettingsFile
                     problems.Add($"bindings.{member.Name}.{slot.Name} (no such slot)");
                     continue;
                 }
-                if (slot.Value.ValueKind != JsonValueKind.String || !ControlText.TryRead(slot.Value.GetString(), out var control))
+                if (slot.Value.ValueKind != JsonValueKind.String || !ControlText.TryRead(slot.Value.GetString(), out var control)
+                    || control is { } c && !c.Fits(which))
                 {
                     problems.Add($"bindings.{member.Name}.{slot.Name} (not a control)");
                     continue;
@@ -197,8 +199,9 @@ public sealed class SettingsFile
         foreach (var (action, slot, control) in wanted)
         {
             if (control is not { } c) continue;
-            if (!InputBindings.TryBind(action, slot, c, out string refusal))
-                problems.Add($"bindings.{action}.{Lower(slot.ToString())} ({ControlText.Write(c)}: {refusal})");
+            if (InputBindings.TryBind(action, slot, c, out string refusal)) continue;
+            problems.Add($"bindings.{action}.{Lower(slot.ToString())} ({ControlText.Write(c)}: {refusal})");
+            if (InputBindings.Find(action)!.Default(slot) is { } fallback) InputBindings.TryBind(action, slot, fallback, out _);
         }
     }
 
