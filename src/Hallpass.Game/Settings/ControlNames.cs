@@ -63,10 +63,11 @@ public static class ControlNames
         _ => button.ToString(),
     };
 
-    /// <summary>A control's short name, as the keys table shows it.</summary>
-    public static string Name(BoundControl control, Func<string, string> text) => control.Control switch
+    /// <summary>A control's name: a key cap, a gamepad label, a mouse button in words (or, brief, "Mouse 1" for a table).</summary>
+    public static string Name(BoundControl control, Func<string, string> text, bool brief = false) => control.Control switch
     {
         InputControl.Key => KeyName((Key)control.Code),
+        InputControl.MouseButton when brief => "Mouse " + (control.Code + 1).ToString(System.Globalization.CultureInfo.InvariantCulture),
         InputControl.MouseButton => text((MouseButton)control.Code switch
         {
             MouseButton.Right => "ControlMouseRight",

@@ -31,6 +31,7 @@ public sealed class GameSettings
         Current = new GameSettings();
         File = null;
         Changed = null;
+        Unsaved = false;
     });
 
     /// <summary>The settings in use; defaults until a file is loaded.</summary>
@@ -77,10 +78,28 @@ public sealed class GameSettings
         else InputBindings.ResetToDefaults();
     }
 
+    /// <summary>True while a change is not yet written to the file.</summary>
+    public static bool Unsaved { get; private set; }
+
     /// <summary>Tells the listeners and writes the file (if there is one).</summary>
     public static void Save()
     {
         Changed?.Invoke();
+        Unsaved = false;
+        File?.Write(Current);
+    }
+
+    /// <summary>Tells the listeners now and leaves the writing to <see cref="SaveIfUnsaved"/> (a slider being dragged).</summary>
+    public static void MarkChanged()
+    {
+        Changed?.Invoke();
+        Unsaved = true;
+    }
+
+    public static void SaveIfUnsaved()
+    {
+        if (!Unsaved) return;
+        Unsaved = false;
         File?.Write(Current);
     }
 
