@@ -215,10 +215,10 @@ public static class SettingsCanvas
 
         // The calibration picture: squares from black up in small steps; the left one should only just show.
         float[] levels = [0.02f, 0.04f, 0.07f, 0.1f, 0.14f, 0.2f, 0.3f, 0.5f];
-        const float SIDE = 92f, GAP = 14f;
+        const float SIDE = 80f, GAP = 14f;
         float left = (PanelSize.X - (levels.Length * SIDE + (levels.Length - 1) * GAP)) * 0.5f;
         var strip = CanvasBuilder.CreateElement<UIImage>(scene, "BrightnessPicture", page);
-        strip.RectTransform!.Place(new Vector2(0f, 1f), new Vector2(left - 16f, SettingsRows.RowY(5) - 6f),
+        strip.RectTransform!.Place(new Vector2(0f, 1f), new Vector2(left - 16f, SettingsRows.RowY(5) + 10f),
             new Vector2(levels.Length * SIDE + (levels.Length - 1) * GAP + 32f, SIDE + 32f));
         strip.color = UIColor.Black;
         for (int i = 0; i < levels.Length; i++)
@@ -229,7 +229,7 @@ public static class SettingsCanvas
             square.raycastTarget = false;
         }
         strip.raycastTarget = false;
-        rows.Text(page, "BrightnessHelp", "SettingsBrightnessHelp", 50f, SettingsRows.RowY(5) - SIDE - 40f, new Vector2(1540f, 56f), 30f,
+        rows.Text(page, "BrightnessHelp", "SettingsBrightnessHelp", 50f, SettingsRows.RowY(5) - SIDE - 30f, new Vector2(1540f, 46f), 28f,
             TextAnchor.MiddleCenter, SettingsRows.Dim);
     }
 
