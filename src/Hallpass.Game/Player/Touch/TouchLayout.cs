@@ -2,6 +2,7 @@ using System.Numerics;
 using Hallpass.Game.Settings;
 using Hallpass.Platform.Scenes;
 using Hallpass.Platform.UI;
+using Input = Hallpass.Platform.Input.Input;
 
 namespace Hallpass.Game.Player.Touch;
 
@@ -56,8 +57,10 @@ public sealed class TouchLayout : Component
     {
         if (canvas == null) return;
         var settings = GameSettings.Current;
-        var canvasSize = canvas.CanvasSize;
-        float minimum = MIN_PIXELS / canvas.ScaleFactor;
+        // The window's size, not the canvas's last one: a hidden canvas is not told when the window changes.
+        var screen = new Vector2(Input.ScreenWidth, Input.ScreenHeight);
+        var canvasSize = canvas.SizeFor(screen);
+        float minimum = MIN_PIXELS / canvas.ScaleFor(screen);
         for (int i = 0; i < controls.Length; i++)
         {
             var c = controls[i];
