@@ -1,4 +1,5 @@
 using Hallpass.Game.Level.Checks;
+using Hallpass.Game.Settings;
 using Hallpass.Platform.Scenes;
 using Hallpass.Platform.UI;
 
@@ -50,5 +51,6 @@ public static class SchoolLevel
         SchoolSounds.Build(scene);
         SchoolGuidance.Build(scene, services);
         scene.CreateObject("FallRescue").AddComponent(new FallRescue { lowestFloor = 0f });
+        SettingsApplier.Build(scene, PlayerControls.CANVAS, InteractionHud.CANVAS, QuestPanelCanvas.CANVAS);
     }
 }

@@ -21,6 +21,13 @@ public sealed class SettingsApplier : Component
     /// <summary>What those canvases still fit: a third more than the reference size.</summary>
     public static readonly Vector2 EdgeCanvasMinimum = new(1440f, 810f);
 
+    /// <summary>Made last, once the canvases it names are there.</summary>
+    public static SettingsApplier Build(Scene scene, params string[] edgeCanvasNames) =>
+        scene.CreateObject("SettingsApplier").AddComponent(new SettingsApplier
+        {
+            edgeCanvases = edgeCanvasNames.Select(n => scene.FindIncludingInactive(n)?.GetComponent<Canvas>()).OfType<Canvas>().ToArray(),
+        });
+
     protected override void Awake()
     {
         foreach (var canvas in edgeCanvases) canvas.minimumUnits = EdgeCanvasMinimum;
