@@ -22,6 +22,8 @@ public sealed record CommandLine
           --fixed-step         step the game 1/60 s every frame, as a script does
           --verbose            also print routine information (the random seed)
           --export-sounds DIR  write every sound of the game into DIR as WAV files and exit
+          --install-desktop-entry
+                               add the game, with its icon, to this user's menu of applications and exit
 
         Exit codes: 0 done, 1 no display to open the window on, 2 bad command line or script,
         3 the screenshot could not be written, 4 the level is broken (each broken rule is named).
@@ -38,6 +40,7 @@ public sealed record CommandLine
     public bool Fullscreen { get; init; }
     public bool FixedStep { get; init; }
     public bool Verbose { get; init; }
+    public bool InstallDesktopEntry { get; init; }
     public int? Frames { get; init; }
     public int? Seed { get; init; }
     public WindowSize? Windowed { get; init; }
@@ -63,13 +66,14 @@ public sealed record CommandLine
                 inlineValue = arg[(equals + 1)..];
             }
 
-            if (name is "--help" or "-h" or "--version" or "--headless" or "--fullscreen" or "--fixed-step" or "--verbose")
+            if (name is "--help" or "-h" or "--version" or "--headless" or "--fullscreen" or "--fixed-step" or "--verbose" or "--install-desktop-entry")
             {
                 if (inlineValue != null) return Fail($"{name} takes no value", out error);
                 switch (name)
                 {
                     case "--help" or "-h": return new CommandLine { Help = true };
                     case "--version": return new CommandLine { Version = true };
+                    case "--install-desktop-entry": return new CommandLine { InstallDesktopEntry = true };
                     case "--headless": options = options with { Headless = true }; break;
                     case "--fixed-step": options = options with { FixedStep = true }; break;
                     case "--verbose": options = options with { Verbose = true }; break;

@@ -42,6 +42,7 @@ public static class Program
             return EXIT_OK;
         }
 
+        if (options.InstallDesktopEntry) return Install.DesktopEntry.Install(Console.Out, Install.DesktopEntry.DataHome());
         if (options.ExportSounds != null) return Audio.SoundExport.Run(options.ExportSounds, Console.Out);
         // Every mistake in what was asked for ends the run here, before a store, a window or a sound opens.
         options = WithFullPaths(options);

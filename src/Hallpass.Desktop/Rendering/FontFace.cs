@@ -19,11 +19,6 @@ internal sealed unsafe class FontFace : IDisposable
     private readonly Face _face;
     private readonly HbFont _font;
     private readonly HbBuffer _buffer = new();
-    // HarfBuzz's own functions for shaping and its results, called directly: the wrapper's generic
-    // code over its structs (feature lists, spans) would be compiled at start-up.
-    private readonly delegate* unmanaged<nint, nint, Feature*, uint, void> _shape;
-    private readonly delegate* unmanaged<nint, uint*, GlyphInfo*> _glyphInfos;
-    private readonly delegate* unmanaged<nint, uint*, GlyphPosition*> _glyphPositions;
 
     private FontFace(string path, MappedFile file)
     {
@@ -39,11 +34,6 @@ internal sealed unsafe class FontFace : IDisposable
         UnitsPerEm = _face.UnitsPerEm;
         _font = new HbFont(_face);
         _font.SetScale(UnitsPerEm, UnitsPerEm);
-        // Loaded already, for the blob, face and font above.
-        var harfBuzz = NativeLibrary.Load("libHarfBuzzSharp", typeof(HbFont).Assembly, null);
-        _shape = (delegate* unmanaged<nint, nint, Feature*, uint, void>)NativeLibrary.GetExport(harfBuzz, "hb_shape");
-        _glyphInfos = (delegate* unmanaged<nint, uint*, GlyphInfo*>)NativeLibrary.GetExport(harfBuzz, "hb_buffer_get_glyph_infos");
-        _glyphPositions = (delegate* unmanaged<nint, uint*, GlyphPosition*>)NativeLibrary.GetExport(harfBuzz, "hb_buffer_get_glyph_positions");
     }
 
     public string Path { get; }
@@ -74,17 +64,16 @@ internal sealed unsafe class FontFace : IDisposable
     public float Scale(float emPixels) => emPixels / UnitsPerEm;
 
     /// <summary>Shapes text[start..start+length] (with the text around it as context) and appends its glyphs, moving the pen.</summary>
-    public void Shape(string text, int start, int length, float emPixels, ShapedGlyphs output, ref float pen)
+    public void Shape(string text, int start, int length, float emPixels, List<ShapedGlyph> output, ref float pen)
     {
         float scale = Scale(emPixels);
         _buffer.ClearContents();
         _buffer.AddUtf16(text, start, length);
         _buffer.GuessSegmentProperties();
-        _shape(_font.Handle, _buffer.Handle, null, 0);
-        uint count;
-        var infos = _glyphInfos(_buffer.Handle, &count);
-        var positions = _glyphPositions(_buffer.Handle, &count);
-        for (int i = 0; i < count; i++)
+        _font.Shape(_buffer);
+        var infos = _buffer.GetGlyphInfoSpan();
+        var positions = _buffer.GetGlyphPositionSpan();
+        for (int i = 0; i < infos.Length; i++)
         {
             var p = positions[i];
             output.Add(new ShapedGlyph(this, infos[i].Codepoint, (int)infos[i].Cluster,

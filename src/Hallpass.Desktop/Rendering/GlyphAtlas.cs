@@ -14,33 +14,26 @@ internal sealed unsafe class GlyphAtlas
     private const int PAD = 1;
     private const int BYTES = 2; // grey and alpha
 
-    // Glyphs found so far, by face, em size and id, in a table of its own (open addressing, a power of
-    // two long, at most half full): the framework's dictionary over such a key would be compiled at
-    // start-up, while the first texts are laid out.
-    private FontFace?[] _keyFaces = new FontFace?[256];
-    private int[] _keyEms = new int[256];
-    private uint[] _keyGlyphs = new uint[256];
-    private AtlasGlyph[] _found = new AtlasGlyph[256];
+    private readonly Dictionary<(FontFace Face, int Em, uint Glyph), AtlasGlyph> _found = new();
     private readonly List<GlyphAtlasPage> _pages = new();
     private byte[] _scratch = new byte[64 * 64];
     private int _shelfX, _shelfY, _shelfHeight;
 
     public int PageCount => _pages.Count;
-    public int GlyphCount { get; private set; }
+    public int GlyphCount => _found.Count;
 
     public Texture2D Texture(int page) => _pages[page].Texture;
 
     /// <summary>The glyph's place in the atlas, rasterising it the first time it is asked for.</summary>
     public AtlasGlyph Get(FontFace face, int em, uint glyph)
     {
-        int slot = Slot(face, em, glyph);
-        if (_keyFaces[slot] != null) return _found[slot];
+        if (_found.TryGetValue((face, em, glyph), out var known)) return known;
         float scale = face.Scale(em);
         face.GlyphBox(glyph, scale, out int x, out int y, out int width, out int height);
         var placed = width <= 0 || height <= 0
             ? new AtlasGlyph(-1, default, 0, 0)
             : Rasterise(face, glyph, scale, x, y, Math.Min(width, PAGE - 2 * PAD), Math.Min(height, PAGE - 2 * PAD));
-        Remember(slot, face, em, glyph, placed);
+        _found.Add((face, em, glyph), placed);
         return placed;
     }
 
@@ -73,45 +66,8 @@ internal sealed unsafe class GlyphAtlas
         for (int i = _pages.Count - 1; i >= 0; i--)
             if (_pages[i].HasTexture) Raylib.UnloadTexture(_pages[i].Texture);
         _pages.Clear();
-        Array.Clear(_keyFaces);
-        GlyphCount = 0;
+        _found.Clear();
         _shelfX = _shelfY = _shelfHeight = 0;
-    }
-
-    // Where the glyph is kept, or the empty slot where it belongs.
-    private int Slot(FontFace face, int em, uint glyph)
-    {
-        int mask = _keyFaces.Length - 1;
-        int slot = (int)(((uint)face.GetHashCode() * 31u + (uint)em) * 2654435761u ^ glyph * 40503u) & mask;
-        while (_keyFaces[slot] is { } known && !(known == face && _keyEms[slot] == em && _keyGlyphs[slot] == glyph))
-            slot = (slot + 1) & mask;
-        return slot;
-    }
-
-    private void Remember(int slot, FontFace face, int em, uint glyph, AtlasGlyph placed)
-    {
-        _keyFaces[slot] = face;
-        _keyEms[slot] = em;
-        _keyGlyphs[slot] = glyph;
-        _found[slot] = placed;
-        if (++GlyphCount * 2 <= _keyFaces.Length) return;
-        var faces = _keyFaces;
-        var ems = _keyEms;
-        var glyphs = _keyGlyphs;
-        var found = _found;
-        _keyFaces = new FontFace?[faces.Length * 2];
-        _keyEms = new int[faces.Length * 2];
-        _keyGlyphs = new uint[faces.Length * 2];
-        _found = new AtlasGlyph[faces.Length * 2];
-        for (int i = 0; i < faces.Length; i++)
-        {
-            if (faces[i] is not { } known) continue;
-            int moved = Slot(known, ems[i], glyphs[i]);
-            _keyFaces[moved] = known;
-            _keyEms[moved] = ems[i];
-            _keyGlyphs[moved] = glyphs[i];
-            _found[moved] = found[i];
-        }
     }
 
     private AtlasGlyph Rasterise(FontFace face, uint glyph, float scale, int offsetX, int offsetY, int width, int height)

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Hallpass.Platform;
+using Hallpass.Platform.Physics;
 using Hallpass.Platform.Rendering;
 using Hallpass.Platform.Scenes;
 using Raylib_cs;
@@ -92,7 +93,7 @@ internal sealed class OutlineDrawer(LitShader shader, ProceduralTextures texture
             var mesh = part.GetComponent<MeshFilter>()?.Mesh;
             if (mesh == null || !meshes.TryGet(mesh, out var gpu)) continue;
             shader.SetSurface(textures.White, PColor.Black, outline.OutlineColor, false, 1f);
-            var model = grown ? Hull(part.Transform, mesh, outline.OutlineWidth) : part.Transform.LocalToWorldMatrix;
+            var model = grown ? Hull(part.Transform, mesh, outline.OutlineWidth) : Rigidbody.DrawMatrixOf(part.Transform);
             if (eye is { } from) model *= Toward(from, Vector3.Transform(mesh.BoundsCenter, model));
             Raylib.DrawMesh(gpu, shader.Material, RaylibSpace.Model(model));
             calls++;
@@ -124,7 +125,7 @@ internal sealed class OutlineDrawer(LitShader shader, ProceduralTextures texture
         var grow = new Vector3(Grow(size.X, width), Grow(size.Y, width), Grow(size.Z, width));
         var centre = mesh.BoundsCenter;
         var local = Matrix4x4.CreateTranslation(-centre) * Matrix4x4.CreateScale(grow) * Matrix4x4.CreateTranslation(centre);
-        return local * t.LocalToWorldMatrix;
+        return local * Rigidbody.DrawMatrixOf(t);
     }
 
     // Scaled about the eye: every point slides along its own line of sight, nearer by about the pull.

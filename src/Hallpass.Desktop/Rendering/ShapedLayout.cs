@@ -10,12 +10,10 @@ namespace Hallpass.Desktop.Rendering;
 /// </summary>
 internal sealed class ShapedLayout
 {
-    // Arrays rather than the framework's lists over these structs, which start-up would wait to compile.
     private readonly List<PlacedGlyph[]> _lines = new();
-    private float[] _widths = new float[4];
-    private readonly ShapedGlyphs _glyphs = new();
-    private PlacedGlyph[] _line = new PlacedGlyph[16];
-    private int _lineLength;
+    private readonly List<float> _widths = new();
+    private readonly List<ShapedGlyph> _glyphs = new();
+    private readonly List<PlacedGlyph> _line = new();
     private string? _text;
     private TextFaces? _faces;
     private float _pixelSize;
@@ -41,6 +39,7 @@ internal sealed class ShapedLayout
         _maxWidth = maxWidth;
         _wrap = wrap && maxWidth > 0f;
         _lines.Clear();
+        _widths.Clear();
         string clean = Clean(text);
         int em = faces.EmFor(pixelSize);
         float baseline = faces.Main.Ascent * faces.Main.Scale(em);
@@ -87,7 +86,7 @@ internal sealed class ShapedLayout
     private void Emit(string text, int start, int end, int em, float baseline, GlyphAtlas? atlas)
     {
         while (end > start && IsSpace(text, _glyphs[end - 1])) end--;
-        _lineLength = 0;
+        _line.Clear();
         float width = 0f;
         if (end > start)
         {
@@ -97,29 +96,13 @@ internal sealed class ShapedLayout
                 var g = _glyphs[i];
                 var placed = atlas.Get(g.Face, em, g.Glyph);
                 if (placed.Page < 0) continue;
-                if (_lineLength == _line.Length) _line = Grown(_line);
-                _line[_lineLength++] = new PlacedGlyph(placed.Page, placed.Source, MathF.Round(g.X - left) + placed.OffsetX,
-                    MathF.Round(baseline + g.Y) + placed.OffsetY, _faces!.FauxBold(g.Face));
+                _line.Add(new PlacedGlyph(placed.Page, placed.Source, MathF.Round(g.X - left) + placed.OffsetX,
+                    MathF.Round(baseline + g.Y) + placed.OffsetY, _faces!.FauxBold(g.Face)));
             }
             width = _glyphs[end - 1].Pen + _glyphs[end - 1].Advance - left;
         }
-        var line = new PlacedGlyph[_lineLength];
-        Array.Copy(_line, line, _lineLength);
-        if (_lines.Count == _widths.Length)
-        {
-            var widths = new float[_widths.Length * 2];
-            Array.Copy(_widths, widths, _lines.Count);
-            _widths = widths;
-        }
-        _widths[_lines.Count] = width;
-        _lines.Add(line);
-    }
-
-    private static PlacedGlyph[] Grown(PlacedGlyph[] line)
-    {
-        var bigger = new PlacedGlyph[line.Length * 2];
-        Array.Copy(line, bigger, line.Length);
-        return bigger;
+        _widths.Add(width);
+        _lines.Add([.. _line]);
     }
 
     private static bool IsSpace(string text, ShapedGlyph g) => g.Cluster < text.Length && text[g.Cluster] == ' ';

@@ -62,14 +62,11 @@ public sealed class EnemyPatrolCheck
     {
         var reached = new bool[grid.CellCount];
         if (!grid.TryGetCell(start, out int sx, out int sz)) return reached;
-        // Cells wait in a plain array (each enters once): a queue of tuples is compiled at start-up.
-        var open = new int[grid.CellCount];
-        int head = 0, tail = 0;
+        var open = new Queue<int>();
         reached[grid.CellIndex(sx, sz)] = true;
-        open[tail++] = grid.CellIndex(sx, sz);
-        while (head < tail)
+        open.Enqueue(grid.CellIndex(sx, sz));
+        while (open.TryDequeue(out int at))
         {
-            int at = open[head++];
             int x = at % grid.Width, z = at / grid.Width;
             foreach (var (dx, dz) in _neighbours)
             {
@@ -78,7 +75,7 @@ public sealed class EnemyPatrolCheck
                 int cell = grid.CellIndex(nx, nz);
                 if (reached[cell] || grid.IsStaticallyBlocked(cell)) continue;
                 reached[cell] = true;
-                open[tail++] = cell;
+                open.Enqueue(cell);
             }
         }
         return reached;

@@ -1,3 +1,4 @@
+using Hallpass.Game.Guidance;
 using Hallpass.Game.Level.Checks;
 using Hallpass.Game.Settings;
 using Hallpass.Platform.Scenes;
@@ -47,9 +48,10 @@ public static class SchoolLevel
         var player = PlayerRig.Build(scene);
         SchoolPuzzles.Build(scene);
         SchoolRooms.Build(scene);
-        EnemyRig.Build(scene, player.SceneObject, school);
+        var enemy = EnemyRig.Build(scene, player.SceneObject, school);
         SchoolSounds.Build(scene);
         SchoolGuidance.Build(scene, services);
+        enemy._tutorial = scene.FindObjectOfType<FirstLearnSystem>();
         scene.CreateObject("FallRescue").AddComponent(new FallRescue { lowestFloor = 0f });
         SettingsApplier.Build(scene, PlayerControls.CANVAS, InteractionHud.CANVAS, QuestPanelCanvas.CANVAS);
     }

@@ -123,6 +123,25 @@ public sealed class Rigidbody : Component
 
     public void AddImpulse(Vector3 impulse) => AddForce(impulse, ForceMode.Impulse);
 
+    /// <summary>
+    /// The matrix to draw a transform on or below this body with at this moment of the frame: a dynamic
+    /// body is drawn between its last two physics steps (by the share of a step the frame time has run
+    /// past the last one), everything else where it is.
+    /// </summary>
+    public Matrix4x4 DrawMatrix(Transform transform)
+    {
+        var world = transform.LocalToWorldMatrix;
+        if (Body is not { } body || !body.TryGetDrawPose(Time.FixedStepFraction, out var position, out var rotation)) return world;
+        var root = Transform;
+        // Off the body's pose as the last step left it, then onto the pose drawn now.
+        return world * Matrix4x4.CreateTranslation(-root.Position) * Matrix4x4.CreateFromQuaternion(Quaternion.Conjugate(root.Rotation))
+            * Matrix4x4.CreateFromQuaternion(rotation) * Matrix4x4.CreateTranslation(position);
+    }
+
+    /// <summary>The matrix to draw a transform with: see <see cref="DrawMatrix(Transform)"/>; anything not on a body is drawn where it is.</summary>
+    public static Matrix4x4 DrawMatrixOf(Transform transform) =>
+        transform.SceneObject?.GetComponentInParent<Rigidbody>() is { } body ? body.DrawMatrix(transform) : transform.LocalToWorldMatrix;
+
     /// <summary>True while the body rests and the simulation skips it.</summary>
     public bool IsSleeping() => BodyOrNull is { } b && !b.Jitter.IsActive;
 

@@ -17,6 +17,7 @@ public sealed class CommandLineTests
         { "--frames 5 --frames 9", new CommandLine { Frames = 9 } },
         { "--help --bogus", new CommandLine { Help = true } },
         { "--frames 3 --version", new CommandLine { Version = true } },
+        { "--headless --install-desktop-entry", new CommandLine { InstallDesktopEntry = true } },
         { "--script run.txt --fixed-step --verbose", new CommandLine { Script = "run.txt", FixedStep = true, Verbose = true } },
     };
 

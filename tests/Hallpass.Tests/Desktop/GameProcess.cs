@@ -28,7 +28,10 @@ public static class GameProcess
     public static GameRun Run(string[] args, bool window = false, bool noDisplay = false, TimeSpan? limit = null) =>
         Run(_ => args, window, noDisplay, limit);
 
-    /// <summary>As above, with arguments that name paths inside the run's scratch folder; gameDll runs another copy of the game.</summary>
+    /// <summary>
+    /// As above, with arguments that name paths inside the run's scratch folder; gameDll runs another copy
+    /// of the game: an assembly (run by dotnet) or a published executable (run as it is).
+    /// </summary>
     public static GameRun Run(Func<GameRun, string[]> makeArgs, bool window = false, bool noDisplay = false, TimeSpan? limit = null,
         IReadOnlyDictionary<string, string>? environment = null, string? gameDll = null)
     {
@@ -42,7 +45,9 @@ public static class GameProcess
             RedirectStandardInput = true,
             UseShellExecute = false,
         };
-        var gameArgs = new List<string> { gameDll ?? GameDll };
+        string game = gameDll ?? GameDll;
+        bool executable = !game.EndsWith(".dll", StringComparison.Ordinal);
+        var gameArgs = executable ? new List<string>() : new List<string> { game };
         gameArgs.AddRange(args);
         gameArgs.Add("--data-dir");
         gameArgs.Add(run.DataDir);
@@ -56,12 +61,12 @@ public static class GameProcess
             // now and then failed to be removed under a heavily loaded suite, turning the game's exit code
             // into xvfb-run's 5.
             string authFile = Path.Combine(run.Folder, "Xauthority");
-            foreach (var a in new[] { "-a", "-n", server.ToString(), "-f", authFile, "-s", "-screen 0 1280x720x24", DotnetHost() })
+            foreach (var a in new[] { "-a", "-n", server.ToString(), "-f", authFile, "-s", "-screen 0 1280x720x24", executable ? game : DotnetHost() })
                 start.ArgumentList.Add(a);
         }
         else
         {
-            start.FileName = DotnetHost();
+            start.FileName = executable ? game : DotnetHost();
         }
         foreach (var a in gameArgs) start.ArgumentList.Add(a);
         // The player's own settings file never reaches a test run: each run has a config folder of its own.

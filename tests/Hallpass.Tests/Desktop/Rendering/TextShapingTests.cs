@@ -19,7 +19,7 @@ public sealed class TextShapingTests
     public void Devanagari_comes_out_shaped_with_conjuncts_joined(string word, int glyphs)
     {
         using var face = FontFace.Open(Path.Combine(_fonts, "NotoSansDevanagari-Regular.ttf"));
-        var shaped = new ShapedGlyphs();
+        var shaped = new List<ShapedGlyph>();
         float pen = 0f;
         face.Shape(word, 0, word.Length, 40f, shaped, ref pen);
 
@@ -32,8 +32,8 @@ public sealed class TextShapingTests
     public void The_i_matra_is_drawn_before_its_consonant()
     {
         using var face = FontFace.Open(Path.Combine(_fonts, "NotoSansDevanagari-Regular.ttf"));
-        var ki = new ShapedGlyphs();
-        var ka = new ShapedGlyphs();
+        var ki = new List<ShapedGlyph>();
+        var ka = new List<ShapedGlyph>();
         float pen = 0f;
         face.Shape("कि", 0, 2, 40f, ki, ref pen);
         pen = 0f;
