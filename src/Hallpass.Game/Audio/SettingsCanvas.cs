@@ -269,18 +269,28 @@ public static class SettingsCanvas
         var (reset, _) = rows.Button(page, "TouchReset", "SettingsReset", 980f, -600f, new Vector2(300f, 76f), 30f);
         if (layout == null) return;
 
-        var items = new UIImage[layout.controls.Length];
         var editor = page.AddComponent(new TouchLayoutEditor { layout = layout, frame = frame.RectTransform, sizeSlider = size });
+        reset.onClick.Add("settings: reset touch layout", editor.ResetLayout);
+    }
+
+    /// <summary>
+    /// Puts the on-screen controls on the touch page's picture: once the level has made them all (the hint
+    /// button comes with the guidance, after this screen).
+    /// </summary>
+    public static void AddTouchControls(Scene scene)
+    {
+        var editor = scene.FindIncludingInactive(Pages[^1] + "Page")?.GetComponent<TouchLayoutEditor>();
+        if (editor?.layout == null || editor.frame == null) return;
+        var items = new UIImage[editor.layout.controls.Length];
         for (int i = 0; i < items.Length; i++)
         {
-            var item = CanvasBuilder.CreateElement<UIImage>(scene, "Touch" + layout.controls[i].Name, frame.SceneObject);
-            item.sprite = i == 0 ? SpriteIcons.Ring : SpriteIcons.Circle;
+            var item = CanvasBuilder.CreateElement<UIImage>(scene, "Touch" + editor.layout.controls[i].Name, editor.frame.SceneObject);
+            item.sprite = editor.layout.controls[i].Name == PlayerControls.JOYSTICK ? SpriteIcons.Ring : SpriteIcons.Circle;
             item.color = TouchLayoutEditor.Other;
             item.SceneObject.AddComponent(new TouchPreviewItem { editor = editor, index = i });
             items[i] = item;
         }
         editor.items = items;
-        reset.onClick.Add("settings: reset touch layout", editor.ResetLayout);
     }
 
     // The text store switches the font of the texts it knows (Hindi has its own); these join them.

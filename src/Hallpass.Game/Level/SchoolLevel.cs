@@ -1,4 +1,5 @@
 using Hallpass.Game.Guidance;
+using Hallpass.Game.Audio;
 using Hallpass.Game.Level.Checks;
 using Hallpass.Game.Settings;
 using Hallpass.Platform.Scenes;
@@ -53,6 +54,7 @@ public static class SchoolLevel
         SchoolGuidance.Build(scene, services);
         enemy._tutorial = scene.FindObjectOfType<FirstLearnSystem>();
         scene.CreateObject("FallRescue").AddComponent(new FallRescue { lowestFloor = 0f });
+        SettingsCanvas.AddTouchControls(scene);
         SettingsApplier.Build(scene, PlayerControls.CANVAS, InteractionHud.CANVAS, QuestPanelCanvas.CANVAS);
     }
 }

@@ -9,7 +9,7 @@ namespace Hallpass.Game.Player.Touch;
 /// <summary>
 /// Places the on-screen controls where the player put them and at the size they chose (the settings'
 /// touch placements), kept inside the window, and never smaller on screen than 1 cm at 96 dots an inch,
-/// whatever the window's size. Each control's children (its icon, the stick's knob) grow with it.
+/// whatever the window's size. Each control's children (its icon, the stick's knob, the hint's mark) grow with it.
 /// </summary>
 public sealed class TouchLayout : Component
 {
@@ -23,12 +23,20 @@ public sealed class TouchLayout : Component
     private Vector2[] _designedPosition = [];
     private Vector2[] _designedSize = [];
     private Vector2[][] _designedChildren = [];
+    private float[][] _designedFonts = [];
+
+    /// <summary>A control made after the others (the hint button), placed and sized like them; before the scene loads.</summary>
+    public void Include(RectTransform? control)
+    {
+        if (control != null) controls = [.. controls, control];
+    }
 
     protected override void Awake()
     {
         _designedPosition = controls.Select(c => c.anchoredPosition).ToArray();
         _designedSize = controls.Select(c => c.sizeDelta).ToArray();
         _designedChildren = controls.Select(c => c.Transform.Children.Select(t => t.SceneObject.GetComponent<RectTransform>()?.sizeDelta ?? Vector2.Zero).ToArray()).ToArray();
+        _designedFonts = controls.Select(c => c.Transform.Children.Select(t => t.SceneObject.GetComponent<TextGraphic>()?.fontSize ?? 0f).ToArray()).ToArray();
     }
 
     protected override void Start() => Apply();
@@ -71,7 +79,12 @@ public sealed class TouchLayout : Component
             var grow = size / _designedSize[i];
             var children = c.Transform.Children;
             for (int k = 0; k < children.Count && k < _designedChildren[i].Length; k++)
-                if (children[k].SceneObject.GetComponent<RectTransform>() is { } child) child.sizeDelta = _designedChildren[i][k] * grow;
+            {
+                var child = children[k].SceneObject;
+                if (child.GetComponent<RectTransform>() is { } rect) rect.sizeDelta = _designedChildren[i][k] * grow;
+                // A mark drawn as text (the hint's "?") grows with its disc.
+                if (child.GetComponent<TextGraphic>() is { } text) text.fontSize = _designedFonts[i][k] * MathF.Min(grow.X, grow.Y);
+            }
         }
     }
 }
