@@ -43,6 +43,8 @@ public static class SettingsCanvas
     public static SettingsScreen Build(Scene scene, AudioMixer mixer)
     {
         var canvas = CanvasBuilder.CreateCanvas(scene, SettingsScreen.OBJECT_NAME, sortingOrder: SORTING_ORDER);
+        // The interface size is set here: the slider must stay under the pointer while it is dragged.
+        canvas.followsInterfaceScale = false;
         var root = canvas.SceneObject;
         var texts = new List<RichText>();
         var store = scene.FindWithTag(LocalizationSystem.TAG)?.GetComponent<LocalizationSystem>();

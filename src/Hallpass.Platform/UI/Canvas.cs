@@ -22,6 +22,9 @@ public sealed class Canvas : Component
     /// </summary>
     public Vector2? minimumUnits;
 
+    /// <summary>False keeps the canvas at its designed scale whatever the interface size (the screen that sets it).</summary>
+    public bool followsInterfaceScale = true;
+
     /// <summary>Higher orders draw later, on top of lower ones, and get the pointer first.</summary>
     public int sortingOrder;
 
@@ -41,7 +44,7 @@ public sealed class Canvas : Component
         if (!(referenceResolution.X > 0f) || !(referenceResolution.Y > 0f)) return 1f;
         float scale = MathF.Min(screenSize.X / referenceResolution.X, screenSize.Y / referenceResolution.Y);
         float chosen = UIScale.Interface;
-        if (chosen > 0f && float.IsFinite(chosen) && chosen != 1f)
+        if (followsInterfaceScale && chosen > 0f && float.IsFinite(chosen) && chosen != 1f)
         {
             var minimum = minimumUnits ?? referenceResolution;
             float most = minimum.X > 0f && minimum.Y > 0f ? MathF.Min(screenSize.X / minimum.X, screenSize.Y / minimum.Y) : scale;

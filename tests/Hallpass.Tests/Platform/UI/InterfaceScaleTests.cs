@@ -31,5 +31,7 @@ public sealed class InterfaceScaleTests
         UIScale.Interface = size;
 
         Assert.Equal(expected, canvas.ScaleFor(window), 4);
+        canvas.followsInterfaceScale = false;
+        Assert.Equal(MathF.Min(window.X / 1920f, window.Y / 1080f), canvas.ScaleFor(window), 4);
     }
 }
