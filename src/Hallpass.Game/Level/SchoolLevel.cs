@@ -55,6 +55,6 @@ public static class SchoolLevel
         enemy._tutorial = scene.FindObjectOfType<FirstLearnSystem>();
         scene.CreateObject("FallRescue").AddComponent(new FallRescue { lowestFloor = 0f });
         SettingsCanvas.AddTouchControls(scene);
-        SettingsApplier.Build(scene, PlayerControls.CANVAS, InteractionHud.CANVAS, QuestPanelCanvas.CANVAS);
+        SettingsApplier.Build(scene, PlayerControls.CANVAS);
     }
 }

@@ -15,11 +15,14 @@ using Input = Hallpass.Platform.Input.Input;
 /// </summary>
 public sealed class SettingsApplier : Component
 {
-    /// <summary>The canvases at the window's edges (the controls and hints of play), which may grow further than the menus.</summary>
+    /// <summary>
+    /// The canvases kept to the window's corners (the on-screen controls), which may grow where the menus,
+    /// laid out to fill the window, cannot.
+    /// </summary>
     public Canvas[] edgeCanvases = [];
 
-    /// <summary>What those canvases still fit: a third more than the reference size.</summary>
-    public static readonly Vector2 EdgeCanvasMinimum = new(1440f, 810f);
+    /// <summary>What those canvases still fit beside the others: a fifth more than the reference size.</summary>
+    public static readonly Vector2 EdgeCanvasMinimum = new(1600f, 900f);
 
     /// <summary>Made last, once the canvases it names are there.</summary>
     public static SettingsApplier Build(Scene scene, params string[] edgeCanvasNames) =>

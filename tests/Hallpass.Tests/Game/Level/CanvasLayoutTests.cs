@@ -158,6 +158,47 @@ public sealed class CanvasLayoutTests
         Assert.True(measured > 1000, $"only {measured} texts measured");
     }
 
+    /// <summary>The largest interface size: the on-screen controls, grown, still clear of the tutorial and the panels at every size.</summary>
+    [Fact]
+    public void At_the_largest_interface_size_the_screens_of_play_still_fit()
+    {
+        DeviceLanguage.Override = "en";
+        using var host = HeadlessHost.Build(SchoolLevel.Build, new InMemoryPreferenceStore(), seed: 4);
+        var scene = host.Scene;
+        var problems = new List<string>();
+        void Check(string screen)
+        {
+            host.Step();
+            foreach (var size in _sizes) problems.AddRange(Problems(scene, size).Select(p => $"{size.X}x{size.Y}, {screen}: {p}"));
+        }
+        try
+        {
+            UIScale.Interface = 2f;
+            host.RunFrames(2);
+            Check("main menu");
+            host.PressNewGame();
+            host.RunSeconds(3f);
+            Input.InjectTouch(new Touch(7, new Vector2(1200f, 500f), Vector2.Zero, TouchPhase.Began));
+            host.Step();
+            Input.InjectTouch(new Touch(7, new Vector2(1200f, 500f), Vector2.Zero, TouchPhase.Ended));
+            host.Step();
+            var tutorial = scene.FindObjectOfType<FirstLearnSystem>()!;
+            for (int i = 0; i < tutorial._learns.Length; i++)
+            {
+                foreach (var step in tutorial._learns) step.SceneObject.SetActive(false);
+                tutorial._learns[i].SceneObject.SetActive(true);
+                Check("tutorial step " + (i + 1));
+            }
+            tutorial.SkipLearn();
+            Check("playing");
+        }
+        finally
+        {
+            UIScale.Interface = 1f;
+        }
+        Assert.True(problems.Count == 0, string.Join('\n', problems));
+    }
+
     // Texts of the screen drawn outside their own box, or labels outside their button.
     private static List<string> Spills(SceneObject root, Vector2 screen, TextDrawer drawer, ref int measured)
     {
