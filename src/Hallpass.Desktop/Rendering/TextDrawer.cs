@@ -13,7 +13,7 @@ namespace Hallpass.Desktop.Rendering;
 internal sealed class TextDrawer
 {
     /// <summary>Distance between baselines as a multiple of the font size.</summary>
-    private const float LINE_SPACING = 1.2f;
+    internal const float LINE_SPACING = 1.2f;
 
     private readonly FontLibrary _fonts;
     private readonly Dictionary<TextGraphic, ShapedLayout> _layouts = new();

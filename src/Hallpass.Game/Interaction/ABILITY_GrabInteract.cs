@@ -162,11 +162,29 @@ public sealed class ABILITY_GrabInteract : MavoAbilityBaseClass
         return null;
     }
 
+    /// <summary>
+    /// A new game: the hand is empty and the store says so, or a key carried when an earlier game was
+    /// left would jump into the hand at the new game's first load. The keys, reset before this, are at
+    /// their start already; one still held is let go there, without a throw.
+    /// </summary>
+    public void EmptyHandOnReset()
+    {
+        Preferences.Current.DeleteKey(PreferenceKeys.IdKeyInHand);
+        ActiveThrowButton(false);
+        var held = pickedUpObject;
+        if (held == null) return;
+        held.Transform.SetParent(null, true);
+        held.Transform.LocalScale *= 2f;
+        if (held.GetComponent<Rigidbody>() is { } body) body.isKinematic = false;
+        pickedUpObject = null;
+    }
+
     // At creation: the keys, created earlier, have subscribed before this, so on a load they are placed first.
     protected override void Awake()
     {
         CustomEvents.OnAttack += ThrowObject;
         CustomEvents.OnLoad += LoadPickUpObject;
+        CustomEvents.OnReset += EmptyHandOnReset;
     }
 
     private static void PlaySound(string name) => AudioManager.instance?.Play(name);

@@ -87,8 +87,16 @@ public sealed class CanvasLayoutTests
 
         scene.FindIncludingInactive(NewDayPanelCanvas.PANEL)!.GetComponent<NewDayPanel>()!.ShowPanelWithEndGame();
         Check("end of game");
+        // The win over the main menu, as the toy's ending shows them, and all through its fade.
+        scene.FindIncludingInactive(MainMenuCanvas.MAIN_MENU)!.SetActive(true);
         scene.FindIncludingInactive(EndGameCanvas.PANEL)!.SetActive(true);
         Check("win");
+        host.RunSeconds(3.9f);
+        for (int i = 0; i < 8; i++)
+        {
+            host.RunSeconds(0.2f);
+            Check($"win, {3.9f + 0.2f * (i + 1):0.0} s into its fade");
+        }
 
         Assert.True(problems.Count == 0, string.Join('\n', problems));
     }
@@ -217,6 +225,67 @@ public sealed class CanvasLayoutTests
                 problems.Add($"{Path(text)} \"{text.text}\" {block} spills out of {(button != null ? "its button" : "its box")} {limit}");
         }
         return problems;
+    }
+
+    private static readonly string[] _languages = ["en_US", "ru_RU", "es_ES", "de_DE", "fr_FR", "hi_IN"];
+
+    [Fact]
+    public void Every_button_label_fits_its_button_in_every_language_without_a_word_broken()
+    {
+        using var host = HeadlessHost.Build(SchoolLevel.Build, new InMemoryPreferenceStore(), seed: 4);
+        host.RunFrames(2);
+        var store = host.Scene.FindObjectOfType<LocalizationSystem>()!;
+        var fonts = new FontLibrary();
+        var problems = new List<string>();
+        try
+        {
+            foreach (var language in _languages)
+            {
+                store.LoadLocalizedText(language);
+                host.Step();
+                foreach (var obj in host.Scene.Objects)
+                    if (obj.GetComponent<Button>() is { } button)
+                        problems.AddRange(LabelProblems(button, fonts).Select(p => $"{language}: {p}"));
+            }
+        }
+        finally
+        {
+            fonts.Unload();
+        }
+        Assert.True(problems.Count == 0, string.Join('\n', problems));
+    }
+
+    // Each text on the button, shaped with the game's fonts at the reference size: every word within the
+    // label's width (so none breaks inside), the lines within its height, the label within the button.
+    private static IEnumerable<string> LabelProblems(Button button, FontLibrary fonts)
+    {
+        var screen = new Vector2(1920f, 1080f);
+        var canvas = button.SceneObject.GetComponentInParent<Canvas>();
+        if (canvas == null || button.GetComponent<Graphic>()?.RectTransform is not { } buttonRect) yield break;
+        float scale = canvas.ScaleFor(screen);
+        var outer = buttonRect.GetScreenRect(screen);
+        foreach (var label in button.SceneObject.GetComponentsInChildren<TextGraphic>(includeInactive: true))
+        {
+            if (string.IsNullOrWhiteSpace(label.text) || label.RectTransform is not { } rt) continue;
+            var rect = rt.GetScreenRect(screen);
+            string name = $"{Path(label)} \"{label.text}\"";
+            if (rect.X < outer.X - 0.5f || rect.Right > outer.Right + 0.5f || rect.Y < outer.Y - 0.5f || rect.Bottom > outer.Bottom + 0.5f)
+                yield return $"{name}: its box {rect} leaves the button {outer}";
+            var faces = fonts.Faces(label.Font, (label.Style & FontStyles.Bold) != 0, (label.Style & FontStyles.Italic) != 0);
+            if (faces == null) continue;
+            float px = label.fontSize * scale;
+            var layout = new ShapedLayout();
+            foreach (var word in label.text.Split([' ', '\n'], StringSplitOptions.RemoveEmptyEntries))
+            {
+                layout.Build(word, faces, fonts.Atlas, px, 0f, wrap: false);
+                if (layout.Width(0) > rect.Width + 0.5f) yield return $"{name}: \"{word}\" is {layout.Width(0):0} px wide in a label of {rect.Width:0}";
+            }
+            layout.Build(label.text, faces, fonts.Atlas, px, rect.Width, label.wordWrap);
+            float block = (layout.LineCount - 1) * px * TextDrawer.LINE_SPACING + px;
+            if (block > rect.Height + 0.5f) yield return $"{name}: {layout.LineCount} lines, {block:0} px high in a label of {rect.Height:0}";
+            if (!label.wordWrap && layout.LineCount > 0 && layout.Width(0) > rect.Width + 0.5f)
+                yield return $"{name}: one line {layout.Width(0):0} px wide in a label of {rect.Width:0}";
+        }
     }
 
     private static void Click(Scene scene, string name) => scene.Find(name)!.GetComponent<Button>()!.Click();
