@@ -21,12 +21,17 @@ public sealed record CommandLine
           --seed N             seed the random numbers, to replay a session
           --fixed-step         step the game 1/60 s every frame, as a script does
           --verbose            also print routine information (the random seed)
+          --quiet              print only errors (the log file still has every line)
           --export-sounds DIR  write every sound of the game into DIR as WAV files and exit
           --install-desktop-entry
                                add the game, with its icon, to this user's menu of applications and exit
 
+        Every line of the log also goes to $XDG_STATE_HOME/hallpass/hallpass.log
+        (~/.local/state/hallpass), the run before's to hallpass.previous.log.
+
         Exit codes: 0 done, 1 no display to open the window on, 2 bad command line or script,
-        3 the screenshot could not be written, 4 the level is broken (each broken rule is named).
+        3 the screenshot or the sounds could not be written, 4 the level is broken (each broken
+        rule is named).
         """;
 
     // Smaller than this leaves no room for the interface; larger than any screen is surely a typo.
@@ -40,6 +45,7 @@ public sealed record CommandLine
     public bool Fullscreen { get; init; }
     public bool FixedStep { get; init; }
     public bool Verbose { get; init; }
+    public bool Quiet { get; init; }
     public bool InstallDesktopEntry { get; init; }
     public int? Frames { get; init; }
     public int? Seed { get; init; }
@@ -66,7 +72,8 @@ public sealed record CommandLine
                 inlineValue = arg[(equals + 1)..];
             }
 
-            if (name is "--help" or "-h" or "--version" or "--headless" or "--fullscreen" or "--fixed-step" or "--verbose" or "--install-desktop-entry")
+            if (name is "--help" or "-h" or "--version" or "--headless" or "--fullscreen" or "--fixed-step" or "--verbose" or "--quiet"
+                or "--install-desktop-entry")
             {
                 if (inlineValue != null) return Fail($"{name} takes no value", out error);
                 switch (name)
@@ -77,6 +84,7 @@ public sealed record CommandLine
                     case "--headless": options = options with { Headless = true }; break;
                     case "--fixed-step": options = options with { FixedStep = true }; break;
                     case "--verbose": options = options with { Verbose = true }; break;
+                    case "--quiet": options = options with { Quiet = true }; break;
                     default: options = options with { Fullscreen = true }; break;
                 }
                 continue;
@@ -134,6 +142,8 @@ public sealed record CommandLine
 
     private static CommandLine? Check(CommandLine options, out string error)
     {
+        if (options.Verbose && options.Quiet)
+            return Fail("--verbose and --quiet cannot both be given", out error);
         if (options.Fullscreen && options.Windowed != null)
             return Fail("--windowed and --fullscreen cannot both be given", out error);
         if (options.Headless)

@@ -9,6 +9,7 @@ using Hallpass.Game.Level.Checks;
 using Hallpass.Game.Settings;
 using Hallpass.Platform;
 using Hallpass.Platform.Scripting;
+using Hallpass.Platform.Storage;
 
 namespace Hallpass.Desktop;
 
@@ -18,8 +19,10 @@ public static class Program
     public const int EXIT_OK = 0;
     public const int EXIT_NO_DISPLAY = 1;
     public const int EXIT_USAGE = 2;
-    public const int EXIT_SCREENSHOT_FAILED = 3;
+    /// <summary>A file the command line asked for (the --screenshot picture, the --export-sounds files) could not be written.</summary>
+    public const int EXIT_NOT_WRITTEN = 3;
     public const int EXIT_BROKEN_LEVEL = 4;
+    public const int EXIT_DATA_FOLDER_IN_USE = 5;
 
     public static int Main(string[] args) => Run(args, new HostParts
     {
@@ -42,8 +45,17 @@ public static class Program
             return EXIT_OK;
         }
 
+        // A script's output is compared line by line, so its log goes to stdout with everything else it prints.
+        bool scripted = options.Script != null && options.ExportSounds == null;
+        Log.Writer = scripted ? ConsoleLogWriter.StandardOutput : ConsoleLogWriter.StandardError;
+        // Routine lines are for whoever asks (a script's reader always does); a player sees only what needs
+        // attention, or only the errors with --quiet. The log file has every line either way.
+        Log.WriterLevel = options.Quiet ? LogLevel.Error : options.Verbose || scripted ? LogLevel.Info : LogLevel.Warning;
+        // Every run keeps its log on disk, the sound export's too.
+        Log.FileWriter = RunLogFile.Open($"{GameInfo.TITLE} {GameInfo.VERSION}, started with: {string.Join(' ', args)}");
         if (options.InstallDesktopEntry) return Install.DesktopEntry.Install(Console.Out, Install.DesktopEntry.DataHome());
-        if (options.ExportSounds != null) return Audio.SoundExport.Run(options.ExportSounds, Console.Out);
+        if (options.ExportSounds != null)
+            return Audio.SoundExport.Run(options.ExportSounds, Console.Out) ? EXIT_OK : EXIT_NOT_WRITTEN;
         // Every mistake in what was asked for ends the run here, before a store, a window or a sound opens.
         options = WithFullPaths(options);
         IReadOnlyList<ScriptCommand>? script = null;
@@ -59,10 +71,15 @@ public static class Program
             return EXIT_NO_DISPLAY;
         }
 
-        // A script's output is compared line by line, so its log goes to stdout with everything else it prints.
-        Log.Writer = script != null ? ConsoleLogWriter.StandardOutput : ConsoleLogWriter.StandardError;
-        // Routine lines are for whoever asks (a script's reader always does); a player sees only what needs attention.
-        Log.WriterLevel = options.Verbose || script != null ? LogLevel.Info : LogLevel.Warning;
+        // One game a data folder: a second copy would mix its progress into the first one's save.
+        string dataFolder = DataFolder.Resolve(options.DataDir);
+        using var folderLock = DataFolderLock.TryTake(dataFolder);
+        if (folderLock == null)
+        {
+            Console.Error.WriteLine($"Hallpass: the data folder {Printable.Escape(dataFolder)} is in use by another copy of the game; " +
+                                    "close that one, or give this one another folder with --data-dir");
+            return EXIT_DATA_FOLDER_IN_USE;
+        }
         // Read before the window opens: it says how big the window is.
         var settings = ReadSettings();
         if (options.Headless)
@@ -122,7 +139,7 @@ public static class Program
 
     private static int UsageError(string error, bool showUsage)
     {
-        Console.Error.WriteLine($"Hallpass: {error}");
+        Console.Error.WriteLine(Printable.Line($"Hallpass: {error}"));
         if (showUsage) Console.Error.WriteLine(CommandLine.USAGE);
         return EXIT_USAGE;
     }

@@ -1,6 +1,7 @@
 using System.Text;
 using Hallpass.Game;
 using Hallpass.Platform;
+using Hallpass.Platform.Scripting;
 
 namespace Hallpass.Desktop.Install;
 
@@ -40,7 +41,7 @@ public static class DesktopEntry
             Log.Error($"--install-desktop-entry: could not write {entryPath}: {e.Message}");
             return 1;
         }
-        output.WriteLine($"wrote {entryPath} and {iconPath}");
+        output.WriteLine($"wrote {Printable.Escape(entryPath)} and {Printable.Escape(iconPath)}");
         return 0;
     }
 

@@ -47,10 +47,8 @@ internal sealed unsafe class FontFace : IDisposable
         var file = MappedFile.Open(path);
         try
         {
-            // Only TrueType and OpenType files go on to the native code: version 1.0, "true", "OTTO".
-            var data = file.Data;
-            uint magic = file.Length < 12 ? 0u : (uint)(data[0] << 24 | data[1] << 16 | data[2] << 8 | data[3]);
-            if (magic is not (0x00010000u or 0x74727565u or 0x4F54544Fu)) throw new InvalidDataException("not a TrueType or OpenType font");
+            // Only whole TrueType and OpenType files go on to the native code.
+            if (FontFileCheck.Problem(new ReadOnlySpan<byte>(file.Data, file.Length)) is { } problem) throw new InvalidDataException(problem);
             return new FontFace(path, file);
         }
         catch

@@ -86,7 +86,8 @@ public sealed class FontLibrary
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidDataException)
         {
-            Log.Warning($"Font \"{path}\" is missing or unreadable; {consequence}. Reinstall the game's StreamingAssets/Fonts to mend it.");
+            string why = e is FileNotFoundException or DirectoryNotFoundException ? "missing" : e is InvalidDataException ? e.Message : "unreadable";
+            Log.Warning($"Font \"{path}\" cannot be used ({why}); {consequence}. Reinstall the game's StreamingAssets/Fonts to mend it.");
         }
         _files[path] = face;
         return face;

@@ -1,3 +1,4 @@
+using System.IO.MemoryMappedFiles;
 using System.Runtime.InteropServices;
 
 namespace Hallpass.Desktop.Rendering;
@@ -6,20 +7,23 @@ namespace Hallpass.Desktop.Rendering;
 /// The bytes of a file, mapped into memory read-only rather than read: a font's shaping and
 /// rasterising touch only the tables and glyphs they use, the symbol look-up only raylib's symbol
 /// table, so most of a file is never paged in and nothing is copied (reading the fonts whole cost
-/// milliseconds at start-up). Where the system offers no mapping, the file is read into pinned memory.
+/// milliseconds at start-up). An empty file, which cannot be mapped, is an empty array.
 /// </summary>
 internal sealed unsafe class MappedFile : IDisposable
 {
-    private const int PROT_READ = 1;
-    private const int MAP_PRIVATE = 2;
-
-    private readonly nint _mapped;
+    private readonly MemoryMappedFile? _map;
+    private readonly MemoryMappedViewAccessor? _view;
     private GCHandle _pin;
+    private bool _acquired;
 
-    private MappedFile(nint mapped, int length)
+    private MappedFile(MemoryMappedFile map, MemoryMappedViewAccessor view, int length)
     {
-        _mapped = mapped;
-        Data = (byte*)mapped;
+        _map = map;
+        _view = view;
+        byte* start = null;
+        view.SafeMemoryMappedViewHandle.AcquirePointer(ref start);
+        _acquired = true;
+        Data = start + view.PointerOffset;
         Length = length;
     }
 
@@ -36,31 +40,31 @@ internal sealed unsafe class MappedFile : IDisposable
     /// <summary>Opens the file; throws IOException (or UnauthorizedAccessException) when it cannot be.</summary>
     public static MappedFile Open(string path)
     {
-        using var file = File.OpenHandle(path);
-        long length = RandomAccess.GetLength(file);
+        using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read);
+        long length = stream.Length;
         if (length > int.MaxValue) throw new IOException($"{path} is too large");
-        // An empty file cannot be mapped; it is read, as nothing.
-        if (length == 0 || !CLibrary.TryFunction("mmap", out var mmap)) return new MappedFile(File.ReadAllBytes(path));
-        bool added = false;
-        nint mapped;
+        if (length == 0) return new MappedFile([]);
+        var map = MemoryMappedFile.CreateFromFile(stream, null, 0, MemoryMappedFileAccess.Read, HandleInheritability.None, leaveOpen: false);
         try
         {
-            file.DangerousAddRef(ref added);
-            mapped = ((delegate* unmanaged<nint, nuint, int, int, int, long, nint>)mmap)(
-                0, (nuint)length, PROT_READ, MAP_PRIVATE, (int)file.DangerousGetHandle(), 0);
+            return new MappedFile(map, map.CreateViewAccessor(0, length, MemoryMappedFileAccess.Read), (int)length);
         }
-        finally
+        catch
         {
-            if (added) file.DangerousRelease();
+            map.Dispose();
+            throw;
         }
-        // MAP_FAILED
-        if (mapped == -1) return new MappedFile(File.ReadAllBytes(path));
-        return new MappedFile(mapped, (int)length);
     }
 
     public void Dispose()
     {
         if (_pin.IsAllocated) _pin.Free();
-        if (_mapped != 0 && CLibrary.TryFunction("munmap", out var munmap)) ((delegate* unmanaged<nint, nuint, int>)munmap)(_mapped, (nuint)Length);
+        if (_acquired)
+        {
+            _view!.SafeMemoryMappedViewHandle.ReleasePointer();
+            _acquired = false;
+        }
+        _view?.Dispose();
+        _map?.Dispose();
     }
 }

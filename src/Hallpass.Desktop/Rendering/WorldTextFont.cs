@@ -50,6 +50,8 @@ internal sealed class WorldTextFont
         {
             return null;
         }
+        // raylib's stb_truetype trusts the file's offsets: a file cut short is left to the fallback.
+        if (FontFileCheck.Problem(data) != null) return null;
         GlyphInfo* glyphs;
         fixed (byte* bytes = data) glyphs = Raylib.LoadFontData(bytes, data.Length, PIXEL_SIZE, null, GLYPHS, FontType.Default);
         if (glyphs == null) return null;

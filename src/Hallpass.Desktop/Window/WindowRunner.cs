@@ -79,7 +79,7 @@ public static class WindowRunner
         var closing = Task.Run(session.Dispose);
         Raylib.CloseWindow();
         closing.GetAwaiter().GetResult();
-        return saved ? Program.EXIT_OK : Program.EXIT_SCREENSHOT_FAILED;
+        return saved ? Program.EXIT_OK : Program.EXIT_NOT_WRITTEN;
     }
 
     // False when a screenshot was asked for (by --screenshot or the script) and could not be written.

@@ -18,7 +18,8 @@ public static class SchoolLevel
     public static void Build(Scene scene)
     {
         Create(scene);
-        LevelChecks.Run(new LevelCheckContext(scene, PreferenceKeyTrial.Skipped));
+        // A language the menu left out (its file cannot be read) is not the level's fault: the game goes on without it.
+        LevelChecks.Run(new LevelCheckContext(scene, PreferenceKeyTrial.Skipped, offeredOnly: true));
     }
 
     /// <summary>The school's objects and components, unchecked (tests break copies of it).</summary>

@@ -11,14 +11,14 @@ namespace Hallpass.Game.Localization;
 public sealed class LocalizedTextKeysCheck
 {
     private readonly string _languagesFolder;
-    private readonly IReadOnlyDictionary<string, Dictionary<string, string>?>? _files;
+    private readonly IReadOnlyDictionary<string, LanguageFileRead>? _files;
 
     /// <param name="languagesFolder">The language files; StreamingAssets/Languages by default.</param>
     public LocalizedTextKeysCheck(string? languagesFolder = null) =>
         _languagesFolder = languagesFolder ?? DefaultFolder;
 
     /// <summary>Checks against files already read with <see cref="LanguageFile.ReadAll"/> from the folder, so a build reads them once.</summary>
-    public LocalizedTextKeysCheck(string languagesFolder, IReadOnlyDictionary<string, Dictionary<string, string>?> files)
+    public LocalizedTextKeysCheck(string languagesFolder, IReadOnlyDictionary<string, LanguageFileRead> files)
     {
         _languagesFolder = languagesFolder;
         _files = files;
@@ -33,12 +33,12 @@ public sealed class LocalizedTextKeysCheck
         var files = _files ?? LanguageFile.ReadAll(_languagesFolder);
         if (files.Count == 0)
         {
-            problems.Add($"'{_languagesFolder}': no language files in the folder; fix: install the game's Languages folder again");
+            problems.Add($"'{_languagesFolder}': no language file in the folder can be used; fix: install the game's Languages folder again");
             return problems;
         }
-        foreach (var (code, table) in files)
-            if (table == null)
-                problems.Add($"'{code}.json': language file \"{code}.json\" cannot be loaded (its error line says why); fix: mend the file or install it again");
+        foreach (var (code, read) in files)
+            if (read.Table == null)
+                problems.Add($"'{code}.json': language file \"{code}.json\" cannot be loaded ({read.Problem}); fix: mend the file or install it again");
 
         foreach (var obj in scene.Objects)
         {
@@ -46,8 +46,8 @@ public sealed class LocalizedTextKeysCheck
             {
                 if (component is LocalizedText text)
                 {
-                    foreach (var (code, table) in files)
-                        if (table != null && !table.ContainsKey(text.key))
+                    foreach (var (code, read) in files)
+                        if (read.Table != null && !read.Table.ContainsKey(text.key))
                             problems.Add($"'{LevelCheckContext.PathOf(obj)}': shows the key \"{text.key}\", which {code}.json lacks; fix: add the key to {code}.json, or mend the key");
                 }
                 else if (component is ButtonSwithLanguage && !files.ContainsKey(obj.Name))

@@ -19,6 +19,7 @@ public sealed class CommandLineTests
         { "--frames 3 --version", new CommandLine { Version = true } },
         { "--headless --install-desktop-entry", new CommandLine { InstallDesktopEntry = true } },
         { "--script run.txt --fixed-step --verbose", new CommandLine { Script = "run.txt", FixedStep = true, Verbose = true } },
+        { "--quiet --frames 3", new CommandLine { Quiet = true, Frames = 3 } },
     };
 
     [Theory]
@@ -55,6 +56,8 @@ public sealed class CommandLineTests
     [InlineData("--headless", "needs --frames N or --script FILE")]
     [InlineData("--headless --frames 3 --screenshot a.png", "needs the window")]
     [InlineData("--headless --frames 3 --windowed 800x600", "need the window")]
+    [InlineData("--quiet --verbose", "--verbose and --quiet cannot both be given")]
+    [InlineData("--quiet=1", "--quiet takes no value")]
     public void Rejected_command_lines_say_why(string line, string reason)
     {
         var parsed = CommandLine.Parse(Split(line), out string error);

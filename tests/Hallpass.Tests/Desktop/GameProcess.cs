@@ -49,8 +49,12 @@ public static class GameProcess
         bool executable = !game.EndsWith(".dll", StringComparison.Ordinal);
         var gameArgs = executable ? new List<string>() : new List<string> { game };
         gameArgs.AddRange(args);
-        gameArgs.Add("--data-dir");
-        gameArgs.Add(run.DataDir);
+        // A test that gives a data folder of its own (one the game cannot use) keeps it.
+        if (!args.Any(a => a.StartsWith("--data-dir", StringComparison.Ordinal)))
+        {
+            gameArgs.Add("--data-dir");
+            gameArgs.Add(run.DataDir);
+        }
 
         if (window && !noDisplay && !HasDisplay)
         {
@@ -71,6 +75,8 @@ public static class GameProcess
         foreach (var a in gameArgs) start.ArgumentList.Add(a);
         // The player's own settings file never reaches a test run: each run has a config folder of its own.
         start.Environment["XDG_CONFIG_HOME"] = Path.Combine(run.Folder, "config");
+        // The run's log file stays in its scratch folder, not in the home of whoever runs the tests.
+        start.Environment["XDG_STATE_HOME"] = run.StateDir;
         foreach (var (name, value) in environment ?? new Dictionary<string, string>()) start.Environment[name] = value;
         if (noDisplay)
         {

@@ -15,6 +15,7 @@ public static class LevelChecks
     [
         new UniqueNamesCheck(),
         new LocalizationStoreCheck(),
+        new MenuLanguagesCheck(),
         new MainCameraCheck(),
         new AbilityListCheck(),
         new RequiredReferencesCheck(),

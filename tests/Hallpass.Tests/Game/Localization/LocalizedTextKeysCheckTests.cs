@@ -1,4 +1,5 @@
 using Hallpass.Game.Localization;
+using Hallpass.Platform;
 using Hallpass.Platform.Scenes;
 using Hallpass.Platform.Storage;
 using Hallpass.Platform.UI;
@@ -37,10 +38,13 @@ public sealed class LocalizedTextKeysCheckTests : IDisposable
     {
         _folder.WithText("de_DE", "{\"items\": 3}");
         var host = _folder.Launch(new InMemoryPreferenceStore());
+        using var log = Log.Capture();
 
         var problems = new LocalizedTextKeysCheck(Path.Combine(_folder.Root, "Languages")).Check(host.Scene);
 
-        Assert.StartsWith("'de_DE.json': language file \"de_DE.json\" cannot be loaded (its error line says why);", Assert.Single(problems), StringComparison.Ordinal);
+        // The problem says why, and is the only line about the file: it is not reported twice.
+        Assert.StartsWith("'de_DE.json': language file \"de_DE.json\" cannot be loaded (it has no \"items\" array);", Assert.Single(problems), StringComparison.Ordinal);
+        Assert.DoesNotContain(log.Messages, m => m.Contains("de_DE", StringComparison.Ordinal));
     }
 
     private static SceneObject Text(Scene scene, string name, string key)
