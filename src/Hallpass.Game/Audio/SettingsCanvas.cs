@@ -111,11 +111,13 @@ public static class SettingsCanvas
         rows.ToggleRow(page, 2, "SettingsCaptions", "Captions", () => GameSettings.Current.CaptionsOn, v => GameSettings.Current.CaptionsOn = v, true);
 
         rows.Label(page, 3, "MenuLanguage", "SettingsLanguageLabel");
+        // The languages the main menu offers: one whose file cannot be read is left out here too.
+        var offered = MainMenuCanvas.Languages.Where(l => store?.offeredLanguages is not { } menu || menu.Contains(l.Code)).ToArray();
         const float WIDTH = 230f, GAP = 20f;
-        float left = (SettingsCanvas.PanelSize.X - (MainMenuCanvas.Languages.Length * WIDTH + (MainMenuCanvas.Languages.Length - 1) * GAP)) * 0.5f;
-        for (int i = 0; i < MainMenuCanvas.Languages.Length; i++)
+        float left = (PanelSize.X - (offered.Length * WIDTH + (offered.Length - 1) * GAP)) * 0.5f;
+        for (int i = 0; i < offered.Length; i++)
         {
-            var (code, name) = MainMenuCanvas.Languages[i];
+            var (code, name) = offered[i];
             var (button, label) = rows.Button(page, code, "", left + i * (WIDTH + GAP), SettingsRows.RowY(4), new Vector2(WIDTH, 70f), 34f);
             label.text = name;
             var language = button.SceneObject.AddComponent(new ButtonSwithLanguage { _localizationSysten = store });
