@@ -6,6 +6,7 @@ using Hallpass.Desktop.Window;
 using Hallpass.Game;
 using Hallpass.Game.Audio.Synth;
 using Hallpass.Game.Level.Checks;
+using Hallpass.Game.Settings;
 using Hallpass.Platform;
 using Hallpass.Platform.Scripting;
 using Hallpass.Platform.Storage;
@@ -25,7 +26,7 @@ public static class Program
 
     public static int Main(string[] args) => Run(args, new HostParts
     {
-        CreateDrawer = static () => new LayeredDrawer(new SceneRenderer(), new DebugOverlay(), new CanvasRenderer()),
+        CreateDrawer = static () => new LayeredDrawer(new SceneRenderer(), new DebugOverlay(), new CanvasRenderer(), new BrightnessPass()),
         CreateInput = static () => new RaylibInputPoller(),
     });
 
@@ -79,18 +80,19 @@ public static class Program
                                     "close that one, or give this one another folder with --data-dir");
             return EXIT_DATA_FOLDER_IN_USE;
         }
-
+        // Read before the window opens: it says how big the window is.
+        var settings = ReadSettings();
         if (options.Headless)
         {
-            using var session = StartSession(options);
+            using var session = StartSession(options, settings);
             if (session == null) return EXIT_BROKEN_LEVEL;
             Ready(session, options, script);
             HeadlessRunner.Run(session.Host, options.Frames);
             return EXIT_OK;
         }
         // The window opens on this thread while the school is built on another.
-        var starting = SessionStart.InBackground(() => StartSession(options));
-        return WindowRunner.Run(options, starting, session => Ready(session, options, script), parts);
+        var starting = SessionStart.InBackground(() => StartSession(options, settings));
+        return WindowRunner.Run(options, settings, starting, session => Ready(session, options, script), parts);
     }
 
     private static void Ready(GameSession session, CommandLine options, IReadOnlyList<ScriptCommand>? script)
@@ -112,19 +114,27 @@ public static class Program
     // A broken level is the build's fault, not the player's: one line per broken rule, saying what to mend.
     // The sounds are started here, on the session's thread: the first call costs a few milliseconds of
     // whichever thread makes it, and the window's thread has the window to open.
-    private static GameSession? StartSession(CommandLine options)
+    private static GameSession? StartSession(CommandLine options, LoadedSettings settings)
     {
         // The clips are made on a pool thread while the store opens and the school is built.
         GameSounds.StartMaking();
         try
         {
-            return GameSession.Start(options.DataDir, options.Seed);
+            return GameSession.Start(options.DataDir, options.Seed, settings.Install);
         }
         catch (LevelCheckFailure failure)
         {
             foreach (var problem in failure.Problems) Log.Error(problem.ToString());
             return null;
         }
+    }
+
+    // The player's settings file; without a home folder the settings hold for this run only.
+    private static LoadedSettings ReadSettings()
+    {
+        string? folder = SettingsFile.DefaultFolder(Environment.GetEnvironmentVariable);
+        var file = folder == null ? null : new SettingsFile(Path.Combine(folder, SettingsFile.FILE_NAME));
+        return new LoadedSettings(file?.Read() ?? new GameSettings(), file);
     }
 
     private static int UsageError(string error, bool showUsage)

@@ -30,7 +30,8 @@ internal sealed class ShapedLayout
         _faces == faces && _pixelSize == pixelSize && _wrap == wrap
         && (!wrap || MathF.Abs(_maxWidth - maxWidth) < 0.5f) && string.Equals(_text, text, StringComparison.Ordinal);
 
-    public void Build(string text, TextFaces faces, GlyphAtlas atlas, float pixelSize, float maxWidth, bool wrap)
+    /// <summary>Lays the text out; without an atlas only the lines and their widths are worked out (to measure).</summary>
+    public void Build(string text, TextFaces faces, GlyphAtlas? atlas, float pixelSize, float maxWidth, bool wrap)
     {
         _text = text;
         _faces = faces;
@@ -53,7 +54,7 @@ internal sealed class ShapedLayout
         }
     }
 
-    private void AddParagraph(string text, int start, int end, int em, float baseline, GlyphAtlas atlas)
+    private void AddParagraph(string text, int start, int end, int em, float baseline, GlyphAtlas? atlas)
     {
         _glyphs.Clear();
         float pen = 0f;
@@ -82,7 +83,7 @@ internal sealed class ShapedLayout
         Emit(text, lineStart, _glyphs.Count, em, baseline, atlas);
     }
 
-    private void Emit(string text, int start, int end, int em, float baseline, GlyphAtlas atlas)
+    private void Emit(string text, int start, int end, int em, float baseline, GlyphAtlas? atlas)
     {
         while (end > start && IsSpace(text, _glyphs[end - 1])) end--;
         _line.Clear();
@@ -90,7 +91,7 @@ internal sealed class ShapedLayout
         if (end > start)
         {
             float left = _glyphs[start].Pen;
-            for (int i = start; i < end; i++)
+            for (int i = start; i < end && atlas != null; i++)
             {
                 var g = _glyphs[i];
                 var placed = atlas.Get(g.Face, em, g.Glyph);

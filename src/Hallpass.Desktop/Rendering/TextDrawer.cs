@@ -18,6 +18,8 @@ internal sealed class TextDrawer
     private readonly FontLibrary _fonts;
     private readonly Dictionary<TextGraphic, ShapedLayout> _layouts = new();
     private readonly Dictionary<TextGraphic, TextLayout> _plainLayouts = new();
+    private readonly Dictionary<TextGraphic, FitMemo> _fits = new();
+    private readonly ShapedLayout _measure = new();
     private readonly List<TextGraphic> _stale = new();
     private int _purgeAt = 64;
 
@@ -27,6 +29,7 @@ internal sealed class TextDrawer
     {
         _layouts.Clear();
         _plainLayouts.Clear();
+        _fits.Clear();
     }
 
     /// <summary>
@@ -35,7 +38,23 @@ internal sealed class TextDrawer
     /// </summary>
     public void LayOut(TextGraphic element, UIRect rect, float scale)
     {
-        if (Drawable(element, scale, out float px) && FacesOf(element) is { } faces) LayoutFor(element, faces, px, rect.Width);
+        if (Drawable(element, scale, out float px) && FacesOf(element) is { } faces) LayoutFor(element, faces, Fitted(element, faces, px, scale, rect), rect.Width);
+    }
+
+    /// <summary>
+    /// Where the element's text lies as drawn in its rectangle (the widest line, the block's height), or
+    /// null when nothing is drawn: for checking that a label stays inside its button.
+    /// </summary>
+    public UIRect? Block(TextGraphic element, UIRect rect, float scale)
+    {
+        if (!Drawable(element, scale, out float px) || FacesOf(element) is not { } faces) return null;
+        px = Fitted(element, faces, px, scale, rect);
+        var layout = LayoutFor(element, faces, px, rect.Width);
+        float widest = 0f;
+        for (int i = 0; i < layout.LineCount; i++) widest = MathF.Max(widest, layout.Width(i));
+        float top = BlockTop(element, rect, layout.LineCount, px);
+        float left = LineOrigin(element, rect, widest, top).X;
+        return new UIRect(left, top, widest, (layout.LineCount - 1) * px * LINE_SPACING + px);
     }
 
     public void Draw(TextGraphic element, UIRect rect, float scale)
@@ -48,6 +67,7 @@ internal sealed class TextDrawer
             DrawPlain(element, rect, px, color);
             return;
         }
+        px = Fitted(element, faces, px, scale, rect);
         var layout = LayoutFor(element, faces, px, rect.Width);
         _fonts.Atlas.Flush();
         var style = element.Style;
@@ -71,9 +91,11 @@ internal sealed class TextDrawer
     }
 
     // Sizes out of any sensible range (a typo in the level) draw nothing rather than garbage.
+    // The player's text size is in the size asked for; a larger one is cut back to fit (see Fitted).
     private static bool Drawable(TextGraphic element, float scale, out float px)
     {
-        px = element.fontSize * scale;
+        float textScale = UIScale.Text;
+        px = element.fontSize * scale * (textScale > 0f && float.IsFinite(textScale) ? textScale : 1f);
         return !string.IsNullOrEmpty(element.text) && element.DrawColor.A > 0f && px >= 1f && px <= 2048f;
     }
 
@@ -139,6 +161,64 @@ internal sealed class TextDrawer
             Raylib.DrawRectangleRec(new Rectangle(origin.X, MathF.Round(origin.Y + px * 0.86f), width, bar), tint);
     }
 
+    /// <summary>
+    /// The size a text enlarged by the player's text size is drawn at: as asked if the text fits its
+    /// rectangle there, else the largest whole pixel size that fits, never below its designed size (a
+    /// text that did not fit at that size is drawn as it always was). Worked out once per change.
+    /// </summary>
+    private float Fitted(TextGraphic element, TextFaces faces, float wanted, float scale, UIRect rect)
+    {
+        float designed = element.fontSize * scale;
+        if (wanted <= designed + 0.5f) return wanted;
+        if (_fits.TryGetValue(element, out var memo) && memo.IsFor(element.text, faces, wanted, rect, element.wordWrap)) return memo.Result;
+        memo ??= new FitMemo();
+        float result = designed;
+        if (Fits(element, faces, wanted, rect)) result = wanted;
+        else
+        {
+            float low = designed, high = wanted;
+            while (high - low > 1f)
+            {
+                float mid = MathF.Floor((low + high) * 0.5f);
+                if (mid <= low) break;
+                if (Fits(element, faces, mid, rect)) low = mid;
+                else high = mid;
+            }
+            result = low;
+        }
+        memo.Set(element.text, faces, wanted, rect, element.wordWrap, result);
+        _fits[element] = memo;
+        return result;
+    }
+
+    private bool Fits(TextGraphic element, TextFaces faces, float px, UIRect rect)
+    {
+        _measure.Build(element.text, faces, null, px, rect.Width, element.wordWrap);
+        if ((_measure.LineCount - 1) * px * LINE_SPACING + px > rect.Height + 0.5f) return false;
+        for (int i = 0; i < _measure.LineCount; i++)
+            if (_measure.Width(i) > rect.Width + 0.5f) return false;
+        return true;
+    }
+
+    private sealed class FitMemo
+    {
+        private string? _text;
+        private TextFaces? _faces;
+        private float _wanted, _width, _height;
+        private bool _wrap;
+
+        public float Result { get; private set; }
+
+        public bool IsFor(string text, TextFaces faces, float wanted, UIRect rect, bool wrap) =>
+            _faces == faces && _wanted == wanted && _wrap == wrap && MathF.Abs(_width - rect.Width) < 0.5f
+            && MathF.Abs(_height - rect.Height) < 0.5f && string.Equals(_text, text, StringComparison.Ordinal);
+
+        public void Set(string text, TextFaces faces, float wanted, UIRect rect, bool wrap, float result)
+        {
+            (_text, _faces, _wanted, _width, _height, _wrap, Result) = (text, faces, wanted, rect.Width, rect.Height, wrap, result);
+        }
+    }
+
     private ShapedLayout LayoutFor(TextGraphic element, TextFaces faces, float px, float width)
     {
         if (!_layouts.TryGetValue(element, out var layout))
@@ -164,6 +244,7 @@ internal sealed class TextDrawer
         {
             _layouts.Remove(element);
             _plainLayouts.Remove(element);
+            _fits.Remove(element);
         }
         _purgeAt = Math.Max(64, _layouts.Count * 2);
     }

@@ -1,5 +1,6 @@
 using Hallpass.Desktop.Session;
 using Hallpass.Game;
+using Hallpass.Game.Settings;
 using Hallpass.Platform;
 using Hallpass.Platform.Scenes;
 using Raylib_cs;
@@ -20,9 +21,12 @@ public static class WindowRunner
     /// starting; then the session is taken over (<paramref name="ready"/> attaches its script) and owned
     /// until the end.
     /// </summary>
-    public static int Run(CommandLine options, SessionStart starting, Action<GameSession> ready, HostParts parts)
+    public static int Run(CommandLine options, LoadedSettings settings, SessionStart starting, Action<GameSession> ready, HostParts parts)
     {
-        var size = options.Windowed ?? WindowSize.Default;
+        // The command line decides for this run; the settings otherwise.
+        var chosen = settings.Settings;
+        var size = options.Windowed ?? new WindowSize(chosen.Resolution.Width, chosen.Resolution.Height);
+        bool borderless = options.Fullscreen || (options.Windowed == null && chosen.Window == WindowMode.Borderless);
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
         // Made on a pool thread while this one opens the window: neither the drawer's and the input's
@@ -42,8 +46,9 @@ public static class WindowRunner
         if (open)
         {
             Raylib.SetExitKey(KeyboardKey.Null);
-            if (options.Fullscreen) Raylib.ToggleBorderlessWindowed();
-            Raylib.SetTargetFPS(60);
+            if (borderless) Raylib.ToggleBorderlessWindowed();
+            if (chosen.VSync) Raylib.SetWindowState(ConfigFlags.VSyncHint);
+            Raylib.SetTargetFPS(chosen.FrameCap);
             drawer.Prepare();
         }
         var audio = opening.GetAwaiter().GetResult();
@@ -89,8 +94,11 @@ public static class WindowRunner
         string? scriptShot = null;
         if (host.Script != null) host.Script.Screenshot = path => scriptShot = path;
         int frame = 0;
+        // What the settings asked for when the game was built is in place already (or the command line overrode it).
+        var display = new DisplayApplier();
         while (!Raylib.WindowShouldClose() && (options.Frames == null || frame < options.Frames))
         {
+            display.ApplyChanges();
             float frameSeconds = WindowFrameTime.For(frame, Raylib.GetFrameTime(), fixedStep);
 
             // A script plays the same in the window as headless: the window manager's focus does not pause it.

@@ -1,5 +1,7 @@
 using Hallpass.Game.Guidance;
+using Hallpass.Game.Audio;
 using Hallpass.Game.Level.Checks;
+using Hallpass.Game.Settings;
 using Hallpass.Platform.Scenes;
 using Hallpass.Platform.UI;
 
@@ -55,5 +57,7 @@ public static class SchoolLevel
         enemy._tutorial = scene.FindObjectOfType<FirstLearnSystem>();
         PauseMenuCanvas.Build(scene);
         scene.CreateObject("FallRescue").AddComponent(new FallRescue { lowestFloor = 0f });
+        SettingsCanvas.AddTouchControls(scene);
+        SettingsApplier.Build(scene, PlayerControls.CANVAS);
     }
 }

@@ -73,6 +73,8 @@ public static class GameProcess
             start.FileName = executable ? game : DotnetHost();
         }
         foreach (var a in gameArgs) start.ArgumentList.Add(a);
+        // The player's own settings file never reaches a test run: each run has a config folder of its own.
+        start.Environment["XDG_CONFIG_HOME"] = Path.Combine(run.Folder, "config");
         // The run's log file stays in its scratch folder, not in the home of whoever runs the tests.
         start.Environment["XDG_STATE_HOME"] = run.StateDir;
         foreach (var (name, value) in environment ?? new Dictionary<string, string>()) start.Environment[name] = value;

@@ -1,9 +1,10 @@
 using System.Numerics;
 using Hallpass.Desktop.Rendering;
+using Hallpass.Game.Audio;
 using Hallpass.Game.Flow;
-using Hallpass.Game.Localization;
 using Hallpass.Game.Guidance;
 using Hallpass.Game.Level;
+using Hallpass.Game.Localization;
 using Hallpass.Game.Puzzles;
 using Hallpass.Game.Services;
 using Hallpass.Platform.Device;
@@ -151,6 +152,132 @@ public sealed class CanvasLayoutTests
         }
 
         Assert.True(problems.Count == 0, string.Join('\n', problems));
+    }
+
+    private static readonly float[] _textSizes = [1f, 2f];
+
+    /// <summary>
+    /// Every page of the settings screen (and the keys page waiting for a key, and refusing one) at every
+    /// size, at the designed text size and at twice it, in every language: besides the rules above, no
+    /// text of the screen is drawn outside its own box, and no label outside its button, measured with
+    /// the game's own fonts as the window lays them out.
+    /// </summary>
+    [Fact]
+    public void Every_settings_page_fits_the_window_in_every_language_at_both_text_sizes()
+    {
+        DeviceLanguage.Override = "en";
+        using var host = HeadlessHost.Build(SchoolLevel.Build, new InMemoryPreferenceStore(), seed: 4);
+        var scene = host.Scene;
+        host.RunFrames(2);
+        Click(scene, "SettingsButton");
+        var screen = scene.FindObjectOfType<SettingsScreen>()!;
+        var keys = screen.keys!;
+        var store = scene.FindWithTag(LocalizationSystem.TAG)!.GetComponent<LocalizationSystem>()!;
+        var fonts = new FontLibrary();
+        var drawer = new TextDrawer(fonts);
+        var problems = new List<string>();
+        int measured = 0;
+        try
+        {
+            foreach (var (code, _) in MainMenuCanvas.Languages)
+            {
+                store.LoadLocalizedText(code);
+                foreach (float textSize in _textSizes)
+                {
+                    UIScale.Text = textSize;
+                    void Check(string what)
+                    {
+                        host.Step();
+                        foreach (var size in _sizes)
+                        {
+                            string where = $"{code}, text {textSize * 100f} %, {size.X}x{size.Y}, {what}";
+                            problems.AddRange(Problems(scene, size).Select(p => $"{where}: {p}"));
+                            problems.AddRange(Spills(screen.SceneObject, size, drawer, ref measured).Select(p => $"{where}: {p}"));
+                        }
+                    }
+                    for (int page = 0; page < SettingsCanvas.Pages.Length; page++)
+                    {
+                        screen.ShowPage(page);
+                        Check(SettingsCanvas.Pages[page]);
+                    }
+                    screen.ShowPage(Array.IndexOf(SettingsCanvas.Pages, "SettingsTabKeys"));
+                    host.Step();
+                    keys.Listen(InputBindings.MOVE_FORWARD, BindingSlot.Primary);
+                    Check("keys, waiting");
+                    keys.Offer(BoundControl.Of(Key.LeftControl));
+                    Check("keys, refused");
+                }
+            }
+        }
+        finally
+        {
+            fonts.Unload();
+            UIScale.Text = 1f;
+        }
+        Assert.True(problems.Count == 0, string.Join('\n', problems.Take(60)) + $"\n({problems.Count} in all)");
+        // The fonts were found and every page's texts measured, not skipped.
+        Assert.True(measured > 1000, $"only {measured} texts measured");
+    }
+
+    /// <summary>The largest interface size: the on-screen controls, grown, still clear of the tutorial and the panels at every size.</summary>
+    [Fact]
+    public void At_the_largest_interface_size_the_screens_of_play_still_fit()
+    {
+        DeviceLanguage.Override = "en";
+        using var host = HeadlessHost.Build(SchoolLevel.Build, new InMemoryPreferenceStore(), seed: 4);
+        var scene = host.Scene;
+        var problems = new List<string>();
+        void Check(string screen)
+        {
+            host.Step();
+            foreach (var size in _sizes) problems.AddRange(Problems(scene, size).Select(p => $"{size.X}x{size.Y}, {screen}: {p}"));
+        }
+        try
+        {
+            UIScale.Interface = 2f;
+            host.RunFrames(2);
+            Check("main menu");
+            host.PressNewGame();
+            host.RunSeconds(3f);
+            Input.InjectTouch(new Touch(7, new Vector2(1200f, 500f), Vector2.Zero, TouchPhase.Began));
+            host.Step();
+            Input.InjectTouch(new Touch(7, new Vector2(1200f, 500f), Vector2.Zero, TouchPhase.Ended));
+            host.Step();
+            var tutorial = scene.FindObjectOfType<FirstLearnSystem>()!;
+            for (int i = 0; i < tutorial._learns.Length; i++)
+            {
+                foreach (var step in tutorial._learns) step.SceneObject.SetActive(false);
+                tutorial._learns[i].SceneObject.SetActive(true);
+                Check("tutorial step " + (i + 1));
+            }
+            tutorial.SkipLearn();
+            Check("playing");
+        }
+        finally
+        {
+            UIScale.Interface = 1f;
+        }
+        Assert.True(problems.Count == 0, string.Join('\n', problems));
+    }
+
+    // Texts of the screen drawn outside their own box, or labels outside their button.
+    private static List<string> Spills(SceneObject root, Vector2 screen, TextDrawer drawer, ref int measured)
+    {
+        var problems = new List<string>();
+        var canvas = root.GetComponent<Canvas>()!;
+        float scale = canvas.ScaleFor(screen);
+        foreach (var text in root.GetComponentsInChildren<TextGraphic>())
+        {
+            if (!CanvasOrder.IsShown(text.SceneObject) || !text.IsActiveAndEnabled || text.RectTransform is not { } rt) continue;
+            var box = rt.GetScreenRect(screen);
+            if (drawer.Block(text, box, scale) is not { } block) continue;
+            measured++;
+            var button = text.SceneObject.GetComponentInParent<Button>();
+            var limit = button?.GetComponent<Graphic>()?.RectTransform is { } b ? b.GetScreenRect(screen) : box;
+            if (block.X < limit.X - 1f || block.Right > limit.Right + 1f || block.Y < limit.Y - 1f || block.Bottom > limit.Bottom + 1f)
+                problems.Add($"{Path(text)} \"{text.text}\" {block} spills out of {(button != null ? "its button" : "its box")} {limit}");
+        }
+        return problems;
     }
 
     private static readonly string[] _languages = ["en_US", "ru_RU", "es_ES", "de_DE", "fr_FR", "hi_IN"];
