@@ -1,3 +1,4 @@
+using Hallpass.Desktop;
 using Hallpass.Desktop.Rendering;
 
 namespace Hallpass.Tests.Desktop.Rendering;

@@ -1,7 +1,7 @@
 using Hallpass.Platform.UI;
 using Raylib_cs;
 
-namespace Hallpass.Desktop.Rendering;
+namespace Hallpass.Desktop;
 
 /// <summary>Interface colours (0-1 floats) as raylib colours (bytes), clamped.</summary>
 internal static class RayColors

@@ -1,7 +1,7 @@
 using System.IO.MemoryMappedFiles;
 using System.Runtime.InteropServices;
 
-namespace Hallpass.Desktop.Rendering;
+namespace Hallpass.Desktop;
 
 /// <summary>
 /// The bytes of a file, mapped into memory read-only rather than read: a font's shaping and
