@@ -1,5 +1,5 @@
 using System.Numerics;
-using Hallpass.Desktop.Rendering;
+using Hallpass.Desktop.Text;
 using Hallpass.Game.Flow;
 using Hallpass.Game.Localization;
 using Hallpass.Game.Guidance;

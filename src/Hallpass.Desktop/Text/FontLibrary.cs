@@ -3,7 +3,7 @@ using Hallpass.Platform;
 using Hallpass.Platform.UI;
 using Raylib_cs;
 
-namespace Hallpass.Desktop.Rendering;
+namespace Hallpass.Desktop.Text;
 
 /// <summary>
 /// Opens the game's font files on first use and keeps one glyph atlas, into which glyphs are

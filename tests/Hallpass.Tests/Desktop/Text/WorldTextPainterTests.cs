@@ -1,8 +1,8 @@
 using System.Numerics;
-using Hallpass.Desktop.Rendering;
+using Hallpass.Desktop.Text;
 using Raylib_cs;
 
-namespace Hallpass.Tests.Desktop.Rendering;
+namespace Hallpass.Tests.Desktop.Text;
 
 /// <summary>World texts painted on the CPU: placed and measured as raylib would, each glyph's picture where it belongs (no window needed).</summary>
 public sealed unsafe class WorldTextPainterTests

@@ -1,6 +1,6 @@
 using Raylib_cs;
 
-namespace Hallpass.Desktop.Rendering;
+namespace Hallpass.Desktop.Text;
 
 /// <summary>
 /// A font's glyphs held on the CPU for painting world texts: each glyph's coverage bitmap and raylib's

@@ -1,6 +1,6 @@
 using System.Text;
 
-namespace Hallpass.Desktop.Rendering;
+namespace Hallpass.Desktop.Text;
 
 /// <summary>
 /// The lines of one text element as codepoints with their widths in pixels, for raylib's built-in font

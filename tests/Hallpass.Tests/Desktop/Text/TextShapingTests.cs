@@ -1,9 +1,9 @@
-using Hallpass.Desktop.Rendering;
+using Hallpass.Desktop.Text;
 using Hallpass.Platform;
 using Hallpass.Platform.UI;
 using Hallpass.Game.Localization;
 
-namespace Hallpass.Tests.Desktop.Rendering;
+namespace Hallpass.Tests.Desktop.Text;
 
 /// <summary>Shaping with the shipped fonts, the split into script runs, and fonts that are missing (no window needed).</summary>
 [Collection("Scene")]

@@ -1,4 +1,4 @@
-namespace Hallpass.Desktop.Rendering;
+namespace Hallpass.Desktop.Text;
 
 /// <summary>
 /// Splits a line into runs drawn from one face each: Devanagari (with ZWJ and ZWNJ) from the Devanagari

@@ -1,7 +1,7 @@
 using Hallpass.Desktop;
-using Hallpass.Desktop.Rendering;
+using Hallpass.Desktop.Text;
 
-namespace Hallpass.Tests.Desktop.Rendering;
+namespace Hallpass.Tests.Desktop.Text;
 
 public sealed class MappedFileTests
 {

@@ -1,6 +1,6 @@
 using Raylib_cs;
 
-namespace Hallpass.Desktop.Rendering;
+namespace Hallpass.Desktop.Text;
 
 /// <summary>
 /// A raylib font drawn by codepoint: today only raylib's built-in font, for texts whose font files could

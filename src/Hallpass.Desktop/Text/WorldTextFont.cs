@@ -1,7 +1,7 @@
 using Hallpass.Platform;
 using Raylib_cs;
 
-namespace Hallpass.Desktop.Rendering;
+namespace Hallpass.Desktop.Text;
 
 /// <summary>
 /// The glyphs world texts are painted with: Noto Sans from the content folder, rasterised by raylib

@@ -4,7 +4,7 @@ using StbTrueTypeSharp;
 using HbBuffer = HarfBuzzSharp.Buffer;
 using HbFont = HarfBuzzSharp.Font;
 
-namespace Hallpass.Desktop.Rendering;
+namespace Hallpass.Desktop.Text;
 
 /// <summary>
 /// One font file, open for shaping (HarfBuzz: glyph ids and positions for a run of text) and for

@@ -1,10 +1,10 @@
 using System.Buffers.Binary;
-using Hallpass.Desktop.Rendering;
+using Hallpass.Desktop.Text;
 using Hallpass.Game.Localization;
 using Hallpass.Platform;
 using Hallpass.Platform.UI;
 
-namespace Hallpass.Tests.Desktop.Rendering;
+namespace Hallpass.Tests.Desktop.Text;
 
 /// <summary>
 /// Font files cut short or with offsets that point outside them: refused before stb_truetype reads

@@ -1,6 +1,6 @@
-using Hallpass.Desktop.Rendering;
+using Hallpass.Desktop.Text;
 
-namespace Hallpass.Tests.Desktop.Rendering;
+namespace Hallpass.Tests.Desktop.Text;
 
 /// <summary>The glyph atlas's bookkeeping before any texture exists (no window needed).</summary>
 public sealed class GlyphAtlasTests

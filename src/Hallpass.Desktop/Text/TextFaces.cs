@@ -1,4 +1,4 @@
-namespace Hallpass.Desktop.Rendering;
+namespace Hallpass.Desktop.Text;
 
 /// <summary>
 /// The faces one text element draws with: Latin and Cyrillic (and every other script) from its family,

@@ -2,7 +2,7 @@ using System.Numerics;
 using Hallpass.Platform.UI;
 using Raylib_cs;
 
-namespace Hallpass.Desktop.Rendering;
+namespace Hallpass.Desktop.Text;
 
 /// <summary>
 /// Draws text elements: wrapped and aligned lines, shaped so that Hindi reads correctly, in the chosen

@@ -1,6 +1,6 @@
 using System.Buffers.Binary;
 
-namespace Hallpass.Desktop.Rendering;
+namespace Hallpass.Desktop.Text;
 
 /// <summary>
 /// Whether a font file's bytes are whole enough for stb_truetype, which trusts every offset it reads:

@@ -1,6 +1,6 @@
 using System.Text;
 
-namespace Hallpass.Desktop.Rendering;
+namespace Hallpass.Desktop.Text;
 
 /// <summary>
 /// The lines of one text element, shaped (HarfBuzz) and placed as atlas glyphs, with their widths in

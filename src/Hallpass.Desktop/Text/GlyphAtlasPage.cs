@@ -1,6 +1,6 @@
 using Raylib_cs;
 
-namespace Hallpass.Desktop.Rendering;
+namespace Hallpass.Desktop.Text;
 
 /// <summary>One page of the glyph atlas: its pixels, its texture once made, and the rows written since the last upload.</summary>
 internal sealed class GlyphAtlasPage(int size, int bytesPerPixel)

@@ -1,6 +1,6 @@
 using Raylib_cs;
 
-namespace Hallpass.Desktop.Rendering;
+namespace Hallpass.Desktop.Text;
 
 /// <summary>
 /// Glyphs rasterised on first use, by face, em size and glyph id, into 1024 x 1024 pages packed in

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Hallpass.Desktop.Rendering;
+namespace Hallpass.Desktop.Text;
 
 /// <summary>
 /// Paints a line of text into a coverage buffer on the CPU, placing and sizing glyphs as raylib's
