@@ -1,5 +1,6 @@
 using Hallpass.Game.Guidance;
 using Hallpass.Game.Level.Checks;
+using Hallpass.Game.Player;
 using Hallpass.Platform.Scenes;
 using Hallpass.Platform.UI;
 

@@ -1,8 +1,7 @@
-using Hallpass.Game.Puzzles;
 using Hallpass.Platform.Navigation;
 using Hallpass.Platform.Scenes;
 
-namespace Hallpass.Game.Level;
+namespace Hallpass.Game.Puzzles;
 
 /// <summary>
 /// Keeps a door's navigation block in the doorway while the door is shut: the block is on while the

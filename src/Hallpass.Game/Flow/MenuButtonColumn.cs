@@ -2,7 +2,7 @@ using System.Numerics;
 using Hallpass.Platform.Scenes;
 using Hallpass.Platform.UI;
 
-namespace Hallpass.Game.Level;
+namespace Hallpass.Game.Flow;
 
 /// <summary>
 /// Stacks the shown buttons of the main menu from the top down without gaps, so hiding Continue does

@@ -1,6 +1,6 @@
 using Hallpass.Platform.Scenes;
 
-namespace Hallpass.Game.Level;
+namespace Hallpass.Game.Player;
 
 /// <summary>
 /// Marks the hidden slope laid over a stair's nosings: the player's capsule walks up it, while the

@@ -1,8 +1,7 @@
-using Hallpass.Game.Localization;
 using Hallpass.Platform.Scenes;
 using Hallpass.Platform.UI;
 
-namespace Hallpass.Game.Level;
+namespace Hallpass.Game.Localization;
 
 /// <summary>Marks the language button of the language now loaded: its plate takes the accent colour, its label dark.</summary>
 public sealed class CurrentLanguageMark : Component

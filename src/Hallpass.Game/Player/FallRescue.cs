@@ -1,9 +1,8 @@
 using System.Globalization;
-using Hallpass.Game.Player;
 using Hallpass.Platform;
 using Hallpass.Platform.Scenes;
 
-namespace Hallpass.Game.Level;
+namespace Hallpass.Game.Player;
 
 /// <summary>
 /// A player who gets out of the building through a gap falls for ever; once the body is well below

@@ -1,8 +1,7 @@
 using System.Collections;
-using Hallpass.Game.Interaction;
 using Hallpass.Platform.Scenes;
 
-namespace Hallpass.Game.Level;
+namespace Hallpass.Game.Interaction;
 
 /// <summary>Plays a particle group for a moment: the dust thrown up when the pile of earth is cleared.</summary>
 public sealed class DustPuff : Component
