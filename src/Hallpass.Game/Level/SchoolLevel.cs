@@ -2,6 +2,7 @@ using Hallpass.Game.Guidance;
 using Hallpass.Game.Audio;
 using Hallpass.Game.Level.Checks;
 using Hallpass.Game.Settings;
+using Hallpass.Game.Player;
 using Hallpass.Platform.Scenes;
 using Hallpass.Platform.UI;
 

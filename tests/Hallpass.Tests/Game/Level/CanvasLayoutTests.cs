@@ -1,6 +1,7 @@
 using System.Numerics;
 using Hallpass.Desktop.Rendering;
 using Hallpass.Game.Audio;
+using Hallpass.Desktop.Text;
 using Hallpass.Game.Flow;
 using Hallpass.Game.Guidance;
 using Hallpass.Game.Level;
