@@ -1,6 +1,7 @@
 using System.Numerics;
 using Hallpass.Game.Flow;
 using Hallpass.Game.Localization;
+using Hallpass.Game.Settings;
 using Hallpass.Game.Puzzles;
 using Hallpass.Platform;
 using Hallpass.Platform.Audio;
@@ -26,8 +27,12 @@ public sealed class CaptionBoard : Component
     // Within this of straight ahead or behind a sound has no side.
     private const float SIDE_DOT = 0.25f;
 
-    /// <summary>The player's choice, on by default; the settings screen switches it.</summary>
-    public bool captionsOn = true;
+    /// <summary>The player's choice, on by default: the settings' Sound page switches it, and the settings file keeps it.</summary>
+    public bool captionsOn
+    {
+        get => GameSettings.Current.CaptionsOn;
+        set => GameSettings.Current.CaptionsOn = value;
+    }
 
     [Required]
     public AudioManager? registry;
