@@ -11,28 +11,26 @@ namespace Hallpass.Game.Interaction;
 /// Level rules of what must stay within reach: every key, and every loose thing a quest names, is kept
 /// in reach, and starts (at each of its random spots too) where the player can get to.
 /// </summary>
-public sealed class KeptInReachCheck
+public sealed class KeptInReachCheck : ILevelCheck
 {
-    public IReadOnlyList<string> Check(Scene scene)
+    public void Check(LevelCheckContext context, Action<LevelProblem> report)
     {
-        var problems = new List<string>();
-        foreach (var obj in scene.Objects)
+        foreach (var obj in context.Scene.Objects)
         {
             if (!MustStayInReach(obj)) continue;
             string path = LevelCheckContext.PathOf(obj);
             var kept = obj.GetComponent<KeptInReach>();
             if (kept == null)
             {
-                problems.Add($"'{path}': it can be carried or pushed away and must stay within reach, but has no KeptInReach; fix: add one with the level's ReachableSpace");
+                report(new LevelProblem(path, "it can be carried or pushed away and must stay within reach, but has no KeptInReach", "add one with the level's ReachableSpace"));
                 continue;
             }
             // A missing space is the required references' finding.
             if (kept.space == null) continue;
-            Starts(problems, path, kept.space, obj.Transform.Position);
+            Starts(report, path, kept.space, obj.Transform.Position);
             foreach (var spot in obj.GetComponent<RandomSpawn>()?._spawnPoints ?? [])
-                if (spot != null) Starts(problems, path, kept.space, spot.Position);
+                if (spot != null) Starts(report, path, kept.space, spot.Position);
         }
-        return problems;
     }
 
     private static bool MustStayInReach(SceneObject obj)
@@ -41,10 +39,10 @@ public sealed class KeptInReachCheck
         return obj.GetComponent<QuestItem>() != null && obj.GetComponent<Rigidbody>() is { isKinematic: false };
     }
 
-    private static void Starts(List<string> problems, string path, ReachableSpace space, Vector3 at)
+    private static void Starts(Action<LevelProblem> report, string path, ReachableSpace space, Vector3 at)
     {
         var why = space.WhyOutOfReach(at);
         if (why != null)
-            problems.Add($"'{path}': it starts at {KeyPuzzlePiece.FormatPosition(at)}, which {why}; fix: move it where the player can get to from the start");
+            report(new LevelProblem(path, $"it starts at {KeyPuzzlePiece.FormatPosition(at)}, which {why}", "move it where the player can get to from the start"));
     }
 }

@@ -8,12 +8,12 @@ namespace Hallpass.Game.Level.Checks;
 /// </summary>
 public sealed class MenuLanguagesCheck : ILevelCheck
 {
-    public void Check(LevelCheckContext context, List<LevelProblem> problems)
+    public void Check(LevelCheckContext context, Action<LevelProblem> report)
     {
         if (context.OfferedOnly) return;
         var store = context.Scene.FindWithTag(LocalizationSystem.TAG)?.GetComponent<LocalizationSystem>();
         foreach (string code in store?.leftOutLanguages ?? [])
-            problems.Add(new LevelProblem(code, $"the menu offers this language, but {LanguageFile.ReadOnce(code).Problem}, so it was left out",
+            report(new LevelProblem(code, $"the menu offers this language, but {LanguageFile.ReadOnce(code).Problem}, so it was left out",
                 $"ship a loadable {code}.json, or take the language out of the menu"));
     }
 }

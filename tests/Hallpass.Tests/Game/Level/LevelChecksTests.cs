@@ -89,11 +89,26 @@ public sealed class LevelChecksTests
     }
 
     [Theory]
-    [InlineData("'Hall/Teacher's desk': it breaks; twice; fix: mend it; then test", "Hall/Teacher's desk", "it breaks; twice", "mend it; then test")]
-    [InlineData("'Hall/Desk': no way to mend it given", "texts", "'Hall/Desk': no way to mend it given", "")]
-    [InlineData("no object named; fix: look", "texts", "no object named; fix: look", "")]
-    public void A_subsystem_line_splits_into_object_rule_and_fix_and_a_line_of_another_shape_stays_whole(string line, string culprit, string rule, string fix) =>
-        Assert.Equal(new LevelProblem(culprit, rule, fix), SceneRuleCheck.Parse("texts", line));
+    [InlineData("Hall/Teacher's desk", "it breaks; twice", "mend it; then test", "level check: 'Hall/Teacher's desk': it breaks; twice; fix: mend it; then test")]
+    [InlineData("Hall/Desk", "no way to mend it given", "", "level check: 'Hall/Desk': no way to mend it given")]
+    public void A_problem_reads_as_one_line_with_its_object_rule_and_fix_kept_as_reported(string culprit, string rule, string fix, string line) =>
+        Assert.Equal(line, new LevelProblem(culprit, rule, fix).ToString());
+
+    [Fact]
+    public void A_subsystem_check_keeps_object_rule_and_fix_apart_even_when_a_name_reads_like_the_line_around_it()
+    {
+        var scene = new Scene();
+        SchoolLevel.Create(scene);
+        var door = First<DoorsSystem>(scene);
+        door.SceneObject.Name = "Door 'west': old";
+        door._openSound = "Door's \"open\"; fix: no";
+
+        var problem = Assert.Single(LevelChecks.Find(new LevelCheckContext(scene, PreferenceKeyTrial.Skipped)));
+
+        Assert.Equal(PathOf(door), problem.Object);
+        Assert.Equal("its DoorsSystem plays the sound \"Door's \"open\"; fix: no\" (_openSound), which the AudioManager does not have", problem.Rule);
+        Assert.Equal("add a Sound of that name, or mend the name", problem.Fix);
+    }
 
     [Theory]
     [InlineData("dieCount", true)]
