@@ -38,6 +38,9 @@ public sealed class ClassroomLightWindowTests
     private const int SETTLE_FRAMES = 20;
     private const int LANDING_FRAMES = 40;
 
+    // The one run does the work of ten short ones: on a crowded machine it outlasts the usual limit.
+    private static readonly TimeSpan _runLimit = TimeSpan.FromMinutes(4);
+
     private const double ANGLE_TOLERANCE = 0.1;
     private const double MAX_PUSH_OUT = 0.5;
 
@@ -49,7 +52,7 @@ public sealed class ClassroomLightWindowTests
             string script = Path.Combine(r.Folder, "views.txt");
             File.WriteAllLines(script, Script());
             return ["--seed", "1", "--script", script];
-        }, window: true);
+        }, window: true, limit: _runLimit);
         string[] pictures = _views.Select((_, i) => Path.Combine(run.WorkDir, Picture(i))).ToArray();
         Assert.True(run.ExitCode == 0 && pictures.All(File.Exists), $"no screenshots: {run.Output}");
 
