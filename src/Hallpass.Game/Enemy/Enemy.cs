@@ -71,9 +71,6 @@ public sealed class Enemy : Component
 
     public Vector3 StartPosition => _enemyStartPosition;
 
-    /// <summary>Where the player stood when the level started: every day begins there.</summary>
-    public Vector3 PlayerStartPosition => _playerStartPosition;
-
     /// <summary>True while the next walk keeps away from the player's start: the tutorial is shown, early in the day.</summary>
     public bool KeepsAwayFromStart => _tutorial is { IsRunning: true } && Time.GameTime - _dayBegan < _quietSeconds;
 

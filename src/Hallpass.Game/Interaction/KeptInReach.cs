@@ -35,8 +35,6 @@ public sealed class KeptInReach : Component
     private bool _moving = true;
     private float _still;
 
-    public Vector3? LastRest => _hasRest ? _lastRest : null;
-
     /// <summary>Watched until it rests again (after a throw, a push, a reset or a load).</summary>
     public bool IsMoving => _moving;
 

@@ -37,8 +37,6 @@ public sealed class AnimationTrack
 
     public AnimatedProperty Property { get; }
 
-    public int KeyCount => _times.Length;
-
     /// <summary>Puts the target where the track says at the clip time; untouched when it is there already.</summary>
     public void Apply(Transform target, float time)
     {

@@ -61,9 +61,6 @@ public sealed class NavAgent : Component
 
     public bool hasPath => _path.HasPath;
 
-    /// <summary>Always false: paths are computed in the call that asks for them.</summary>
-    public bool pathPending => false;
-
     public NavPathStatus pathStatus => _path.Status;
 
     public Vector3 velocity => _velocity;

@@ -8,7 +8,7 @@ namespace Hallpass.Platform.Physics;
 /// it. A dynamic body falls and is pushed; a kinematic one follows its transform, pushes dynamic
 /// bodies and is pushed by nothing. Switched off, its colliders are static again.
 /// </summary>
-public sealed class Rigidbody : Component
+public sealed class Rigidbody : PhysicsComponent
 {
     private float _mass = 1f;
     private bool _isKinematic;
@@ -18,7 +18,6 @@ public sealed class Rigidbody : Component
     private Vector3 _angularVelocity;
     private Vector3 _pendingForce;
     private Vector3 _pendingAcceleration;
-    private PhysicsWorld? _world;
 
     public float mass
     {
@@ -106,12 +105,8 @@ public sealed class Rigidbody : Component
     }
 
     internal PhysicsBody? Body { get; set; }
-    internal bool WantsWorld { get; private set; }
-    internal bool QueuedForFlush { get; set; }
     internal Vector3 InitialVelocity => _velocity;
     internal Vector3 InitialAngularVelocity => _angularVelocity;
-
-    private PhysicsWorld World => _world ??= PhysicsWorld.Of(Scene);
 
     private PhysicsBody? BodyOrNull
     {
@@ -138,8 +133,6 @@ public sealed class Rigidbody : Component
             case ForceMode.VelocityChange: ChangeVelocity(force); break;
         }
     }
-
-    public void AddImpulse(Vector3 impulse) => AddForce(impulse, ForceMode.Impulse);
 
     /// <summary>
     /// The matrix to draw a transform on or below this body with at this moment of the frame: a dynamic
@@ -173,23 +166,7 @@ public sealed class Rigidbody : Component
         if (Finite(position, "position")) Transform.Position = position;
     }
 
-    public void MoveRotation(Quaternion rotation)
-    {
-        if (JitterMath.IsFinite(rotation)) Transform.Rotation = rotation;
-        else Log.Warning($"{this}: rotation {rotation} is not a rotation; ignored");
-    }
-
-    protected internal override void OnEnable()
-    {
-        WantsWorld = true;
-        World.MarkDirty(this);
-    }
-
-    protected internal override void OnDisable()
-    {
-        WantsWorld = false;
-        World.MarkDirty(this);
-    }
+    private protected override void MarkDirty() => World.MarkDirty(this);
 
     /// <summary>Turns the forces of this step into a velocity change, so they show after exactly one step.</summary>
     internal void ApplyPendingForces(float dt)

@@ -120,12 +120,6 @@ public sealed class HeadlessHost : IDisposable
         return condition();
     }
 
-    /// <summary>Plays the attached script to its end at the fixed frame time.</summary>
-    public void RunScript()
-    {
-        while (Frame(FrameTime)) { }
-    }
-
     /// <summary>Disposes the scene (its systems, last added first). The store is its owner's to close.</summary>
     public void Dispose()
     {

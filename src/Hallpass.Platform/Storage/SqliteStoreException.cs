@@ -6,9 +6,7 @@ internal sealed class SqliteStoreException : Exception
     internal const int BUSY = 5;
     internal const int LOCKED = 6;
     internal const int READONLY = 8;
-    internal const int IOERR = 10;
     internal const int FULL = 13;
-    internal const int CANTOPEN = 14;
 
     public SqliteStoreException(int errorCode, string message)
         : base($"SQLite Error {errorCode}: '{message}'.")

@@ -31,11 +31,6 @@ public sealed class Canvas : Component
     /// <summary>The window size in pixels; the renderer writes it every frame, headless hosts when they choose.</summary>
     public Vector2 ScreenSize { get; set; } = new(1920f, 1080f);
 
-    public float ScaleFactor => ScaleFor(ScreenSize);
-
-    /// <summary>The size of the canvas in reference units for the current window.</summary>
-    public Vector2 CanvasSize => SizeFor(ScreenSize);
-
     /// <summary>A canvas with no canvas above it; a nested canvas is drawn as part of its parent's tree.</summary>
     public bool IsRoot => SceneObject.Parent?.GetComponentInParent<Canvas>() == null;
 
