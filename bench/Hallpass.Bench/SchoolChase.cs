@@ -19,13 +19,13 @@ public static class SchoolChase
     private const double TARGET_US = 20.0;
 
     private static readonly ChaseRoute _reachable = new(
-        P(-3f, -4f), P(-0.625f, -1f), P(-0.625f, 10.8f), P(-0.875f, 11.2f), P(-0.875f, 12.4f), P(0.875f, 13.6f),
+        P(-3f, -4f), P(0.125f, -1f), P(0.125f, 10.8f), P(-0.875f, 11.2f), P(-0.875f, 12.4f), P(0.875f, 13.6f),
         P(0.875f, 14.8f), P(-0.125f, 15.5f), P(-0.125f, 19.875f),
         // Into classroom 3, along the aisle behind the desks and out.
         P(-2.375f, 19.875f), P(-2.375f, 21.625f), P(-8.875f, 21.625f), P(-2.375f, 21.625f), P(-2.375f, 19.875f), P(-0.125f, 19.875f),
         // Up the music room's stair, round the stage and down.
         P(-0.125f, 33f), P(-4.125f, 33f), P(-4.125f, 37.125f), P(4.125f, 37.125f), P(-4.125f, 37.125f), P(-4.125f, 33f), P(-0.125f, 33f),
-        P(-0.125f, 15.5f), P(0.875f, 14.8f), P(0.875f, 13.6f), P(-0.875f, 12.4f), P(-0.875f, 11.2f), P(-0.625f, 10.8f), P(-0.625f, -1f),
+        P(-0.125f, 15.5f), P(0.875f, 14.8f), P(0.875f, 13.6f), P(-0.875f, 12.4f), P(-0.875f, 11.2f), P(0.125f, 10.8f), P(0.125f, -1f),
         P(-3f, -4f));
 
     // Round the head's desk in the office, behind its locked code door.
