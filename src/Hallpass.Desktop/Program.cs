@@ -19,6 +19,8 @@ public static class Program
     public const int EXIT_USAGE = 2;
     public const int EXIT_SCREENSHOT_FAILED = 3;
     public const int EXIT_BROKEN_LEVEL = 4;
+    public const int EXIT_AUTOPLAY_LOST = 10;
+    public const int EXIT_AUTOPLAY_STUCK = 11;
 
     public static int Main(string[] args) => Run(args, new HostParts
     {
@@ -61,25 +63,29 @@ public static class Program
         Log.Writer = script != null ? ConsoleLogWriter.StandardOutput : ConsoleLogWriter.StandardError;
         // Routine lines are for whoever asks (a script's reader always does); a player sees only what needs attention.
         Log.WriterLevel = options.Verbose || script != null ? LogLevel.Info : LogLevel.Warning;
+        AutoplayRun? autoplay = null;
         if (options.Headless)
         {
             using var session = StartSession(options);
             if (session == null) return EXIT_BROKEN_LEVEL;
-            Ready(session, options, script);
-            HeadlessRunner.Run(session.Host, options.Frames);
-            return EXIT_OK;
+            autoplay = Ready(session, options, script);
+            HeadlessRunner.Run(session.Host, options.Frames, 1f / options.AutoplayFps);
+            return autoplay?.End(Console.Out) ?? EXIT_OK;
         }
         // The window opens on this thread while the school is built on another.
         var starting = SessionStart.InBackground(() => StartSession(options));
-        return WindowRunner.Run(options, starting, session => Ready(session, options, script), parts);
+        int code = WindowRunner.Run(options, starting, session => autoplay = Ready(session, options, script), parts);
+        int played = autoplay?.End(Console.Out) ?? EXIT_OK;
+        return code != EXIT_OK ? code : played;
     }
 
-    private static void Ready(GameSession session, CommandLine options, IReadOnlyList<ScriptCommand>? script)
+    private static AutoplayRun? Ready(GameSession session, CommandLine options, IReadOnlyList<ScriptCommand>? script)
     {
         // Not a game log line (a script's output stays the same run to run), but worth keeping to replay a run.
         if (options.Verbose && options.Seed == null)
             Console.Error.WriteLine($"Hallpass: random seed {session.Seed}; replay with --seed {session.Seed}");
         if (script != null) session.Play(script, Console.Out);
+        return options.Autoplay ? AutoplayRun.Attach(session, options.DataDir, options.Disruptions) : null;
     }
 
     // The window opens inside a scratch folder for a moment, so relative paths are fixed before that.

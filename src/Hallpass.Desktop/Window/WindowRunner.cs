@@ -81,7 +81,9 @@ public static class WindowRunner
     private static bool Loop(CommandLine options, HeadlessHost host, IFrameDrawer drawer, IInputPoller input)
     {
         var scene = host.Scene;
-        bool fixedStep = options.FixedStep || host.Script != null;
+        // The autoplayer, like a script, plays the same at any speed of drawing: its frames are fixed too.
+        bool fixedStep = options.FixedStep || host.Script != null || host.Driver != null;
+        float fixedSeconds = host.Driver != null ? 1f / options.AutoplayFps : HeadlessHost.FIXED_FRAME_TIME;
         bool focused = true;
         bool screenshotDue = options.Screenshot != null;
         bool saved = true;
@@ -91,7 +93,7 @@ public static class WindowRunner
         int frame = 0;
         while (!Raylib.WindowShouldClose() && (options.Frames == null || frame < options.Frames))
         {
-            float frameSeconds = WindowFrameTime.For(frame, Raylib.GetFrameTime(), fixedStep);
+            float frameSeconds = fixedStep && frame >= WindowFrameTime.LOADING_FRAMES ? fixedSeconds : WindowFrameTime.For(frame, Raylib.GetFrameTime(), fixedStep);
 
             bool nowFocused = Raylib.IsWindowFocused();
             if (nowFocused != focused)

@@ -30,6 +30,7 @@ public static class LevelChecks
         new SceneRuleCheck("creation order", c => new CreationOrderCheck().Check(c.Scene)),
         new SceneRuleCheck("quests", c => new Guidance.QuestItemsCheck().Check(c.Scene)),
         new SceneRuleCheck("quest texts", c => new Guidance.QuestTextKeysCheck(c.LanguageKeys).Check(c.Scene)),
+        new SceneRuleCheck("hiding places", c => new HidingPlaceCheck().Check(c.Scene)),
     ];
 
     /// <summary>Every problem every check finds, in the order of the list.</summary>

@@ -1,0 +1,761 @@
+using System.Numerics;
+using Hallpass.Game.Audio;
+using Hallpass.Game.Level;
+using Hallpass.Game.Localization;
+using Hallpass.Game.Puzzles;
+using Hallpass.Platform;
+using Hallpass.Platform.Input;
+using Hallpass.Platform.Scenes;
+using Hallpass.Platform.UI;
+
+namespace Hallpass.Game.Autoplay;
+
+/// <summary>
+/// A player of the game's own. Before every frame it reads what a player can know (<see cref="SchoolReader"/>)
+/// and gives input as a player does (<see cref="Pilot"/>): at the menu it presses Continue when a game is
+/// under way, else New game; in play it does what the quest panel's row asks, walking the grid to the
+/// objects the hint would light, opening doors on the way, carrying keys to their doors, reading the page
+/// and the list and typing the code; when it sees the figure coming or hears a chase it hides, crouched,
+/// at a hiding place out of the figure's sight, and waits for it to pass. The night ends won, lost, or
+/// stuck (a row that has taken longer than its limit of game time).
+/// </summary>
+public sealed class Autoplayer : IFrameDriver
+{
+    /// <summary>Game seconds one quest row may take before the night counts as stuck.</summary>
+    public const float DEFAULT_ROW_LIMIT = 300f;
+
+    /// <summary>Flat distance from an object within which it is used from where the player stands.</summary>
+    public const float USE_REACH = 1.05f;
+
+    /// <summary>The longest reach from the eye to what is used (the game's own is 2 m).</summary>
+    public const float EYE_REACH = 1.85f;
+
+    private const int BRASS_KEY = 1;
+    private const int EMERALD_KEY = 2;
+    private const int ROOM_ONE_DOOR = 1;
+    private const int CUPBOARD_DOOR = 3;
+    private const float REPLAN_SECONDS = 0.75f;
+    private const float CALM_SECONDS = 6f;
+    private const float MIN_HIDE_SECONDS = 4f;
+    private const float MAX_HIDE_SECONDS = 45f;
+
+    private readonly Scene _scene;
+    private readonly SchoolReader _school;
+    private readonly WalkGrid _walk;
+    private readonly Pilot _pilot;
+    private readonly AutoplayMemory _memory;
+    private readonly AutoplayDisruptions _disruptions;
+    private readonly int _seed;
+    private readonly float _rowLimit;
+    private readonly AutoplayRandom _random;
+    private readonly int _quitFrame;
+    private readonly List<Vector3> _path = new();
+    private readonly List<SceneObject> _hint = new();
+
+    private int _frame;
+    private int _lastDay;
+    private bool _expectNewDay;
+    private double _waitUntil;
+    private string _rowKey = "";
+    private double _rowSince;
+
+    private SceneObject? _goal;
+    private Vector3 _goalPoint;
+    private double _plannedAt = double.NegativeInfinity;
+    private int _corner;
+    private Vector3 _progressFrom;
+    private double _progressAt;
+    private double _sidestepUntil;
+    private Vector3 _sidestep;
+    private double _lastPress = double.NegativeInfinity;
+    private double _alignedSince = double.NaN;
+    private SceneObject? _reading;
+    private double _panelSince = double.NaN;
+
+    private DoorsSystem? _door;
+    private double _doorPressedAt = double.NaN;
+    private int _doorTries;
+    private readonly Dictionary<DoorsSystem, double> _doorRefused = new();
+
+    private Vector3 _enemyAt;
+    private Vector3 _enemyFacing;
+    private double _enemySeenAt = double.NegativeInfinity;
+    private double _chaseHeardAt = double.NegativeInfinity;
+    private HidingPlace? _hideAt;
+    private double _hiddenSince = double.NaN;
+    private double _hideChosenAt;
+
+    private double _nextDrop;
+    private double _nextLanguage;
+    private int _languageStage;
+    private double _languageAt;
+
+    public Autoplayer(Scene scene, int seed, AutoplayMemory memory, AutoplayDisruptions disruptions = AutoplayDisruptions.None,
+        float rowLimit = DEFAULT_ROW_LIMIT)
+    {
+        _scene = scene;
+        _school = new SchoolReader(scene);
+        _walk = new WalkGrid(_school);
+        _pilot = new Pilot(_school);
+        _memory = memory;
+        _disruptions = disruptions;
+        _seed = seed;
+        _rowLimit = rowLimit;
+        memory.Launches++;
+        _random = new AutoplayRandom(seed, memory.Launches);
+        // Two relaunches a night at most: each Continue begins a new day, and a night has five.
+        _quitFrame = disruptions.HasFlag(AutoplayDisruptions.Quit) && memory.Launches <= 2 ? _random.Range(1200, 9000) : -1;
+        _nextDrop = 20 + _random.Range(0, 40);
+        _nextLanguage = 30 + _random.Range(0, 120);
+    }
+
+    /// <summary>The end of the night once reached; null while it goes on.</summary>
+    public AutoplayResult? Result { get; private set; }
+
+    public SchoolReader School => _school;
+
+    /// <summary>What the launch reports when it stops before the night has ended.</summary>
+    public AutoplayResult Report() => Result ?? Make(AutoplayResult.STOPPED);
+
+    public bool BeforeFrame()
+    {
+        if (Result != null) return false;
+        _pilot.BeginFrame();
+        _frame++;
+        if (_frame == _quitFrame)
+        {
+            Pilot.Note($"quitting at frame {_frame}, as planned");
+            Result = Make(AutoplayResult.STOPPED);
+            return false;
+        }
+        try
+        {
+            Think();
+        }
+        catch (Exception e) when (e is InvalidOperationException or NullReferenceException or ArgumentException)
+        {
+            // A broken step of the autoplayer must not pass for a fault of the game, nor stop it silently.
+            Log.Error($"autoplay: {e.GetType().Name}: {e.Message}");
+            Result = Make(AutoplayResult.STUCK);
+        }
+        return Result == null;
+    }
+
+    private double Now => Time.GameTime;
+
+    private void Think()
+    {
+        CountDays();
+        if (_school.WinShown)
+        {
+            Finish(AutoplayResult.WON);
+            return;
+        }
+        if (_school.GameOverShown)
+        {
+            Finish(AutoplayResult.LOST);
+            return;
+        }
+        if (Now < _waitUntil) return;
+
+        if (_school.MainMenuShown && !_school.InPlay)
+        {
+            AtMenu();
+            return;
+        }
+        if (!_school.InPlay) return;
+        if (_school.ShownButton(TutorialCanvas.SKIP_BUTTON) is { } skip)
+        {
+            _pilot.Tap(skip);
+            _waitUntil = Now + 0.2;
+            return;
+        }
+        if (CheckRow()) return;
+        if (_school.SettingsShown || _languageStage > 0)
+        {
+            SwitchLanguageInPlay();
+            return;
+        }
+        if (_school.DescriptionOpen)
+        {
+            ReadPanel();
+            return;
+        }
+        if (_school.KeypadOpen)
+        {
+            TypeCode();
+            return;
+        }
+        if (!_school.CanLook)
+        {
+            // Frozen: the capture's close-up, or a panel on its way.
+            _pilot.ReleaseAll();
+            return;
+        }
+        Disrupt();
+        bool hiding = Watch();
+        if (Trace && Now >= _traceAt)
+        {
+            _traceAt = Now + 0.5;
+            var e = _scene.FindObjectOfType<Enemy.Enemy>();
+            Pilot.Note($"t {Now:0.0} me {_school.Feet.X:0.0},{_school.Feet.Z:0.0} yaw {_school.Yaw:0} enemy {e?.Transform.Position.X:0.0},{e?.Transform.Position.Z:0.0} {e?.Machine?.activeState?.Name} seen {Now - _enemySeenAt:0.0} chase {_school.ChaseHeard} hide {_hideAt?.SceneObject.Name} goal {_goal?.Name}");
+        }
+        if (hiding) return;
+        Play();
+    }
+
+    /// <summary>Writes where everything is twice a second (for working on the autoplayer).</summary>
+    public static bool Trace { get; set; } = Environment.GetEnvironmentVariable("HALLPASS_AUTOPLAY_TRACE") == "1";
+
+    private double _traceAt;
+
+    // ---- The night's bookkeeping.
+
+    private void CountDays()
+    {
+        int day = _school.Day;
+        if (day > _lastDay && _lastDay > 0 && !_expectNewDay)
+        {
+            _memory.Captures++;
+            Pilot.Note($"caught on day {_lastDay}");
+            ForgetPlan();
+            _hideAt = null;
+        }
+        if (day != _lastDay) _expectNewDay = false;
+        if (_school.GameOverShown && _lastDay > 0)
+        {
+            _memory.Captures++;
+            _lastDay = 0;
+        }
+        if (day > 0) _lastDay = day;
+        _memory.Days = Math.Max(_memory.Days, day);
+    }
+
+    // True when the night has ended stuck.
+    private bool CheckRow()
+    {
+        var row = _school.Row;
+        _lastLine = _school.Line?.Name ?? "";
+        _lastRow = row?.Name ?? "";
+        _lastFeet = _school.Feet;
+        string key = (_school.Line?.Name ?? "") + "/" + (row?.Name ?? "") + "/" + _school.HeroLevel;
+        if (key != _rowKey)
+        {
+            _rowKey = key;
+            _rowSince = Now;
+            Pilot.Note($"row {key}");
+            return false;
+        }
+        if (Now - _rowSince <= _rowLimit) return false;
+        Pilot.Note($"no progress on {key} in {_rowLimit} s");
+        Finish(AutoplayResult.STUCK);
+        return true;
+    }
+
+    private void Finish(string status)
+    {
+        _pilot.ReleaseAll();
+        Result = Make(status);
+    }
+
+    private AutoplayResult Make(string status) => new(status, _seed, Math.Max(_memory.Days, _school.Day), _memory.Captures,
+        _memory.Seconds + Now, _lastLine, _lastRow, _lastFeet, _memory.Launches);
+
+    // The row and the place of the last frame in play: a loss or a win resets the level behind the menu.
+    private string _lastLine = "", _lastRow = "";
+    private Vector3 _lastFeet;
+
+    // ---- The menu.
+
+    private void AtMenu()
+    {
+        _pilot.ReleaseAll();
+        if (_frame < 10) return;
+        if (_disruptions.HasFlag(AutoplayDisruptions.Language) && _languageStage == 0 && _random.Unit() < 0.5f && TapOtherLanguage())
+        {
+            _waitUntil = Now + 0.3;
+            return;
+        }
+        var button = _school.ContinueButton;
+        if (button != null && _memory.Started)
+        {
+            Pilot.Note("continue");
+        }
+        else
+        {
+            button = _school.ShownButton(MainMenuCanvas.NEW_GAME_BUTTON);
+            if (button == null) return;
+            Pilot.Note("new game");
+            _memory.Started = true;
+            _memory.Code = "";
+            _memory.Locker = "";
+        }
+        _expectNewDay = true;
+        _pilot.Tap(button);
+        _waitUntil = Now + 0.5;
+        ForgetPlan();
+    }
+
+    private bool TapOtherLanguage()
+    {
+        var buttons = _scene.FindObjectsOfType<ButtonSwithLanguage>();
+        var current = _scene.FindObjectOfType<LocalizationSystem>()?.currentLanguage;
+        for (int tries = 0; tries < 4 && buttons.Count > 0; tries++)
+        {
+            var pick = buttons[_random.Range(0, buttons.Count)];
+            if (pick.SceneObject.Name == current || pick.GetComponent<Button>() is not { IsActiveAndEnabled: true } button) continue;
+            if (!CanvasOrder.IsShown(button.SceneObject)) continue;
+            Pilot.Note($"language {pick.SceneObject.Name}");
+            _pilot.Tap(button);
+            return true;
+        }
+        return false;
+    }
+
+    // ---- Disruptions in play.
+
+    private void Disrupt()
+    {
+        if (_disruptions.HasFlag(AutoplayDisruptions.Drop) && Now >= _nextDrop)
+        {
+            _nextDrop = Now + 15 + _random.Range(0, 30);
+            if (_school.Carried != null && _hideAt == null)
+            {
+                Pilot.Note($"dropping {_school.Carried.Name}");
+                _pilot.Press(Key.Q);
+                _waitUntil = Now + 1.0;
+                ForgetPlan();
+            }
+        }
+        if (_disruptions.HasFlag(AutoplayDisruptions.Language) && Now >= _nextLanguage && _hideAt == null)
+        {
+            _nextLanguage = Now + 60 + _random.Range(0, 120);
+            _languageStage = 1;
+            _languageAt = Now;
+            _pilot.Stop();
+            _pilot.Press(SettingsScreen.TOGGLE_KEY);
+        }
+    }
+
+    // The settings opened in play: a language button there if the screen has one, then closed again.
+    private void SwitchLanguageInPlay()
+    {
+        _pilot.Stop();
+        if (Now - _languageAt < 0.3) return;
+        if (_languageStage == 1)
+        {
+            if (_school.SettingsShown) TapOtherLanguage();
+            _languageStage = 2;
+            _languageAt = Now;
+            return;
+        }
+        if (_school.SettingsShown && !_pilot.KeyBusy(SettingsScreen.TOGGLE_KEY)) _pilot.Press(SettingsScreen.TOGGLE_KEY);
+        if (!_school.SettingsShown || Now - _languageAt > 3) _languageStage = 0;
+    }
+
+    // ---- Panels.
+
+    private void ReadPanel()
+    {
+        _pilot.Stop();
+        if (double.IsNaN(_panelSince)) _panelSince = Now;
+        if (Now - _panelSince < 0.4) return;
+        if (_reading?.Name == "Code List")
+        {
+            _memory.Code = _school.ReadCodePage();
+            Pilot.Note($"read the code {_memory.Code}");
+        }
+        else if (_reading?.Name == "Locker List")
+        {
+            _memory.Locker = _school.ReadLockerList();
+            Pilot.Note($"read the locker {_memory.Locker}");
+        }
+        _reading = null;
+        _panelSince = double.NaN;
+        _pilot.Press(Key.Escape);
+        _waitUntil = Now + 0.3;
+    }
+
+    private void TypeCode()
+    {
+        _pilot.Stop();
+        var panel = _school.CodePanel;
+        if (panel == null || _memory.Code.Length != CodePanelSystem.CODE_LENGTH)
+        {
+            _pilot.Press(Key.Escape);
+            _waitUntil = Now + 0.3;
+            return;
+        }
+        if (_pilot.Busy) return;
+        int typed = panel.inputkey.Length;
+        if (typed >= _memory.Code.Length || !_memory.Code.StartsWith(panel.inputkey, StringComparison.Ordinal))
+        {
+            _pilot.Press(Key.Escape);
+            _waitUntil = Now + 0.3;
+            return;
+        }
+        _pilot.Press(Key.Digit0 + (_memory.Code[typed] - '0'));
+        _waitUntil = Now + 0.1;
+    }
+
+    // ---- The figure.
+
+    // True while hiding takes the frame.
+    private bool Watch()
+    {
+        if (_school.EnemyInView(out var at, out var facing))
+        {
+            _enemyAt = at;
+            _enemyFacing = facing;
+            _enemySeenAt = Now;
+        }
+        if (_school.ChaseHeard) _chaseHeardAt = Now;
+
+        bool chased = Now - _chaseHeardAt < 0.2;
+        bool seen = Now - _enemySeenAt < 0.3;
+        if (_hideAt == null)
+        {
+            if (!(chased || (seen && Dangerous()))) return false;
+            if (!ChooseHidingPlace(null)) return false;
+        }
+        Hide(seen);
+        return _hideAt != null;
+    }
+
+    // The figure faces the player near enough to see them, or is close whatever way it faces.
+    private bool Dangerous()
+    {
+        var toPlayer = (_school.Feet - _enemyAt) with { Y = 0f };
+        float distance = toPlayer.Length();
+        if (distance < 7f) return true;
+        if (distance > 17f) return false;
+        var facing = _enemyFacing.LengthSquared() > 1e-6f ? Vector3.Normalize(_enemyFacing) : Vector3.UnitZ;
+        return Vector3.Dot(facing, toPlayer / distance) > MathF.Cos(80f * MathF.PI / 180f);
+    }
+
+    private bool KnowsEnemy => Now - _enemySeenAt < 10;
+
+    private bool ChooseHidingPlace(HidingPlace? notThis)
+    {
+        _walk.Refresh();
+        var feet = _school.Feet;
+        HidingPlace? best = null, fallback = null;
+        float bestCost = float.MaxValue, fallbackScore = float.MinValue;
+        foreach (var place in _school.HidingPlaces)
+        {
+            if (place == notThis) continue;
+            var spot = place.Transform.Position;
+            if (!_walk.FindPath(feet, spot, _path, out float length)) continue;
+            float fromEnemy = KnowsEnemy ? Flat(spot - _enemyAt).Length() : 100f;
+            if (KnowsEnemy && fromEnemy - length * 0.5f > fallbackScore)
+            {
+                fallbackScore = fromEnemy - length * 0.5f;
+                fallback = place;
+            }
+            if (KnowsEnemy && (fromEnemy < 4f || PathNear(feet, _enemyAt, 3f) || SeenFrom(_enemyAt, spot))) continue;
+            if (length < bestCost)
+            {
+                bestCost = length;
+                best = place;
+            }
+        }
+        _hideAt = best ?? fallback;
+        if (_hideAt == null) return false;
+        Pilot.Note($"hiding at {_hideAt.SceneObject.Name}");
+        _hiddenSince = double.NaN;
+        _hideChosenAt = Now;
+        ForgetPlan();
+        return true;
+    }
+
+    private bool PathNear(Vector3 from, Vector3 point, float distance)
+    {
+        var at = from;
+        foreach (var corner in _path)
+        {
+            if (SegmentDistance(point, at, corner) < distance) return true;
+            at = corner;
+        }
+        return false;
+    }
+
+    // Whether the figure standing there would have a clear line to a crouched pupil's head at the spot.
+    private static bool SeenFrom(Vector3 enemy, Vector3 spot)
+    {
+        var eye = enemy + new Vector3(0f, 2f, 0f);
+        var head = spot + new Vector3(0f, 1.0f, 0f);
+        if (Flat(head - eye).Length() > 17f) return false;
+        return !SchoolReader.Blocked(eye, head);
+    }
+
+    private void Hide(bool seen)
+    {
+        var place = _hideAt!;
+        var spot = place.Transform.Position;
+        bool chased = Now - _chaseHeardAt < 0.2;
+        bool there = Flat(_school.Feet - spot).Length() <= 0.35f;
+        // Still in its sight: a hiding place it is looking at is no hiding place; run on to another.
+        if (seen && Now - _hideChosenAt > 1.5 && (there || SeenFrom(_enemyAt, spot)) && Flat(spot - _enemyAt).Length() < 14f)
+        {
+            if (ChooseHidingPlace(place)) return;
+        }
+        if (!there && double.IsNaN(_hiddenSince))
+        {
+            // Crouched is slower than the figure: run upright.
+            if (_school.Crouched && !_school.CrouchGliding) _pilot.Press(Key.C);
+            if (!WalkTo(spot, 0.3f, lookAhead: true)) _hiddenSince = Now;
+            return;
+        }
+        _pilot.Stop();
+        if (double.IsNaN(_hiddenSince)) _hiddenSince = Now;
+        if (!_school.Crouched && !_school.CrouchGliding && Now - _enemySeenAt > 1.0) _pilot.Press(Key.C);
+        // Watch the way it would come.
+        var watch = KnowsEnemy ? _enemyAt + new Vector3(0f, 1.5f, 0f) : _school.Eye + new Vector3(MathF.Sin((float)Now * 0.5f), 0f, MathF.Cos((float)Now * 0.5f));
+        _pilot.LookAt(watch, 3f);
+        bool calm = !chased && Now - _enemySeenAt > CALM_SECONDS && Now - _hiddenSince > MIN_HIDE_SECONDS;
+        if (calm || Now - _hiddenSince > MAX_HIDE_SECONDS)
+        {
+            Pilot.Note("coming out");
+            _hideAt = null;
+            if (_school.Crouched) _pilot.Press(Key.C);
+            _waitUntil = Now + 0.4;
+        }
+    }
+
+    // ---- The quest rows.
+
+    private void Play()
+    {
+        if (_school.Crouched && !_school.CrouchGliding)
+        {
+            _pilot.Press(Key.C);
+            return;
+        }
+        var goal = Goal();
+        if (goal == null)
+        {
+            _pilot.Stop();
+            return;
+        }
+        Use(goal);
+    }
+
+    // What to use next for the row on the panel, and what it needs first.
+    private SceneObject? Goal()
+    {
+        var row = _school.Row;
+        var carried = _school.Carried;
+        var brass = _school.Key(BRASS_KEY);
+        var emerald = _school.Key(EMERALD_KEY);
+        var toy = _school.Named("Toy");
+        switch (row?.Name)
+        {
+            case SchoolQuests.FIND_BRASS_KEY:
+                return Visible(brass?.SceneObject);
+            case SchoolQuests.OPEN_ROOM_ONE:
+                return carried != null && carried == brass?.SceneObject ? _school.Door(ROOM_ONE_DOOR)?.SceneObject : Visible(brass?.SceneObject);
+            case SchoolQuests.CLEAR_PILE:
+                return Visible(_school.Named("Pile Of Earth"));
+            case SchoolQuests.READ_CODE:
+                return Visible(_school.Named("Code List"));
+            case SchoolQuests.OPEN_ROOM_TWO:
+                return _memory.Code.Length == 0 ? Visible(_school.Named("Code List")) : Visible(_school.CodePanel?._keyPanel);
+            case SchoolQuests.READ_LOCKER_LIST:
+                return Visible(_school.Named("Locker List"));
+            case SchoolQuests.TAKE_EMERALD_KEY:
+                return _memory.Locker.Length == 0 || _school.LockerWithNumber(_memory.Locker) == null ? Visible(_school.Named("Locker List")) : Visible(emerald?.SceneObject);
+            case SchoolQuests.OPEN_CUPBOARD:
+                return carried != null && carried == emerald?.SceneObject ? _school.Door(CUPBOARD_DOOR)?.SceneObject : Visible(emerald?.SceneObject);
+            case SchoolQuests.OPEN_CRADLE_BOX:
+                return Visible(_school.Named("Cradle Box"));
+            case SchoolQuests.FIND_TOY:
+                return Visible(toy) ?? Visible(_school.Named("Cradle Box"));
+            default:
+                // The lines are done: what is left is taking the toy from the open box.
+                return Visible(toy);
+        }
+    }
+
+    private static SceneObject? Visible(SceneObject? obj) => obj is { ActiveInHierarchy: true } ? obj : null;
+
+    private void Use(SceneObject target)
+    {
+        if (target != _goal)
+        {
+            _goal = target;
+            ForgetPlan();
+        }
+        var aim = SchoolReader.AimPoint(target);
+        var feet = _school.Feet;
+        float flat = Flat(aim - feet).Length();
+        float eye = Vector3.Distance(aim, _school.Eye);
+        bool near = flat <= USE_REACH + (target.GetComponent<DoorsSystem>() != null ? 0.4f : 0f) && eye <= EYE_REACH;
+        if (!near)
+        {
+            _alignedSince = double.NaN;
+            if (!WalkTo(aim, USE_REACH * 0.8f, lookAhead: true))
+            {
+                // The walk ends short of reach: step straight in, looking at it.
+                _pilot.LookAt(aim, 5f);
+                _pilot.Walk(aim - feet);
+            }
+            return;
+        }
+        _pilot.Stop();
+        bool aligned = _pilot.LookAt(aim, 1.5f);
+        if (!aligned)
+        {
+            _alignedSince = double.NaN;
+            return;
+        }
+        if (double.IsNaN(_alignedSince)) _alignedSince = Now;
+        if (IsLooked(target))
+        {
+            if (Now - _lastPress < 0.8 || _pilot.KeyBusy(Key.E)) return;
+            _lastPress = Now;
+            _reading = target;
+            Pilot.Note($"using {target.Name}");
+            _pilot.Press(Key.E);
+            return;
+        }
+        // In reach and aimed, but the look point rests on something else: edge in a little.
+        if (Now - _alignedSince > 0.6)
+        {
+            _pilot.Walk(aim - feet);
+            if (Now - _alignedSince > 1.2) _alignedSince = Now;
+        }
+    }
+
+    private bool IsLooked(SceneObject target)
+    {
+        var looked = _school.Looked;
+        for (var t = looked?.Transform; t != null; t = t.Parent)
+            if (t.SceneObject == target) return true;
+        return false;
+    }
+
+    private void ForgetPlan()
+    {
+        _plannedAt = double.NegativeInfinity;
+        _path.Clear();
+        _door = null;
+        _doorTries = 0;
+        _doorPressedAt = double.NaN;
+    }
+
+    /// <summary>
+    /// Walks the grid toward a point, opening shut doors on the way; false when there is no way or the
+    /// way has ended within the given distance.
+    /// </summary>
+    private bool WalkTo(Vector3 point, float within, bool lookAhead)
+    {
+        var feet = _school.Feet;
+        if (Flat(point - feet).Length() <= within) return false;
+        if (_door != null)
+        {
+            OpenDoorOnTheWay();
+            return true;
+        }
+        if (Now - _plannedAt > REPLAN_SECONDS || Flat(point - _goalPoint).Length() > 0.3f)
+        {
+            _walk.Refresh();
+            _goalPoint = point;
+            _plannedAt = Now;
+            _corner = 0;
+            if (!_walk.FindPath(feet, point, _path, out _))
+            {
+                _path.Clear();
+                return false;
+            }
+            var door = _walk.ShutDoorAhead(feet, _path, 1.4f, out _);
+            if (door != null && !RefusedLately(door))
+            {
+                _door = door;
+                _doorTries = 0;
+                _doorPressedAt = double.NaN;
+                return true;
+            }
+        }
+        while (_corner < _path.Count && Flat(_path[_corner] - feet).Length() < 0.25f) _corner++;
+        if (_corner >= _path.Count) return false;
+
+        if (Now < _sidestepUntil)
+        {
+            _pilot.Walk(_sidestep);
+            return true;
+        }
+        if (Now - _progressAt > 1.5)
+        {
+            if (Flat(feet - _progressFrom).Length() < 0.2f)
+            {
+                // Caught on something: a short step aside, then the way again.
+                var ahead = _path[_corner] - feet;
+                _sidestep = new Vector3(-ahead.Z, 0f, ahead.X) * (_random.Unit() < 0.5f ? 1f : -1f) - ahead * 0.3f;
+                _sidestepUntil = Now + 0.4;
+                _plannedAt = double.NegativeInfinity;
+            }
+            _progressFrom = feet;
+            _progressAt = Now;
+        }
+        var next = _path[_corner];
+        if (lookAhead) _pilot.LookAt(next with { Y = _school.Eye.Y }, 4f);
+        _pilot.Walk(next - feet);
+        return true;
+    }
+
+    private bool RefusedLately(DoorsSystem door) => _doorRefused.TryGetValue(door, out double at) && Now - at < 20;
+
+    // Up to the shut door, a press on it, and on once it swings open.
+    private void OpenDoorOnTheWay()
+    {
+        var door = _door!;
+        if (SchoolReader.IsOpen(door))
+        {
+            if (double.IsNaN(_doorPressedAt) || Now - _doorPressedAt > 0.9)
+            {
+                _door = null;
+                _plannedAt = double.NegativeInfinity;
+            }
+            _pilot.Stop();
+            return;
+        }
+        var aim = SchoolReader.AimPoint(door.SceneObject);
+        var feet = _school.Feet;
+        if (Flat(aim - feet).Length() > 1.45f)
+        {
+            _pilot.LookAt(aim, 5f);
+            _pilot.Walk(aim - feet);
+            return;
+        }
+        _pilot.Stop();
+        if (!_pilot.LookAt(aim, 2f)) return;
+        if (!double.IsNaN(_doorPressedAt) && Now - _doorPressedAt < 1.0) return;
+        if (!IsLooked(door.SceneObject))
+        {
+            _pilot.Walk(aim - feet);
+            return;
+        }
+        if (_doorTries >= 3)
+        {
+            Pilot.Note($"door {door._doorNumber} will not open");
+            _doorRefused[door] = Now;
+            _door = null;
+            _plannedAt = double.NegativeInfinity;
+            return;
+        }
+        _doorTries++;
+        _doorPressedAt = Now;
+        Pilot.Note($"opening door {door._doorNumber}");
+        _pilot.Press(Key.E);
+    }
+
+    private static Vector3 Flat(Vector3 v) => v with { Y = 0f };
+
+    private static float SegmentDistance(Vector3 p, Vector3 a, Vector3 b)
+    {
+        var ab = Flat(b - a);
+        float len = ab.LengthSquared();
+        float t = len < 1e-6f ? 0f : Math.Clamp(Vector3.Dot(Flat(p - a), ab) / len, 0f, 1f);
+        return Flat(p - (a + ab * t)).Length();
+    }
+}

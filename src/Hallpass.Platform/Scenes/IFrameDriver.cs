@@ -1,0 +1,8 @@
+namespace Hallpass.Platform.Scenes;
+
+/// <summary>Plays the game through its input from outside the scene, as a script does: asked before every frame.</summary>
+public interface IFrameDriver
+{
+    /// <summary>Feeds this frame's input; false when the run should end now, with no frame stepped.</summary>
+    bool BeforeFrame();
+}
