@@ -435,31 +435,40 @@ public sealed class Autoplayer : IFrameDriver
 
     private bool KnowsEnemy => Now - _enemySeenAt < 10;
 
+    // Seen but not chased: the nearest place out of its sight. Chased: it walks to where the player truly
+    // is until it has lost them for a while, so the place that leaves it farthest behind.
     private bool ChooseHidingPlace(HidingPlace? notThis)
     {
         _walk.Refresh();
+        bool chased = Now - _chaseHeardAt < 0.5;
         var feet = _school.Feet;
-        HidingPlace? best = null, fallback = null;
-        float bestCost = float.MaxValue, fallbackScore = float.MinValue;
+        HidingPlace? best = null;
+        float bestScore = float.MinValue;
         foreach (var place in _school.HidingPlaces)
         {
             if (place == notThis) continue;
             var spot = place.Transform.Position;
-            if (!_walk.FindPath(feet, spot, _path, out float length)) continue;
-            float fromEnemy = KnowsEnemy ? Flat(spot - _enemyAt).Length() : 100f;
-            if (KnowsEnemy && fromEnemy - length * 0.5f > fallbackScore)
+            if (!_walk.FindPath(feet, spot, _path, out float mine)) continue;
+            if (KnowsEnemy && PathNear(feet, _enemyAt, 2.5f)) continue;
+            float score;
+            if (KnowsEnemy)
             {
-                fallbackScore = fromEnemy - length * 0.5f;
-                fallback = place;
+                float theirs = _walk.FindPath(_enemyAt, spot, _scratch, out float l) ? l : Flat(spot - _enemyAt).Length();
+                if (theirs - mine < 2f) continue;
+                score = chased ? theirs - mine : -mine - (SeenFrom(_enemyAt, spot) ? 20f : 0f);
             }
-            if (KnowsEnemy && (fromEnemy < 4f || PathNear(feet, _enemyAt, 3f) || SeenFrom(_enemyAt, spot))) continue;
-            if (length < bestCost)
+            else
             {
-                bestCost = length;
+                score = -mine;
+            }
+            if (score > bestScore)
+            {
+                bestScore = score;
                 best = place;
             }
         }
-        _hideAt = best ?? fallback;
+        _hideAt = best;
+        _path.Clear();
         if (_hideAt == null) return false;
         Pilot.Note($"hiding at {_hideAt.SceneObject.Name}");
         _hiddenSince = double.NaN;
@@ -467,6 +476,8 @@ public sealed class Autoplayer : IFrameDriver
         ForgetPlan();
         return true;
     }
+
+    private readonly List<Vector3> _scratch = new();
 
     private bool PathNear(Vector3 from, Vector3 point, float distance)
     {
@@ -494,8 +505,9 @@ public sealed class Autoplayer : IFrameDriver
         var spot = place.Transform.Position;
         bool chased = Now - _chaseHeardAt < 0.2;
         bool there = Flat(_school.Feet - spot).Length() <= 0.35f;
-        // Still in its sight: a hiding place it is looking at is no hiding place; run on to another.
-        if (seen && Now - _hideChosenAt > 1.5 && (there || SeenFrom(_enemyAt, spot)) && Flat(spot - _enemyAt).Length() < 14f)
+        // Still in its sight, or still hunted on arrival: no hiding here; run on to another.
+        bool huntedHere = there && chased;
+        if (Now - _hideChosenAt > 1.5 && ((seen && (there || SeenFrom(_enemyAt, spot)) && Flat(spot - _enemyAt).Length() < 14f) || huntedHere))
         {
             if (ChooseHidingPlace(place)) return;
         }

@@ -23,8 +23,6 @@ internal static class HidingPlaces
         ("Hide Office Bookcase", new(OfficeFurniture.BOOKCASE_X + 0.65f, 0f, ROOM2_Z0 + 0.7f)),
         // Classroom 3's north-east corner, behind the corridor wall.
         ("Hide Room Three Corner", new(ROOM3_X1 - 0.6f, 0f, ROOM3_Z1 - 0.6f)),
-        // The entrance hall's north-west corner, out of the corridor's line.
-        ("Hide Hall Corner", new(HALL_X0 + 0.6f, 0f, HALL_Z1 - 0.6f)),
     ];
 
     public static void Build(Scene scene, SceneObject school)
