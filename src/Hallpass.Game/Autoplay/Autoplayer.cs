@@ -281,6 +281,13 @@ public sealed class Autoplayer : IFrameDriver
         {
             Pilot.Note("continue");
         }
+        else if (_memory.Started)
+        {
+            // The game offers no Continue for a night whose last day had begun (a launch that ended on day 5).
+            Pilot.Note("no continue offered: the night is over");
+            Finish(AutoplayResult.LOST);
+            return;
+        }
         else
         {
             button = _school.ShownButton(MainMenuCanvas.NEW_GAME_BUTTON);

@@ -28,9 +28,12 @@ public static class GameProcess
     public static GameRun Run(string[] args, bool window = false, bool noDisplay = false, TimeSpan? limit = null) =>
         Run(_ => args, window, noDisplay, limit);
 
-    /// <summary>As above, with arguments that name paths inside the run's scratch folder; gameDll runs another copy of the game.</summary>
+    /// <summary>
+    /// As above, with arguments that name paths inside the run's scratch folder; gameDll runs another copy of
+    /// the game, dataDir keeps the progress in a folder of the caller's (for runs that go on from one another).
+    /// </summary>
     public static GameRun Run(Func<GameRun, string[]> makeArgs, bool window = false, bool noDisplay = false, TimeSpan? limit = null,
-        IReadOnlyDictionary<string, string>? environment = null, string? gameDll = null)
+        IReadOnlyDictionary<string, string>? environment = null, string? gameDll = null, string? dataDir = null)
     {
         var run = new GameRun(Directory.CreateTempSubdirectory("hallpass-test-").FullName);
         string[] args = makeArgs(run);
@@ -45,7 +48,7 @@ public static class GameProcess
         var gameArgs = new List<string> { gameDll ?? GameDll };
         gameArgs.AddRange(args);
         gameArgs.Add("--data-dir");
-        gameArgs.Add(run.DataDir);
+        gameArgs.Add(dataDir ?? run.DataDir);
 
         if (window && !noDisplay && !HasDisplay)
         {
