@@ -420,6 +420,12 @@ public sealed class Autoplayer : IFrameDriver
 
         bool chased = Now - _chaseHeardAt < 0.2;
         bool seen = Now - _enemySeenAt < 0.3;
+        if (chased && KnowsEnemy)
+        {
+            Flee();
+            return true;
+        }
+        _fleeTo = null;
         if (_hideAt == null)
         {
             if (!(chased || (seen && Dangerous()))) return false;
@@ -441,6 +447,40 @@ public sealed class Autoplayer : IFrameDriver
     }
 
     private bool KnowsEnemy => Now - _enemySeenAt < 10;
+
+    private Vector3? _fleeTo;
+    private double _fleePlannedAt;
+
+    /// <summary>The player's walking speed and the figure's, in metres a second.</summary>
+    public const float MY_SPEED = 2f, THEIR_SPEED = 1.5f;
+
+    /// <summary>Beyond this walk from the figure a place is as good as any: it sees no farther.</summary>
+    public const float FLEE_CAP = 20f;
+
+    // Hunted: it walks to where the player truly is until it has lost them for a while. Run to where there
+    // is the most time in hand, again and again as it comes; upright, for crouching is slower than it is.
+    private void Flee()
+    {
+        _hideAt = null;
+        if (_school.Crouched && !_school.CrouchGliding) _pilot.Press(Key.C);
+        if (_fleeTo == null || Now - _fleePlannedAt > 0.5)
+        {
+            _walk.Refresh();
+            // Unseen, it has come on along the player's way since: count it nearer.
+            var them = _enemyAt;
+            _fleeTo = _walk.FleeTarget(_school.Feet, them, MY_SPEED, THEIR_SPEED, FLEE_CAP, out var target) ? target : null;
+            _fleePlannedAt = Now;
+            if (_fleeTo != null) ForgetPlan();
+        }
+        if (_fleeTo is { } to && WalkTo(to, 0.3f, lookAhead: false))
+        {
+            // Looking back over the shoulder keeps it in view, so its place stays known.
+            _pilot.LookAt(_enemyAt + new Vector3(0f, 1.5f, 0f), 3f);
+            return;
+        }
+        _pilot.LookAt(_enemyAt + new Vector3(0f, 1.5f, 0f), 3f);
+        _pilot.Stop();
+    }
 
     // Seen but not chased: the nearest place out of its sight. Chased: it walks to where the player truly
     // is until it has lost them for a while, so the place that leaves it farthest behind.

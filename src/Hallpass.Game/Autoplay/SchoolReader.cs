@@ -37,6 +37,7 @@ public sealed class SchoolReader
     private readonly List<HidingPlace> _hidingPlaces;
     private readonly List<DoorsSystem> _doors;
     private QuestItem[] _questItems = [];
+    private readonly List<SceneObject> _looseBoxes = new();
 
     public SchoolReader(Scene scene)
     {
@@ -56,6 +57,9 @@ public sealed class SchoolReader
         Lockers = scene.FindObjectOfType<SBoxNumbersSystem>();
         Enemy = scene.FindObjectOfType<Enemy.Enemy>();
         _hidingPlaces = scene.FindObjectsOfType<HidingPlace>();
+        foreach (var body in scene.FindObjectsOfType<Rigidbody>())
+            if (!body.isKinematic && body.GetComponent<ObjectInteraction>() == null && body.GetComponent<BoxCollider>() != null)
+                _looseBoxes.Add(body.SceneObject);
         _doors = new List<DoorsSystem>();
         foreach (var obj in scene.Objects)
             if (obj.GetComponent<DoorsSystem>() is { } door) _doors.Add(door);
@@ -79,6 +83,9 @@ public sealed class SchoolReader
     public IReadOnlyList<HidingPlace> HidingPlaces => _hidingPlaces;
 
     public IReadOnlyList<DoorsSystem> Doors => _doors;
+
+    /// <summary>The loose boxes standing about (they can be pushed, but a walk is best kept clear of them).</summary>
+    public IReadOnlyList<SceneObject> LooseBoxes => _looseBoxes;
 
     // ---- The body and the view.
 

@@ -59,6 +59,25 @@ public sealed class WalkGrid
             if (SchoolReader.IsOpen(door) || _school.LooksLocked(door)) continue;
             OpenDoorway(SchoolReader.DoorwayMiddle(door));
         }
+        foreach (var box in _school.LooseBoxes)
+            if (box.ActiveInHierarchy) Close(box.Transform.Position, box.Transform.LossyScale.X * 0.75f + BOX_CLEARANCE);
+    }
+
+    /// <summary>Kept between a walk and a loose box's edge.</summary>
+    public const float BOX_CLEARANCE = 0.3f;
+
+    private void Close(Vector3 middle, float radius)
+    {
+        if (!_grid.TryGetCell(middle, out int mx, out int mz)) return;
+        int reach = (int)MathF.Ceiling(radius / _grid.CellSize);
+        for (int dz = -reach; dz <= reach; dz++)
+            for (int dx = -reach; dx <= reach; dx++)
+            {
+                int x = mx + dx, z = mz + dz;
+                if (!_grid.InGrid(x, z)) continue;
+                int cell = _grid.CellIndex(x, z);
+                if (Vector3.Distance(_grid.CellCenter(cell) with { Y = 0f }, middle with { Y = 0f }) <= radius) _free[cell] = false;
+            }
     }
 
     private void OpenDoorway(Vector3 middle)
@@ -201,6 +220,69 @@ public sealed class WalkGrid
             }
         }
         return nearest;
+    }
+
+    private float[] _fromMe = [], _fromThem = [];
+
+    /// <summary>
+    /// Where to run from a chaser: the free cell with the most time in hand (its walk from the chaser at its
+    /// speed, less the player's walk at theirs), a chaser farther than the cap counting as no farther, so
+    /// of the cells out of its reach the nearest wins. False when no cell is reached first.
+    /// </summary>
+    public bool FleeTarget(Vector3 from, Vector3 chaser, float mySpeed, float theirSpeed, float cap, out Vector3 target)
+    {
+        target = default;
+        if (!Nearest(from, 1f, out var me) || !Nearest(chaser, 1.5f, out var them)) return false;
+        if (_fromMe.Length != _grid.CellCount)
+        {
+            _fromMe = new float[_grid.CellCount];
+            _fromThem = new float[_grid.CellCount];
+        }
+        Spread(me, _fromMe);
+        Spread(them, _fromThem);
+        int best = -1;
+        float lead = 0f;
+        for (int cell = 0; cell < _grid.CellCount; cell++)
+        {
+            if (!_free[cell] || float.IsPositiveInfinity(_fromMe[cell])) continue;
+            float inHand = MathF.Min(_fromThem[cell], cap) / theirSpeed - _fromMe[cell] / mySpeed;
+            if (inHand <= lead) continue;
+            lead = inHand;
+            best = cell;
+        }
+        if (best < 0) return false;
+        target = _grid.CellCenter(best);
+        return true;
+    }
+
+    // Walking distance in metres from a point to every free cell (infinity where it cannot go).
+    private void Spread(Vector3 from, float[] distance)
+    {
+        Array.Fill(distance, float.PositiveInfinity);
+        if (!_grid.TryGetCell(from, out int sx, out int sz)) return;
+        int start = _grid.CellIndex(sx, sz);
+        distance[start] = 0f;
+        _open.Clear();
+        _open.Push(start, 0f);
+        int width = _grid.Width;
+        while (_open.Count > 0)
+        {
+            int cell = _open.Pop(out float key);
+            if (key > distance[cell] + 1e-4f) continue;
+            int x = cell % width, z = cell / width;
+            foreach (var (dx, dz, step) in _steps)
+            {
+                int nx = x + dx, nz = z + dz;
+                if (!_grid.InGrid(nx, nz)) continue;
+                int next = _grid.CellIndex(nx, nz);
+                if (!_free[next]) continue;
+                if (dx != 0 && dz != 0 && (!_free[_grid.CellIndex(x + dx, z)] || !_free[_grid.CellIndex(x, z + dz)])) continue;
+                float d = distance[cell] + step * _grid.CellSize;
+                if (d >= distance[next]) continue;
+                distance[next] = d;
+                _open.Push(next, d);
+            }
+        }
     }
 
     private float Heuristic(int a, int b)
