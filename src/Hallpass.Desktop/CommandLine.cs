@@ -26,6 +26,7 @@ public sealed record CommandLine
           --autoplay           the game plays itself to the end of the night and prints one JSON line
           --autoplay-disrupt LIST  quit, drop, language or all (comma-separated): what it also does
           --autoplay-fps N     step the autoplayed game at N frames a second (10 to 1000, default 60)
+          --autoplay-shots DIR in the window, save pictures of the night's moments into DIR
 
         Exit codes: 0 done, 1 no display to open the window on, 2 bad command line or script,
         3 the screenshot could not be written, 4 the level is broken (each broken rule is named),
@@ -55,6 +56,7 @@ public sealed record CommandLine
     public bool Autoplay { get; init; }
     public AutoplayDisruptions Disruptions { get; init; }
     public int AutoplayFps { get; init; } = 60;
+    public string? AutoplayShots { get; init; }
 
     /// <summary>Reads the arguments; on a mistake gives null and one line saying what is wrong.</summary>
     public static CommandLine? Parse(IReadOnlyList<string> args, out string error)
@@ -90,7 +92,7 @@ public sealed record CommandLine
             }
 
             if (name is not ("--frames" or "--seed" or "--windowed" or "--data-dir" or "--script" or "--screenshot" or "--export-sounds"
-                or "--autoplay-disrupt" or "--autoplay-fps"))
+                or "--autoplay-disrupt" or "--autoplay-fps" or "--autoplay-shots"))
             {
                 return arg.StartsWith('-')
                     ? Fail($"unknown option {Printable.Escape(arg)}", out error)
@@ -137,6 +139,10 @@ public sealed record CommandLine
                         return Fail($"--autoplay-fps needs a whole number from {MIN_FPS} to {MAX_FPS}, not '{shown}'", out error);
                     options = options with { AutoplayFps = fps };
                     break;
+                case "--autoplay-shots":
+                    if (value.Length == 0) return Fail("--autoplay-shots needs a non-empty path", out error);
+                    options = options with { AutoplayShots = value };
+                    break;
                 case "--export-sounds":
                     if (value.Length == 0) return Fail("--export-sounds needs a non-empty path", out error);
                     options = options with { ExportSounds = value };
@@ -155,8 +161,8 @@ public sealed record CommandLine
         if (options.Fullscreen && options.Windowed != null)
             return Fail("--windowed and --fullscreen cannot both be given", out error);
         if (options.Autoplay && options.Script != null) return Fail("--autoplay and --script cannot both be given", out error);
-        if (!options.Autoplay && (options.Disruptions != AutoplayDisruptions.None || options.AutoplayFps != 60))
-            return Fail("--autoplay-disrupt and --autoplay-fps need --autoplay", out error);
+        if (!options.Autoplay && (options.Disruptions != AutoplayDisruptions.None || options.AutoplayFps != 60 || options.AutoplayShots != null))
+            return Fail("--autoplay-disrupt, --autoplay-fps and --autoplay-shots need --autoplay", out error);
         if (options.Headless)
         {
             if (options.Frames == null && options.Script == null && !options.Autoplay)

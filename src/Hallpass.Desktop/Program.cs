@@ -85,7 +85,10 @@ public static class Program
         if (options.Verbose && options.Seed == null)
             Console.Error.WriteLine($"Hallpass: random seed {session.Seed}; replay with --seed {session.Seed}");
         if (script != null) session.Play(script, Console.Out);
-        return options.Autoplay ? AutoplayRun.Attach(session, options.DataDir, options.Disruptions) : null;
+        if (!options.Autoplay) return null;
+        var autoplay = AutoplayRun.Attach(session, options.DataDir, options.Disruptions);
+        autoplay.Player.PictureFolder = options.AutoplayShots;
+        return autoplay;
     }
 
     // The window opens inside a scratch folder for a moment, so relative paths are fixed before that.
@@ -94,6 +97,7 @@ public static class Program
         DataDir = options.DataDir == null ? null : Path.GetFullPath(options.DataDir),
         Script = options.Script == null ? null : Path.GetFullPath(options.Script),
         Screenshot = options.Screenshot == null ? null : Path.GetFullPath(options.Screenshot),
+        AutoplayShots = options.AutoplayShots == null ? null : Path.GetFullPath(options.AutoplayShots),
     };
 
     // A broken level is the build's fault, not the player's: one line per broken rule, saying what to mend.

@@ -90,6 +90,7 @@ public static class WindowRunner
         // A script's `screenshot` line asks for the frame it holds the script for; saved once drawn.
         string? scriptShot = null;
         if (host.Script != null) host.Script.Screenshot = path => scriptShot = path;
+        if (host.Driver != null) host.Driver.Screenshot = path => scriptShot = path;
         int frame = 0;
         while (!Raylib.WindowShouldClose() && (options.Frames == null || frame < options.Frames))
         {

@@ -109,6 +109,22 @@ public sealed class Autoplayer : IFrameDriver
         _nextLanguage = 30 + _random.Range(0, 120);
     }
 
+    /// <inheritdoc />
+    public Action<string>? Screenshot { get; set; }
+
+    /// <summary>The folder for the pictures of the night's moments (hiding, at the keypad, at the cradle box); none when null.</summary>
+    public string? PictureFolder { get; set; }
+
+    private readonly HashSet<string> _pictured = new();
+
+    // Once a night each: the picture of the frame about to be drawn.
+    private void Picture(string moment)
+    {
+        if (!_pictured.Add(moment)) return;
+        Pilot.Note($"picture {moment}");
+        if (PictureFolder != null) Screenshot?.Invoke(Path.Combine(PictureFolder, moment + ".png"));
+    }
+
     /// <summary>The end of the night once reached; null while it goes on.</summary>
     public AutoplayResult? Result { get; private set; }
 
@@ -401,6 +417,7 @@ public sealed class Autoplayer : IFrameDriver
             _waitUntil = Now + 0.3;
             return;
         }
+        if (typed == 2) Picture("keypad");
         _pilot.Press(Key.Digit0 + (_memory.Code[typed] - '0'));
         _waitUntil = Now + 0.1;
     }
@@ -571,6 +588,7 @@ public sealed class Autoplayer : IFrameDriver
         // Watch the way it would come.
         var watch = KnowsEnemy ? _enemyAt + new Vector3(0f, 1.5f, 0f) : _school.Eye + new Vector3(MathF.Sin((float)Now * 0.5f), 0f, MathF.Cos((float)Now * 0.5f));
         _pilot.LookAt(watch, 3f);
+        if (_school.Crouched && !_school.CrouchGliding && Now - _enemySeenAt < 3.0) Picture("hiding");
         bool calm = !chased && Now - _enemySeenAt > CALM_SECONDS && Now - _hiddenSince > MIN_HIDE_SECONDS;
         if (calm || Now - _hiddenSince > MAX_HIDE_SECONDS)
         {
@@ -671,6 +689,8 @@ public sealed class Autoplayer : IFrameDriver
         if (IsLooked(target))
         {
             if (Now - _lastPress < 0.8 || _pilot.KeyBusy(Key.E)) return;
+            if (target.Name == "Cradle Box") Picture("cradle-box");
+            if (target.Name == "Toy") Picture("toy");
             _lastPress = Now;
             _reading = target;
             Pilot.Note($"using {target.Name}");

@@ -64,6 +64,7 @@ public sealed class CommandLineTests
     [InlineData("--autoplay --autoplay-disrupt quit,,drop", "a list of quit, drop, language or all")]
     [InlineData("--autoplay --autoplay-fps 5", "--autoplay-fps needs a whole number from 10 to 1000, not '5'")]
     [InlineData("--autoplay-fps 25", "need --autoplay")]
+    [InlineData("--autoplay-shots shots", "need --autoplay")]
     [InlineData("--autoplay --script run.txt", "cannot both be given")]
     public void Rejected_command_lines_say_why(string line, string reason)
     {
