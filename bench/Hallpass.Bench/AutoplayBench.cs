@@ -7,7 +7,8 @@ namespace Hallpass.Bench;
 /// <summary>
 /// The game's balance figures: whole nights autoplayed headless as fresh processes, several at a time,
 /// with every disruption (quits and relaunches, drops, language switches) and the frame rate going round
-/// 25, 60 and 144. The nights are seeds 1 to N: N is 500 unless HALLPASS_AUTOPLAY_NIGHTS says otherwise.
+/// 25, 60 and 144. The nights are seeds 1 to N: N is 500 unless HALLPASS_AUTOPLAY_NIGHTS says otherwise;
+/// half the cores play at once unless HALLPASS_AUTOPLAY_PARALLEL says otherwise.
 /// </summary>
 public sealed class AutoplayBench : IBenchmark
 {
@@ -23,7 +24,10 @@ public sealed class AutoplayBench : IBenchmark
         var results = new (AutoplayResult? Result, double Wall)[nights];
         string folder = Path.Combine(Path.GetTempPath(), $"hallpass-autoplay-bench-{Environment.ProcessId}");
         var all = Stopwatch.StartNew();
-        Parallel.For(0, nights, new ParallelOptions { MaxDegreeOfParallelism = Math.Max(1, Environment.ProcessorCount - 1) },
+        // Half the cores by default: the machine is shared. HALLPASS_AUTOPLAY_PARALLEL sets another number.
+        int parallel = int.TryParse(Environment.GetEnvironmentVariable("HALLPASS_AUTOPLAY_PARALLEL"), CultureInfo.InvariantCulture, out int p) && p > 0
+            ? p : Math.Max(1, Environment.ProcessorCount / 2);
+        Parallel.For(0, nights, new ParallelOptions { MaxDegreeOfParallelism = parallel },
             i => results[i] = Night(i + 1, Path.Combine(folder, (i + 1).ToString(CultureInfo.InvariantCulture))));
         double wall = all.Elapsed.TotalSeconds;
         Directory.Delete(folder, recursive: true);

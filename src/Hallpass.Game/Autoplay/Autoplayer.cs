@@ -446,6 +446,8 @@ public sealed class Autoplayer : IFrameDriver
         if (_hideAt == null)
         {
             if (!(chased || (seen && Dangerous()))) return false;
+            // The figure in view at the moment the autoplayer turns to hide from it.
+            if (Now - _enemySeenAt < 0.05) Picture("spotted");
             if (!ChooseHidingPlace(null)) return false;
         }
         Hide(seen);
