@@ -210,7 +210,7 @@ public sealed class Autoplayer : IFrameDriver
         }
         Disrupt();
         bool hiding = Watch();
-        if (Trace && Now >= _traceAt)
+        if (_trace && Now >= _traceAt)
         {
             _traceAt = Now + 0.5;
             var e = _scene.FindObjectOfType<Enemy.Enemy>();
@@ -220,8 +220,8 @@ public sealed class Autoplayer : IFrameDriver
         Play();
     }
 
-    /// <summary>Writes where everything is twice a second (for working on the autoplayer).</summary>
-    public static bool Trace { get; set; } = Environment.GetEnvironmentVariable("HALLPASS_AUTOPLAY_TRACE") == "1";
+    /// <summary>With HALLPASS_AUTOPLAY_TRACE=1 it writes where everything is twice a second (for working on the autoplayer).</summary>
+    private static readonly bool _trace = Environment.GetEnvironmentVariable("HALLPASS_AUTOPLAY_TRACE") == "1";
 
     private double _traceAt;
 
