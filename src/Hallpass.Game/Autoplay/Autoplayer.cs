@@ -214,7 +214,7 @@ public sealed class Autoplayer : IFrameDriver
         {
             _traceAt = Now + 0.5;
             var e = _scene.FindObjectOfType<Enemy.Enemy>();
-            Pilot.Note($"t {Now:0.0} me {_school.Feet.X:0.0},{_school.Feet.Z:0.0} yaw {_school.Yaw:0} enemy {e?.Transform.Position.X:0.0},{e?.Transform.Position.Z:0.0} {e?.Machine?.activeState?.Name} seen {Now - _enemySeenAt:0.0} chase {_school.ChaseHeard} hide {_hideAt?.SceneObject.Name} goal {_goal?.Name}");
+            Pilot.Note($"t {Now:0.0} me {_school.Feet.X:0.0},{_school.Feet.Z:0.0} yaw {_school.Yaw:0} enemy {e?.Transform.Position.X:0.0},{e?.Transform.Position.Z:0.0} {e?.Machine?.activeState?.Name} seen {Now - _enemySeenAt:0.0} chase {_school.ChaseHeard} hide {_hideAt?.SceneObject.Name} goal {_goal?.Name} door {_door?._doorNumber} path {_corner}/{_path.Count} refuge {_refuge?._doorNumber} goalAt {(_goal == null ? "" : SchoolReader.AimPoint(_goal).ToString("0.0", null))}");
         }
         if (hiding) return;
         Play();
@@ -437,7 +437,18 @@ public sealed class Autoplayer : IFrameDriver
 
         bool chased = Now - _chaseHeardAt < 0.2;
         bool seen = Now - _enemySeenAt < 0.3;
-        if (chased && KnowsEnemy)
+        if (_refuge != null && !double.IsNaN(_sealedAt))
+        {
+            // Shut in: stay until the chase is over and a good while after, then go on (the door opens on the way).
+            if (Now - _chaseHeardAt < REFUGE_CALM && Now - _sealedAt < MAX_HIDE_SECONDS)
+            {
+                Refuge(_refuge);
+                return true;
+            }
+            Pilot.Note("leaving the shut room");
+            _refuge = null;
+        }
+        if (_refuge != null || (chased && KnowsEnemy))
         {
             Flee();
             return true;
@@ -482,6 +493,17 @@ public sealed class Autoplayer : IFrameDriver
     {
         _hideAt = null;
         if (_school.Crouched && !_school.CrouchGliding) _pilot.Press(Key.C);
+        if (_refuge == null && Now - _refugeTriedAt > 1.0)
+        {
+            _refugeTriedAt = Now;
+            _refuge = ChooseRefuge();
+            if (_refuge != null) ForgetPlan();
+        }
+        if (_refuge != null)
+        {
+            Refuge(_refuge);
+            return;
+        }
         if (_fleeTo == null || Now - _fleePlannedAt > 0.5)
         {
             _walk.Refresh();
@@ -499,6 +521,82 @@ public sealed class Autoplayer : IFrameDriver
         }
         _pilot.LookAt(_enemyAt + new Vector3(0f, 1.5f, 0f), 3f);
         _pilot.Stop();
+    }
+
+    // ---- A room to shut oneself in: the figure opens no door.
+
+    /// <summary>Seconds in hand needed to get in and shut the door (more when it must be opened first), and to wait after.</summary>
+    public const float REFUGE_LEAD = 2f, OPEN_FIRST = 1.5f, REFUGE_CALM = 12f;
+
+    private DoorsSystem? _refuge;
+    private double _refugeTriedAt = double.NegativeInfinity;
+    private double _sealedAt = double.NaN;
+    private double _refugeSince;
+
+    private DoorsSystem? ChooseRefuge()
+    {
+        _walk.Refresh();
+        var feet = _school.Feet;
+        DoorsSystem? best = null;
+        float bestLead = 0f;
+        foreach (var door in _school.Doors)
+        {
+            // The store cupboard is too small to shut oneself in.
+            if (door._doorNumber == CUPBOARD_DOOR || _school.LooksLocked(door)) continue;
+            if (SchoolReader.IntoRoom(door, _enemyAt) > -0.5f) continue;
+            var middle = SchoolReader.DoorwayMiddle(door);
+            var stand = SchoolReader.ShuttingPlace(door);
+            if (!_walk.FindPath(feet, stand, _scratch, out float mine) || Flat(_scratch[^1] - stand).Length() > 0.6f) continue;
+            float theirs = _walk.FindPath(_enemyAt, middle, _scratch, out float l) ? l : Flat(middle - _enemyAt).Length();
+            float lead = theirs / THEIR_SPEED - mine / MY_SPEED - (SchoolReader.IsOpen(door) ? 0f : OPEN_FIRST);
+            if (lead > REFUGE_LEAD && lead > bestLead)
+            {
+                bestLead = lead;
+                best = door;
+            }
+        }
+        if (best != null) Pilot.Note($"shutting myself in behind door {best._doorNumber}");
+        _sealedAt = double.NaN;
+        _refugeSince = Now;
+        return best;
+    }
+
+    // In, turn, shut the door; then wait for the chase to end and a while after.
+    private void Refuge(DoorsSystem door)
+    {
+        var feet = _school.Feet;
+        if (!double.IsNaN(_sealedAt))
+        {
+            _pilot.Stop();
+            _pilot.LookAt(SchoolReader.LeafMiddle(door), 3f);
+            if (SchoolReader.IsOpen(door)) _sealedAt = double.NaN;
+            return;
+        }
+        if (Now - _refugeSince > 12)
+        {
+            // It could not be done in time: run instead.
+            _refuge = null;
+            return;
+        }
+        var stand = SchoolReader.ShuttingPlace(door);
+        if (Flat(stand - feet).Length() > 0.35f)
+        {
+            if (!WalkTo(stand, 0.3f, lookAhead: true)) _pilot.Walk(stand - feet);
+            return;
+        }
+        _pilot.Stop();
+        if (!SchoolReader.IsOpen(door))
+        {
+            Pilot.Note($"shut in behind door {door._doorNumber}");
+            _sealedAt = Now;
+            return;
+        }
+        if (!_pilot.LookAt(SchoolReader.LeafMiddle(door), 2f)) return;
+        if (IsLooked(door.SceneObject) && !_pilot.KeyBusy(Key.E) && Now - _lastPress > 0.8)
+        {
+            _lastPress = Now;
+            _pilot.Press(Key.E);
+        }
     }
 
     // Seen but not chased: the nearest place out of its sight. Chased: it walks to where the player truly
@@ -745,8 +843,12 @@ public sealed class Autoplayer : IFrameDriver
             _corner = 0;
             if (!_walk.FindPath(feet, point, _path, out _))
             {
-                _path.Clear();
-                return false;
+                _walk.Refresh(boxes: false);
+                if (!_walk.FindPath(feet, point, _path, out _))
+                {
+                    _path.Clear();
+                    return false;
+                }
             }
             var door = _walk.ShutDoorAhead(feet, _path, 1.4f, out _);
             if (door != null && !RefusedLately(door))

@@ -174,6 +174,48 @@ public sealed class SchoolReader
         return at with { Y = 0f };
     }
 
+    /// <summary>
+    /// How far a point lies past a door's doorway on the room's side (negative on the other side): the room
+    /// is the side away from the corridor's middle line, or for a door between two rooms the north one.
+    /// </summary>
+    public static float IntoRoom(DoorsSystem door, Vector3 point) => Vector3.Dot(point with { Y = 0f } - DoorwayMiddle(door), RoomSide(door));
+
+    /// <summary>The flat unit direction from a door's doorway into its room.</summary>
+    public static Vector3 RoomSide(DoorsSystem door)
+    {
+        var root = door.Transform.Parent ?? door.Transform;
+        var normal = root.Forward with { Y = 0f };
+        if (normal.LengthSquared() < 1e-6f) return Vector3.UnitX;
+        normal = Vector3.Normalize(normal);
+        var middle = DoorwayMiddle(door);
+        var a = middle + normal * 2f;
+        var b = middle - normal * 2f;
+        bool alongX = MathF.Abs(normal.X) > MathF.Abs(normal.Z);
+        bool aIsRoom = alongX ? MathF.Abs(a.X) > MathF.Abs(b.X) : a.Z > b.Z;
+        return aIsRoom ? normal : -normal;
+    }
+
+    /// <summary>
+    /// Where to stand inside the room to shut its door: beside the leaf as it stands open against the room
+    /// (the doors swing in), past its free end, out of the way it swings.
+    /// </summary>
+    public static Vector3 ShuttingPlace(DoorsSystem door)
+    {
+        var hinge = (door.Transform.Parent ?? door.Transform).Position with { Y = 0f };
+        var middle = DoorwayMiddle(door);
+        var along = middle - hinge;
+        float half = along.Length();
+        along = half > 1e-4f ? along / half : Vector3.UnitZ;
+        return hinge + RoomSide(door) * half + along * 1.6f;
+    }
+
+    /// <summary>The middle of a door's leaf where it stands now, open or shut, a little below the eye.</summary>
+    public static Vector3 LeafMiddle(DoorsSystem door)
+    {
+        var leaf = door.SceneObject.Transform.Children.Count > 0 ? door.SceneObject.Transform.Children[0] : door.Transform;
+        return leaf.Position with { Y = 1.2f };
+    }
+
     /// <summary>Where to look to use an object: the middle of its collider, or of its leaf for a door.</summary>
     public static Vector3 AimPoint(SceneObject target)
     {

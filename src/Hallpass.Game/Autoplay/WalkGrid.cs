@@ -48,8 +48,12 @@ public sealed class WalkGrid
 
     public NavGrid Grid => _grid;
 
-    /// <summary>Brings the free cells up to date: the grid's, and the doorways of doors that open with a press.</summary>
-    public void Refresh()
+    /// <summary>
+    /// Brings the free cells up to date: the grid's, and the doorways of doors that open with a press, less the
+    /// cells round the loose boxes unless <paramref name="boxes"/> is false (a box pushed into a doorway is
+    /// pushed again rather than taken for a wall).
+    /// </summary>
+    public void Refresh(bool boxes = true)
     {
         int n = _grid.CellCount;
         for (int i = 0; i < n; i++)
@@ -59,6 +63,7 @@ public sealed class WalkGrid
             if (SchoolReader.IsOpen(door) || _school.LooksLocked(door)) continue;
             OpenDoorway(SchoolReader.DoorwayMiddle(door));
         }
+        if (!boxes) return;
         foreach (var box in _school.LooseBoxes)
             if (box.ActiveInHierarchy) Close(box.Transform.Position, box.Transform.LossyScale.X * 0.75f + BOX_CLEARANCE);
     }
