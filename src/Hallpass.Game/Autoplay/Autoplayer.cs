@@ -546,7 +546,9 @@ public sealed class Autoplayer : IFrameDriver
             if (SchoolReader.IntoRoom(door, _enemyAt) > -0.5f) continue;
             var middle = SchoolReader.DoorwayMiddle(door);
             var stand = SchoolReader.ShuttingPlace(door);
-            if (!_walk.FindPath(feet, stand, _scratch, out float mine) || Flat(_scratch[^1] - stand).Length() > 0.6f) continue;
+            if (!_walk.FindPath(feet, stand, _scratch, out float mine)) continue;
+            // A way that ends short of the place (already there: no corners at all) must end near it.
+            if (Flat((_scratch.Count > 0 ? _scratch[^1] : feet) - stand).Length() > 0.6f) continue;
             float theirs = _walk.FindPath(_enemyAt, middle, _scratch, out float l) ? l : Flat(middle - _enemyAt).Length();
             float lead = theirs / THEIR_SPEED - mine / MY_SPEED - (SchoolReader.IsOpen(door) ? 0f : OPEN_FIRST);
             if (lead > REFUGE_LEAD && lead > bestLead)
