@@ -13,7 +13,7 @@ namespace Hallpass.Tests.Desktop;
 public sealed class AutoplayNightTests
 {
     private const int MAX_LAUNCHES = 6;
-    private static readonly TimeSpan NIGHT_LIMIT = TimeSpan.FromMinutes(5);
+    private static readonly TimeSpan _nightLimit = TimeSpan.FromMinutes(5);
 
     public static readonly (int Seed, string[] Extra)[] Nights =
     [
@@ -66,7 +66,7 @@ public sealed class AutoplayNightTests
             {
                 string[] args = ["--headless", "--autoplay", "--seed", seed.ToString(), .. extra];
                 // A whole night is many game minutes: more than a short run's limit on a machine that is busy.
-                using var run = GameProcess.Run(_ => args, dataDir: data, limit: NIGHT_LIMIT);
+                using var run = GameProcess.Run(_ => args, dataDir: data, limit: _nightLimit);
                 output.AppendLine(run.Output);
                 var lines = run.StdOut.Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries);
                 var result = lines.Length == 1 ? AutoplayResult.Parse(lines[0]) : null;
