@@ -56,7 +56,6 @@ public sealed class Autoplayer : IFrameDriver
     private int _lastDay;
     private bool _expectNewDay;
     private double _waitUntil;
-    private string _rowKey = "";
     private double _rowSince;
 
     private SceneObject? _goal;
@@ -250,23 +249,29 @@ public sealed class Autoplayer : IFrameDriver
     // True when the night has ended stuck.
     private bool CheckRow()
     {
+        var line = _school.Line;
         var row = _school.Row;
-        _lastLine = _school.Line?.Name ?? "";
+        _lastLine = line?.Name ?? "";
         _lastRow = row?.Name ?? "";
         _lastFeet = _school.Feet;
-        string key = (_school.Line?.Name ?? "") + "/" + (row?.Name ?? "") + "/" + _school.HeroLevel;
-        if (key != _rowKey)
+        if (!ReferenceEquals(line, _rowLine) || !ReferenceEquals(row, _row) || _school.HeroLevel != _rowLevel)
         {
-            _rowKey = key;
+            _rowLine = line;
+            _row = row;
+            _rowLevel = _school.HeroLevel;
             _rowSince = Now;
-            Pilot.Note($"row {key}");
+            Pilot.Note($"row {_lastLine}/{_lastRow}/{_rowLevel}");
             return false;
         }
         if (Now - _rowSince <= _rowLimit) return false;
-        Pilot.Note($"no progress on {key} in {_rowLimit} s");
+        Pilot.Note($"no progress on {_lastLine}/{_lastRow} in {_rowLimit} s");
         Finish(AutoplayResult.STUCK);
         return true;
     }
+
+    private Guidance.QuestLine? _rowLine;
+    private Guidance.Quest? _row;
+    private int _rowLevel = -1;
 
     private void Finish(string status)
     {
