@@ -134,16 +134,26 @@ public sealed class WalkGrid
     {
         corners.Clear();
         length = 0f;
-        if (!Nearest(from, 1f, out var startPoint) || !Nearest(to, 1.5f, out var goalPoint)) return false;
-        _grid.TryGetCell(startPoint, out int sx, out int sz);
+        if (!Nearest(to, 1.5f, out var goalPoint)) return false;
         _grid.TryGetCell(goalPoint, out int gx, out int gz);
-        int start = _grid.CellIndex(sx, sz), goal = _grid.CellIndex(gx, gz);
+        int goal = _grid.CellIndex(gx, gz), start = -1, reached = -1;
+        // The body is narrower than the grid's agent: it can stand in a pocket the grid shuts off. Then a
+        // way starts from another free cell within reach.
+        CollectStarts(from);
+        foreach (int candidate in _starts)
+        {
+            int got = Search(candidate, goal);
+            if (got == goal || (got >= 0 && Flat(_grid.CellCenter(got) - goalPoint).Length() <= 1.5f))
+            {
+                start = candidate;
+                reached = got;
+                break;
+            }
+        }
+        if (start < 0) return false;
         // Short of a goal out of reach (a locked door's far side), the way ends at the nearest cell reached.
-        int reached = Search(start, goal);
-        if (reached < 0) return false;
         if (reached != goal)
         {
-            if (Flat(_grid.CellCenter(reached) - goalPoint).Length() > 1.5f) return false;
             goal = reached;
             to = _grid.CellCenter(reached);
         }
@@ -170,6 +180,28 @@ public sealed class WalkGrid
             i = far + 1;
         }
         return true;
+    }
+
+    private readonly List<int> _starts = new();
+    private const int MAX_STARTS = 5;
+
+    // Free cells within 1.5 m of the point, nearest first, a few only.
+    private void CollectStarts(Vector3 point)
+    {
+        _starts.Clear();
+        if (!Nearest(point, 1f, out var first)) return;
+        _grid.TryGetCell(first, out int fx, out int fz);
+        _starts.Add(_grid.CellIndex(fx, fz));
+        int reach = (int)MathF.Ceiling(1.5f / _grid.CellSize);
+        _grid.TryGetCell(point, out int cx, out int cz);
+        for (int ring = 2; ring <= reach && _starts.Count < MAX_STARTS; ring += 2)
+            for (int dz = -ring; dz <= ring && _starts.Count < MAX_STARTS; dz += ring)
+                for (int dx = -ring; dx <= ring && _starts.Count < MAX_STARTS; dx += ring)
+                {
+                    int x = cx + dx, z = cz + dz;
+                    if ((dx == 0 && dz == 0) || !_grid.InGrid(x, z) || !_free[_grid.CellIndex(x, z)]) continue;
+                    _starts.Add(_grid.CellIndex(x, z));
+                }
     }
 
     /// <summary>Every cell along the straight line is free.</summary>
