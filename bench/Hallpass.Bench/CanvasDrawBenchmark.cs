@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using System.Numerics;
 using Hallpass.Desktop.Rendering;
+using Hallpass.Desktop.Text;
 using Hallpass.Game.Level;
 using Hallpass.Platform.Scenes;
 using Hallpass.Platform.UI;

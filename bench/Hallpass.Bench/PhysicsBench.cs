@@ -7,8 +7,8 @@ namespace Hallpass.Bench;
 
 /// <summary>
 /// The physics of a school-sized level: 300 static boxes (floor tiles, outer walls, turned inner
-/// walls), 20 loose crates kept awake, and the walking capsule. Times a step, a ray, a sphere test
-/// and a capsule move, and counts the managed bytes each allocates once warm (all must be 0).
+/// walls), 20 loose crates kept awake, and the walking capsule. Times a step (also with the continuous
+/// collision that keys use), a body cast, a ray, a sphere test and a capsule move, and counts the managed bytes each allocates once warm (all must be 0).
 /// </summary>
 public sealed class PhysicsBench : IBenchmark
 {
@@ -35,7 +35,15 @@ public sealed class PhysicsBench : IBenchmark
         }
         host.RunSeconds(3f);
 
+        // Warm at both settings first: the one timed first would pay for the other's compiling.
+        Continuous(true);
+        Measure.NanosecondsPerCall(Step, 1_000);
+        Continuous(false);
         Measure.Report("physics step, 300 static boxes, 20 crates awake", Measure.NanosecondsPerCall(Step, 1_000) / 1000, "us");
+        Continuous(true);
+        Measure.Report("physics step, the same with continuous collision on every crate", Measure.NanosecondsPerCall(Step, 1_000) / 1000, "us");
+        Continuous(false);
+        Measure.Report("body cast, a crate 3 m toward the inner walls (a release)", Measure.NanosecondsPerCall(Cast) / 1000, "us");
         Measure.Report("ray cast, 30 m, layer mask", Measure.NanosecondsPerCall(Ray), "ns");
         Measure.Report("sphere overlap, r 0.5", Measure.NanosecondsPerCall(Sphere), "ns");
         Measure.Report("capsule move, 4 m/s walk with gravity", Measure.NanosecondsPerCall(Walk) / 1000, "us");
@@ -50,6 +58,14 @@ public sealed class PhysicsBench : IBenchmark
         foreach (var crate in _crates) crate.WakeUp();
         _world.FixedStep(Time.FIXED_DELTA_TIME);
     }
+
+    private void Continuous(bool on)
+    {
+        foreach (var crate in _crates) crate.collisionDetectionMode = on ? CollisionDetectionMode.Continuous : CollisionDetectionMode.Discrete;
+    }
+
+    private void Cast() =>
+        _world.CastBody(_crates[_call++ % CRATES], new Vector3(0f, 1.2f, -4f), new Vector3(0f, 1.2f, -1f) + _directions[_call % DIRECTIONS], null, out _);
 
     private void Ray() =>
         Physics.Raycast(new Vector3(0f, 1.5f, -4f), _directions[_call++ % DIRECTIONS], out _, 30f, Layers.DEFAULT_RAYCAST);

@@ -18,12 +18,23 @@ public sealed class PreferenceStoreBench : IBenchmark
         Measure.Report("harness: empty call, for scale", Measure.NanosecondsPerCall(() => sink++), "ns");
         try
         {
-            // On the SQLite store every set is one committed transaction.
+            // On the SQLite store a set outside a group waits for its own transaction; a frame's group does not wait.
             using (var sqlite = SqlitePreferenceStore.Open(DataFolder.StorePath(folder)))
             {
                 if (sqlite is not SqlitePreferenceStore) Console.WriteLine("  (SQLite store could not be opened: the figures below are for memory)");
                 Figures("sqlite", sqlite);
                 Measure.Report("sqlite: save (checkpoint and sync)", Measure.NanosecondsPerCall(sqlite.Save, 20, 5) / 1000, "us");
+                Measure.Report("sqlite: a frame's group with a set", Measure.NanosecondsPerCall(() => FrameWithASet(sqlite), 1_000) / 1000, "us");
+                // Another program holds the write lock: the frame hands its change over and goes on.
+                using (var other = SqliteDatabase.Open(DataFolder.StorePath(folder), SQLitePCL.raw.SQLITE_OPEN_READWRITE, 0))
+                {
+                    other.Execute("BEGIN IMMEDIATE");
+                    other.Execute("DELETE FROM preferences WHERE key = 'nothing'");
+                    Measure.Report("sqlite: a frame's group with a set, file locked by another program",
+                        Measure.NanosecondsPerCall(() => FrameWithASet(sqlite), 1_000) / 1000, "us");
+                    Measure.Report("sqlite: that frame, bytes allocated", Measure.BytesPerCall(() => FrameWithASet(sqlite), 100, 100), "B");
+                    other.Execute("ROLLBACK");
+                }
             }
             using var memory = new InMemoryPreferenceStore();
             Figures("memory", memory);
@@ -32,6 +43,15 @@ public sealed class PreferenceStoreBench : IBenchmark
         {
             Directory.Delete(folder, recursive: true);
         }
+    }
+
+    private static int _frame;
+
+    private static void FrameWithASet(PreferenceStore store)
+    {
+        store.BeginGroup();
+        store.SetInt("dieCount", _frame++);
+        store.EndGroup();
     }
 
     private static void Figures(string kind, PreferenceStore store)

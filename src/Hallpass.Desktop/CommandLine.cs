@@ -22,15 +22,21 @@ public sealed record CommandLine
           --seed N             seed the random numbers, to replay a session
           --fixed-step         step the game 1/60 s every frame, as a script does
           --verbose            also print routine information (the random seed)
+          --quiet              print only errors (the log file still has every line)
           --export-sounds DIR  write every sound of the game into DIR as WAV files and exit
           --autoplay           the game plays itself to the end of the night and prints one JSON line
           --autoplay-disrupt LIST  quit, drop, language or all (comma-separated): what it also does
           --autoplay-fps N     step the autoplayed game at N frames a second (10 to 1000, default 60)
           --autoplay-shots DIR in the window, save pictures of the night's moments into DIR
+          --install-desktop-entry
+                               add the game, with its icon, to this user's menu of applications and exit
+
+        Every line of the log also goes to $XDG_STATE_HOME/hallpass/hallpass.log
+        (~/.local/state/hallpass), the run before's to hallpass.previous.log.
 
         Exit codes: 0 done, 1 no display to open the window on, 2 bad command line or script,
-        3 the screenshot could not be written, 4 the level is broken (each broken rule is named),
-        10 the autoplayed night was lost, 11 the autoplayer was stuck.
+        3 the screenshot or the sounds could not be written, 4 the level is broken (each broken
+        rule is named), 10 the autoplayed night was lost, 11 the autoplayer was stuck.
         """;
 
     // Smaller than this leaves no room for the interface; larger than any screen is surely a typo.
@@ -46,6 +52,8 @@ public sealed record CommandLine
     public bool Fullscreen { get; init; }
     public bool FixedStep { get; init; }
     public bool Verbose { get; init; }
+    public bool Quiet { get; init; }
+    public bool InstallDesktopEntry { get; init; }
     public int? Frames { get; init; }
     public int? Seed { get; init; }
     public WindowSize? Windowed { get; init; }
@@ -75,16 +83,19 @@ public sealed record CommandLine
                 inlineValue = arg[(equals + 1)..];
             }
 
-            if (name is "--help" or "-h" or "--version" or "--headless" or "--fullscreen" or "--fixed-step" or "--verbose" or "--autoplay")
+            if (name is "--help" or "-h" or "--version" or "--headless" or "--fullscreen" or "--fixed-step" or "--verbose" or "--quiet"
+                or "--install-desktop-entry" or "--autoplay")
             {
                 if (inlineValue != null) return Fail($"{name} takes no value", out error);
                 switch (name)
                 {
                     case "--help" or "-h": return new CommandLine { Help = true };
                     case "--version": return new CommandLine { Version = true };
+                    case "--install-desktop-entry": return new CommandLine { InstallDesktopEntry = true };
                     case "--headless": options = options with { Headless = true }; break;
                     case "--fixed-step": options = options with { FixedStep = true }; break;
                     case "--verbose": options = options with { Verbose = true }; break;
+                    case "--quiet": options = options with { Quiet = true }; break;
                     case "--autoplay": options = options with { Autoplay = true }; break;
                     default: options = options with { Fullscreen = true }; break;
                 }
@@ -158,6 +169,8 @@ public sealed record CommandLine
 
     private static CommandLine? Check(CommandLine options, out string error)
     {
+        if (options.Verbose && options.Quiet)
+            return Fail("--verbose and --quiet cannot both be given", out error);
         if (options.Fullscreen && options.Windowed != null)
             return Fail("--windowed and --fullscreen cannot both be given", out error);
         if (options.Autoplay && options.Script != null) return Fail("--autoplay and --script cannot both be given", out error);

@@ -6,8 +6,10 @@ using Hallpass.Desktop.Window;
 using Hallpass.Game;
 using Hallpass.Game.Audio.Synth;
 using Hallpass.Game.Level.Checks;
+using Hallpass.Game.Settings;
 using Hallpass.Platform;
 using Hallpass.Platform.Scripting;
+using Hallpass.Platform.Storage;
 
 namespace Hallpass.Desktop;
 
@@ -17,14 +19,16 @@ public static class Program
     public const int EXIT_OK = 0;
     public const int EXIT_NO_DISPLAY = 1;
     public const int EXIT_USAGE = 2;
-    public const int EXIT_SCREENSHOT_FAILED = 3;
+    /// <summary>A file the command line asked for (the --screenshot picture, the --export-sounds files) could not be written.</summary>
+    public const int EXIT_NOT_WRITTEN = 3;
     public const int EXIT_BROKEN_LEVEL = 4;
+    public const int EXIT_DATA_FOLDER_IN_USE = 5;
     public const int EXIT_AUTOPLAY_LOST = 10;
     public const int EXIT_AUTOPLAY_STUCK = 11;
 
     public static int Main(string[] args) => Run(args, new HostParts
     {
-        CreateDrawer = static () => new LayeredDrawer(new SceneRenderer(), new DebugOverlay(), new CanvasRenderer()),
+        CreateDrawer = static () => new LayeredDrawer(new SceneRenderer(), new DebugOverlay(), new CanvasRenderer(), new BrightnessPass()),
         CreateInput = static () => new RaylibInputPoller(),
     });
 
@@ -43,7 +47,17 @@ public static class Program
             return EXIT_OK;
         }
 
-        if (options.ExportSounds != null) return Audio.SoundExport.Run(options.ExportSounds, Console.Out);
+        // A script's output is compared line by line, so its log goes to stdout with everything else it prints.
+        bool scripted = options.Script != null && options.ExportSounds == null;
+        Log.Writer = scripted ? ConsoleLogWriter.StandardOutput : ConsoleLogWriter.StandardError;
+        // Routine lines are for whoever asks (a script's reader always does); a player sees only what needs
+        // attention, or only the errors with --quiet. The log file has every line either way.
+        Log.WriterLevel = options.Quiet ? LogLevel.Error : options.Verbose || scripted ? LogLevel.Info : LogLevel.Warning;
+        // Every run keeps its log on disk, the sound export's too.
+        Log.FileWriter = RunLogFile.Open($"{GameInfo.TITLE} {GameInfo.VERSION}, started with: {string.Join(' ', args)}");
+        if (options.InstallDesktopEntry) return Install.DesktopEntry.Install(Console.Out, Install.DesktopEntry.DataHome());
+        if (options.ExportSounds != null)
+            return Audio.SoundExport.Run(options.ExportSounds, Console.Out) ? EXIT_OK : EXIT_NOT_WRITTEN;
         // Every mistake in what was asked for ends the run here, before a store, a window or a sound opens.
         options = WithFullPaths(options);
         IReadOnlyList<ScriptCommand>? script = null;
@@ -59,22 +73,29 @@ public static class Program
             return EXIT_NO_DISPLAY;
         }
 
-        // A script's output is compared line by line, so its log goes to stdout with everything else it prints.
-        Log.Writer = script != null ? ConsoleLogWriter.StandardOutput : ConsoleLogWriter.StandardError;
-        // Routine lines are for whoever asks (a script's reader always does); a player sees only what needs attention.
-        Log.WriterLevel = options.Verbose || script != null ? LogLevel.Info : LogLevel.Warning;
+        // One game a data folder: a second copy would mix its progress into the first one's save.
+        string dataFolder = DataFolder.Resolve(options.DataDir);
+        using var folderLock = DataFolderLock.TryTake(dataFolder);
+        if (folderLock == null)
+        {
+            Console.Error.WriteLine($"Hallpass: the data folder {Printable.Escape(dataFolder)} is in use by another copy of the game; " +
+                                    "close that one, or give this one another folder with --data-dir");
+            return EXIT_DATA_FOLDER_IN_USE;
+        }
+        // Read before the window opens: it says how big the window is.
+        var settings = ReadSettings();
         AutoplayRun? autoplay = null;
         if (options.Headless)
         {
-            using var session = StartSession(options);
+            using var session = StartSession(options, settings);
             if (session == null) return EXIT_BROKEN_LEVEL;
             autoplay = Ready(session, options, script);
             HeadlessRunner.Run(session.Host, options.Frames, 1f / options.AutoplayFps);
             return autoplay?.End(Console.Out) ?? EXIT_OK;
         }
         // The window opens on this thread while the school is built on another.
-        var starting = SessionStart.InBackground(() => StartSession(options));
-        int code = WindowRunner.Run(options, starting, session => autoplay = Ready(session, options, script), parts);
+        var starting = SessionStart.InBackground(() => StartSession(options, settings));
+        int code = WindowRunner.Run(options, settings, starting, session => autoplay = Ready(session, options, script), parts);
         int played = autoplay?.End(Console.Out) ?? EXIT_OK;
         return code != EXIT_OK ? code : played;
     }
@@ -103,13 +124,13 @@ public static class Program
     // A broken level is the build's fault, not the player's: one line per broken rule, saying what to mend.
     // The sounds are started here, on the session's thread: the first call costs a few milliseconds of
     // whichever thread makes it, and the window's thread has the window to open.
-    private static GameSession? StartSession(CommandLine options)
+    private static GameSession? StartSession(CommandLine options, LoadedSettings settings)
     {
         // The clips are made on a pool thread while the store opens and the school is built.
         GameSounds.StartMaking();
         try
         {
-            return GameSession.Start(options.DataDir, options.Seed);
+            return GameSession.Start(options.DataDir, options.Seed, settings.Install);
         }
         catch (LevelCheckFailure failure)
         {
@@ -118,9 +139,17 @@ public static class Program
         }
     }
 
+    // The player's settings file; without a home folder the settings hold for this run only.
+    private static LoadedSettings ReadSettings()
+    {
+        string? folder = SettingsFile.DefaultFolder(Environment.GetEnvironmentVariable);
+        var file = folder == null ? null : new SettingsFile(Path.Combine(folder, SettingsFile.FILE_NAME));
+        return new LoadedSettings(file?.Read() ?? new GameSettings(), file);
+    }
+
     private static int UsageError(string error, bool showUsage)
     {
-        Console.Error.WriteLine($"Hallpass: {error}");
+        Console.Error.WriteLine(Printable.Line($"Hallpass: {error}"));
         if (showUsage) Console.Error.WriteLine(CommandLine.USAGE);
         return EXIT_USAGE;
     }

@@ -43,6 +43,12 @@ public static class Time
     /// <summary>Frames begun since the scene began; the first frame is 1.</summary>
     public static int FrameCount { get; private set; }
 
+    /// <summary>
+    /// How far the frame's game time has run past the last physics step, as a share of a step (0 to 1):
+    /// where between its last two steps a moving body is drawn.
+    /// </summary>
+    public static float FixedStepFraction => (float)Math.Clamp(_fixedAccumulator / FIXED_DELTA_TIME, 0.0, 1.0);
+
     /// <summary>True while FixedUpdate handlers and the physics world run.</summary>
     public static bool InFixedStep { get; internal set; }
 

@@ -42,6 +42,23 @@ public sealed unsafe class RaylibAudioDevice : IAudioDevice
             StopSlot(_slots[voice.DeviceSlot]);
     }
 
+    public void Pause(AudioVoice voice)
+    {
+        if (SlotIfOwn(voice) is not { } slot) return;
+        if (slot.PlaysMusic) Raylib.PauseMusicStream(slot.Music);
+        else if (slot.AliasClip != null) Raylib.PauseSound(slot.Alias);
+    }
+
+    public void Resume(AudioVoice voice)
+    {
+        if (SlotIfOwn(voice) is not { } slot) return;
+        if (slot.PlaysMusic) Raylib.ResumeMusicStream(slot.Music);
+        else if (slot.AliasClip != null) Raylib.ResumeSound(slot.Alias);
+    }
+
+    private RaylibVoiceSlot? SlotIfOwn(AudioVoice voice) =>
+        voice.DeviceSlot >= 0 && voice.DeviceSlot < _slots.Count && _slots[voice.DeviceSlot].Voice == voice ? _slots[voice.DeviceSlot] : null;
+
     public void Update(AudioVoice voice)
     {
         if (voice.DeviceSlot >= 0 && voice.DeviceSlot < _slots.Count && _slots[voice.DeviceSlot].Voice == voice)

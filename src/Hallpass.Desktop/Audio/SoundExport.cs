@@ -1,15 +1,17 @@
 using Hallpass.Game.Audio.Synth;
 using Hallpass.Platform;
 using Hallpass.Platform.Audio;
+using Hallpass.Platform.Scripting;
 
 namespace Hallpass.Desktop.Audio;
 
 /// <summary>`--export-sounds DIR`: every clip of the game as a WAV file named after it, so anyone can listen.</summary>
 public static class SoundExport
 {
-    /// <summary>Writes the files; 0 when all are written, 1 (after one line saying why) when the folder cannot be written.</summary>
-    public static int Run(string folder, TextWriter output)
+    /// <summary>Writes the files; false (after one line saying why) when the folder cannot be written.</summary>
+    public static bool Run(string folder, TextWriter output)
     {
+        string shown = Printable.Escape(folder);
         try
         {
             Directory.CreateDirectory(folder);
@@ -20,13 +22,13 @@ public static class SoundExport
                 File.WriteAllBytes(path, WavFile.Encode(clip));
                 count++;
             }
-            output.WriteLine($"wrote {count} sounds to {folder}");
-            return 0;
+            output.WriteLine($"wrote {count} sounds to {shown}");
+            return true;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            Log.Error($"--export-sounds: could not write into {folder}: {e.Message}");
-            return 1;
+            Log.Error($"--export-sounds: could not write into {shown}: {Printable.Escape(e.Message)}");
+            return false;
         }
     }
 }

@@ -1,6 +1,5 @@
 using System.Buffers.Binary;
 using System.Text;
-using Hallpass.Desktop.Rendering;
 
 namespace Hallpass.Desktop.Input;
 

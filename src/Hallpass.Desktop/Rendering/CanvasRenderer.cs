@@ -1,4 +1,5 @@
 using System.Numerics;
+using Hallpass.Desktop.Text;
 using Hallpass.Desktop.Window;
 using Hallpass.Platform.Scenes;
 using Hallpass.Platform.UI;

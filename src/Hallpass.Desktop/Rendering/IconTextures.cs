@@ -16,8 +16,7 @@ internal sealed class IconTextures
     // Slices of the rounded rectangle: the corner plus its antialiased edge, in texture pixels.
     private const float SLICE = IconRasterizer.ROUNDED_CORNER + 4f;
 
-    // Not Enum.GetValues<SpriteIcon>(): the framework's generic method over this enum would be compiled at start-up.
-    private static readonly SpriteIcon[] _icons = (SpriteIcon[])Enum.GetValues(typeof(SpriteIcon));
+    private static readonly SpriteIcon[] _icons = Enum.GetValues<SpriteIcon>();
 
     // The rounded rectangle's solid middle, for raylib's plain shapes (the interface's bars and
     // underlines): sampled like the texts and pictures, they need no shader variant of their own, which

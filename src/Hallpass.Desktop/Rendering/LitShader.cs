@@ -127,10 +127,9 @@ internal sealed unsafe class LitShader(bool cutout = false)
 
     private int Loc(string name) => Raylib.GetShaderLocation(_shader, name);
 
-    // Through raylib's pointer overload: its generic ones are compiled on the window thread at the first frame.
-    private void Set(int location, Vector3 value) => Raylib.SetShaderValue(_shader, location, &value, ShaderUniformDataType.Vec3);
+    private void Set(int location, Vector3 value) => Raylib.SetShaderValue(_shader, location, value, ShaderUniformDataType.Vec3);
 
-    private void Set(int location, float value) => Raylib.SetShaderValue(_shader, location, &value, ShaderUniformDataType.Float);
+    private void Set(int location, float value) => Raylib.SetShaderValue(_shader, location, value, ShaderUniformDataType.Float);
 
-    private void Set(int location, int value) => Raylib.SetShaderValue(_shader, location, &value, ShaderUniformDataType.Int);
+    private void Set(int location, int value) => Raylib.SetShaderValue(_shader, location, value, ShaderUniformDataType.Int);
 }

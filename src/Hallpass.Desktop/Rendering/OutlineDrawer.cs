@@ -1,5 +1,6 @@
 using System.Numerics;
 using Hallpass.Platform;
+using Hallpass.Platform.Physics;
 using Hallpass.Platform.Rendering;
 using Hallpass.Platform.Scenes;
 using Raylib_cs;
@@ -63,7 +64,7 @@ internal sealed class OutlineDrawer(LitShader shader, ProceduralTextures texture
             Rlgl.EnableDepthMask();
 
             stencil.Outside(mark);
-            calls += DrawParts(outline, grown: true, PCamera.FindActive(outline.Scene)?.Transform.Position);
+            calls += DrawRim(outline, PCamera.FindActive(outline.Scene)?.Transform.Position);
         }
         stencil.End();
         return calls;
@@ -77,13 +78,26 @@ internal sealed class OutlineDrawer(LitShader shader, ProceduralTextures texture
         {
             _parts.Clear();
             CollectRenderers(outlines[i].Transform, _parts);
-            calls += DrawParts(outlines[i], grown: true, eye: null);
+            calls += DrawRim(outlines[i], eye: null);
         }
         Rlgl.SetCullFace(CULL_BACK);
         return calls;
     }
 
-    private int DrawParts(Outline outline, bool grown, Vector3? eye)
+    // The dark edge first, writing no depth, so the bright rim drawn next lies over its inner part.
+    private int DrawRim(Outline outline, Vector3? eye)
+    {
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableDepthMask();
+        int calls = DrawParts(outline, grown: true, eye, outline.OutlineWidth + outline.EdgeWidth, outline.EdgeColor);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableDepthMask();
+        return calls + DrawParts(outline, grown: true, eye, outline.OutlineWidth, outline.OutlineColor);
+    }
+
+    private int DrawParts(Outline outline, bool grown, Vector3? eye) => DrawParts(outline, grown, eye, outline.OutlineWidth, outline.OutlineColor);
+
+    private int DrawParts(Outline outline, bool grown, Vector3? eye, float width, PColor color)
     {
         int calls = 0;
         foreach (var part in _parts)
@@ -91,8 +105,8 @@ internal sealed class OutlineDrawer(LitShader shader, ProceduralTextures texture
             if (!part.Enabled) continue;
             var mesh = part.GetComponent<MeshFilter>()?.Mesh;
             if (mesh == null || !meshes.TryGet(mesh, out var gpu)) continue;
-            shader.SetSurface(textures.White, PColor.Black, outline.OutlineColor, false, 1f);
-            var model = grown ? Hull(part.Transform, mesh, outline.OutlineWidth) : part.Transform.LocalToWorldMatrix;
+            shader.SetSurface(textures.White, PColor.Black, color, false, 1f);
+            var model = grown ? Hull(part.Transform, mesh, width) : Rigidbody.DrawMatrixOf(part.Transform);
             if (eye is { } from) model *= Toward(from, Vector3.Transform(mesh.BoundsCenter, model));
             Raylib.DrawMesh(gpu, shader.Material, RaylibSpace.Model(model));
             calls++;
@@ -124,7 +138,7 @@ internal sealed class OutlineDrawer(LitShader shader, ProceduralTextures texture
         var grow = new Vector3(Grow(size.X, width), Grow(size.Y, width), Grow(size.Z, width));
         var centre = mesh.BoundsCenter;
         var local = Matrix4x4.CreateTranslation(-centre) * Matrix4x4.CreateScale(grow) * Matrix4x4.CreateTranslation(centre);
-        return local * t.LocalToWorldMatrix;
+        return local * Rigidbody.DrawMatrixOf(t);
     }
 
     // Scaled about the eye: every point slides along its own line of sight, nearer by about the pull.

@@ -28,17 +28,9 @@ internal sealed class SceneLights
         {
             var light = lights[i];
             if (light.Range <= 0f || light.Intensity <= 0f) continue;
-            if (Count == _lights.Length) Grow();
+            if (Count == _lights.Length) Array.Resize(ref _lights, _lights.Length * 2);
             _lights[Count++] = Describe(light, cameraPosition);
         }
-    }
-
-    // Not Array.Resize: its copy over this struct would be compiled on the window thread at the first frame.
-    private void Grow()
-    {
-        var bigger = new LightData[_lights.Length * 2];
-        Array.Copy(_lights, bigger, Count);
-        _lights = bigger;
     }
 
     /// <summary>Fills the pick with the lights that reach a box of the game's frame.</summary>

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Hallpass.Desktop.Window;
+using Hallpass.Platform.Physics;
 using Hallpass.Platform.Rendering;
 using Hallpass.Platform.Scenes;
 using Raylib_cs;
@@ -177,11 +178,9 @@ public sealed class SceneRenderer : IFrameDrawer
             _lights.Pick(batch.Min, batch.Max, batch.Lights);
             _shader.SetLights(batch.Lights);
             SetSurface(batch.Material, worldUv: true);
-            // By index: the list's enumerator over raylib's mesh struct would be compiled here at the first frame.
-            var meshes = batch.Meshes;
-            for (int i = 0; i < meshes.Count; i++)
+            foreach (var mesh in batch.Meshes)
             {
-                Raylib.DrawMesh(meshes[i], _shader.Material, Matrix4x4.Identity);
+                Raylib.DrawMesh(mesh, _shader.Material, Matrix4x4.Identity);
                 MeshDrawCalls++;
             }
         }
@@ -202,7 +201,7 @@ public sealed class SceneRenderer : IFrameDrawer
         {
             var mesh = renderer.GetComponent<MeshFilter>()?.Mesh;
             if (mesh == null || !_meshes.TryGet(mesh, out var gpu)) continue;
-            var model = renderer.Transform.LocalToWorldMatrix;
+            var model = Rigidbody.DrawMatrixOf(renderer.Transform);
             WorldBounds.Of(model, mesh.BoundsCenter, mesh.BoundsSize, out var min, out var max);
             if (!_view.Sees(min, max)) continue;
             _lights.Pick(min, max, _pick);

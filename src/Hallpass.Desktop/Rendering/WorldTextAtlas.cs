@@ -1,4 +1,5 @@
 using System.Numerics;
+using Hallpass.Desktop.Text;
 using Hallpass.Platform;
 using Hallpass.Platform.Rendering;
 using Hallpass.Platform.Scenes;

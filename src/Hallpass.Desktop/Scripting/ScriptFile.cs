@@ -1,3 +1,4 @@
+using Hallpass.Platform;
 using Hallpass.Platform.Scripting;
 
 namespace Hallpass.Desktop.Scripting;
@@ -8,6 +9,12 @@ namespace Hallpass.Desktop.Scripting;
 /// </summary>
 public static class ScriptFile
 {
+    /// <summary>
+    /// A script longer than this is refused unread: the longest session is a few kilobytes, and a file
+    /// without an end (a device, a pipe that never closes) must not fill the memory.
+    /// </summary>
+    public const int MAX_BYTES = 1024 * 1024;
+
     /// <summary>The commands of the file; null and one line saying what is wrong (the file, or the line and why).</summary>
     public static IReadOnlyList<ScriptCommand>? Read(string path, out string error)
     {
@@ -15,7 +22,11 @@ public static class ScriptFile
         string text;
         try
         {
-            text = File.ReadAllText(path);
+            if (!BoundedFile.TryReadText(path, MAX_BYTES, out text))
+            {
+                error = $"--script: {shownPath} is longer than {MAX_BYTES} bytes, the most a script may be; nothing was played";
+                return null;
+            }
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException or ArgumentException)
         {

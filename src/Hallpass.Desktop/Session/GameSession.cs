@@ -33,13 +33,19 @@ public sealed class GameSession : IDisposable
     /// host clear class-wide state, seed the random numbers (from the given seed, else from the clock),
     /// build the school and load it: every creation, then every start.
     /// </summary>
-    public static GameSession Start(string? dataDir, int? seed)
+    /// <param name="beforeBuild">Runs once class-wide state is cleared, before the school is built (the player's settings go in here).</param>
+    public static GameSession Start(string? dataDir, int? seed, Action? beforeBuild = null)
     {
         var store = new OpeningStore(() => StoreOpener.Open(dataDir));
         int chosenSeed = seed ?? SeedFromClock();
         try
         {
-            return new GameSession(HeadlessHost.Build(SchoolLevel.Build, store, chosenSeed), store, chosenSeed);
+            var host = HeadlessHost.Build(scene =>
+            {
+                beforeBuild?.Invoke();
+                SchoolLevel.Build(scene);
+            }, store, chosenSeed);
+            return new GameSession(host, store, chosenSeed);
         }
         catch
         {

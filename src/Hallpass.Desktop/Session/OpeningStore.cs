@@ -11,8 +11,34 @@ internal sealed class OpeningStore(Func<PreferenceStore> open) : PreferenceStore
 {
     private readonly Task<PreferenceStore> _opening = Task.Run(open);
 
+    // Groups begun before the store was needed are begun on it when it is.
+    private int _groupDepth;
+    private PreferenceStore? _opened;
+
     /// <summary>The opened store, waiting for it.</summary>
-    public PreferenceStore Opened => _opening.GetAwaiter().GetResult();
+    public PreferenceStore Opened
+    {
+        get
+        {
+            if (_opened != null) return _opened;
+            var store = _opening.GetAwaiter().GetResult();
+            for (int i = 0; i < _groupDepth; i++) store.BeginGroup();
+            return _opened = store;
+        }
+    }
+
+    // A group needs no open store until something is written in it.
+    public override void BeginGroup()
+    {
+        if (_opened != null) _opened.BeginGroup();
+        else _groupDepth++;
+    }
+
+    public override void EndGroup()
+    {
+        if (_opened != null) _opened.EndGroup();
+        else _groupDepth--;
+    }
 
     public override void SetInt(string key, int value) => Opened.SetInt(key, value);
     public override void SetFloat(string key, float value) => Opened.SetFloat(key, value);
@@ -25,6 +51,7 @@ internal sealed class OpeningStore(Func<PreferenceStore> open) : PreferenceStore
     public override void Save() => Opened.Save();
     public override IReadOnlyList<PreferenceEntry> Entries() => Opened.Entries();
     public override string? BackingFile => Opened.BackingFile;
+    public override StoreCondition Condition => Opened.Condition;
 
     public override void Dispose()
     {

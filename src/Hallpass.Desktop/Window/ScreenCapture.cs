@@ -1,4 +1,5 @@
 using Hallpass.Platform;
+using Hallpass.Platform.Scripting;
 using Raylib_cs;
 
 namespace Hallpass.Desktop.Window;
@@ -15,6 +16,8 @@ public static class ScreenCapture
     /// </summary>
     public static bool Save(string path)
     {
+        // The path comes from the command line or a script: shown escaped and cut, as every such value.
+        string shown = Printable.Escape(path);
         try
         {
             string? folder = Path.GetDirectoryName(path);
@@ -22,13 +25,13 @@ public static class ScreenCapture
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {
-            Log.Error($"screenshot not saved: cannot make the folder for {path} ({e.Message})");
+            Log.Error($"screenshot not saved: cannot make the folder for {shown} ({Printable.Escape(e.Message)})");
             return false;
         }
 
         if (Directory.Exists(path))
         {
-            Log.Error($"screenshot not saved: {path} is a folder");
+            Log.Error($"screenshot not saved: {shown} is a folder");
             return false;
         }
 
@@ -38,7 +41,7 @@ public static class ScreenCapture
         bool saved = Raylib.ExportImage(image, path);
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.UnloadImage(image);
-        if (!saved) Log.Error($"screenshot not saved: could not write {path}");
+        if (!saved) Log.Error($"screenshot not saved: could not write {shown}");
         return saved;
     }
 }

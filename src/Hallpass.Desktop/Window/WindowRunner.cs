@@ -1,5 +1,6 @@
 using Hallpass.Desktop.Session;
 using Hallpass.Game;
+using Hallpass.Game.Settings;
 using Hallpass.Platform;
 using Hallpass.Platform.Scenes;
 using Raylib_cs;
@@ -20,9 +21,12 @@ public static class WindowRunner
     /// starting; then the session is taken over (<paramref name="ready"/> attaches its script) and owned
     /// until the end.
     /// </summary>
-    public static int Run(CommandLine options, SessionStart starting, Action<GameSession> ready, HostParts parts)
+    public static int Run(CommandLine options, LoadedSettings settings, SessionStart starting, Action<GameSession> ready, HostParts parts)
     {
-        var size = options.Windowed ?? WindowSize.Default;
+        // The command line decides for this run; the settings otherwise.
+        var chosen = settings.Settings;
+        var size = options.Windowed ?? new WindowSize(chosen.Resolution.Width, chosen.Resolution.Height);
+        bool borderless = options.Fullscreen || (options.Windowed == null && chosen.Window == WindowMode.Borderless);
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
         // Made on a pool thread while this one opens the window: neither the drawer's and the input's
@@ -42,8 +46,9 @@ public static class WindowRunner
         if (open)
         {
             Raylib.SetExitKey(KeyboardKey.Null);
-            if (options.Fullscreen) Raylib.ToggleBorderlessWindowed();
-            Raylib.SetTargetFPS(60);
+            if (borderless) Raylib.ToggleBorderlessWindowed();
+            if (chosen.VSync) Raylib.SetWindowState(ConfigFlags.VSyncHint);
+            Raylib.SetTargetFPS(chosen.FrameCap);
             drawer.Prepare();
         }
         var audio = opening.GetAwaiter().GetResult();
@@ -74,7 +79,7 @@ public static class WindowRunner
         var closing = Task.Run(session.Dispose);
         Raylib.CloseWindow();
         closing.GetAwaiter().GetResult();
-        return saved ? Program.EXIT_OK : Program.EXIT_SCREENSHOT_FAILED;
+        return saved ? Program.EXIT_OK : Program.EXIT_NOT_WRITTEN;
     }
 
     // False when a screenshot was asked for (by --screenshot or the script) and could not be written.
@@ -92,11 +97,15 @@ public static class WindowRunner
         if (host.Script != null) host.Script.Screenshot = path => scriptShot = path;
         if (host.Driver != null) host.Driver.Screenshot = path => scriptShot = path;
         int frame = 0;
+        // What the settings asked for when the game was built is in place already (or the command line overrode it).
+        var display = new DisplayApplier();
         while (!Raylib.WindowShouldClose() && (options.Frames == null || frame < options.Frames))
         {
+            display.ApplyChanges();
             float frameSeconds = fixedStep && frame >= WindowFrameTime.LOADING_FRAMES ? fixedSeconds : WindowFrameTime.For(frame, Raylib.GetFrameTime(), fixedStep);
 
-            bool nowFocused = Raylib.IsWindowFocused();
+            // A script plays the same in the window as headless: the window manager's focus does not pause it.
+            bool nowFocused = host.Script != null || host.Driver != null || Raylib.IsWindowFocused();
             if (nowFocused != focused)
             {
                 focused = nowFocused;

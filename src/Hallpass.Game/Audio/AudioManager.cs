@@ -45,7 +45,13 @@ public sealed class AudioManager : Component
         if (instance == this) instance = null;
     }
 
-    public void Play(string sound)
+    /// <summary>Every play, with where it comes from when the caller said (none for the interface's sounds): the captions listen.</summary>
+    public event Action<Sound, Transform?>? Played;
+
+    public void Play(string sound) => Play(sound, null);
+
+    /// <summary>Plays the sound as <see cref="Play(string)"/> does, told where it comes from.</summary>
+    public void Play(string sound, Transform? from)
     {
         var s = Find(sound);
         if (s?.source == null) return;
@@ -55,6 +61,7 @@ public sealed class AudioManager : Component
         // that ends and starts again within the second keeps its music).
         s.plays++;
         s.source.Play();
+        Played?.Invoke(s, from);
     }
 
     public void StopPlaying(string sound) => Find(sound)?.source?.Stop();

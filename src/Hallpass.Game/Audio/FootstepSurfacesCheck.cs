@@ -1,5 +1,4 @@
 using Hallpass.Game.Level.Checks;
-using Hallpass.Platform.Scenes;
 
 namespace Hallpass.Game.Audio;
 
@@ -7,18 +6,16 @@ namespace Hallpass.Game.Audio;
 /// A level check: every footstep surface can draw a step, so it has at least two clips and none of them
 /// missing. (A record with fewer clips is also refused when the footsteps are created.)
 /// </summary>
-public sealed class FootstepSurfacesCheck
+public sealed class FootstepSurfacesCheck : ILevelCheck
 {
-    public IReadOnlyList<string> Check(Scene scene)
+    public void Check(LevelCheckContext context, Action<LevelProblem> report)
     {
-        var problems = new List<string>();
-        foreach (var obj in scene.Objects)
+        foreach (var obj in context.Scene.Objects)
             foreach (var c in obj.Components)
-                if (c is FootSteps steps) CheckSteps(steps, problems);
-        return problems;
+                if (c is FootSteps steps) CheckSteps(steps, report);
     }
 
-    private static void CheckSteps(FootSteps steps, List<string> problems)
+    private static void CheckSteps(FootSteps steps, Action<LevelProblem> report)
     {
         string path = LevelCheckContext.PathOf(steps.SceneObject);
         foreach (var record in steps.footsteps ?? [])
@@ -26,10 +23,11 @@ public sealed class FootstepSurfacesCheck
             if (record == null) continue;
             var clips = record.stepSounds ?? [];
             if (clips.Length < 2)
-                problems.Add($"'{path}': in its FootSteps the surface '{record.SurfaceTag}' has {clips.Length} step clip(s), and a step is drawn from at least 2; fix: give the surface a second clip");
+                report(new LevelProblem(path, $"in its FootSteps the surface '{record.SurfaceTag}' has {clips.Length} step clip(s), and a step is drawn from at least 2",
+                    "give the surface a second clip"));
             for (int i = 0; i < clips.Length; i++)
                 if (clips[i] == null)
-                    problems.Add($"'{path}': in its FootSteps the surface '{record.SurfaceTag}' has no clip in slot {i}; fix: set the clip or remove the slot");
+                    report(new LevelProblem(path, $"in its FootSteps the surface '{record.SurfaceTag}' has no clip in slot {i}", "set the clip or remove the slot"));
         }
     }
 }

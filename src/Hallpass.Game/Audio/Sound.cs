@@ -17,6 +17,9 @@ public sealed class Sound
     public bool loop;
     public AudioMixerGroup? mixerGroup;
 
+    /// <summary>The text key of its caption for players who cannot hear it; empty for sounds that need none.</summary>
+    public string caption = "";
+
     /// <summary>Made by the registry when it is created; not set by the level.</summary>
     public AudioSource? source;
 

@@ -50,9 +50,10 @@ public sealed class VolumeSetting : Component
     private void LoadMUSICVolume()
     {
         var store = Preferences.Current;
-        // The sliders hold each value within their range (a missing key reads 0, held at the minimum).
-        if (_musicSlider != null) _musicSlider.value = store.GetFloat(PreferenceKeys.MusicVolume);
-        if (_sfxSlider != null) _sfxSlider.value = store.GetFloat(PreferenceKeys.SfxVolume);
+        // The sliders hold each value within their range. A level never saved is full, not silent: read as
+        // 0 it would sit at the minimum (-80 dB) and the player would hear no effects at all.
+        if (_musicSlider != null) _musicSlider.value = store.GetFloat(PreferenceKeys.MusicVolume, _musicSlider.maxValue);
+        if (_sfxSlider != null) _sfxSlider.value = store.GetFloat(PreferenceKeys.SfxVolume, _sfxSlider.maxValue);
         SetMusicVolume();
         SetSFXVolume();
     }

@@ -15,7 +15,7 @@ public sealed class ChaseState : BaseState
 
     public override void Enter()
     {
-        AudioManager.instance?.Play(enemy.ChaseSound);
+        AudioManager.instance?.Play(enemy.ChaseSound, enemy.Transform);
         enemy.currentTarget = enemy.playerTarget?.Transform;
         enemy.SetAnimation("Walk");
     }

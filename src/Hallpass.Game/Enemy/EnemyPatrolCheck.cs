@@ -10,28 +10,27 @@ namespace Hallpass.Game.Enemy;
 /// enemy's start and all its waypoints are reachable from one another with every door open: a closed
 /// door shuts a room off only until someone opens it.
 /// </summary>
-public sealed class EnemyPatrolCheck
+public sealed class EnemyPatrolCheck : ILevelCheck
 {
-    public IReadOnlyList<string> Check(Scene scene)
+    public void Check(LevelCheckContext context, Action<LevelProblem> report)
     {
-        var problems = new List<string>();
-        var grid = NavWorld.Of(scene).Grid;
-        foreach (var enemy in scene.FindObjectsOfType<Enemy>())
+        var grid = NavWorld.Of(context.Scene).Grid;
+        foreach (var enemy in context.Scene.FindObjectsOfType<Enemy>())
         {
-            string who = "'" + LevelCheckContext.PathOf(enemy.SceneObject) + "': the enemy";
+            string who = LevelCheckContext.PathOf(enemy.SceneObject);
             if (grid == null)
             {
-                problems.Add($"{who} patrols, but the level bakes no navigation grid; fix: bake the grid (NavWorld.BakeFrom) after the building");
+                report(new LevelProblem(who, "the enemy patrols, but the level bakes no navigation grid", "bake the grid (NavWorld.BakeFrom) after the building"));
                 break;
             }
             var path = enemy.path;
             if (path == null || path.wayPoints == null || path.wayPoints.Count == 0)
             {
-                problems.Add($"{who} has no patrol waypoints; fix: give its EnemyPath at least one");
+                report(new LevelProblem(who, "the enemy has no patrol waypoints", "give its EnemyPath at least one"));
                 continue;
             }
             if (!grid.IsWalkable(enemy.Transform.Position))
-                problems.Add($"{who} starts at {enemy.Transform.Position}, off the walkable floor; fix: move it onto the open floor");
+                report(new LevelProblem(who, $"the enemy starts at {enemy.Transform.Position}, off the walkable floor", "move it onto the open floor"));
             var start = enemy.Transform.Position;
             var reachable = ReachableWithDoorsOpen(grid, start);
             for (int i = 0; i < path.wayPoints.Count; i++)
@@ -39,20 +38,20 @@ public sealed class EnemyPatrolCheck
                 var point = path.wayPoints[i];
                 if (point == null)
                 {
-                    problems.Add($"{who}'s waypoint {i} is missing; fix: set it or remove it from the EnemyPath");
+                    report(new LevelProblem(who, $"the enemy's waypoint {i} is missing", "set it or remove it from the EnemyPath"));
                     continue;
                 }
                 if (!grid.IsWalkable(point.Position))
                 {
-                    problems.Add($"'{LevelCheckContext.PathOf(point.SceneObject)}': the waypoint at {point.Position} is not on a walkable cell; fix: move it into the open floor");
+                    report(new LevelProblem(LevelCheckContext.PathOf(point.SceneObject), $"the waypoint at {point.Position} is not on a walkable cell", "move it into the open floor"));
                     continue;
                 }
                 // Paths on the grid go both ways, so reaching every point from the start links them all.
                 if (!grid.TryGetCell(point.Position, out int px, out int pz) || !reachable[grid.CellIndex(px, pz)])
-                    problems.Add($"'{LevelCheckContext.PathOf(point.SceneObject)}': the waypoint at {point.Position} cannot be reached from the enemy's start at {start}; fix: open a way to it or move it");
+                    report(new LevelProblem(LevelCheckContext.PathOf(point.SceneObject), $"the waypoint at {point.Position} cannot be reached from the enemy's start at {start}",
+                        "open a way to it or move it"));
             }
         }
-        return problems;
     }
 
     private static readonly (int X, int Z)[] _neighbours = [(1, 0), (-1, 0), (0, 1), (0, -1)];
@@ -62,14 +61,11 @@ public sealed class EnemyPatrolCheck
     {
         var reached = new bool[grid.CellCount];
         if (!grid.TryGetCell(start, out int sx, out int sz)) return reached;
-        // Cells wait in a plain array (each enters once): a queue of tuples is compiled at start-up.
-        var open = new int[grid.CellCount];
-        int head = 0, tail = 0;
+        var open = new Queue<int>();
         reached[grid.CellIndex(sx, sz)] = true;
-        open[tail++] = grid.CellIndex(sx, sz);
-        while (head < tail)
+        open.Enqueue(grid.CellIndex(sx, sz));
+        while (open.TryDequeue(out int at))
         {
-            int at = open[head++];
             int x = at % grid.Width, z = at / grid.Width;
             foreach (var (dx, dz) in _neighbours)
             {
@@ -78,7 +74,7 @@ public sealed class EnemyPatrolCheck
                 int cell = grid.CellIndex(nx, nz);
                 if (reached[cell] || grid.IsStaticallyBlocked(cell)) continue;
                 reached[cell] = true;
-                open[tail++] = cell;
+                open.Enqueue(cell);
             }
         }
         return reached;

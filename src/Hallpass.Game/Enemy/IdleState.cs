@@ -10,7 +10,12 @@ public sealed class IdleState : BaseState
 
     public override string Name => "Idle";
 
-    public override void Enter() => enemy.SetAnimation("Idle");
+    /// <summary>It stands where it is: a walk or a chase that ends here leaves no path to walk on along.</summary>
+    public override void Enter()
+    {
+        enemy.SetAnimation("Idle");
+        enemy.Agent?.ResetPath();
+    }
 
     // Both checks run in the same frame on whatever state is then active, so Idle, Patrol and Chase can follow in one frame.
     public override void Perform()

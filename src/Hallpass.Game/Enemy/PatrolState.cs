@@ -1,6 +1,9 @@
 namespace Hallpass.Game.Enemy;
 
-/// <summary>Walks to a random waypoint of the path, then idles; a sighting starts a chase.</summary>
+/// <summary>
+/// Walks to a random waypoint of the path (one far from the player's start while the tutorial is shown
+/// early in the day), then idles; a sighting starts a chase.
+/// </summary>
 public sealed class PatrolState : BaseState
 {
     private const float ARRIVED = 0.2f;
@@ -9,7 +12,7 @@ public sealed class PatrolState : BaseState
 
     public override void Enter()
     {
-        enemy.currentTarget = enemy.path?.PickRandomWayPoint();
+        enemy.currentTarget = enemy.PickPatrolTarget();
         enemy.SetAnimation("Walk");
         if (enemy.currentTarget != null) enemy.Agent?.SetDestination(enemy.currentTarget.Position);
     }

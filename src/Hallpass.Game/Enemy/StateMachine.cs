@@ -1,10 +1,12 @@
+using Hallpass.Game.Flow;
 using Hallpass.Platform.Scenes;
 
 namespace Hallpass.Game.Enemy;
 
 /// <summary>
 /// Runs the enemy's active state every frame. Empty until the enemy is first reset or loaded; the
-/// machine ignores the pause, so a capture's Attack state and every other state keep stepping.
+/// machine ignores the hub's pause event, so a capture's Attack state and every other state keep
+/// stepping, and stands still only in the game-wide pause.
 /// </summary>
 public sealed class StateMachine : Component
 {
@@ -31,11 +33,12 @@ public sealed class StateMachine : Component
 
     /// <summary>
     /// Every frame: the active state's step, while the player is in play. Behind the menu after the
-    /// last day the player's body is switched off, and nobody is there to hunt.
+    /// last day the player's body is switched off, and nobody is there to hunt; while the game is
+    /// paused (a menu, an advert, the window in the background) the hunt stands still.
     /// </summary>
     protected override void Update()
     {
-        if (Owner is { PlayerInPlay: false }) return;
+        if (GamePause.IsPaused || Owner is { PlayerInPlay: false }) return;
         activeState?.Perform();
     }
 }

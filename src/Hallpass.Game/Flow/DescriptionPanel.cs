@@ -12,7 +12,8 @@ namespace Hallpass.Game.Flow;
 /// The description panel of the main menu controller: the name, description and picture of the object
 /// the player asked about, with looking and walking frozen while it is open. Its close button hides it,
 /// shows the on-screen name line again and gives the player back. On a desktop the panel frees the
-/// pointer so the close button can be clicked; Escape closes it too.
+/// pointer so the close button can be clicked; Escape closes it too, and so does the gamepad's east
+/// button (B).
 /// </summary>
 public sealed class DescriptionPanel : Component
 {
@@ -32,6 +33,11 @@ public sealed class DescriptionPanel : Component
     public ABILITY_CameraMovement? _CameraMovement;
     [Required]
     public ABILITY_CharacterMovement? _CharacterMovement;
+    /// <summary>Frozen with looking and walking: the gamepad's close button is also its crouch button.</summary>
+    public ABILITY_FPS_Crouch? _Crouch;
+
+    /// <summary>The input record, whose crouch the close button's press is taken from.</summary>
+    public Player.StarterAssetsInputs? _inputs;
     [Required]
     public Button? CloseButton;
     public SceneObject? MainObjectName;
@@ -65,6 +71,7 @@ public sealed class DescriptionPanel : Component
     {
         if (_CameraMovement != null) _CameraMovement.abilityEnabled = active;
         if (_CharacterMovement != null) _CharacterMovement.abilityEnabled = active;
+        if (_Crouch != null) _Crouch.abilityEnabled = active;
     }
 
     public DescriptionObjectSystem? FindDescriptionObject(string keyName)
@@ -86,7 +93,17 @@ public sealed class DescriptionPanel : Component
 
     protected override void Update()
     {
-        if (IsOpen && Input.GetKeyDown(Key.Escape)) CloseMenu();
+        if (!IsOpen) return;
+        if (Input.GetKeyDown(Key.Escape))
+        {
+            CloseMenu();
+        }
+        else if (Input.GetGamepadButtonDown(GamepadButton.East))
+        {
+            // The press is spent on closing: the player must not crouch as the panel goes.
+            if (_inputs != null) _inputs.crouch = false;
+            CloseMenu();
+        }
     }
 
     protected override void Start()

@@ -35,6 +35,12 @@ public sealed partial class MenuSystem
         {
             ComplitePartQuestLine(quest);
         }
+        else
+        {
+            // The shown line announced again, by a new game or a load: its rows follow the quests as they
+            // stand now, so a new game on the same line strikes nothing and a load strikes what it restored.
+            ShowNewQuestLine(questLine);
+        }
     }
 
     public void ShowNewQuestLine(QuestLine questLine)

@@ -24,6 +24,9 @@ public sealed partial class MenuSystem : Component
     [Required]
     public SceneObject? _mainMenu;
 
+    /// <summary>Set when the player leaves a capture for the main menu: the day its end announces has already been left.</summary>
+    public bool captureEndsBehindMenu;
+
     /// <summary>New-game button: reset the level, begin day 1, announce it and hide the menu.</summary>
     public void PressStartNewGame()
     {
@@ -63,6 +66,12 @@ public sealed partial class MenuSystem : Component
             // Without this the player stays in play behind the menu, the enemy catches them again
             // and a sixth "day" starts unasked. The level stands idle as it does at launch.
             MavoCharacterMainController.Instance?.DeactivateCharacterController();
+        }
+        else if (captureEndsBehindMenu)
+        {
+            // The player left for the main menu during the capture: this day is over, and Continue
+            // begins (or has begun) the next one; nothing more starts.
+            captureEndsBehindMenu = false;
         }
         else
         {

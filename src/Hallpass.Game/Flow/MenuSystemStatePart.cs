@@ -7,8 +7,8 @@ namespace Hallpass.Game.Flow;
 
 /// <summary>
 /// The "screens" member of a script's `state` line: the screens and panels on show, of "MainMenu",
-/// "Settings", "NewDayPanel", "EndGame" (the panel with the end-of-game message) and "WinPanel" (the
-/// screen the toy ends the game with).
+/// "Settings", "NewDayPanel", "EndGame" (the panel with the end-of-game message), "WinPanel" (the
+/// screen the toy ends the game with) and "PauseMenu".
 /// </summary>
 public static class MenuSystemStatePart
 {
@@ -21,6 +21,7 @@ public static class MenuSystemStatePart
         if (scene.FindObjectOfType<SettingsScreen>() is { IsShown: true }) w.WriteStringValue("Settings");
         if (menu._newDayPanel is { IsActiveAndEnabled: true } panel) w.WriteStringValue(panel.ShowsEndGame ? "EndGame" : "NewDayPanel");
         if (scene.FindObjectOfType<EndGameScreen>() is { IsActiveAndEnabled: true }) w.WriteStringValue("WinPanel");
+        if (scene.FindObjectOfType<PauseMenu>() is { IsOpen: true }) w.WriteStringValue("PauseMenu");
         w.WriteEndArray();
         return true;
     });

@@ -1,35 +1,32 @@
 using Hallpass.Game.Level.Checks;
-using Hallpass.Platform.Scenes;
 
 namespace Hallpass.Game.Guidance;
 
 /// <summary>
 /// Level check: the quest panel shows every quest line's name and every quest's name as text keys, so
-/// each is in every language file. Given the keys of each language file.
+/// each is in every language file the checks read.
 /// </summary>
-public sealed class QuestTextKeysCheck(IReadOnlyDictionary<string, IReadOnlySet<string>> keysByLanguage)
+public sealed class QuestTextKeysCheck : ILevelCheck
 {
-    public IReadOnlyList<string> Check(Scene scene)
+    public void Check(LevelCheckContext context, Action<LevelProblem> report)
     {
-        var problems = new List<string>();
-        foreach (var help in scene.FindObjectsOfType<GameHelpSystem>())
+        foreach (var help in context.Scene.FindObjectsOfType<GameHelpSystem>())
         {
             string path = LevelCheckContext.PathOf(help.SceneObject);
             foreach (var line in help._questLines ?? [])
             {
                 if (line == null) continue;
-                Need(path, line.Name, $"quest line {line.Name}", problems);
+                Need(context, path, line.Name, $"quest line {line.Name}", report);
                 foreach (var quest in line.keyQuestPart)
-                    if (quest != null) Need(path, quest.Name, $"quest {quest.Name} of line {line.Name}", problems);
+                    if (quest != null) Need(context, path, quest.Name, $"quest {quest.Name} of line {line.Name}", report);
             }
         }
-        return problems;
     }
 
-    private void Need(string path, string key, string what, List<string> problems)
+    private static void Need(LevelCheckContext context, string path, string key, string what, Action<LevelProblem> report)
     {
-        foreach (var (language, keys) in keysByLanguage)
+        foreach (var (language, keys) in context.LanguageKeys)
             if (!keys.Contains(key))
-                problems.Add($"'{path}': the quest panel shows the {what} by its text key, which the {language} texts lack; fix: add \"{key}\" to {language}.json");
+                report(new LevelProblem(path, $"the quest panel shows the {what} by its text key, which the {language} texts lack", $"add \"{key}\" to {language}.json"));
     }
 }

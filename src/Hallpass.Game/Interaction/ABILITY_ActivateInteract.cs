@@ -3,6 +3,7 @@ using Hallpass.Game.Flow;
 using Hallpass.Game.Player;
 using Hallpass.Game.Player.Abilities;
 using Hallpass.Platform;
+using Hallpass.Platform.Rendering;
 
 namespace Hallpass.Game.Interaction;
 
@@ -34,6 +35,9 @@ public sealed class ABILITY_ActivateInteract : MavoAbilityBaseClass
     [Required]
     public ObjectNamesSystem? _objectNamesSystem;
 
+    /// <summary>Helps the look find small things the ray just misses; none looks by the ray alone.</summary>
+    public LookAssist? assist;
+
     public override void abilityStart()
     {
         starterAssetsInputs = GetComponentInParent<StarterAssetsInputs>();
@@ -60,14 +64,19 @@ public sealed class ABILITY_ActivateInteract : MavoAbilityBaseClass
         var root = camMoveScript.playerCameraRoot;
         float d = root == null ? float.NaN : Vector3.Distance(root.Transform.Position, camMoveScript.pointCharacterIsLookingAt);
         // Written so that a NaN distance counts as out of reach.
-        if (!(d <= interactDistance))
+        bool inReach = d <= interactDistance;
+        var hitObject = inReach ? camMoveScript.raycastHit.sceneObject : null;
+        interaction = hitObject?.GetComponent<ObjectInteraction>();
+        if (interaction == null && root != null && Assisted(root.Transform.Position) is { } near)
+        {
+            interaction = near;
+            inReach = true;
+        }
+        if (!inReach)
         {
             OutOfReach();
             return;
         }
-
-        var hitObject = camMoveScript.raycastHit.sceneObject;
-        interaction = hitObject?.GetComponent<ObjectInteraction>();
         if (interaction == null)
         {
             previousObject?.ActiveOutline(false);
@@ -87,6 +96,15 @@ public sealed class ABILITY_ActivateInteract : MavoAbilityBaseClass
 
         Hover(interaction);
         Press(interaction);
+    }
+
+    // A small thing just beside the look ray, seen from the camera the ray leaves.
+    private ObjectInteraction? Assisted(Vector3 reachFrom)
+    {
+        var camera = Camera.Main;
+        if (assist == null || camera == null || camMoveScript == null) return null;
+        var eye = camera.Transform;
+        return assist.Find(eye.Position, eye.Forward, reachFrom, interactDistance, camMoveScript.aimColliderMask, out _);
     }
 
     private void OutOfReach()

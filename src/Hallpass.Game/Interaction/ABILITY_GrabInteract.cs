@@ -110,26 +110,44 @@ public sealed class ABILITY_GrabInteract : MavoAbilityBaseClass
         if (Hand != null) t.SetParent(Hand, true);
     }
 
-    /// <summary>Lets go of whatever is held; also run by the enemy's attack. An empty hand only clears the store entry and the throw picture.</summary>
+    /// <summary>
+    /// Lets go of whatever is held; also run by the enemy's attack. An empty hand only clears the store
+    /// entry and the throw picture. The hand reaches past the body, so against a wall or a shut door it
+    /// is beyond them: the object is let go only where it fits on the way from the eyes to the hand.
+    /// </summary>
     public void ThrowObject()
     {
         Preferences.Current.DeleteKey(PreferenceKeys.IdKeyInHand);
         ActiveThrowButton(false);
         var held = pickedUpObject;
         if (held == null) return;
-        var key = held.GetComponent<KeyPuzzlePiece>();
-        // Saved while still in the hand, before it flies.
-        if (key != null) CustomEvents.FireSaveKey(key.keyNumber);
+        pickedUpObject = null;
+        var t = held.Transform;
+        var inHand = t.Position;
+        t.SetParent(null, true);
+        t.LocalScale *= 2f;
         var body = held.GetComponent<Rigidbody>();
+        if (body != null) t.Position = ReleasePoint(body, inHand);
+        // Saved where it leaves the hand, before it flies (where it comes to rest is saved again).
+        var key = held.GetComponent<KeyPuzzlePiece>();
+        if (key != null) CustomEvents.FireSaveKey(key.keyNumber);
         if (body != null)
         {
+            // Let go inside the player's body when standing against a wall: it falls out of it.
+            body.passesThrough = Hand?.Root.SceneObject;
             body.isKinematic = false;
             var forward = Camera.Main?.Transform.Forward ?? Vector3.Zero;
             body.AddForce(forward * THROW_FORCE);
         }
-        held.Transform.SetParent(null, true);
-        held.Transform.LocalScale *= 2f;
-        pickedUpObject = null;
+    }
+
+    // The eyes are inside the body, which stands in the open: from there to the hand, the first free place.
+    private Vector3 ReleasePoint(Rigidbody body, Vector3 inHand)
+    {
+        var eyes = Hand?.Parent;
+        if (eyes == null) return inHand;
+        PhysicsWorld.Of(Scene).CastBody(body, eyes.Position, inHand, eyes.Root.SceneObject, out var free);
+        return free;
     }
 
     public void ActiveThrowButton(bool state)
@@ -162,11 +180,29 @@ public sealed class ABILITY_GrabInteract : MavoAbilityBaseClass
         return null;
     }
 
+    /// <summary>
+    /// A new game: the hand is empty and the store says so, or a key carried when an earlier game was
+    /// left would jump into the hand at the new game's first load. The keys, reset before this, are at
+    /// their start already; one still held is let go there, without a throw.
+    /// </summary>
+    public void EmptyHandOnReset()
+    {
+        Preferences.Current.DeleteKey(PreferenceKeys.IdKeyInHand);
+        ActiveThrowButton(false);
+        var held = pickedUpObject;
+        if (held == null) return;
+        held.Transform.SetParent(null, true);
+        held.Transform.LocalScale *= 2f;
+        if (held.GetComponent<Rigidbody>() is { } body) body.isKinematic = false;
+        pickedUpObject = null;
+    }
+
     // At creation: the keys, created earlier, have subscribed before this, so on a load they are placed first.
     protected override void Awake()
     {
         CustomEvents.OnAttack += ThrowObject;
         CustomEvents.OnLoad += LoadPickUpObject;
+        CustomEvents.OnReset += EmptyHandOnReset;
     }
 
     private static void PlaySound(string name) => AudioManager.instance?.Play(name);

@@ -24,10 +24,6 @@ public sealed class SwitchInteractButtonImage : Component
     private bool _canInteract;
     private bool _canThrow;
 
-    public bool CanInteract => _canInteract;
-
-    public bool CanThrow => _canThrow;
-
     public void SwitchImageCanInteract(bool state)
     {
         _canInteract = state;

@@ -47,8 +47,13 @@ internal static class CodeEntryCanvas
             panel = panel, screen = curtain.SceneObject, entryText = entry,
             look = scene.FindObjectOfType<ABILITY_CameraMovement>(),
             walk = scene.FindObjectOfType<ABILITY_CharacterMovement>(),
+            crouch = scene.FindObjectOfType<ABILITY_FPS_Crouch>(),
+            inputs = scene.FindObjectOfType<Player.StarterAssetsInputs>(),
             nameLine = nameLine,
+            keyColor = _key,
         });
+        // As the keys lie, three to a row, for the gamepad's choice: 1 2 3 / 4 5 6 / 7 8 9 / - 0 X.
+        var keypad = new Button?[12];
         for (int d = 0; d <= 9; d++)
         {
             // 1 2 3 / 4 5 6 / 7 8 9 / 0, like a telephone.
@@ -58,8 +63,11 @@ internal static class CodeEntryCanvas
             var button = Key(scene, screen, BUTTON + digit, digit, at);
             button.onClick.Add("keypad: beep", Beep);
             button.onClick.Add($"code panel: digit {digit}", () => panel.NumberButton(digit));
+            keypad[row * CodeEntryScreen.KEYPAD_COLUMNS + column] = button;
         }
         var close = Key(scene, screen, CLOSE, "X", new Vector2(150f, -290f));
+        keypad[11] = close;
+        entryScreen.keypad = keypad;
         close.onClick.Add("code entry: close", entryScreen.Close);
         panel._closeButton = close;
         curtain.SceneObject.SetActive(false);

@@ -78,6 +78,8 @@ internal static class DescriptionCanvas
             objectDescriptionText = body,
             _CameraMovement = scene.FindObjectOfType<ABILITY_CameraMovement>(),
             _CharacterMovement = scene.FindObjectOfType<ABILITY_CharacterMovement>(),
+            _Crouch = scene.FindObjectOfType<ABILITY_FPS_Crouch>(),
+            _inputs = scene.FindObjectOfType<Player.StarterAssetsInputs>(),
             CloseButton = close,
             MainObjectName = nameLine,
             MainObject = curtain.SceneObject,

@@ -44,6 +44,13 @@ internal static class EnemyRig
 
     /// <summary>Degrees a second: it turns slowly, like something in no hurry.</summary>
     public const float TURN_SPEED = 120f;
+
+    /// <summary>Turned farther than this from its way, it stops and turns on the spot before it walks on.</summary>
+    public const float WALKING_TURN = 30f;
+
+    /// <summary>Its body: as wide as the navigation keeps it from walls, from the floor to above its head.</summary>
+    public const float BODY_RADIUS = SchoolNavigation.AGENT_RADIUS;
+    public const float BODY_HEIGHT = 2.1f;
     public const float CHASE_TIME = 6f;
 
     /// <summary>How far it makes out a pupil in the dim school: the length of half the corridor.</summary>
@@ -88,6 +95,7 @@ internal static class EnemyRig
         root.AddComponent(new NavAgent
         {
             speed = WALK_SPEED, angularSpeed = TURN_SPEED, acceleration = ACCELERATION, baseOffset = WAIST_HEIGHT,
+            walkingTurnAngle = WALKING_TURN,
         });
         var animator = root.AddComponent<Animator>();
         animator.runtimeAnimatorController = EnemyAnimations.Build();
@@ -106,6 +114,8 @@ internal static class EnemyRig
             _enemyCamera = camera,
             _animator = animator,
             ChaseTime = CHASE_TIME,
+            _bodyRadius = BODY_RADIUS,
+            _bodyHeight = BODY_HEIGHT,
         });
         return enemy;
     }
@@ -153,8 +163,8 @@ internal static class EnemyRig
     private static SceneObject CaptureCamera(Scene scene, SceneObject root)
     {
         var obj = scene.CreateObject(CAPTURE_CAMERA, root);
-        obj.Transform.LocalPosition = new Vector3(0f, 0.75f, 1.25f);
-        obj.Transform.LocalRotation = Angles.FromEuler(-10f, 180f, 0f);
+        obj.Transform.LocalPosition = EnemyAnimations.CAMERA_AT;
+        obj.Transform.LocalRotation = Angles.FromEuler(EnemyAnimations.CAMERA_TURN);
         var camera = obj.AddComponent<Camera>();
         camera.FieldOfView = 62f;
         camera.NearClipPlane = 0.05f;

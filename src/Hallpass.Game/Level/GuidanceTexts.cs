@@ -28,7 +28,7 @@ internal static class GuidanceTexts
     {
         var text = CanvasBuilder.CreateElement<RichText>(scene, name, parent);
         text.RectTransform!.Place(anchor, at, size);
-        text.text = Initial(key);
+        text.text = Initial(scene, key);
         text.fontSize = fontSize;
         text.color = color;
         text.alignment = alignment;
@@ -55,14 +55,15 @@ internal static class GuidanceTexts
         return button;
     }
 
-    private static string Initial(string key)
+    private static string Initial(Scene scene, string key)
     {
         if (key.Length == 0) return "";
         if (_table == null)
         {
-            var store = Preferences.Current;
-            string code = store.GetString(PreferenceKeys.Language, LocalizationSystem.CodeForDeviceLanguage(DeviceLanguage.Current));
-            _table = LanguageFile.Read(code) ?? new Dictionary<string, string>();
+            // The store's own choice, so these texts start in the language it will load.
+            var store = scene.FindWithTag(LocalizationSystem.TAG)?.GetComponent<LocalizationSystem>();
+            var choice = store != null ? store.StartingChoice() : LanguageChoice.Make(Preferences.Current, null);
+            _table = choice.Table ?? new Dictionary<string, string>();
         }
         return _table.TryGetValue(key, out var text) ? text : key;
     }

@@ -10,37 +10,35 @@ namespace Hallpass.Game.Level;
 /// from the player's start with every door open, and has a wall or furniture to hide behind within
 /// <see cref="COVER_REACH"/>.
 /// </summary>
-public sealed class HidingPlaceCheck
+public sealed class HidingPlaceCheck : ILevelCheck
 {
     public const float COVER_REACH = 1f;
 
-    public IReadOnlyList<string> Check(Scene scene)
+    public void Check(LevelCheckContext context, Action<LevelProblem> report)
     {
-        var problems = new List<string>();
-        var places = scene.FindObjectsOfType<HidingPlace>();
-        if (places.Count == 0) return problems;
-        var grid = NavWorld.Of(scene).Grid;
+        var places = context.Scene.FindObjectsOfType<HidingPlace>();
+        if (places.Count == 0) return;
+        var grid = NavWorld.Of(context.Scene).Grid;
         if (grid == null)
         {
-            problems.Add("'" + LevelCheckContext.PathOf(places[0].SceneObject) + "': hiding places need the navigation grid; fix: bake it before the checks run");
-            return problems;
+            report(new LevelProblem(LevelCheckContext.PathOf(places[0].SceneObject), "hiding places need the navigation grid", "bake it before the checks run"));
+            return;
         }
         var reachable = Reachable(grid, SchoolLayout.PlayerStart);
         foreach (var place in places)
         {
-            string who = "'" + LevelCheckContext.PathOf(place.SceneObject) + "'";
+            string who = LevelCheckContext.PathOf(place.SceneObject);
             var at = place.Transform.Position;
             if (!grid.TryGetCell(at, out int x, out int z) || grid.IsStaticallyBlocked(grid.CellIndex(x, z)))
             {
-                problems.Add($"{who}: the hiding place at {at} is not on the walkable floor; fix: move it onto the open floor");
+                report(new LevelProblem(who, $"the hiding place at {at} is not on the walkable floor", "move it onto the open floor"));
                 continue;
             }
             if (!reachable[grid.CellIndex(x, z)])
-                problems.Add($"{who}: the hiding place at {at} cannot be reached from the player's start; fix: move it or open a way to it");
+                report(new LevelProblem(who, $"the hiding place at {at} cannot be reached from the player's start", "move it or open a way to it"));
             if (!HasCover(grid, x, z))
-                problems.Add($"{who}: the hiding place at {at} has nothing within {COVER_REACH} m to hide behind; fix: move it beside a wall or tall furniture");
+                report(new LevelProblem(who, $"the hiding place at {at} has nothing within {COVER_REACH} m to hide behind", "move it beside a wall or tall furniture"));
         }
-        return problems;
     }
 
     // The grid's blocked cells reach out from walls and furniture by the agent's radius.

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Hallpass.Game.Player.Touch;
 using Hallpass.Game.Services;
 using Hallpass.Platform.Scenes;
 using Hallpass.Platform.UI;
@@ -24,5 +25,7 @@ public static class HintButton
             84f, GuidanceTexts.Accent, texts);
         mark.text = "?";
         mark.raycastTarget = false;
+        // Moved and sized by the player with the other on-screen controls.
+        controls.GetComponent<TouchLayout>()?.Include(disc.RectTransform);
     }
 }

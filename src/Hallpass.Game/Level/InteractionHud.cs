@@ -30,7 +30,6 @@ internal static class InteractionHud
         dot.sprite = SpriteIcons.Circle;
         dot.color = _dot;
         dot.raycastTarget = false;
-        root.AddComponent(new LookDotVisibility { dot = dot });
 
         var name = CanvasBuilder.CreateElement<RichText>(scene, OBJECT_NAME, root);
         name.RectTransform!.Place(new Vector2(0.5f, 0f), new Vector2(0f, 260f), new Vector2(1000f, 70f));
@@ -38,6 +37,7 @@ internal static class InteractionHud
         name.fontStyle = FontStyles.Bold;
         name.alignment = TextAnchor.MiddleCenter;
         name.color = _nameColor;
+        root.AddComponent(new LookDotVisibility { dot = dot, nameLine = name });
 
         return root.AddComponent(new ObjectNamesSystem
         {

@@ -23,10 +23,14 @@ internal static class Keys
         Blocks.Box(key, "Shaft", new Vector3(0.02f, 0f, 0f), new Vector3(0.13f, 0.02f, 0.025f), material, isStatic: false);
         Blocks.Box(key, "Bit", new Vector3(0.07f, 0f, 0.025f), new Vector3(0.025f, 0.02f, 0.03f), material, isStatic: false);
         key.AddComponent(new BoxCollider { size = ColliderSize });
-        key.AddComponent(new Rigidbody { mass = MASS });
+        // Thinner than a floor slab and dropped from the hand: without a continuous check a fall passes through the floor.
+        key.AddComponent(new Rigidbody { mass = MASS, collisionDetectionMode = CollisionDetectionMode.Continuous });
         key.AddComponent(new Outline { OutlineColor = new Color(1f, 0.9f, 0.4f), OutlineWidth = OUTLINE_WIDTH }).Enabled = false;
         key.AddComponent<ObjectInteraction>();
         key.AddComponent(new DescriptionObjectSystem { objectNameKey = nameKey });
-        return key.AddComponent(new KeyPuzzlePiece { keyNumber = number });
+        var piece = key.AddComponent(new KeyPuzzlePiece { keyNumber = number });
+        // After the key's own handlers: a load places the key first, then lays it on what is below.
+        key.AddComponent<KeptInReach>();
+        return piece;
     }
 }

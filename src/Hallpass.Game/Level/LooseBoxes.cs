@@ -1,13 +1,21 @@
 using System.Numerics;
+using Hallpass.Platform.Navigation;
 using Hallpass.Platform.Physics;
 using Hallpass.Platform.Rendering;
 using Hallpass.Platform.Scenes;
 
 namespace Hallpass.Game.Level;
 
-/// <summary>Cardboard boxes left in the hall and the corridor: light enough to push, heavy enough to rest where they land.</summary>
+/// <summary>
+/// Cardboard boxes left in the hall and the corridor: light enough to push, heavy enough to rest where
+/// they land. Each blocks the enemy's navigation where it lies, so it walks round them, wherever the
+/// player has pushed them.
+/// </summary>
 internal static class LooseBoxes
 {
+    /// <summary>A box moved less than this (or turned less than about 11 degrees) keeps the cells it blocks.</summary>
+    public const float OBSTACLE_TOLERANCE = 0.1f;
+
     private static readonly Material _cardboard = new("Cardboard", new Color(0.62f, 0.47f, 0.3f)) { Texture = TextureKind.Noise, TextureScale = 2f };
 
     private static readonly (Vector3 Position, float Size, float Yaw)[] _boxes =
@@ -41,6 +49,7 @@ internal static class LooseBoxes
             box.Transform.LocalRotation = Angles.FromEuler(0f, yaw, 0f);
             box.AddComponent<BoxCollider>();
             box.AddComponent<Rigidbody>().mass = 2f + size * 4f;
+            box.AddComponent(new NavObstacle { moveTolerance = OBSTACLE_TOLERANCE });
         }
     }
 }

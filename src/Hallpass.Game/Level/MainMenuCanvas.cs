@@ -1,14 +1,16 @@
 using System.Numerics;
 using Hallpass.Game.Flow;
 using Hallpass.Game.Localization;
+using Hallpass.Platform;
 using Hallpass.Platform.Scenes;
 using Hallpass.Platform.UI;
 
 namespace Hallpass.Game.Level;
 
 /// <summary>
-/// The main menu over a darkened view of the school: the title, New game, Continue, Settings, and a row
-/// of language buttons, each named with its code and labelled in its own language. Also makes the text
+/// The main menu over a darkened view of the school: the title, New game, Continue, Settings, Quit, a
+/// row of language buttons, each named with its code and labelled in its own language, and under them a
+/// line that shows only when progress is not being kept. Also makes the text
 /// store and the menu controller, which the menu's buttons call.
 /// </summary>
 public static class MainMenuCanvas
@@ -17,6 +19,7 @@ public static class MainMenuCanvas
     public const string NEW_GAME_BUTTON = "NewGameButton";
     public const string CONTINUE_BUTTON = "ContinueGameButton";
     public const string SETTINGS_BUTTON = "SettingsButton";
+    public const string QUIT_BUTTON = "QuitButton";
 
     /// <summary>The languages offered, by code, with their names as their speakers write them.</summary>
     public static readonly (string Code, string Label)[] Languages =
@@ -54,15 +57,18 @@ public static class MainMenuCanvas
         menu._liveCharacterSystem = scene.Find("LiveCharacterSystem")?.GetComponent<LiveCharacterSystem>();
 
         var column = CanvasBuilder.CreateElement(scene, "MenuButtons", menuObject).Stretch().SceneObject;
-        column.AddComponent(new MenuButtonColumn { top = 0f });
+        // Four buttons between the tagline and the language row.
+        column.AddComponent(new MenuButtonColumn { top = 50f, step = 100f });
         menu.ContinueGameButton = MenuButton(scene, column, CONTINUE_BUTTON, "MenuContinue", "Continue", 0f, texts);
         menu.ContinueGameButton.onClick.Add("menu: continue", menu.PressContinueGame);
         MenuButton(scene, column, NEW_GAME_BUTTON, "MenuNewGame", "New game", -110f, texts).onClick.Add("menu: new game", menu.PressStartNewGame);
         // The settings screen is its own object; the button shows it when the level has one.
         MenuButton(scene, column, SETTINGS_BUTTON, "MenuSettings", "Settings", -220f, texts)
             .onClick.Add("menu: settings", () => SettingsScreenLink.Show(scene));
+        MenuButton(scene, column, QUIT_BUTTON, "MenuQuit", "Quit", -330f, texts).onClick.Add("menu: quit", Application.Quit);
 
         LanguageRow(scene, menuObject, localization, texts);
+        StoreNoticeLines(scene, menuObject, texts);
         MenuLinks.Build(scene, menuObject, texts, services);
         menu._newDayPanel = NewDayPanelCanvas.Build(scene, texts);
         localization.TextElements = texts.ToArray();
@@ -81,13 +87,51 @@ public static class MainMenuCanvas
         return button;
     }
 
+    // Under the language row, shown only when progress is not being kept.
+    private static void StoreNoticeLines(Scene scene, SceneObject parent, List<RichText> texts)
+    {
+        var notice = scene.CreateObject("StoreNotice").AddComponent<StoreNotice>();
+        notice.memoryOnly = NoticeLine(scene, parent, "StoreNoticeMemoryOnly", "Progress will not be saved: the data folder cannot be used.", texts);
+        notice.readOnly = NoticeLine(scene, parent, "StoreNoticeReadOnly",
+            "Your saved game is shown, but new progress will not be saved: the data folder cannot be written.", texts);
+    }
+
+    private static SceneObject NoticeLine(Scene scene, SceneObject parent, string key, string fallback, List<RichText> texts)
+    {
+        var line = TitleCanvas.MenuText(scene, parent, key, key, fallback, new Vector2(0f, -495f), new Vector2(1840f, 50f), 26f, texts);
+        line.color = _accent;
+        line.SceneObject.SetActive(false);
+        return line.SceneObject;
+    }
+
+    // A language whose file cannot be read costs that language only: its button is left out, with one line.
+    private static List<(string Code, string Label)> Offered()
+    {
+        var offered = new List<(string, string)>();
+        foreach (var (code, label) in Languages)
+        {
+            var read = LanguageFile.ReadOnce(code);
+            if (read.Table != null)
+            {
+                offered.Add((code, label));
+                continue;
+            }
+            Log.Warning(read.Describe($"{label} ({code}) is left out of the menu this run; mend or reinstall the file."));
+            read.Reported = true;
+        }
+        return offered;
+    }
+
     private static void LanguageRow(Scene scene, SceneObject parent, LocalizationSystem localization, List<RichText> texts)
     {
         var heading = TitleCanvas.MenuText(scene, parent, "LanguageHeading", "MenuLanguage", "Language", new Vector2(0f, -345f), new Vector2(800f, 50f), 32f, texts);
         heading.color = _accent;
         const float WIDTH = 230f, GAP = 20f;
-        float x = -(Languages.Length - 1) * (WIDTH + GAP) * 0.5f;
-        foreach (var (code, label) in Languages)
+        var offered = Offered();
+        localization.offeredLanguages = offered.Select(l => l.Code).ToArray();
+        localization.leftOutLanguages = Languages.Select(l => l.Code).Except(localization.offeredLanguages).ToArray();
+        float x = -(offered.Count - 1) * (WIDTH + GAP) * 0.5f;
+        foreach (var (code, label) in offered)
         {
             var plate = CanvasBuilder.CreateElement<UIImage>(scene, code, parent);
             plate.RectTransform!.Place(new Vector2(0.5f, 0.5f), new Vector2(x, -420f), new Vector2(WIDTH, 70f));

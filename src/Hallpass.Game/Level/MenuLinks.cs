@@ -21,16 +21,18 @@ public static class MenuLinks
             _instagram = settings.Instagram, _tiktok = settings.TikTok, _twitter = settings.Twitter, _privacy = settings.Privacy,
         });
         var corner = new Vector2(1f, 1f);
-        var size = new Vector2(190f, 56f);
         float x = -36f;
-        foreach (var (name, key, label, open) in new (string, string, string, Action)[]
+        // The privacy label follows the language and is the longest word of them ("Конфиденциальность"):
+        // its button is wide enough for it in every one.
+        foreach (var (name, key, label, width, open) in new (string, string, string, float, Action)[]
         {
-            (PRIVACY, "MenuPrivacy", "", links.Privacy),
-            (TWITTER, "", "Twitter", links.Twitter),
-            (TIKTOK, "", "TikTok", links.TikTok),
-            (INSTAGRAM, "", "Instagram", links.Instagram),
+            (PRIVACY, "MenuPrivacy", "", 250f, links.Privacy),
+            (TWITTER, "", "Twitter", 190f, links.Twitter),
+            (TIKTOK, "", "TikTok", 190f, links.TikTok),
+            (INSTAGRAM, "", "Instagram", 190f, links.Instagram),
         })
         {
+            var size = new Vector2(width, 56f);
             var button = GuidanceTexts.LabelledButton(scene, menu, name, key, corner, new Vector2(x, -30f), size, 26f, texts);
             if (label.Length > 0) button.GetComponentInChildren<RichText>()!.text = label;
             button.onClick.Add("link: " + name, open);

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Hallpass.Game.Audio;
+using Hallpass.Game.Player;
 using Hallpass.Platform.Physics;
 using Hallpass.Platform.Rendering;
 using Hallpass.Platform.Scenes;

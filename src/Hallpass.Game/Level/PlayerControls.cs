@@ -10,7 +10,7 @@ namespace Hallpass.Game.Level;
 /// <summary>
 /// The on-screen controls, laid out for thumbs on the 1920 x 1080 reference canvas: the stick lower
 /// left, the look pad over the right half, and the interact, crouch and drop buttons lower right, on
-/// top of the pad.
+/// top of the pad. The player may move and resize the stick and the buttons (<see cref="TouchLayout"/>).
 /// </summary>
 public static class PlayerControls
 {
@@ -53,9 +53,15 @@ public static class PlayerControls
         knob.raycastTarget = false;
         ring.SceneObject.AddComponent(new OnScreenJoystick { input = input, knob = knob.RectTransform });
 
-        HeldButton(scene, root, INTERACT_BUTTON, new Vector2(-110f, 150f), 230f, SpriteIcons.Hand, OnScreenButtonInput.Interact, input);
+        var interact = HeldButton(scene, root, INTERACT_BUTTON, new Vector2(-110f, 150f), 230f, SpriteIcons.Hand, OnScreenButtonInput.Interact, input);
         var crouch = HeldButton(scene, root, CROUCH_BUTTON, new Vector2(-390f, 110f), 170f, SpriteIcons.Stand, OnScreenButtonInput.Crouch, input);
-        HeldButton(scene, root, DROP_BUTTON, new Vector2(-140f, 430f), 170f, SpriteIcons.ArrowDown, OnScreenButtonInput.Drop, input);
+        var drop = HeldButton(scene, root, DROP_BUTTON, new Vector2(-140f, 430f), 170f, SpriteIcons.ArrowDown, OnScreenButtonInput.Drop, input);
+        // Where the player moved them, at the size they chose; never under a centimetre.
+        root.AddComponent(new TouchLayout
+        {
+            canvas = canvas,
+            controls = [ring.RectTransform, interact.RectTransform!, crouch.RectTransform!, drop.RectTransform!],
+        });
 
         // The picture flips on the icon; the whole disc is the button.
         var icon = crouch.SceneObject.Transform.Children[0].SceneObject;

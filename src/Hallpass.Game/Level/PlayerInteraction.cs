@@ -32,7 +32,7 @@ internal static class PlayerInteraction
         hand.LocalPosition = HandPosition;
         hand.LocalRotation = Angles.FromEuler(0f, -20f, 0f);
 
-        var activate = abilities.AddComponent(new ABILITY_ActivateInteract { _objectNamesSystem = names });
+        var activate = abilities.AddComponent(new ABILITY_ActivateInteract { _objectNamesSystem = names, assist = new LookAssist() });
         var grab = abilities.AddComponent(new ABILITY_GrabInteract
         {
             _switchInteractButtonImage = names._switchInteractButtonImage,

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Hallpass.Game.Player;
 using Hallpass.Game.Player.Abilities;
+using Hallpass.Game.Settings;
 using Hallpass.Platform.Input;
 using Hallpass.Platform.Physics;
 using Hallpass.Platform.Rendering;
@@ -46,7 +47,8 @@ internal static class PlayerRig
         cameraRoot.Transform.LocalPosition = new Vector3(0f, EYE_HEIGHT, 0f);
         var view = scene.CreateObject(FOLLOW_CAMERA, cameraRoot);
         var camera = view.AddComponent<Camera>();
-        camera.FieldOfView = 60f;
+        camera.FieldOfView = GameSettings.DEFAULT_FIELD_OF_VIEW;
+        view.AddComponent(new FieldOfViewSetting { view = camera });
         camera.NearClipPlane = 0.05f;
         camera.FarClipPlane = 80f;
         var headBob = new HeadBob { MainCamera = view };

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Hallpass.Game.Audio;
+using Hallpass.Platform.Physics;
 using Hallpass.Platform.Rendering;
 using Hallpass.Platform.Scenes;
 using static Hallpass.Game.Level.SchoolLayout;
@@ -95,9 +96,30 @@ internal static class SchoolGeometry
         Ceiling(parent, ceiling, x0, x1, z0, z1, height);
     }
 
+    /// <summary>
+    /// How far a floor's collider reaches below its slab. A small body falling fast sinks some way into a
+    /// floor in one physics step before it is pushed out, and once past the middle of a 10 cm slab it is
+    /// pushed out underneath: a key dropped from the hand did so one time in three. Nothing lies under the
+    /// school's floors, so their colliders go deep and a fall is always pushed back up.
+    /// </summary>
+    public const float FLOOR_COLLIDER_DEPTH = 0.5f;
+
     // The floor's tag tells the footsteps what it is made of.
-    internal static void Floor(SceneObject parent, Material floor, float x0, float x1, float z0, float z1, string surface) =>
-        Blocks.Box(parent, parent.Name + " Floor", new Vector3((x0 + x1) * 0.5f, -SLAB * 0.5f, (z0 + z1) * 0.5f), new Vector3(x1 - x0, SLAB, z1 - z0), floor).Tag = surface;
+    internal static void Floor(SceneObject parent, Material floor, float x0, float x1, float z0, float z1, string surface)
+    {
+        var slab = Blocks.Box(parent, parent.Name + " Floor", new Vector3((x0 + x1) * 0.5f, -SLAB * 0.5f, (z0 + z1) * 0.5f), new Vector3(x1 - x0, SLAB, z1 - z0), floor);
+        slab.Tag = surface;
+        Deepen(slab.GetComponent<BoxCollider>(), SLAB);
+    }
+
+    /// <summary>Lets a floor's collider, in the frame of a box of the given height, reach down to <see cref="FLOOR_COLLIDER_DEPTH"/>, its top kept.</summary>
+    internal static void Deepen(BoxCollider? collider, float height)
+    {
+        if (collider == null) return;
+        float total = MathF.Max(height, FLOOR_COLLIDER_DEPTH);
+        collider.size = new Vector3(1f, total / height, 1f);
+        collider.center = new Vector3(0f, 0.5f - total / height * 0.5f, 0f);
+    }
 
     internal static void Ceiling(SceneObject parent, Material ceiling, float x0, float x1, float z0, float z1, float height) =>
         Blocks.Box(parent, parent.Name + " Ceiling", new Vector3((x0 + x1) * 0.5f, height + SLAB * 0.5f, (z0 + z1) * 0.5f), new Vector3(x1 - x0, SLAB, z1 - z0), ceiling);

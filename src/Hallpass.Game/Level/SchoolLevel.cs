@@ -1,4 +1,8 @@
+using Hallpass.Game.Guidance;
+using Hallpass.Game.Audio;
 using Hallpass.Game.Level.Checks;
+using Hallpass.Game.Settings;
+using Hallpass.Game.Player;
 using Hallpass.Platform.Scenes;
 using Hallpass.Platform.UI;
 
@@ -15,7 +19,8 @@ public static class SchoolLevel
     public static void Build(Scene scene)
     {
         Create(scene);
-        LevelChecks.Run(new LevelCheckContext(scene, PreferenceKeyTrial.Skipped));
+        // A language the menu left out (its file cannot be read) is not the level's fault: the game goes on without it.
+        LevelChecks.Run(new LevelCheckContext(scene, PreferenceKeyTrial.Skipped, offeredOnly: true));
     }
 
     /// <summary>The school's objects and components, unchecked (tests break copies of it).</summary>
@@ -47,9 +52,14 @@ public static class SchoolLevel
         var player = PlayerRig.Build(scene);
         SchoolPuzzles.Build(scene);
         SchoolRooms.Build(scene);
-        EnemyRig.Build(scene, player.SceneObject, school);
+        SchoolReach.Build(scene);
+        var enemy = EnemyRig.Build(scene, player.SceneObject, school);
         SchoolSounds.Build(scene);
         SchoolGuidance.Build(scene, services);
+        enemy._tutorial = scene.FindObjectOfType<FirstLearnSystem>();
+        PauseMenuCanvas.Build(scene);
         scene.CreateObject("FallRescue").AddComponent(new FallRescue { lowestFloor = 0f });
+        SettingsCanvas.AddTouchControls(scene);
+        SettingsApplier.Build(scene, PlayerControls.CANVAS);
     }
 }

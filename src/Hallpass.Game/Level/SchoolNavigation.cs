@@ -1,5 +1,6 @@
 using System.Numerics;
 using Hallpass.Game.Audio;
+using Hallpass.Game.Player;
 using Hallpass.Platform.Navigation;
 using Hallpass.Platform.Physics;
 using Hallpass.Platform.Scenes;
@@ -15,10 +16,8 @@ internal static class SchoolNavigation
 
     public static void Bake(Scene scene)
     {
-        // Arrays rather than lists of shapes: a list of this struct is compiled at start-up, an array is not.
-        var obstacles = new NavObstacleShape[1024];
-        var floors = new NavObstacleShape[32];
-        int obstacleCount = 0, floorCount = 0;
+        var obstacles = new List<NavObstacleShape>();
+        var floors = new List<NavObstacleShape>();
         foreach (var obj in scene.Objects)
         {
             var box = obj.GetComponent<BoxCollider>();
@@ -26,29 +25,11 @@ internal static class SchoolNavigation
             if (box == null || box.isTrigger || obj.GetComponentInParent<Rigidbody>() != null) continue;
             if (obj.GetComponent<StairSlope>() != null) continue;
             var shape = NavObstacleShape.FromTransform(obj.Transform, box.center, box.size);
-            Append(ref obstacles, ref obstacleCount, shape);
+            obstacles.Add(shape);
             // What the footsteps know as a floor is one to walk on: the stage and its stair raise the grid.
-            if (obj.Tag == Surfaces.WOOD || obj.Tag == Surfaces.HARD) Append(ref floors, ref floorCount, shape);
+            if (obj.Tag == Surfaces.WOOD || obj.Tag == Surfaces.HARD) floors.Add(shape);
         }
         var bounds = new NavBounds(new Vector3(ROOM1_X0, 0f, HALL_Z0), new Vector3(ROOM2_X1, HALL_HEIGHT, MUSIC_Z1));
-        NavWorld.Of(scene).BakeFrom(bounds, Trimmed(obstacles, obstacleCount), AGENT_RADIUS, AGENT_HEIGHT, floors: Trimmed(floors, floorCount));
-    }
-
-    private static void Append(ref NavObstacleShape[] shapes, ref int count, NavObstacleShape shape)
-    {
-        if (count == shapes.Length)
-        {
-            var larger = new NavObstacleShape[shapes.Length * 2];
-            Array.Copy(shapes, larger, count);
-            shapes = larger;
-        }
-        shapes[count++] = shape;
-    }
-
-    private static NavObstacleShape[] Trimmed(NavObstacleShape[] shapes, int count)
-    {
-        var trimmed = new NavObstacleShape[count];
-        Array.Copy(shapes, trimmed, count);
-        return trimmed;
+        NavWorld.Of(scene).BakeFrom(bounds, obstacles, AGENT_RADIUS, AGENT_HEIGHT, floors: floors);
     }
 }

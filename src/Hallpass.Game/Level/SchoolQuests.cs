@@ -42,22 +42,59 @@ public static class SchoolQuests
         var lines = Lines();
         var help = scene.CreateObject("GameHelpSystem").AddComponent(new GameHelpSystem { _questLines = lines });
         Tie(scene, lines, FIND_BRASS_KEY, "Brass Key", o => o.onInteract);
-        Tie(scene, lines, OPEN_ROOM_ONE, Door(scene, 1), o => o.onSucsessfulInteract);
+        Tie(scene, lines, OPEN_ROOM_ONE, Door(scene, 1)?.SceneObject, o => o.onSucsessfulInteract);
         Tie(scene, lines, CLEAR_PILE, "Pile Of Earth", o => o.onInteract);
         Tie(scene, lines, READ_CODE, "Code List", o => o.onInteract);
-        Tie(scene, lines, OPEN_ROOM_TWO, "Code Panel", o => o.onSucsessfulInteract);
+        // The office is open when its door is, not when the code is typed: the door tells it (below), and
+        // the hint lights the panel to type on as well as the door.
+        Light(Door(scene, 2)?.SceneObject, lines, OPEN_ROOM_TWO);
+        Light(scene.FindIncludingInactive("Code Panel"), lines, OPEN_ROOM_TWO);
         Tie(scene, lines, READ_LOCKER_LIST, "Locker List", o => o.onInteract);
         Tie(scene, lines, TAKE_EMERALD_KEY, "Emerald Key", o => o.onInteract);
-        Tie(scene, lines, OPEN_CUPBOARD, Door(scene, 3), o => o.onSucsessfulInteract);
+        Tie(scene, lines, OPEN_CUPBOARD, Door(scene, 3)?.SceneObject, o => o.onSucsessfulInteract);
         Tie(scene, lines, OPEN_CRADLE_BOX, "Cradle Box", o => o.onInteract);
         // Seeing the toy is finding it; taking it ends the game.
         Tie(scene, lines, FIND_TOY, "Toy", o => o.onHover);
         // The toy lies hidden in the box until it opens, so the hint for it lights the box.
         Light(scene.FindIncludingInactive("Cradle Box"), lines, FIND_TOY);
-        // A pile cleared before a continue stays hidden and cannot be pressed again: gone is cleared.
-        if (scene.FindIncludingInactive("Pile Of Earth")?.GetComponent<QuestItem>() is { } pile)
-            help.SceneObject.AddComponent(new QuestDoneWhileGone { item = pile });
+        WatchTheWorld(scene, help.SceneObject);
         return help;
+    }
+
+    /// <summary>
+    /// What a load brings back counts as done: a key in the hand or used, a lock opened, the pile gone,
+    /// the code entered, a door open, the box open. Each rule watches the object its quest is tied to.
+    /// </summary>
+    private static void WatchTheWorld(Scene scene, SceneObject watcher)
+    {
+        var hand = scene.FindObjectOfType<ABILITY_GrabInteract>();
+        var brass = scene.FindIncludingInactive("Brass Key")?.GetComponent<KeyPuzzlePiece>();
+        var emerald = scene.FindIncludingInactive("Emerald Key")?.GetComponent<KeyPuzzlePiece>();
+        var pile = scene.FindIncludingInactive("Pile Of Earth");
+        var boxOpen = scene.FindIncludingInactive("Cradle Box Open");
+        var office = Door(scene, 2);
+        Watch(watcher, brass?.SceneObject, FIND_BRASS_KEY, () => Taken(hand, brass));
+        Watch(watcher, Door(scene, 1)?.SceneObject, OPEN_ROOM_ONE, LocksOpen(Door(scene, 1)));
+        Watch(watcher, pile, CLEAR_PILE, () => !pile!.ActiveSelf);
+        Watch(watcher, scene.FindIncludingInactive("Code List"), READ_CODE, () => !office!.doorIsLocked);
+        Watch(watcher, office?.SceneObject, OPEN_ROOM_TWO, () => office!.wasOpened);
+        Watch(watcher, emerald?.SceneObject, TAKE_EMERALD_KEY, () => Taken(hand, emerald));
+        Watch(watcher, Door(scene, 3)?.SceneObject, OPEN_CUPBOARD, LocksOpen(Door(scene, 3)));
+        Watch(watcher, scene.FindIncludingInactive("Cradle Box"), OPEN_CRADLE_BOX, () => boxOpen!.ActiveSelf);
+    }
+
+    // Carried, or used up in its lock.
+    private static bool Taken(ABILITY_GrabInteract? hand, KeyPuzzlePiece? key) =>
+        key != null && (key.IsUsed || (hand != null && ReferenceEquals(hand.pickedUpObject, key.SceneObject)));
+
+    private static Func<bool> LocksOpen(DoorsSystem? door) => () => door != null && door.locksInDoor.Count > 0 && door.DoorCheckLocks();
+
+    private static void Watch(SceneObject watcher, SceneObject? target, string questName, Func<bool> isDone)
+    {
+        if (target == null) return;
+        foreach (var item in target.GetComponentsInChildren<QuestItem>(includeInactive: true))
+            if (item._questKey?.Name == questName)
+                watcher.AddComponent(new QuestDoneInWorld { item = item, isDone = isDone });
     }
 
     private static void Light(SceneObject? target, QuestLine[] lines, string questName)
@@ -69,10 +106,10 @@ public static class SchoolQuests
     }
 
     // The swinging leaf carries the door's interaction.
-    private static SceneObject? Door(Scene scene, int number)
+    private static DoorsSystem? Door(Scene scene, int number)
     {
         foreach (var door in scene.FindObjectsOfType<DoorsSystem>())
-            if (door._doorNumber == number) return door.SceneObject;
+            if (door._doorNumber == number) return door;
         return null;
     }
 

@@ -48,16 +48,16 @@ public static class SchoolSounds
             BackgroundSound = ambience,
             sounds =
             [
-                Record(DOOR_OPEN, clips.DoorOpen, 0.8f, sfx),
-                Record(DOOR_CLOSE, clips.DoorClose, 0.85f, sfx),
-                Record(DOOR_LOCKED, clips.DoorLocked, 0.8f, sfx),
+                Record(DOOR_OPEN, clips.DoorOpen, 0.8f, sfx, caption: "CaptionDoorOpen"),
+                Record(DOOR_CLOSE, clips.DoorClose, 0.85f, sfx, caption: "CaptionDoorClose"),
+                Record(DOOR_LOCKED, clips.DoorLocked, 0.8f, sfx, caption: "CaptionDoorLocked"),
                 Record(PICK_UP, clips.PickUp, 0.6f, sfx),
                 Record(THROW, clips.Throw, 0.7f, sfx),
                 Record(NEW_DAY, clips.NewDay, 0.8f, music, pitchVariance: 0f),
-                Record(CHASE, clips.Chase, 0.7f, music, loop: true, pitchVariance: 0f),
-                Record(ATTACK, clips.Attack, 1f, sfx, pitchVariance: 0.05f),
+                Record(CHASE, clips.Chase, 0.7f, music, loop: true, pitchVariance: 0f, caption: "CaptionChase"),
+                Record(ATTACK, clips.Attack, 1f, sfx, pitchVariance: 0.05f, caption: "CaptionCapture"),
                 Record(CODE_KEY, clips.CodeKey, 0.5f, sfx, volumeVariance: 0.05f, pitchVariance: 0f),
-                Record(CODE_CORRECT, clips.CodeCorrect, 0.7f, sfx, pitchVariance: 0f),
+                Record(CODE_CORRECT, clips.CodeCorrect, 0.7f, sfx, pitchVariance: 0f, caption: "CaptionCode"),
             ],
         });
 
@@ -77,12 +77,14 @@ public static class SchoolSounds
         }
 
         SettingsCanvas.Build(scene, mixer);
+        CaptionCanvas.Build(scene, registry);
         return registry;
     }
 
     private static Sound Record(string name, AudioClip clip, float volume, AudioMixerGroup group,
-        bool loop = false, float volumeVariance = 0.1f, float pitchVariance = 0.1f) => new()
+        bool loop = false, float volumeVariance = 0.1f, float pitchVariance = 0.1f, string caption = "") => new()
     {
+        caption = caption,
         name = name,
         clip = clip,
         volume = volume,

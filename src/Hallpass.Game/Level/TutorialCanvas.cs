@@ -2,6 +2,7 @@ using System.Numerics;
 using Hallpass.Game.Guidance;
 using Hallpass.Game.Player;
 using Hallpass.Game.Player.Touch;
+using Hallpass.Game.Settings;
 using Hallpass.Platform.Input;
 using Hallpass.Platform.Scenes;
 using Hallpass.Platform.UI;
@@ -41,12 +42,12 @@ public static class TutorialCanvas
 
         var steps = new List<Learn>
         {
-            Step(scene, panel.SceneObject, "LearnMove", Hint(scene, PlayerControls.JOYSTICK, () => Playing() && Moved()), texts),
-            Step(scene, panel.SceneObject, "LearnLook", LookHint(scene, pad, () => Playing() && Looked()), texts),
-            Step(scene, panel.SceneObject, "LearnInteract", Hint(scene, PlayerControls.INTERACT_BUTTON, () => Playing() && input is { interact: true }), texts),
-            Step(scene, panel.SceneObject, "LearnCrouch", Hint(scene, PlayerControls.CROUCH_BUTTON, () => Playing() && input is { crouch: true }), texts),
-            Step(scene, panel.SceneObject, "LearnDrop", Hint(scene, PlayerControls.DROP_BUTTON, () => Playing() && input is { drop: true }), texts),
-            Step(scene, panel.SceneObject, "LearnHint", Hint(scene, HintButton.NAME, () => Playing() && Input.GetKeyDown(Key.H)), texts),
+            Step(scene, panel.SceneObject, ControlNames.MOVE, Hint(scene, PlayerControls.JOYSTICK, () => Playing() && Moved()), texts),
+            Step(scene, panel.SceneObject, ControlNames.LOOK, LookHint(scene, pad, () => Playing() && Looked()), texts),
+            Step(scene, panel.SceneObject, ControlNames.INTERACT, Hint(scene, PlayerControls.INTERACT_BUTTON, () => Playing() && input is { interact: true }), texts),
+            Step(scene, panel.SceneObject, ControlNames.CROUCH, Hint(scene, PlayerControls.CROUCH_BUTTON, () => Playing() && input is { crouch: true }), texts),
+            Step(scene, panel.SceneObject, ControlNames.DROP, Hint(scene, PlayerControls.DROP_BUTTON, () => Playing() && input is { drop: true }), texts),
+            Step(scene, panel.SceneObject, ControlNames.HINT, Hint(scene, HintButton.NAME, () => Playing() && InputBindings.WentDown(InputBindings.HINT)), texts),
         };
         steps.RemoveAll(s => s._interfaceObject.Length == 0);
 
@@ -61,12 +62,15 @@ public static class TutorialCanvas
         return system;
     }
 
-    // A step starts inactive: the tutorial shows it when its turn comes.
-    private static Learn Step(Scene scene, SceneObject panel, string key, LearnObject? hint, List<RichText> texts)
+    // A step starts inactive: the tutorial shows it when its turn comes. Its text names the control the
+    // player has: the bound keys, the gamepad's button, or the on-screen one after a touch.
+    private static Learn Step(Scene scene, SceneObject panel, string name, LearnObject? hint, List<RichText> texts)
     {
+        string key = "Learn" + name;
         var step = CanvasBuilder.CreateElement(scene, key + "Step", panel).Stretch().SceneObject;
-        GuidanceTexts.Text(scene, step, "Instruction", key, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(920f, 120f), 38f,
+        var text = GuidanceTexts.Text(scene, step, "Instruction", "", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(920f, 120f), 38f,
             GuidanceTexts.Label, texts);
+        text.SceneObject.AddComponent(new ControlHintText { key = key, step = name });
         var learn = step.AddComponent(new Learn { _interfaceObject = hint == null ? [] : [hint] });
         step.SetActive(false);
         return learn;

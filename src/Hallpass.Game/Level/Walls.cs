@@ -30,14 +30,6 @@ internal sealed class Walls(SchoolMaterials materials)
     public void AlongX(SceneObject parent, string name, float z, float x0, float x1, float height, params WallOpening[] openings) =>
         Build(parent, name, along: false, z, x0, x1, height, 0f, 0f, openings);
 
-    /// <summary>An east-west wall whose end at x1 butts into a north-south wall running through there.</summary>
-    public void AlongXButtingAtEnd(SceneObject parent, string name, float z, float x0, float x1, float height) =>
-        Build(parent, name, along: false, z, x0, x1, height, 0f, BUTT, []);
-
-    /// <summary>An east-west wall whose end at x0 butts into a north-south wall running through there.</summary>
-    public void AlongXButtingAtStart(SceneObject parent, string name, float z, float x0, float x1, float height) =>
-        Build(parent, name, along: false, z, x0, x1, height, BUTT, 0f, []);
-
     /// <summary>
     /// A wall whose band stops the given distances short of its two ends: a free end in a room (so the
     /// band's end does not lie in the plane of the plaster's), or one butting into another wall's face.

@@ -11,6 +11,8 @@ namespace Hallpass.Game.Localization;
 /// The game's one text table: every visible text is looked up here by key. At creation it picks the
 /// language (the saved choice, else the device's) and loads its file; a language button loads another.
 /// A load that fails keeps the texts already shown and logs one error line naming the file and why.
+/// A saved choice that cannot be loaded (no such file, a broken one, a damaged value) counts as none:
+/// the device's language is loaded, as at a first start, with one warning, so the night keeps its texts.
 /// </summary>
 public sealed class LocalizationSystem : Component
 {
@@ -39,6 +41,17 @@ public sealed class LocalizationSystem : Component
     /// <summary>The elements whose font follows the language.</summary>
     public RichText[] TextElements = [];
 
+    /// <summary>
+    /// The languages the game offers this run (the menu's, less those whose files cannot be read); a saved
+    /// choice of another counts as none. Null offers every language that has a file.
+    /// </summary>
+    public string[]? offeredLanguages;
+
+    /// <summary>The menu's languages left out this run, their files unreadable (the checks of the content name them).</summary>
+    public string[] leftOutLanguages = [];
+
+    private LanguageChoice? _startingChoice;
+
     public bool IsReady => isReady;
 
     public string CurrentLanguage
@@ -51,15 +64,14 @@ public sealed class LocalizationSystem : Component
     public void LoadLocalizedText(string langName)
     {
         var table = LanguageFile.Read(langName);
-        if (table == null) return;
-        localizedText = table;
-        var store = Preferences.Current;
-        store.SetString(PreferenceKeys.Language, langName);
-        currentLanguage = store.GetString(PreferenceKeys.Language, langName);
-        SwitchFont(langName);
-        isReady = true;
-        OnLanguageChanged?.Invoke();
+        if (table != null) Apply(langName, table);
     }
+
+    /// <summary>
+    /// The language the store starts in and its texts, decided once (the first texts of the level are
+    /// filled from it before the store itself starts, and both must agree).
+    /// </summary>
+    public LanguageChoice StartingChoice() => _startingChoice ??= LanguageChoice.Make(Preferences.Current, offeredLanguages);
 
     public string GetLocalizedValue(string key) =>
         localizedText.TryGetValue(key, out var value)
@@ -82,10 +94,24 @@ public sealed class LocalizationSystem : Component
     protected override void Awake()
     {
         var store = Preferences.Current;
+        var choice = StartingChoice();
         if (!store.HasKey(PreferenceKeys.Language))
             store.SetString(PreferenceKeys.Language, CodeForDeviceLanguage(DeviceLanguage.Current));
-        currentLanguage = store.GetString(PreferenceKeys.Language, ENGLISH);
-        LoadLocalizedText(currentLanguage);
+        if (choice.Note != null) Log.Write(choice.NoteLevel, choice.Note);
+        if (choice.Table == null) return;
+        currentLanguage = choice.Code!;
+        Apply(choice.Code!, choice.Table);
+    }
+
+    private void Apply(string langName, Dictionary<string, string> table)
+    {
+        localizedText = table;
+        var store = Preferences.Current;
+        store.SetString(PreferenceKeys.Language, langName);
+        currentLanguage = store.GetString(PreferenceKeys.Language, langName);
+        SwitchFont(langName);
+        isReady = true;
+        OnLanguageChanged?.Invoke();
     }
 
     private void SwitchFont(string currentLanguage)

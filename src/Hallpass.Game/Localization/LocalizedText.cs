@@ -15,6 +15,12 @@ public class LocalizedText : Component
     private RichText? _richText;
     private UIText? _text;
 
+    /// <summary>The text store, once found.</summary>
+    protected LocalizationSystem? Store => _localizationSystem;
+
+    /// <summary>The element the text goes on, once found.</summary>
+    protected TextGraphic? Text => (TextGraphic?)_text ?? _richText;
+
     protected override void Awake()
     {
         _localizationSystem ??= FindStore();

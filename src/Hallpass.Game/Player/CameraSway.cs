@@ -1,4 +1,5 @@
 using System.Numerics;
+using Hallpass.Game.Settings;
 using Hallpass.Platform;
 using Hallpass.Platform.Audio;
 using Hallpass.Platform.Scenes;
@@ -127,10 +128,14 @@ public sealed class CameraSway : Component
     {
         var view = headBob?.MainCamera?.Transform;
         if (view == null) return;
-        var offset = new Vector3(xPos, yPos, 0f);
+        // Reduced motion: the player may switch off the bob (with the landing dip) and the sway; the
+        // cycle and the steps it times go on.
+        var settings = GameSettings.Current;
+        bool bob = settings.HeadBob, sway = settings.CameraSway;
+        var offset = new Vector3(sway ? xPos : 0f, bob ? yPos : 0f, 0f);
         if (view.Parent != null) offset = Vector3.Transform(offset, Quaternion.Inverse(view.Parent.Rotation) * Transform.Rotation);
         view.LocalPosition = originalLocalPos + offset;
-        view.LocalRotation = Angles.FromEuler(xTilt, 0f, zTilt);
+        view.LocalRotation = Angles.FromEuler(bob ? xTilt : 0f, 0f, sway ? zTilt : 0f);
     }
 
     private void Steps()

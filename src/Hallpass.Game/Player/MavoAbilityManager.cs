@@ -1,3 +1,4 @@
+using Hallpass.Game.Flow;
 using Hallpass.Platform;
 using Hallpass.Platform.Scenes;
 
@@ -43,9 +44,10 @@ public sealed class MavoAbilityManager : Component
 
     /// <summary>
     /// While the body is switched off (behind the menu, before a game and after its end) nobody is in
-    /// play: the abilities rest, so no look, press or throw reaches the level through the menu.
+    /// play, and while the game is paused nobody plays: the abilities rest, so no look, press or throw
+    /// reaches the level through a menu.
     /// </summary>
-    private bool Resting => _body != null && !_body.IsActiveAndEnabled;
+    private bool Resting => GamePause.IsPaused || _body != null && !_body.IsActiveAndEnabled;
 
     protected override void Update()
     {

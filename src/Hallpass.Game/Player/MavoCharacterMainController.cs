@@ -145,6 +145,8 @@ public sealed class MavoCharacterMainController : Component, IControllerCollider
     /// <summary>Every frame: ground check, gravity into the table, and the impulse.</summary>
     protected override void Update()
     {
+        // Paused, the body keeps its speed for when the game goes on: a move of no time would zero it.
+        if (GamePause.IsPaused) return;
         float dt = Time.DeltaTime;
         var p = Transform.Position;
         Grounded = Physics.CheckSphere(new Vector3(p.X, p.Y - GroundedOffset, p.Z), GroundedRadius, GroundLayers, QueryTriggerInteraction.Ignore);
@@ -160,6 +162,7 @@ public sealed class MavoCharacterMainController : Component, IControllerCollider
     /// <summary>After every per-frame step: one move by the sum of the table, which is then emptied.</summary>
     protected override void LateUpdate()
     {
+        if (GamePause.IsPaused) return;
         var sum = Vector3.Zero;
         for (int i = 0; i < APPLIED_FORCES_AMOUNT; i++) sum += appliedForces[i];
         _controller?.Move(sum * Time.DeltaTime);

@@ -45,18 +45,25 @@ public sealed class CodePanelSystem : Component
         if (inputkey.Length < CODE_LENGTH) return;
         if (inputkey == key)
         {
-            Preferences.Current.SetString(PreferenceKeys.NumbersInputKey, inputkey);
-            if (_keyDoor != null) _keyDoor.doorIsLocked = false;
-            inputkey = "";
-            _keyPanel?.GetComponent<ObjectInteraction>()?.onSucsessfulInteract.Invoke();
-            var collider = _keyPanel?.GetComponent<BoxCollider>();
-            if (collider != null) collider.Enabled = false;
-            ShowLamp(_greenMesh);
-            _closeButton?.onClick.Invoke();
+            Solve(announce: true);
             return;
         }
         _closeButton?.onClick.Invoke();
         inputkey = "";
+    }
+
+    // The right code: the door unlocked, the lamp green, the panel out of the look ray. Only a code typed
+    // now runs the panel's success list (its chime); a load brings the solved panel back in silence.
+    private void Solve(bool announce)
+    {
+        Preferences.Current.SetString(PreferenceKeys.NumbersInputKey, inputkey);
+        if (_keyDoor != null) _keyDoor.doorIsLocked = false;
+        inputkey = "";
+        if (announce) _keyPanel?.GetComponent<ObjectInteraction>()?.onSucsessfulInteract.Invoke();
+        var collider = _keyPanel?.GetComponent<BoxCollider>();
+        if (collider != null) collider.Enabled = false;
+        ShowLamp(_greenMesh);
+        _closeButton?.onClick.Invoke();
     }
 
     public void GenerateNumberKey()
@@ -93,7 +100,16 @@ public sealed class CodePanelSystem : Component
         ClearKey();
         key = Preferences.Current.GetString(PreferenceKeys.NumbersKey);
         Log.Info(inputkey + " key=" + key);
-        NumberButton(Preferences.Current.GetString(PreferenceKeys.NumbersInputKey));
+        string entered = Preferences.Current.GetString(PreferenceKeys.NumbersInputKey);
+        if (key.Length == CODE_LENGTH && entered == key)
+        {
+            inputkey = entered;
+            Solve(announce: false);
+        }
+        else
+        {
+            NumberButton(entered);
+        }
         ShowList(key);
     }
 

@@ -125,5 +125,5 @@ public sealed class DoorsSystem : Component
         CustomEvents.OnReset += ResetDoor;
     }
 
-    private static void Play(string sound) => AudioManager.instance?.Play(sound);
+    private void Play(string sound) => AudioManager.instance?.Play(sound, Transform);
 }

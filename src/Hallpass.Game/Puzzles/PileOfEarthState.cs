@@ -6,7 +6,8 @@ namespace Hallpass.Game.Puzzles;
 
 /// <summary>
 /// A pile of earth the level's event lists can clear. It records whether it is still there when told
-/// to, shows again on a new game (writing nothing), and on a load follows its stored flag.
+/// to, shows again on a new game and writes that it is there (a flag left by a finished game would
+/// otherwise hide it again at the new game's first load), and on a load follows its stored flag.
 /// </summary>
 public sealed class PileOfEarthState : Component
 {
@@ -18,7 +19,12 @@ public sealed class PileOfEarthState : Component
     public void ChangeState() =>
         Preferences.Current.SetInt(PreferenceKeys.UsePile(_idPile), IsActiveAndEnabled ? 1 : 0);
 
-    public void ResetState() => SceneObject.SetActive(true);
+    public void ResetState()
+    {
+        _startState = true;
+        SceneObject.SetActive(true);
+        Preferences.Current.SetInt(PreferenceKeys.UsePile(_idPile), 1);
+    }
 
     public void LoadState()
     {

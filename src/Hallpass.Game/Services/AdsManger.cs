@@ -11,8 +11,10 @@ namespace Hallpass.Game.Services;
 /// Connects the game to the advertising layer: an interstitial button and the hint button, which shows
 /// a rewarded video (or else an interstitial) and rewards it with the quest hint. The game is paused
 /// while a hint advert is up; most callbacks unpause it, but only a pause this component made: an advert
-/// that finishes loading during the enemy's capture must not hand the player their legs back. Callbacks
-/// reach this component only on the main thread, through <see cref="MainThreadAdListener"/>.
+/// that finishes loading during the enemy's capture, or a hint asked for during it, must not hand the
+/// player their legs back under the capture camera. (While the advert is on screen the whole game stands
+/// still besides: <see cref="AdvertScreen"/> holds the game-wide pause.) Callbacks reach this component
+/// only on the main thread, through <see cref="MainThreadAdListener"/>.
 /// </summary>
 public sealed class AdsManger : Component, IInterstitialAdListener, IRewardedVideoAdListener
 {
@@ -31,6 +33,9 @@ public sealed class AdsManger : Component, IInterstitialAdListener, IRewardedVid
 
     /// <summary>The game is paused for a hint advert and not yet unpaused.</summary>
     public bool PausedForAdvert { get; private set; }
+
+    // The hub's pause as last fired, by anyone: a pause already on (the capture's) is not this one's to end.
+    private bool _hubPaused;
 
     public void ShowInterAds()
     {
@@ -94,6 +99,7 @@ public sealed class AdsManger : Component, IInterstitialAdListener, IRewardedVid
         layer.MuteVideosWhenCallsMuted(true);
         layer.AddInitializationFinished((s, e) => MainThread.Post(() => OnInitializationFinished(s, e)));
         layer.Initialize(APP_KEY, _adTypes);
+        CustomEvents.OnPauseGameState += state => _hubPaused = state;
         var relay = new MainThreadAdListener(this, this);
         layer.SetRewardedVideoCallbacks(relay);
         layer.SetInterstitialCallbacks(relay);
@@ -101,6 +107,7 @@ public sealed class AdsManger : Component, IInterstitialAdListener, IRewardedVid
 
     private void Pause()
     {
+        if (_hubPaused && !PausedForAdvert) return;
         PausedForAdvert = true;
         CustomEvents.FirePauseGameState(true);
     }

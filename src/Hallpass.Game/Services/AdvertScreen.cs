@@ -1,4 +1,5 @@
 using System.Globalization;
+using Hallpass.Game.Flow;
 using Hallpass.Platform;
 using Hallpass.Platform.Scenes;
 using Hallpass.Platform.Services;
@@ -8,7 +9,8 @@ namespace Hallpass.Game.Services;
 
 /// <summary>
 /// Draws the local provider's advert: a full-screen card for the game with a countdown and a close
-/// button, advanced every frame in real time (the pause does not stop it).
+/// button, advanced every frame in real time (the pause does not stop it). While a card is up the whole
+/// game stands still: a hint never costs a life.
 /// </summary>
 public sealed class AdvertScreen : Component
 {
@@ -35,6 +37,7 @@ public sealed class AdvertScreen : Component
         var provider = Provider;
         provider?.Advance(Time.UnscaledDeltaTime);
         var advert = provider?.Current;
+        GamePause.Set(PauseReason.Advert, advert != null);
         Show(card, advert != null);
         if (advert == null)
         {

@@ -2,6 +2,7 @@ using System.Text.Json;
 using Hallpass.Game.Localization;
 using Hallpass.Platform;
 using Hallpass.Platform.Device;
+using Hallpass.Platform.Scripting;
 
 namespace Hallpass.Game.Services;
 
@@ -13,6 +14,9 @@ namespace Hallpass.Game.Services;
 public sealed class ServiceSettings
 {
     public const string APP_KEY_VARIABLE = "HALLPASS_ADS_APP_KEY";
+
+    /// <summary>The file is a handful of lines; one longer than this is refused unread.</summary>
+    public const int MAX_BYTES = 64 * 1024;
 
     public string AdvertisingAppKey { get; init; } = "";
     public string Instagram { get; init; } = "";
@@ -38,7 +42,8 @@ public sealed class ServiceSettings
     {
         try
         {
-            string text = File.ReadAllText(FilePath);
+            if (!BoundedFile.TryReadText(FilePath, MAX_BYTES, out string text))
+                return Unread($"it is longer than {MAX_BYTES} bytes");
             // The shipped file, an object of strings, is read without building a JSON document.
             if (PlainJson.TryStringObject(text) is { } members) return Named(name => Member(members, name));
             using var document = JsonDocument.Parse(text);
@@ -47,9 +52,14 @@ public sealed class ServiceSettings
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or JsonException or InvalidOperationException)
         {
-            Log.Error($"service settings {FilePath} cannot be read ({e.Message}); adverts and links stay off");
-            return new ServiceSettings();
+            return Unread(e is FileNotFoundException or DirectoryNotFoundException ? "the file does not exist" : Printable.Escape(e.Message));
         }
+    }
+
+    private static ServiceSettings Unread(string why)
+    {
+        Log.Error($"service settings {FilePath} cannot be read ({why}); adverts and links stay off");
+        return new ServiceSettings();
     }
 
     private static ServiceSettings Named(Func<string, string> value) => new()

@@ -20,16 +20,8 @@ public sealed class AnimationTrack
     {
         Path = path;
         Property = property;
-        // Copied by hand and sorted only when out of order: the keys come in time order, and the framework's
-        // copy and sort of these tuples are compiled at start-up.
-        var sorted = new (float Time, Vector3 Value)[keys.Length];
-        bool inOrder = true;
-        for (int i = 0; i < sorted.Length; i++)
-        {
-            sorted[i] = keys[i];
-            if (i > 0 && !(sorted[i - 1].Time < sorted[i].Time)) inOrder = false;
-        }
-        if (!inOrder) Array.Sort(sorted, (a, b) => a.Time.CompareTo(b.Time));
+        var sorted = keys.ToArray();
+        Array.Sort(sorted, static (a, b) => a.Time.CompareTo(b.Time));
         _times = new float[sorted.Length];
         _positions = property == AnimatedProperty.LocalPosition ? new Vector3[sorted.Length] : [];
         _rotations = property == AnimatedProperty.LocalRotation ? new Quaternion[sorted.Length] : [];
@@ -44,8 +36,6 @@ public sealed class AnimationTrack
     public string Path { get; }
 
     public AnimatedProperty Property { get; }
-
-    public int KeyCount => _times.Length;
 
     /// <summary>Puts the target where the track says at the clip time; untouched when it is there already.</summary>
     public void Apply(Transform target, float time)

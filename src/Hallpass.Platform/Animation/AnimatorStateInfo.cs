@@ -21,6 +21,4 @@ public readonly struct AnimatorStateInfo
     public float length { get; }
 
     public bool loop { get; }
-
-    public bool IsName(string stateName) => name == stateName;
 }

@@ -35,8 +35,6 @@ public sealed class AudioMixer
         return group;
     }
 
-    public AudioMixerGroup? FindGroup(string groupName) => _groups.Find(g => g.name == groupName);
-
     /// <summary>Sets an exposed parameter in decibels; false when no parameter has that name or the value is not a number.</summary>
     public bool SetFloat(string parameter, float decibels)
     {

@@ -5,8 +5,8 @@ namespace Hallpass.Platform.Audio;
 
 /// <summary>
 /// The audio of one scene: its sources, the one-shots placed in the world and the listener on the main
-/// camera. Once a frame, after every late update, it moves the play heads on by the frame's real time,
-/// ends clips that ran out, places the one-shots against the listener and hands the levels to the
+/// camera. Once a frame, after every late update, it moves the play heads on by the frame's real time
+/// (all but those the game's pause holds), ends clips that ran out, places the one-shots against the listener and hands the levels to the
 /// device. Without a device of its own it plays on a silent one.
 /// </summary>
 public sealed class AudioSystem : ISceneSystem
@@ -55,6 +55,44 @@ public sealed class AudioSystem : ISceneSystem
         }
     }
 
+    /// <summary>True between <see cref="Hold"/> and <see cref="Release"/>.</summary>
+    public bool IsHeld { get; private set; }
+
+    /// <summary>
+    /// The game's pause: every voice playing now stands where it is, on the device too, until
+    /// <see cref="Release"/>. A voice started meanwhile (a menu's own sound) plays as usual.
+    /// </summary>
+    public void Hold()
+    {
+        if (IsHeld) return;
+        IsHeld = true;
+        foreach (var source in _sources) HoldVoice(source.Voice);
+        foreach (var shot in _oneShots) HoldVoice(shot.Voice);
+    }
+
+    /// <summary>Goes on with every voice <see cref="Hold"/> stopped, from where it stood.</summary>
+    public void Release()
+    {
+        if (!IsHeld) return;
+        IsHeld = false;
+        foreach (var source in _sources) ReleaseVoice(source.Voice);
+        foreach (var shot in _oneShots) ReleaseVoice(shot.Voice);
+    }
+
+    private void HoldVoice(AudioVoice voice)
+    {
+        if (!voice.IsPlaying || voice.Held) return;
+        voice.Held = true;
+        Device.Pause(voice);
+    }
+
+    private void ReleaseVoice(AudioVoice voice)
+    {
+        if (!voice.Held) return;
+        voice.Held = false;
+        if (voice.IsPlaying) Device.Resume(voice);
+    }
+
     /// <summary>
     /// Moves playback to another device: what plays now goes on there from its start (the ambience of
     /// a level that loaded before the window opened). Gives back the device used until now; the caller disposes it.
@@ -65,6 +103,7 @@ public sealed class AudioSystem : ISceneSystem
         ForEachPlaying(previous.Stop);
         Device = device;
         ForEachPlaying(device.Start);
+        ForEachPlaying(static (d, v) => { if (v.Held) d.Pause(v); }, device);
         return previous;
     }
 
@@ -94,7 +133,7 @@ public sealed class AudioSystem : ISceneSystem
         foreach (var source in _sources)
         {
             var voice = source.Voice;
-            if (!voice.IsPlaying) continue;
+            if (!voice.IsPlaying || voice.Held) continue;
             voice.Volume = source.volume * (source.outputAudioMixerGroup?.Gain ?? 1f);
             voice.Pitch = source.pitch;
             voice.Loop = source.loop;
@@ -103,7 +142,7 @@ public sealed class AudioSystem : ISceneSystem
         }
         foreach (var shot in _oneShots)
         {
-            if (!shot.Voice.IsPlaying) continue;
+            if (!shot.Voice.IsPlaying || shot.Voice.Held) continue;
             Place(shot);
             Advance(shot.Voice, dt);
             if (shot.Voice.IsPlaying) Device.Update(shot.Voice);
@@ -137,6 +176,7 @@ public sealed class AudioSystem : ISceneSystem
 
     internal void Stop(AudioVoice voice)
     {
+        voice.Held = false;
         if (!voice.IsPlaying) return;
         voice.IsPlaying = false;
         Device.Stop(voice);
@@ -146,6 +186,7 @@ public sealed class AudioSystem : ISceneSystem
     {
         voice.Position = 0f;
         voice.StartFrame = Time.FrameCount;
+        voice.Held = false;
         voice.IsPlaying = true;
         Device.Start(voice);
     }
@@ -184,6 +225,14 @@ public sealed class AudioSystem : ISceneSystem
         if (_listener == null) return;
         ListenerPosition = _listener.Transform.Position;
         ListenerRight = Vector3.Transform(Vector3.UnitX, _listener.Transform.Rotation);
+    }
+
+    private void ForEachPlaying(Action<IAudioDevice, AudioVoice> action, IAudioDevice device)
+    {
+        foreach (var source in _sources)
+            if (source.Voice.IsPlaying) action(device, source.Voice);
+        foreach (var shot in _oneShots)
+            if (shot.Voice.IsPlaying) action(device, shot.Voice);
     }
 
     private void ForEachPlaying(Action<AudioVoice> action)

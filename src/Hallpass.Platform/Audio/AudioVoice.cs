@@ -21,6 +21,9 @@ public sealed class AudioVoice
 
     public bool IsPlaying { get; internal set; }
 
+    /// <summary>Held by the game's pause: still playing, but its play head stands where it is.</summary>
+    public bool Held { get; internal set; }
+
     /// <summary>Seconds into the clip.</summary>
     public float Position { get; internal set; }
 

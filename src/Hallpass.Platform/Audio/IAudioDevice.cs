@@ -12,6 +12,12 @@ public interface IAudioDevice : IDisposable
     /// <summary>Silences the voice; stopping one that is not playing does nothing.</summary>
     void Stop(AudioVoice voice);
 
+    /// <summary>Holds the voice where it is (the game is paused); <see cref="Resume"/> goes on from there.</summary>
+    void Pause(AudioVoice voice);
+
+    /// <summary>Goes on with a voice held by <see cref="Pause"/>.</summary>
+    void Resume(AudioVoice voice);
+
     /// <summary>Once a frame for every playing voice: its volume, pitch and pan may have changed.</summary>
     void Update(AudioVoice voice);
 

@@ -18,6 +18,14 @@ public sealed class SilentAudioDevice : IAudioDevice
 
     public void Stop(AudioVoice voice) => _playing.Remove(voice);
 
+    public void Pause(AudioVoice voice)
+    {
+    }
+
+    public void Resume(AudioVoice voice)
+    {
+    }
+
     public void Update(AudioVoice voice)
     {
     }

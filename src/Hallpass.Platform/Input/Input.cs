@@ -49,7 +49,6 @@ public static class Input
 
     public static bool GetGamepadButton(GamepadButton button) => _gamepadButtons.Held((int)button);
     public static bool GetGamepadButtonDown(GamepadButton button) => _gamepadButtons.Pressed((int)button);
-    public static bool GetGamepadButtonUp(GamepadButton button) => _gamepadButtons.Released((int)button);
 
     public static Vector2 MousePosition { get; private set; }
 

@@ -25,14 +25,7 @@ public static class InputActionReader
         {
             var b = bindings[i];
             if (b.Action != action) continue;
-            bool held = b.Control switch
-            {
-                InputControl.Key => Input.GetKey((Key)b.Code),
-                InputControl.MouseButton => Input.PointerLocked && Input.GetMouseButton((MouseButton)b.Code),
-                InputControl.GamepadButton => Input.GetGamepadButton((GamepadButton)b.Code),
-                _ => false,
-            };
-            if (held) return true;
+            if (new BoundControl(b.Control, b.Code).IsHeld()) return true;
         }
         return false;
     }

@@ -8,4 +8,6 @@ public enum Key
     Up, Down, Left, Right,
     Space, Escape, Enter, LeftControl, LeftShift, Tab,
     F1, F2, F3, F4, F5, F6, F7, F8, F9, F10, F11, F12,
+    LeftAlt, RightAlt, RightControl, RightShift, Backspace, Minus, Equal, Comma, Period, Slash, Semicolon, Apostrophe,
+    LeftBracket, RightBracket, Backslash, Grave,
 }

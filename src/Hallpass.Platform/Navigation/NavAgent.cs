@@ -28,6 +28,13 @@ public sealed class NavAgent : Component
     /// <summary>Whether the agent turns its object toward its direction of travel.</summary>
     public bool updateRotation = true;
 
+    /// <summary>
+    /// Degrees between its facing and the way ahead beyond which the agent turns on the spot before it
+    /// walks on; 180 walks while turning. Within it the agent walks at the share of its pace that lies
+    /// ahead of it, so a body turning round a corner never drifts sideways or backwards.
+    /// </summary>
+    public float walkingTurnAngle = 180f;
+
     // A move by someone else farther than this is a teleport: the old path no longer starts here.
     private const float TELEPORT_DISTANCE = 0.5f;
     private const float ARRIVED = 1e-3f;
@@ -53,9 +60,6 @@ public sealed class NavAgent : Component
     }
 
     public bool hasPath => _path.HasPath;
-
-    /// <summary>Always false: paths are computed in the call that asks for them.</summary>
-    public bool pathPending => false;
 
     public NavPathStatus pathStatus => _path.Status;
 
@@ -138,14 +142,31 @@ public sealed class NavAgent : Component
         {
             _currentSpeed = speed;
         }
-        float step = MathF.Max(0f, _currentSpeed * dt);
+        float facing = FacingPace(_path.Heading(here), dt);
+        if (facing <= 0f)
+        {
+            // Turning on the spot: it sets off again from a standstill.
+            Halt();
+            return;
+        }
+        float step = MathF.Max(0f, _currentSpeed * facing * dt);
         bool arrives = step >= left - ARRIVED;
         // On a stair the body stands on the step under it, not on the line between two corners.
         var next = grid.OnFloor(_path.Advance(here, arrives ? left : step));
         _velocity = (next - here) / dt;
-        Turn(_velocity, dt);
         Place(next);
         if (arrives) Arrive();
+    }
+
+    // Turns toward the way ahead and gives the share of its pace the agent may walk at: the cosine of
+    // what is left to turn, or 0 (turning on the spot) beyond walkingTurnAngle.
+    private float FacingPace(Vector3 heading, float dt)
+    {
+        if (heading.X * heading.X + heading.Z * heading.Z < 1e-8f) return 1f;
+        float off = MathF.Abs(Turn(heading, dt));
+        if (walkingTurnAngle >= 180f) return 1f;
+        if (off > walkingTurnAngle) return 0f;
+        return MathF.Cos(off * Angles.DEG_TO_RAD);
     }
 
     private void Arrive()
@@ -169,17 +190,19 @@ public sealed class NavAgent : Component
         _hasWritten = true;
     }
 
-    private void Turn(Vector3 direction, float dt)
+    // Turns as far toward the direction as the turning speed allows; returns the degrees still left to turn.
+    private float Turn(Vector3 direction, float dt)
     {
-        if (!updateRotation || direction.X * direction.X + direction.Z * direction.Z < 1e-8f) return;
         var forward = Transform.Forward;
         float current = MathF.Atan2(forward.X, forward.Z) * Angles.RAD_TO_DEG;
         float wanted = MathF.Atan2(direction.X, direction.Z) * Angles.RAD_TO_DEG;
         float delta = (wanted - current) % 360f;
         if (delta > 180f) delta -= 360f;
         if (delta < -180f) delta += 360f;
+        if (!updateRotation) return 0f;
         float limit = MathF.Max(0f, angularSpeed) * dt;
-        float yaw = current + Math.Clamp(delta, -limit, limit);
-        Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, yaw * Angles.DEG_TO_RAD);
+        float turn = Math.Clamp(delta, -limit, limit);
+        Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, (current + turn) * Angles.DEG_TO_RAD);
+        return delta - turn;
     }
 }

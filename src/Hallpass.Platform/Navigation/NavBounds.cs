@@ -8,8 +8,6 @@ namespace Hallpass.Platform.Navigation;
 /// </summary>
 public readonly record struct NavBounds(Vector3 Min, Vector3 Max)
 {
-    public static NavBounds FromCenterSize(Vector3 center, Vector3 size) => new(center - size * 0.5f, center + size * 0.5f);
-
     public Vector3 Size => Max - Min;
 
     /// <summary>True when the box spans some ground (positive width and depth, finite corners).</summary>

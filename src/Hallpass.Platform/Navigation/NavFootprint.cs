@@ -5,16 +5,16 @@ namespace Hallpass.Platform.Navigation;
 /// <summary>
 /// The floor cells an obstacle box covers: the outline of the box seen from above (the convex hull of
 /// its corners), widened by the agent's radius. Boxes wholly above the agent's head or below a step
-/// cover nothing. Works in the grid's scratch arrays so a moving obstacle can be re-laid every frame
-/// without garbage (spans of these vectors would be compiled at start-up, arrays come precompiled).
+/// cover nothing. Works on the stack, so a moving obstacle can be re-laid every frame without garbage.
 /// </summary>
 internal static class NavFootprint
 {
     public static void Collect(NavGrid grid, in NavObstacleShape shape, List<int> cells)
     {
         cells.Clear();
-        Vector3[] corners = grid.ScratchCorners;
-        Vector2[] points = grid.ScratchPoints, hull = grid.ScratchHull;
+        Span<Vector3> corners = stackalloc Vector3[8];
+        Span<Vector2> points = stackalloc Vector2[8];
+        Span<Vector2> hull = stackalloc Vector2[17];
         shape.Corners(corners);
         float bottom = float.PositiveInfinity, top = float.NegativeInfinity;
         for (int i = 0; i < 8; i++)
@@ -59,8 +59,9 @@ internal static class NavFootprint
     public static float CollectUnder(NavGrid grid, in NavObstacleShape shape, List<int> cells)
     {
         cells.Clear();
-        Vector3[] corners = grid.ScratchCorners;
-        Vector2[] points = grid.ScratchPoints, hull = grid.ScratchHull;
+        Span<Vector3> corners = stackalloc Vector3[8];
+        Span<Vector2> points = stackalloc Vector2[8];
+        Span<Vector2> hull = stackalloc Vector2[17];
         shape.Corners(corners);
         float top = float.NegativeInfinity;
         for (int i = 0; i < 8; i++)
@@ -89,7 +90,7 @@ internal static class NavFootprint
     }
 
     // Andrew's monotone chain; counter-clockwise, without repeating the first point.
-    private static int ConvexHull(Vector2[] points, Vector2[] hull)
+    private static int ConvexHull(Span<Vector2> points, Span<Vector2> hull)
     {
         // Insertion sort: eight points.
         for (int i = 1; i < points.Length; i++)
@@ -119,7 +120,7 @@ internal static class NavFootprint
 
     private static float Cross(Vector2 o, Vector2 a, Vector2 b) => (a.X - o.X) * (b.Y - o.Y) - (a.Y - o.Y) * (b.X - o.X);
 
-    private static bool Inside(Vector2[] hull, int count, Vector2 p)
+    private static bool Inside(ReadOnlySpan<Vector2> hull, int count, Vector2 p)
     {
         if (count < 3) return false;
         for (int i = 0; i < count; i++)
@@ -127,7 +128,7 @@ internal static class NavFootprint
         return true;
     }
 
-    private static float DistanceSquared(Vector2[] hull, int count, Vector2 p)
+    private static float DistanceSquared(ReadOnlySpan<Vector2> hull, int count, Vector2 p)
     {
         if (count == 1) return Vector2.DistanceSquared(hull[0], p);
         float best = float.PositiveInfinity;

@@ -34,8 +34,7 @@ public sealed class NavGrid
         _staticBlocked = new bool[width * depth];
         _dynamicBlocks = new ushort[width * depth];
         _floor = new float[width * depth];
-        // A plain loop: Array.Fill over floats is compiled at start-up, the loop comes precompiled.
-        for (int i = 0; i < _floor.Length; i++) _floor[i] = origin.Y;
+        Array.Fill(_floor, origin.Y);
     }
 
     /// <summary>The corner of cell (0, 0) with the smallest x and z, at floor height.</summary>
@@ -96,30 +95,20 @@ public sealed class NavGrid
         var cells = new List<int>();
         if (floors != null)
         {
-            foreach (var floor in AsArray(floors))
+            foreach (var floor in floors)
             {
                 float top = NavFootprint.CollectUnder(grid, floor, cells);
                 if (!(top < bounds.Max.Y)) continue;
                 foreach (int cell in cells) grid._floor[cell] = MathF.Max(grid._floor[cell], top);
             }
         }
-        foreach (var obstacle in AsArray(obstacles))
+        foreach (var obstacle in obstacles)
         {
             NavFootprint.Collect(grid, obstacle, cells);
             foreach (int cell in cells) grid._staticBlocked[cell] = true;
         }
         grid.BlockDrops();
         return grid;
-    }
-
-    // The level hands over arrays: walking one needs no framework code compiled for the shape type at
-    // start-up, which walking a list through its interface does.
-    private static NavObstacleShape[] AsArray(IReadOnlyList<NavObstacleShape> shapes)
-    {
-        if (shapes is NavObstacleShape[] array) return array;
-        var copy = new NavObstacleShape[shapes.Count];
-        for (int i = 0; i < copy.Length; i++) copy[i] = shapes[i];
-        return copy;
     }
 
     // An edge higher than a step with nothing beside it to keep the agent off: the lower cell is closed,
@@ -233,13 +222,6 @@ public sealed class NavGrid
     /// <summary>A path between two points; false when there is none (see <see cref="NavPathfinder.FindPath"/>).</summary>
     public bool FindPath(Vector3 from, Vector3 to, List<Vector3> corners) =>
         Pathfinder.FindPath(from, to, corners) == NavPathStatus.Complete;
-
-    /// <summary>Room for a box's corners, their outline from above and its hull, reused by every footprint of this grid.</summary>
-    internal Vector3[] ScratchCorners { get; } = new Vector3[8];
-
-    internal Vector2[] ScratchPoints { get; } = new Vector2[8];
-
-    internal Vector2[] ScratchHull { get; } = new Vector2[17];
 
     /// <summary>The cells a dynamic obstacle would block now.</summary>
     internal void CollectCells(in NavObstacleShape shape, List<int> cells) => NavFootprint.Collect(this, shape, cells);

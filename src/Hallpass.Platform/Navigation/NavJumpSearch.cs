@@ -3,8 +3,8 @@ namespace Hallpass.Platform.Navigation;
 /// <summary>
 /// Jump point search on a flat grid: the same shortest paths as A* over eight neighbours without
 /// corner cutting, but straight and diagonal runs across open floor are scanned in a tight loop and
-/// only the cells where a path may turn (next to the end of a wall) go onto the open list. Every
-/// array is made once with the grid.
+/// only the cells where a path may turn (next to the end of a wall) go onto the open list. It works in
+/// the search state it shares with the plain search.
 /// </summary>
 internal sealed class NavJumpSearch
 {
@@ -12,26 +12,16 @@ internal sealed class NavJumpSearch
 
     private readonly NavGrid _grid;
     private readonly int _width;
-    private readonly float[] _cost;
-    private readonly int[] _parent;
-    private readonly int[] _seen;
-    private readonly int[] _closed;
-    private readonly NavHeap _open;
+    private readonly NavSearchState _state;
     private readonly NavJumpTable _table;
-    private int _stamp;
     private int _goal;
     private int _goalX, _goalZ;
 
-    public NavJumpSearch(NavGrid grid)
+    public NavJumpSearch(NavGrid grid, NavSearchState state)
     {
         _grid = grid;
         _width = grid.Width;
-        int n = grid.CellCount;
-        _cost = new float[n];
-        _parent = new int[n];
-        _seen = new int[n];
-        _closed = new int[n];
-        _open = new NavHeap(n);
+        _state = state;
         _table = new NavJumpTable(grid);
     }
 
@@ -42,33 +32,23 @@ internal sealed class NavJumpSearch
     public bool Search(int start, int goal, List<int> cells)
     {
         cells.Clear();
-        if (++_stamp == int.MaxValue)
-        {
-            Array.Clear(_seen);
-            Array.Clear(_closed);
-            _stamp = 1;
-        }
-        _open.Clear();
         _table.Refresh();
         _goal = goal;
         int gx = goal % _width, gz = goal / _width;
         _goalX = gx;
         _goalZ = gz;
-        _seen[start] = _stamp;
-        _cost[start] = 0f;
-        _parent[start] = start;
-        _open.AddOrLower(start, Octile(start % _width, start / _width, gx, gz));
+        _state.Begin(start, Octile(start % _width, start / _width, gx, gz));
         LastExpanded = 0;
-        while (_open.Count > 0)
+        while (_state.Open.Count > 0)
         {
-            int cell = _open.PopMin();
+            int cell = _state.Open.PopMin();
             LastExpanded++;
             if (cell == goal)
             {
                 Unwind(start, goal, cells);
                 return true;
             }
-            _closed[cell] = _stamp;
+            _state.Close(cell);
             Expand(cell, gx, gz);
         }
         return false;
@@ -77,7 +57,7 @@ internal sealed class NavJumpSearch
     private void Expand(int cell, int gx, int gz)
     {
         int x = cell % _width, z = cell / _width;
-        int parent = _parent[cell];
+        int parent = _state.Parent[cell];
         if (parent == cell)
         {
             for (int dz = -1; dz <= 1; dz++)
@@ -123,15 +103,10 @@ internal sealed class NavJumpSearch
     private void Try(int cell, int x, int z, int dx, int dz, int gx, int gz)
     {
         int jump = dx != 0 && dz != 0 ? JumpDiagonal(x + dx, z + dz, dx, dz) : JumpStraight(x + dx, z + dz, dx, dz);
-        if (jump < 0 || _closed[jump] == _stamp) return;
+        if (jump < 0 || _state.IsClosed(jump)) return;
         int jx = jump % _width, jz = jump / _width;
-        float cost = _cost[cell] + Octile(x, z, jx, jz);
-        if (_seen[jump] == _stamp && cost >= _cost[jump]) return;
-        _seen[jump] = _stamp;
-        _cost[jump] = cost;
-        _parent[jump] = cell;
         // Ties broken toward the goal, as in the plain search.
-        _open.AddOrLower(jump, cost + Octile(jx, jz, gx, gz) * 1.001f);
+        _state.TryReach(jump, cell, _state.Cost[cell] + Octile(x, z, jx, jz), Octile(jx, jz, gx, gz) * 1.001f);
     }
 
     // Along x or z: stops at the goal, or beside the end of a wall, where the path may turn.
@@ -170,9 +145,9 @@ internal sealed class NavJumpSearch
     // Fills in the cells between consecutive jump points, which lie on straight or diagonal lines.
     private void Unwind(int start, int goal, List<int> cells)
     {
-        for (int c = goal; c != start; c = _parent[c])
+        for (int c = goal; c != start; c = _state.Parent[c])
         {
-            int p = _parent[c];
+            int p = _state.Parent[c];
             int x = c % _width, z = c / _width, px = p % _width, pz = p / _width;
             int sx = Math.Sign(px - x), sz = Math.Sign(pz - z);
             while (x != px || z != pz)

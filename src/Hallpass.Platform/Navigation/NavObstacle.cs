@@ -16,11 +16,19 @@ public sealed class NavObstacle : Component
     /// <summary>Size of the box in the object's own space.</summary>
     public Vector3 size = Vector3.One;
 
+    /// <summary>
+    /// Metres the object may move before its cells follow, and the turn that moves a point half a metre
+    /// from its middle as far; 0 follows every move. A loose body settling on the floor shifts a little
+    /// every step until it sleeps.
+    /// </summary>
+    public float moveTolerance;
+
     private readonly List<int> _cells = new();
     private NavWorld? _world;
     private NavGrid? _laidOn;
     private int _laidVersion;
-    private Vector3 _laidCenter, _laidSize;
+    private Vector3 _laidCenter, _laidSize, _laidPosition;
+    private Quaternion _laidRotation;
 
     /// <summary>True while its cells are blocked on a baked grid.</summary>
     public bool IsBlocking => _laidOn != null;
@@ -40,6 +48,7 @@ public sealed class NavObstacle : Component
     {
         if (_laidOn == null) return;
         if (_laidVersion == Transform.Version && _laidCenter == center && _laidSize == size) return;
+        if (_laidCenter == center && _laidSize == size && WithinTolerance()) return;
         var grid = _laidOn;
         Lift();
         Lay(grid);
@@ -54,6 +63,17 @@ public sealed class NavObstacle : Component
         _laidVersion = Transform.Version;
         _laidCenter = center;
         _laidSize = size;
+        _laidPosition = Transform.Position;
+        _laidRotation = Transform.Rotation;
+    }
+
+    private bool WithinTolerance()
+    {
+        if (moveTolerance <= 0f) return false;
+        if (Vector3.DistanceSquared(Transform.Position, _laidPosition) > moveTolerance * moveTolerance) return false;
+        // The turn between the two rotations is 2 acos |dot| radians; allowed up to 2 x the tolerance.
+        float dot = MathF.Abs(Quaternion.Dot(Transform.Rotation, _laidRotation));
+        return dot >= MathF.Cos(moveTolerance);
     }
 
     internal void Lift()

@@ -20,7 +20,7 @@ public readonly record struct NavObstacleShape(Vector3 Center, Vector3 Size, Qua
         new(transform.TransformPoint(localCenter), Vector3.Abs(localSize * transform.LossyScale), transform.Rotation);
 
     /// <summary>Writes the eight world-space corners of the box.</summary>
-    public void Corners(Vector3[] corners)
+    public void Corners(Span<Vector3> corners)
     {
         var half = Vector3.Abs(Size) * 0.5f;
         int i = 0;

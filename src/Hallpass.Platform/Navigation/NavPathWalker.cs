@@ -89,6 +89,18 @@ internal sealed class NavPathWalker
         return length;
     }
 
+    /// <summary>The way to the next corner ahead that is not where the agent stands; zero at the end.</summary>
+    public Vector3 Heading(Vector3 here)
+    {
+        for (int i = _next; i < _corners.Count; i++)
+        {
+            var d = _corners[i] - here;
+            d.Y = 0f;
+            if (d.LengthSquared() > 1e-6f) return d;
+        }
+        return Vector3.Zero;
+    }
+
     /// <summary>The point a distance further along the path, passing corners on the way.</summary>
     public Vector3 Advance(Vector3 here, float distance)
     {

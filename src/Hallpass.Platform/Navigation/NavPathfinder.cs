@@ -11,8 +11,8 @@ namespace Hallpass.Platform.Navigation;
 /// it is kept, so asking again from the same cell for the same cell (an agent waiting by a locked
 /// door for a target behind it) only pulls the string again, and a new one stops at the first cell
 /// as near the goal as any of the region's. The A* search reads each cell's open steps from one table
-/// made again when doors change the grid. Every array is made once with the grid, so a query
-/// allocates nothing once the corner list has grown to its working size.
+/// made again when doors change the grid. Both searches work in one search state made with the grid,
+/// so a query allocates nothing once the corner list has grown to its working size.
 /// </summary>
 public sealed class NavPathfinder
 {
@@ -24,31 +24,21 @@ public sealed class NavPathfinder
     private static readonly float _sqrt2 = MathF.Sqrt(2f);
 
     private readonly NavGrid _grid;
-    private readonly float[] _cost;
-    private readonly int[] _parent;
-    private readonly int[] _seen;
-    private readonly int[] _closed;
-    private readonly NavHeap _open;
+    private readonly NavSearchState _state;
     private readonly List<int> _cells = new();
     private readonly List<int> _turns = new();
     private readonly NavJumpSearch _jump;
     private readonly NavRegions _regions;
     private readonly NavMoves _moves;
     private readonly NavLastPartial _lastPartial = new();
-    private int _stamp;
 
     public NavPathfinder(NavGrid grid)
     {
         _grid = grid;
-        int n = grid.CellCount;
-        _cost = new float[n];
-        _parent = new int[n];
-        _seen = new int[n];
-        _closed = new int[n];
-        _open = new NavHeap(n);
+        _state = new NavSearchState(grid.CellCount);
         // Jumping over runs of cells assumes every step costs its length across the floor. A stair's rise
         // is left out of the cost: the grid keeps every step between walkable cells within a step height.
-        _jump = new NavJumpSearch(grid);
+        _jump = new NavJumpSearch(grid, _state);
         _regions = new NavRegions(grid);
         _moves = new NavMoves(grid);
     }
@@ -98,7 +88,7 @@ public sealed class NavPathfinder
             reached = Search(start, goal, reachable ? float.NegativeInfinity : NearestOctile(_regions.Of(start), goal));
             if (reached != goal && !allowPartial) return NavPathStatus.Invalid;
             _cells.Clear();
-            for (int c = reached; c != start; c = _parent[c]) _cells.Add(c);
+            for (int c = reached; c != start; c = _state.Parent[c]) _cells.Add(c);
             _cells.Add(start);
             _cells.Reverse();
             if (!reachable) _lastPartial.Keep(start, goal, reached, _grid.Version, UseHeuristic, _cells);
@@ -129,32 +119,22 @@ public sealed class NavPathfinder
     // take its place.
     private int Search(int start, int goal, float nearest)
     {
-        if (++_stamp == int.MaxValue)
-        {
-            Array.Clear(_seen);
-            Array.Clear(_closed);
-            _stamp = 1;
-        }
-        _open.Clear();
         _moves.Refresh();
         int width = _grid.Width;
         int gx = goal % width, gz = goal / width;
         float cellSize = _grid.CellSize;
 
-        _seen[start] = _stamp;
-        _cost[start] = 0f;
-        _parent[start] = start;
-        _open.AddOrLower(start, Estimate(start % width, start / width, gx, gz));
+        _state.Begin(start, Estimate(start % width, start / width, gx, gz));
         int best = start;
         float bestEstimate = float.PositiveInfinity;
         LastExpanded = 0;
 
-        while (_open.Count > 0)
+        while (_state.Open.Count > 0)
         {
-            int cell = _open.PopMin();
+            int cell = _state.Open.PopMin();
             LastExpanded++;
             if (cell == goal) return goal;
-            _closed[cell] = _stamp;
+            _state.Close(cell);
             int x = cell % width, z = cell / width;
             float toGoal = Octile(x, z, gx, gz);
             if (toGoal < bestEstimate)
@@ -172,14 +152,9 @@ public sealed class NavPathfinder
                 int nx = x + dx, nz = z + dz;
                 bool diagonal = dx != 0 && dz != 0;
                 int next = nz * width + nx;
-                if (_closed[next] == _stamp) continue;
+                if (_state.IsClosed(next)) continue;
                 float step = diagonal ? cellSize * _sqrt2 : cellSize;
-                float cost = _cost[cell] + step;
-                if (_seen[next] == _stamp && cost >= _cost[next]) continue;
-                _seen[next] = _stamp;
-                _cost[next] = cost;
-                _parent[next] = cell;
-                _open.AddOrLower(next, cost + Estimate(nx, nz, gx, gz));
+                _state.TryReach(next, cell, _state.Cost[cell] + step, Estimate(nx, nz, gx, gz));
             }
         }
         return best;

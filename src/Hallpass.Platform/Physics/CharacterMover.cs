@@ -10,12 +10,10 @@ namespace Hallpass.Platform.Physics;
 /// object that implement <see cref="IControllerColliderHitHandler"/>. A kinematic capsule body
 /// follows it in the physics world, so thrown and pushed bodies strike the character and rays see it.
 /// </summary>
-public sealed class CharacterMover : Collider
+public sealed class CharacterMover : CapsuleShapedCollider
 {
     private readonly CapsuleSweeper _sweeper;
     private readonly List<ControllerColliderHit> _delivery = new();
-    private float _radius = 0.5f;
-    private float _height = 2f;
     private float _stepOffset = 0.3f;
     private float _slopeLimit = 45f;
     private bool _delivering;
@@ -25,27 +23,6 @@ public sealed class CharacterMover : Collider
     private Vector3? _bodyCenter;
 
     public CharacterMover() => _sweeper = new CapsuleSweeper(this);
-
-    public float radius
-    {
-        get => _radius;
-        set
-        {
-            _radius = Positive(value, _radius, this, "radius");
-            ShapeChanged();
-        }
-    }
-
-    /// <summary>End to end, both caps included; less than the diameter makes a ball.</summary>
-    public float height
-    {
-        get => _height;
-        set
-        {
-            _height = Positive(value, _height, this, "height");
-            ShapeChanged();
-        }
-    }
 
     /// <summary>The highest ledge the capsule walks onto.</summary>
     public float stepOffset
@@ -100,7 +77,7 @@ public sealed class CharacterMover : Collider
         return flags;
     }
 
-    internal override RigidBodyShape CreateShape(Vector3 scale) => CapsuleCollider.Build(_radius, _height);
+    internal override RigidBodyShape CreateShape(Vector3 scale) => Build(radius, height);
 
     // Crouching changes the size on every frame of its glide, and each new engine shape allocates; so the
     // capsule body (what rays, triggers and thrown boxes meet) takes the new size once it has held for a

@@ -9,11 +9,10 @@ namespace Hallpass.Platform.Physics;
 /// nearest <see cref="Rigidbody"/> on its object or a parent; without one it is static. Switching the
 /// component or its object off takes it out of the physics world.
 /// </summary>
-public abstract class Collider : Component
+public abstract class Collider : PhysicsComponent
 {
     private bool _isTrigger;
     private Vector3 _center;
-    private PhysicsWorld? _world;
 
     /// <summary>A trigger has no collision response; it reports bodies and characters entering and leaving it.</summary>
     public bool isTrigger
@@ -59,15 +58,11 @@ public abstract class Collider : Component
         }
     }
 
-    internal PhysicsWorld World => _world ??= PhysicsWorld.Of(Scene);
-
     internal PhysicsBody? Body { get; set; }
     internal ColliderShape? Shape { get; set; }
     internal ColliderPlacement Placement { get; set; }
     internal int SeenVersion { get; set; }
-    internal bool WantsWorld { get; private set; }
     internal bool NeedsRebuild { get; set; }
-    internal bool QueuedForFlush { get; set; }
 
     /// <summary>Colliders inside this trigger after the last physics step.</summary>
     internal List<Collider> Inside { get; } = new();
@@ -81,23 +76,20 @@ public abstract class Collider : Component
     /// <summary>Extra turn of the shape in the object's frame (a capsule lying along x or z).</summary>
     internal virtual Quaternion ShapeRotation => Quaternion.Identity;
 
-    protected internal override void OnEnable()
-    {
-        WantsWorld = true;
-        World.MarkDirty(this);
-    }
-
-    protected internal override void OnDisable()
-    {
-        WantsWorld = false;
-        World.MarkDirty(this);
-    }
+    private protected override void MarkDirty() => World.MarkDirty(this);
 
     /// <summary>Size or kind changed: the shape is built again before the next step or query.</summary>
     protected virtual void ShapeChanged()
     {
         NeedsRebuild = true;
-        if (SceneObject != null && WantsWorld) World.MarkDirty(this);
+        if (SceneObject != null && WantsWorld) MarkDirty();
+    }
+
+    /// <summary>Sets a size of the shape; one that is not a size is refused with a warning.</summary>
+    private protected void Resize(ref float size, float value, string what)
+    {
+        size = Positive(value, size, this, what);
+        ShapeChanged();
     }
 
     internal static float Positive(float value, float fallback, Collider owner, string what)

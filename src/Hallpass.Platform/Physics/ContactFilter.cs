@@ -11,6 +11,10 @@ internal sealed class ContactFilter : IBroadPhaseFilter
         var b = ColliderShape.ColliderOf(proxyB);
         if (a == null || b == null) return true;
         if (a.isTrigger || b.isTrigger) return false;
+        if (PassesThrough(a, b) || PassesThrough(b, a)) return false;
         return !Physics.GetIgnoreLayerCollision(a.layer, b.layer);
     }
+
+    private static bool PassesThrough(Collider mover, Collider other) =>
+        mover.Body?.Owner?.passesThrough is { } through && Hierarchy.IsAncestorOrSelf(through, other.SceneObject);
 }

@@ -19,6 +19,8 @@ internal sealed class PhysicsBody
     private readonly Action<Transform> _onMoved;
     private JVector _previousTarget;
     private bool _hasPreviousTarget;
+    private Vector3 _stepFromPosition;
+    private Quaternion _stepFromRotation = Quaternion.Identity;
 
     /// <param name="moved">Told when the body's object or one of its colliders' objects is moved by the scene.</param>
     public PhysicsBody(World world, Transform root, Rigidbody? owner, bool isCharacter, Action<PhysicsBody> moved)
@@ -66,9 +68,12 @@ internal sealed class PhysicsBody
         var motion = Motion;
         if (Jitter.MotionType != motion)
         {
+            bool wasKinematic = Jitter.MotionType == MotionType.Kinematic;
             Jitter.MotionType = motion;
-            // The engine keeps the velocities of a body made kinematic; a held body must stand still.
-            if (motion == MotionType.Kinematic)
+            // The engine keeps the velocities of a body made kinematic; a held body must stand still. A
+            // kinematic body moved by its transform was given the velocity of its last step, which a body
+            // let go of must not keep: it would fly off with the hand's last swing.
+            if (motion == MotionType.Kinematic || wasKinematic)
             {
                 Jitter.Velocity = JVector.Zero;
                 Jitter.AngularVelocity = JVector.Zero;
@@ -78,6 +83,7 @@ internal sealed class PhysicsBody
         }
         if (Owner == null) return;
         Jitter.AffectedByGravity = Owner.useGravity;
+        Jitter.EnableCcd = Owner.collisionDetectionMode == CollisionDetectionMode.Continuous;
         Jitter.SetMassInertia(Owner.mass);
         if (motion == MotionType.Dynamic) Jitter.SetActivationState(true);
     }
@@ -150,6 +156,8 @@ internal sealed class PhysicsBody
     /// <summary>After a step: a dynamic body that moved writes its pose back to its object.</summary>
     public void WriteToScene()
     {
+        _stepFromPosition = Root.Position;
+        _stepFromRotation = Root.Rotation;
         if (!IsDynamic || !Jitter.IsActive) return;
         var position = Jitter.Position.ToNumerics();
         var rotation = Jitter.Orientation.ToNumerics();
@@ -157,6 +165,22 @@ internal sealed class PhysicsBody
         Root.SetPositionAndRotation(position, rotation);
         SyncedVersion = Root.Version;
         for (int i = 0; i < Colliders.Count; i++) Colliders[i].SeenVersion = Colliders[i].Transform.Version;
+    }
+
+    /// <summary>
+    /// Where to draw a dynamic body a fraction of the way through the physics step after the last one:
+    /// between the pose the last step began from and the one it ended at, so a pushed box or a thrown
+    /// key moves smoothly at any frame rate. False when the scene has moved the body since that step
+    /// (a teleport, a rescue): then it is drawn where it is.
+    /// </summary>
+    public bool TryGetDrawPose(float fraction, out Vector3 position, out Quaternion rotation)
+    {
+        position = Root.Position;
+        rotation = Root.Rotation;
+        if (!IsDynamic || Root.Version != SyncedVersion) return false;
+        position = Vector3.Lerp(_stepFromPosition, position, fraction);
+        rotation = Quaternion.Slerp(_stepFromRotation, rotation, fraction);
+        return true;
     }
 
     /// <summary>Where a collider's shape sits relative to this body's pose, and its scale.</summary>

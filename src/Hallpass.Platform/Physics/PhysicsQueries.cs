@@ -1,4 +1,5 @@
 using System.Numerics;
+using Hallpass.Platform.Scenes;
 using Jitter2.Collision;
 using Jitter2.Dynamics;
 using Jitter2.LinearMath;
@@ -18,9 +19,11 @@ internal sealed class PhysicsQueries
     private readonly DynamicTree.RayCastFilterPre _rayPre;
     private readonly DynamicTree.RayCastFilterPost _rayPost;
     private readonly DynamicTree.SweepCastFilterPre _sweepPre;
+    private readonly DynamicTree.SweepCastFilterPre _castPre;
     private uint _mask;
     private bool _includeTriggers;
     private PhysicsBody? _sweeping;
+    private SceneObject? _ignored;
 
     public PhysicsQueries(PhysicsWorld owner)
     {
@@ -29,6 +32,7 @@ internal sealed class PhysicsQueries
         // A ray that starts inside a collider does not hit that collider; it goes on to the next one.
         _rayPost = result => result.Lambda > 0f;
         _sweepPre = AcceptForSweep;
+        _castPre = AcceptForCast;
     }
 
     public bool Raycast(Vector3 origin, Vector3 direction, float maxDistance, uint mask, bool includeTriggers, out RaycastHit hit)
@@ -101,6 +105,64 @@ internal sealed class PhysicsQueries
         return start + (motion * (travel / length)).ToNumerics();
     }
 
+    /// <summary>
+    /// Moves the body's colliders, turned as the body is, from one position to another and finds the
+    /// first thing in the way: anything solid, loose bodies too, but the body itself and the ignored
+    /// object's family. Blocked, free is the last place before it; starting in contact, free is the start.
+    /// </summary>
+    public bool CastBody(PhysicsBody body, Vector3 from, Vector3 to, SceneObject? ignored, out Vector3 free)
+    {
+        free = to;
+        var motion = (to - from).ToJ();
+        float length = motion.Length();
+        if (length < 1e-6f || !JitterMath.IsFinite(from) || !JitterMath.IsFinite(to)) return false;
+        var position = from.ToJ();
+        var orientation = body.Root.Rotation.ToJ();
+        var tree = _owner.Jitter.DynamicTree;
+        _sweeping = body;
+        _ignored = ignored;
+        float nearest = float.PositiveInfinity;
+        try
+        {
+            foreach (var c in body.Colliders)
+            {
+                if (c.isTrigger || c.Shape is not { } shape) continue;
+                if (tree.SweepCast(shape, orientation, position, motion, 1f, _castPre, null,
+                        out _, out _, out _, out _, out float lambda))
+                    nearest = MathF.Min(nearest, MathF.Max(0f, lambda));
+            }
+        }
+        finally
+        {
+            _sweeping = null;
+            _ignored = null;
+        }
+        if (nearest > 1f) return false;
+        float travel = MathF.Max(0f, nearest * length - SKIN);
+        free = from + (motion * (travel / length)).ToNumerics();
+        return true;
+    }
+
+    /// <summary>Whether any collider of the body overlaps a collider of the object or below it.</summary>
+    public bool Touches(PhysicsBody body, SceneObject other)
+    {
+        var orientation = body.Jitter.Orientation;
+        var position = body.Jitter.Position;
+        foreach (var c in body.Colliders)
+        {
+            if (c.isTrigger || c.Shape is not { } shape) continue;
+            shape.CalculateBoundingBox(orientation, position, out var box);
+            _candidates.Clear();
+            _owner.Jitter.DynamicTree.Query(_candidates, box);
+            foreach (var proxy in _candidates)
+            {
+                if (proxy is not ColliderShape near || near.RigidBody == body.Jitter || !Hierarchy.IsAncestorOrSelf(other, near.Collider.SceneObject)) continue;
+                if (NarrowPhase.Overlap(shape, near, orientation, near.RigidBody.Orientation, position, near.RigidBody.Position)) return true;
+            }
+        }
+        return false;
+    }
+
     private bool OverlapsAt(PhysicsBody body, JVector position, JQuaternion orientation)
     {
         _sweeping = body;
@@ -126,6 +188,14 @@ internal sealed class PhysicsQueries
         {
             _sweeping = null;
         }
+    }
+
+    private bool AcceptForCast(IDynamicTreeProxy proxy)
+    {
+        if (proxy is not ColliderShape shape || _sweeping == null || shape.RigidBody == _sweeping.Jitter) return false;
+        var c = shape.Collider;
+        if (c.isTrigger || Physics.GetIgnoreLayerCollision(_sweeping.Root.SceneObject.Layer, c.layer)) return false;
+        return _ignored == null || !Hierarchy.IsAncestorOrSelf(_ignored, c.SceneObject);
     }
 
     private bool Accept(IDynamicTreeProxy proxy)

@@ -79,6 +79,8 @@ public sealed class PhysicsWorld : ISceneSystem, IDisposable
             for (int i = 0; i < bodies.Count; i++) bodies[i].Owner?.ApplyPendingForces(deltaTime);
             _world.Step(deltaTime, false);
             for (int i = 0; i < bodies.Count; i++) bodies[i].WriteToScene();
+            for (int i = 0; i < bodies.Count; i++)
+                if (bodies[i].Owner is { passesThrough: { } through } owner && !_queries.Touches(bodies[i], through)) owner.passesThrough = null;
             _triggers.Collect(_world);
             StepCount++;
             _stepFailed = false;
@@ -128,6 +130,19 @@ public sealed class PhysicsWorld : ISceneSystem, IDisposable
     {
         PrepareQuery();
         return body.Body == null ? targetPosition : _queries.SweepBody(body.Body, targetPosition);
+    }
+
+    /// <summary>
+    /// Whether the body, turned as it is and at its present size, would meet something on the way from
+    /// one position to another: anything solid, loose bodies included, but itself and the ignored object
+    /// and what lies below it. Blocked, free is the last place before the obstacle (the start when it
+    /// starts in contact); clear, free is the end. Takes in moved and resized objects first.
+    /// </summary>
+    public bool CastBody(Rigidbody body, Vector3 from, Vector3 to, SceneObject? ignored, out Vector3 free)
+    {
+        SyncTransforms();
+        free = to;
+        return body.Body != null && _queries.CastBody(body.Body, from, to, ignored, out free);
     }
 
     internal void MarkDirty(Collider c) => _registry.MarkDirty(c);

@@ -8,16 +8,16 @@ namespace Hallpass.Platform.Physics;
 /// it. A dynamic body falls and is pushed; a kinematic one follows its transform, pushes dynamic
 /// bodies and is pushed by nothing. Switched off, its colliders are static again.
 /// </summary>
-public sealed class Rigidbody : Component
+public sealed class Rigidbody : PhysicsComponent
 {
     private float _mass = 1f;
     private bool _isKinematic;
     private bool _useGravity = true;
+    private CollisionDetectionMode _collisionDetectionMode;
     private Vector3 _velocity;
     private Vector3 _angularVelocity;
     private Vector3 _pendingForce;
     private Vector3 _pendingAcceleration;
-    private PhysicsWorld? _world;
 
     public float mass
     {
@@ -63,6 +63,23 @@ public sealed class Rigidbody : Component
         }
     }
 
+    public CollisionDetectionMode collisionDetectionMode
+    {
+        get => _collisionDetectionMode;
+        set
+        {
+            _collisionDetectionMode = value;
+            Body?.ApplySettings();
+        }
+    }
+
+    /// <summary>
+    /// While set, the body touches nothing of this object or below it, until the physics finds the two
+    /// apart and clears it: a thing let go of inside its carrier's body falls out of it instead of being
+    /// squeezed between that body and a wall.
+    /// </summary>
+    public SceneObject? passesThrough { get; set; }
+
     /// <summary>Metres per second.</summary>
     public Vector3 velocity
     {
@@ -88,12 +105,8 @@ public sealed class Rigidbody : Component
     }
 
     internal PhysicsBody? Body { get; set; }
-    internal bool WantsWorld { get; private set; }
-    internal bool QueuedForFlush { get; set; }
     internal Vector3 InitialVelocity => _velocity;
     internal Vector3 InitialAngularVelocity => _angularVelocity;
-
-    private PhysicsWorld World => _world ??= PhysicsWorld.Of(Scene);
 
     private PhysicsBody? BodyOrNull
     {
@@ -121,7 +134,24 @@ public sealed class Rigidbody : Component
         }
     }
 
-    public void AddImpulse(Vector3 impulse) => AddForce(impulse, ForceMode.Impulse);
+    /// <summary>
+    /// The matrix to draw a transform on or below this body with at this moment of the frame: a dynamic
+    /// body is drawn between its last two physics steps (by the share of a step the frame time has run
+    /// past the last one), everything else where it is.
+    /// </summary>
+    public Matrix4x4 DrawMatrix(Transform transform)
+    {
+        var world = transform.LocalToWorldMatrix;
+        if (Body is not { } body || !body.TryGetDrawPose(Time.FixedStepFraction, out var position, out var rotation)) return world;
+        var root = Transform;
+        // Off the body's pose as the last step left it, then onto the pose drawn now.
+        return world * Matrix4x4.CreateTranslation(-root.Position) * Matrix4x4.CreateFromQuaternion(Quaternion.Conjugate(root.Rotation))
+            * Matrix4x4.CreateFromQuaternion(rotation) * Matrix4x4.CreateTranslation(position);
+    }
+
+    /// <summary>The matrix to draw a transform with: see <see cref="DrawMatrix(Transform)"/>; anything not on a body is drawn where it is.</summary>
+    public static Matrix4x4 DrawMatrixOf(Transform transform) =>
+        transform.SceneObject?.GetComponentInParent<Rigidbody>() is { } body ? body.DrawMatrix(transform) : transform.LocalToWorldMatrix;
 
     /// <summary>True while the body rests and the simulation skips it.</summary>
     public bool IsSleeping() => BodyOrNull is { } b && !b.Jitter.IsActive;
@@ -136,23 +166,7 @@ public sealed class Rigidbody : Component
         if (Finite(position, "position")) Transform.Position = position;
     }
 
-    public void MoveRotation(Quaternion rotation)
-    {
-        if (JitterMath.IsFinite(rotation)) Transform.Rotation = rotation;
-        else Log.Warning($"{this}: rotation {rotation} is not a rotation; ignored");
-    }
-
-    protected internal override void OnEnable()
-    {
-        WantsWorld = true;
-        World.MarkDirty(this);
-    }
-
-    protected internal override void OnDisable()
-    {
-        WantsWorld = false;
-        World.MarkDirty(this);
-    }
+    private protected override void MarkDirty() => World.MarkDirty(this);
 
     /// <summary>Turns the forces of this step into a velocity change, so they show after exactly one step.</summary>
     internal void ApplyPendingForces(float dt)

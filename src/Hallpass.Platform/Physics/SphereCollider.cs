@@ -11,11 +11,7 @@ public sealed class SphereCollider : Collider
     public float radius
     {
         get => _radius;
-        set
-        {
-            _radius = Positive(value, _radius, this, "radius");
-            ShapeChanged();
-        }
+        set => Resize(ref _radius, value, "radius");
     }
 
     internal override RigidBodyShape CreateShape(Vector3 scale)

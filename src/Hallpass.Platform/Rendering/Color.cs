@@ -8,7 +8,6 @@ public readonly record struct Color(float R, float G, float B, float A = 1f)
     public static Color White => new(1f, 1f, 1f);
     public static Color Black => new(0f, 0f, 0f);
     public static Color Clear => new(0f, 0f, 0f, 0f);
-    public static Color Grey => new(0.5f, 0.5f, 0.5f);
 
     /// <summary>From 0-255 channels, the way colours are picked in a paint program.</summary>
     public static Color FromBytes(byte r, byte g, byte b, byte a = 255) => new(r / 255f, g / 255f, b / 255f, a / 255f);
@@ -18,8 +17,6 @@ public readonly record struct Color(float R, float G, float B, float A = 1f)
     public static Color operator *(Color c, float k) => new(c.R * k, c.G * k, c.B * k, c.A);
 
     public Vector3 ToVector3() => new(R, G, B);
-
-    public Vector4 ToVector4() => new(R, G, B, A);
 
     public static Color Lerp(Color a, Color b, float t)
     {

@@ -10,35 +10,27 @@ public sealed class MeshBuilder
 {
     private static readonly Vector3[] _axes = [Vector3.UnitX, Vector3.UnitY, Vector3.UnitZ];
 
-    // Plain arrays grown by hand: lists of these vectors are compiled at start-up, arrays come precompiled.
-    // Grown and copied by one method a type below, not one generic method: that too is compiled at start-up
-    // for the framework's vectors.
-    private Vector3[] _positions = new Vector3[64];
-    private Vector3[] _normals = new Vector3[64];
-    private Vector2[] _uvs = new Vector2[64];
-    private Color[] _colors = new Color[64];
+    private readonly List<Vector3> _positions = new();
+    private readonly List<Vector3> _normals = new();
+    private readonly List<Vector2> _uvs = new();
+    private readonly List<Color> _colors = new();
     private readonly List<int> _indices = new();
-    private int _count;
     private bool _hasColors;
 
-    public int VertexCount => _count;
+    public int VertexCount => _positions.Count;
 
-    public int AddVertex(Vector3 position, Vector3 normal, Vector2 uv)
-    {
-        if (_count == _positions.Length) Grow();
-        _positions[_count] = position;
-        _normals[_count] = normal;
-        _uvs[_count] = uv;
-        _colors[_count] = Color.White;
-        return _count++;
-    }
+    public int AddVertex(Vector3 position, Vector3 normal, Vector2 uv) => AddVertex(position, normal, uv, Color.White, colored: false);
 
-    public int AddVertex(Vector3 position, Vector3 normal, Vector2 uv, Color color)
+    public int AddVertex(Vector3 position, Vector3 normal, Vector2 uv, Color color) => AddVertex(position, normal, uv, color, colored: true);
+
+    private int AddVertex(Vector3 position, Vector3 normal, Vector2 uv, Color color, bool colored)
     {
-        int i = AddVertex(position, normal, uv);
-        _colors[i] = color;
-        _hasColors = true;
-        return i;
+        _positions.Add(position);
+        _normals.Add(normal);
+        _uvs.Add(uv);
+        _colors.Add(color);
+        _hasColors |= colored;
+        return _positions.Count - 1;
     }
 
     /// <summary>Adds a triangle facing along the mean of its vertex normals; degenerate ones are dropped.</summary>
@@ -94,61 +86,12 @@ public sealed class MeshBuilder
     }
 
     public Mesh ToMesh(string name, MeshKind kind = MeshKind.Custom) =>
-        new(name, kind, Copy(_positions), Copy(_normals), Copy(_uvs), _hasColors ? Copy(_colors) : null, [.. _indices]);
+        new(name, kind, [.. _positions], [.. _normals], [.. _uvs], _hasColors ? [.. _colors] : null, [.. _indices]);
 
-    // As the lists did: an index past the vertices added so far is refused.
+    // An index past the vertices added so far is refused.
     private void CheckVertex(int index)
     {
-        if ((uint)index >= (uint)_count) throw new ArgumentOutOfRangeException(nameof(index), index, $"only {_count} vertices");
-    }
-
-    private void Grow()
-    {
-        _positions = Larger(_positions);
-        _normals = Larger(_normals);
-        _uvs = Larger(_uvs);
-        _colors = Larger(_colors);
-    }
-
-    private Vector3[] Larger(Vector3[] old)
-    {
-        var larger = new Vector3[old.Length * 2];
-        Array.Copy(old, larger, _count);
-        return larger;
-    }
-
-    private Vector2[] Larger(Vector2[] old)
-    {
-        var larger = new Vector2[old.Length * 2];
-        Array.Copy(old, larger, _count);
-        return larger;
-    }
-
-    private Color[] Larger(Color[] old)
-    {
-        var larger = new Color[old.Length * 2];
-        Array.Copy(old, larger, _count);
-        return larger;
-    }
-
-    private Vector3[] Copy(Vector3[] all)
-    {
-        var exact = new Vector3[_count];
-        Array.Copy(all, exact, _count);
-        return exact;
-    }
-
-    private Vector2[] Copy(Vector2[] all)
-    {
-        var exact = new Vector2[_count];
-        Array.Copy(all, exact, _count);
-        return exact;
-    }
-
-    private Color[] Copy(Color[] all)
-    {
-        var exact = new Color[_count];
-        Array.Copy(all, exact, _count);
-        return exact;
+        if ((uint)index >= (uint)_positions.Count)
+            throw new ArgumentOutOfRangeException(nameof(index), index, $"only {_positions.Count} vertices");
     }
 }

@@ -129,8 +129,6 @@ public abstract class Component
     /// </summary>
     public Sequence StartSequence(IEnumerator routine) => Scene.Sequences.Start(this, routine);
 
-    public void StopSequence(Sequence? sequence) => sequence?.Stop();
-
     public void StopAllSequences() => Scene.Sequences.StopOwnedBy(this);
 
     public T? GetComponent<T>() where T : class => SceneObject.GetComponent<T>();

@@ -3,17 +3,14 @@ namespace Hallpass.Platform.Scenes;
 /// <summary>Finds once per component type which hooks it overrides, so the scene lists it only where needed.</summary>
 internal static class ComponentHookTable
 {
-    // Keyed by type to one of the sixteen boxed flag sets: a dictionary of references comes precompiled,
-    // one of this enum is compiled at start-up.
-    private static readonly Dictionary<Type, object> _cache = new();
-    private static readonly object[] _boxed = MakeBoxed();
+    private static readonly Dictionary<Type, ComponentHooks> _cache = new();
 
     public static ComponentHooks Of(Component component)
     {
         var type = component.GetType();
         lock (_cache)
         {
-            if (_cache.TryGetValue(type, out var known)) return (ComponentHooks)known;
+            if (_cache.TryGetValue(type, out var known)) return known;
             // A delegate to a virtual hook points at the override that would run: asking it for its one
             // method is far cheaper at start-up than searching the type's methods by name.
             var hooks = ComponentHooks.None;
@@ -21,17 +18,10 @@ internal static class ComponentHookTable
             if (Overrides(new Action(component.LateUpdate))) hooks |= ComponentHooks.LateUpdate;
             if (Overrides(new Action(component.FixedUpdate))) hooks |= ComponentHooks.FixedUpdate;
             if (Overrides(new Action<bool>(component.OnApplicationFocus))) hooks |= ComponentHooks.Focus;
-            _cache[type] = _boxed[(int)hooks];
+            _cache[type] = hooks;
             return hooks;
         }
     }
 
     private static bool Overrides(Delegate hook) => hook.Method.DeclaringType != typeof(Component);
-
-    private static object[] MakeBoxed()
-    {
-        var boxed = new object[16];
-        for (int i = 0; i < boxed.Length; i++) boxed[i] = (ComponentHooks)i;
-        return boxed;
-    }
 }

@@ -54,33 +54,53 @@ public sealed class HeadlessHost : IDisposable
         Preferences.Current = store ?? new InMemoryPreferenceStore();
         var scene = new Scene();
         var host = new HeadlessHost(scene);
-        buildLevel(scene);
-        // Recorded once built: a level may clear class-wide state while it builds (the school's key
-        // trial does), and that must not dispose the scene being built.
-        _latest = host;
-        if (load) scene.Load();
+        // What the build and the load write reaches the disk together, as a frame's changes do.
+        var installed = Preferences.Current;
+        installed.BeginGroup();
+        try
+        {
+            buildLevel(scene);
+            // Recorded once built: a level may clear class-wide state while it builds (the school's key
+            // trial does), and that must not dispose the scene being built.
+            _latest = host;
+            if (load) scene.Load();
+        }
+        finally
+        {
+            installed.EndGroup();
+        }
         return host;
     }
 
     /// <summary>
-    /// One frame of the given length: the script's commands due now, then the scene's step. False, and
-    /// nothing stepped, once the script has run out.
+    /// One frame of the given length: the script's commands due now, then the scene's step, all one group
+    /// of the store's changes. False, and nothing stepped, once the script has run out or the game asked to quit.
     /// </summary>
     public bool Frame(float frameSeconds)
     {
-        if (ScriptEnded || DriverEnded) return false;
-        if (Script != null && !Script.BeforeFrame())
+        if (ScriptEnded || DriverEnded || Application.QuitRequested) return false;
+        // Every change of one frame reaches the disk in one piece, at the frame's end.
+        var store = Preferences.Current;
+        store.BeginGroup();
+        try
         {
-            ScriptEnded = true;
-            return false;
+            if (Script != null && !Script.BeforeFrame())
+            {
+                ScriptEnded = true;
+                return false;
+            }
+            if (Driver != null && !Driver.BeforeFrame())
+            {
+                DriverEnded = true;
+                return false;
+            }
+            Scene.Step(frameSeconds);
+            return true;
         }
-        if (Driver != null && !Driver.BeforeFrame())
+        finally
         {
-            DriverEnded = true;
-            return false;
+            store.EndGroup();
         }
-        Scene.Step(frameSeconds);
-        return true;
     }
 
     public void Step() => Frame(FrameTime);
@@ -109,12 +129,6 @@ public sealed class HeadlessHost : IDisposable
             if (!Frame(FrameTime)) break;
         }
         return condition();
-    }
-
-    /// <summary>Plays the attached script to its end at the fixed frame time.</summary>
-    public void RunScript()
-    {
-        while (Frame(FrameTime)) { }
     }
 
     /// <summary>Disposes the scene (its systems, last added first). The store is its owner's to close.</summary>

@@ -38,16 +38,6 @@ public static class Layers
         _names[layer] = name;
     }
 
-    public static uint Mask(params ReadOnlySpan<string> names)
-    {
-        uint mask = 0;
-        foreach (var n in names)
-        {
-            int layer = NameToLayer(n);
-            if (layer >= 0) mask |= 1u << layer;
-        }
-        return mask;
-    }
 
     public static uint MaskOf(int layer) => 1u << layer;
 

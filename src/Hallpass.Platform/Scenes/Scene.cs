@@ -88,12 +88,6 @@ public sealed partial class Scene : IDisposable
         return null;
     }
 
-    public void FindObjectsWithTag(string tag, List<SceneObject> results)
-    {
-        foreach (var o in _objects)
-            if (o.ActiveInHierarchy && o.Tag == tag) results.Add(o);
-    }
-
     /// <summary>Every component of the type on an active object, in creation order, added to results.</summary>
     public void FindObjectsOfType<T>(List<T> results) where T : class
     {

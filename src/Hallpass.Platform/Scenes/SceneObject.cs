@@ -82,12 +82,6 @@ public sealed class SceneObject
         return null;
     }
 
-    public bool TryGetComponent<T>(out T component) where T : class
-    {
-        component = GetComponent<T>()!;
-        return component != null;
-    }
-
     /// <summary>The first component of the type on this object or the nearest parent that has one.</summary>
     public T? GetComponentInParent<T>() where T : class
     {

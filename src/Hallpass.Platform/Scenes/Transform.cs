@@ -27,6 +27,17 @@ public sealed class Transform
 
     public Transform? Parent { get; private set; }
 
+    /// <summary>The topmost transform above this one, or this one when it has no parent.</summary>
+    public Transform Root
+    {
+        get
+        {
+            var t = this;
+            while (t.Parent != null) t = t.Parent;
+            return t;
+        }
+    }
+
     public IReadOnlyList<Transform> Children => _children;
 
     /// <summary>Bumped on every change of this transform or one above it; renderers and physics compare it.</summary>

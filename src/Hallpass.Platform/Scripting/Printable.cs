@@ -13,7 +13,32 @@ public static class Printable
     /// <summary>Echoed text longer than this is cut, so one bad line cannot flood the terminal.</summary>
     public const int MAX_LENGTH = 200;
 
-    public static string Escape(string text)
+    /// <summary>A whole log line longer than this loses its middle: its start names the thing and its end says what follows.</summary>
+    public const int MAX_LINE_LENGTH = 2000;
+
+    private const int LINE_HEAD = 1400;
+    private const int LINE_TAIL = 400;
+
+    /// <summary>A value from outside, escaped and cut to <see cref="MAX_LENGTH"/>.</summary>
+    public static string Escape(string? text)
+    {
+        string result = EscapeAll(text ?? "");
+        return result.Length <= MAX_LENGTH ? result : result[..MAX_LENGTH] + "...";
+    }
+
+    /// <summary>
+    /// A whole line as the log writes it: escaped (a line escaped already stays as it is) and, when
+    /// longer than <see cref="MAX_LINE_LENGTH"/>, cut in the middle.
+    /// </summary>
+    public static string Line(string text)
+    {
+        string result = EscapeAll(text);
+        if (result.Length <= MAX_LINE_LENGTH) return result;
+        int cut = result.Length - LINE_HEAD - LINE_TAIL;
+        return string.Concat(result.AsSpan(0, LINE_HEAD), $" [... {cut} characters left out ...] ", result.AsSpan(result.Length - LINE_TAIL));
+    }
+
+    private static string EscapeAll(string text)
     {
         StringBuilder? escaped = null;
         for (int i = 0; i < text.Length; i++)
@@ -30,8 +55,7 @@ public static class Printable
                 ? string.Create(CultureInfo.InvariantCulture, $"\\x{(int)c:X2}")
                 : string.Create(CultureInfo.InvariantCulture, $"\\u{(int)c:X4}"));
         }
-        string result = escaped?.ToString() ?? text;
-        return result.Length <= MAX_LENGTH ? result : result[..MAX_LENGTH] + "...";
+        return escaped?.ToString() ?? text;
     }
 
     private static bool IsPair(string text, int i) =>

@@ -46,6 +46,12 @@ public sealed class LocalAdvertisingSdk : IAdvertisingSdk, IDisposable
     /// <summary>A well-formed key (48 lowercase hexadecimal characters) starts loading; the key itself is never logged.</summary>
     public void Initialize(string appKey, int adTypes)
     {
+        // No key at all is a build without adverts, or settings that could not be read, which said so already.
+        if (string.IsNullOrEmpty(appKey))
+        {
+            Log.Info("adverts: no application key; adverts stay off");
+            return;
+        }
         if (!IsWellFormedKey(appKey))
         {
             Log.Error($"adverts: the application key is not {KEY_LENGTH} lowercase hexadecimal characters; adverts stay off");

@@ -6,9 +6,14 @@ namespace Hallpass.Platform.Services;
 /// <summary>
 /// Opens outside pages in the desktop's browser: only absolute http and https addresses, passed to the
 /// platform's opener as one argument, never through a shell. Anything else is refused with one line.
+/// The opener and the browser it starts inherit the environment, less the game's own variables (the
+/// advertising account's key among them): an outside program has no business with them.
 /// </summary>
 public static class UrlOpener
 {
+    /// <summary>Variables with this prefix are the game's settings and never reach the opener.</summary>
+    public const string GAME_VARIABLE_PREFIX = "HALLPASS_";
+
     static UrlOpener() => ClassWideState.Register(static () => Launcher = StartOpener);
 
     /// <summary>What opens a checked address; tests record instead.</summary>
@@ -48,9 +53,17 @@ public static class UrlOpener
 
     private static void StartOpener(string url)
     {
+        using var process = Process.Start(OpenerStart(url));
+    }
+
+    /// <summary>How the opener is started for a checked address.</summary>
+    internal static ProcessStartInfo OpenerStart(string url)
+    {
         var start = new ProcessStartInfo(OperatingSystem.IsMacOS() ? "open" : "xdg-open") { UseShellExecute = false };
         start.ArgumentList.Add(url);
-        using var process = Process.Start(start);
+        foreach (string name in start.Environment.Keys.ToArray())
+            if (name.StartsWith(GAME_VARIABLE_PREFIX, StringComparison.Ordinal)) start.Environment.Remove(name);
+        return start;
     }
 
     private static string Printable(string? text)

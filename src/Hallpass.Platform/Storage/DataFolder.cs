@@ -14,19 +14,29 @@ public static class DataFolder
     /// <summary>
     /// The data folder as an absolute path, created if missing. <paramref name="explicitFolder"/> is the
     /// --data-dir value (null when not given); <paramref name="environment"/> reads environment variables
-    /// (the process environment when null). A folder that cannot be made is logged once and still
-    /// returned: the store then falls back to memory.
+    /// (the process environment when null). A folder that cannot be made is still returned: the store
+    /// then says so and keeps progress in memory.
     /// </summary>
-    public static string Resolve(string? explicitFolder, Func<string, string?>? environment = null)
+    public static string Resolve(string? explicitFolder, Func<string, string?>? environment = null) =>
+        Resolve(explicitFolder, out _, environment);
+
+    /// <summary>As above; <paramref name="problem"/> says why the folder cannot be used (null when it can).</summary>
+    public static string Resolve(string? explicitFolder, out string? problem, Func<string, string?>? environment = null)
     {
         string folder = Choose(explicitFolder, environment ?? Environment.GetEnvironmentVariable);
+        problem = null;
+        if (File.Exists(folder))
+        {
+            problem = "it is a file, not a folder";
+            return folder;
+        }
         try
         {
             Directory.CreateDirectory(folder);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException)
         {
-            Log.Error($"data folder {folder} cannot be created ({e.Message})");
+            problem = "it cannot be created: " + e.Message;
         }
         return folder;
     }

@@ -1,13 +1,18 @@
 namespace Hallpass.Platform.Storage;
 
-/// <summary>A store that lives only as long as the process: for tests and benchmarks.</summary>
-public sealed class InMemoryPreferenceStore : PreferenceStore
+/// <summary>
+/// A store that lives only as long as the process: for tests and benchmarks, and the game's fallback
+/// when its data folder cannot be used or only read (then with that condition).
+/// </summary>
+public sealed class InMemoryPreferenceStore(StoreCondition condition = StoreCondition.Kept) : PreferenceStore
 {
     // Each entry sits in an object of its own: a dictionary of references runs the framework's
     // precompiled code, where one of structs would be compiled afresh at every start.
     private readonly Dictionary<string, Slot> _entries = new(StringComparer.Ordinal);
 
     public int SaveCount { get; private set; }
+
+    public override StoreCondition Condition => condition;
 
     public override void SetInt(string key, int value) => Put(new(key, PreferenceType.Int, value, 0f, ""));
     public override void SetFloat(string key, float value) => Put(new(key, PreferenceType.Float, 0, value, ""));

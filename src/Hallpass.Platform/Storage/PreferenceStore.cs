@@ -28,8 +28,25 @@ public abstract class PreferenceStore : IDisposable
     /// <summary>Leaves every change on permanent storage before it returns.</summary>
     public abstract void Save();
 
+    /// <summary>
+    /// Starts a group of changes that are kept on permanent storage together: none of them, or all of
+    /// them with every change made before. Groups nest; the outermost one's end writes them. The host
+    /// makes every frame a group. A store that writes nothing to disk ignores groups.
+    /// </summary>
+    public virtual void BeginGroup()
+    {
+    }
+
+    /// <summary>Ends the group begun last; the end of the outermost hands its changes to permanent storage.</summary>
+    public virtual void EndGroup()
+    {
+    }
+
     /// <summary>Every entry, ordered by key (for the `prefs` script command and for tests; the game never lists the store).</summary>
     public abstract IReadOnlyList<PreferenceEntry> Entries();
+
+    /// <summary>Whether changes are kept on disk; a store the game fell back to says why not.</summary>
+    public virtual StoreCondition Condition => StoreCondition.Kept;
 
     /// <summary>The file the entries are kept in; null for a store that lives in memory.</summary>
     public virtual string? BackingFile => null;

@@ -1,5 +1,4 @@
-using System.Runtime.InteropServices;
-using System.Text;
+using SQLitePCL;
 
 namespace Hallpass.Platform.Storage;
 
@@ -7,29 +6,28 @@ namespace Hallpass.Platform.Storage;
 /// One open SQLite database file. Closing it (the last connection to the file) folds the
 /// write-ahead journal into the file and removes it, unless told to keep the journal.
 /// </summary>
-internal sealed unsafe class SqliteDatabase : SqliteHandle
+internal sealed class SqliteDatabase : IDisposable
 {
-    private const int BUSY_TIMEOUT_MS = 2000;
+    private readonly sqlite3 _handle;
 
-    private SqliteDatabase()
-    {
-    }
+    static SqliteDatabase() => raw.SetProvider(new SQLite3Provider_e_sqlite3());
+
+    private SqliteDatabase(sqlite3 handle) => _handle = handle;
+
+    internal sqlite3 Handle => _handle;
 
     /// <summary>Opens <paramref name="source"/> (a path, or a file: address) with the given SQLITE_OPEN_ flags.</summary>
     /// <exception cref="SqliteStoreException">SQLite cannot open it.</exception>
-    public static SqliteDatabase Open(string source, int flags)
+    public static SqliteDatabase Open(string source, int flags, int busyTimeoutMs)
     {
-        if (source.StartsWith("file:", StringComparison.OrdinalIgnoreCase)) flags |= SqliteNative.SQLITE_OPEN_URI;
-        var database = new SqliteDatabase();
-        nint db = 0;
-        int rc;
-        fixed (byte* name = Utf8(source)) rc = SqliteNative.Open(name, &db, flags, null);
-        database.SetHandle(db);
+        if (source.StartsWith("file:", StringComparison.OrdinalIgnoreCase)) flags |= raw.SQLITE_OPEN_URI;
+        int rc = raw.sqlite3_open_v2(source, out var handle, flags, null);
+        var database = new SqliteDatabase(handle);
         try
         {
             database.Check(rc);
             // Another process holding the file is waited for a moment before it counts as busy.
-            database.Check(SqliteNative.BusyTimeout(db, BUSY_TIMEOUT_MS));
+            database.Check(raw.sqlite3_busy_timeout(handle, busyTimeoutMs));
             return database;
         }
         catch
@@ -40,20 +38,14 @@ internal sealed unsafe class SqliteDatabase : SqliteHandle
     }
 
     /// <summary>True when SQLite opened the file for reading only (it does so quietly when it may not write).</summary>
-    public bool IsReadOnly
-    {
-        get
-        {
-            fixed (byte* main = "main\0"u8) return SqliteNative.DatabaseReadOnly(Pointer, main) == 1;
-        }
-    }
+    public bool IsReadOnly => raw.sqlite3_db_readonly(_handle, "main") == 1;
+
+    /// <summary>How long a statement waits for another process's lock before it fails as busy.</summary>
+    public void BusyTimeout(int milliseconds) => Check(raw.sqlite3_busy_timeout(_handle, milliseconds));
 
     /// <summary>Whether closing leaves the journal as it is (true) or folds it into the file (false).</summary>
-    public void KeepJournalOnClose(bool keep)
-    {
-        int ignored;
-        Check(SqliteNative.DatabaseConfig(Pointer, SqliteNative.SQLITE_DBCONFIG_NO_CKPT_ON_CLOSE, keep ? 1 : 0, &ignored));
-    }
+    public void KeepJournalOnClose(bool keep) =>
+        Check(raw.sqlite3_db_config(_handle, raw.SQLITE_DBCONFIG_NO_CKPT_ON_CLOSE, keep ? 1 : 0, out _));
 
     public SqliteStatement Prepare(string sql) => SqliteStatement.Prepare(this, sql);
 
@@ -81,23 +73,13 @@ internal sealed unsafe class SqliteDatabase : SqliteHandle
     /// <summary>Throws for a result code that is not a success, in SQLite's words.</summary>
     internal void Check(int rc)
     {
-        if (rc is SqliteNative.SQLITE_OK or SqliteNative.SQLITE_ROW or SqliteNative.SQLITE_DONE) return;
+        if (rc is raw.SQLITE_OK or raw.SQLITE_ROW or raw.SQLITE_DONE) return;
         // The connection's message describes the last failure, if that is the one at hand.
-        string message = handle != 0 && !IsClosed && SqliteNative.ErrorCode(handle) == rc
-            ? FromUtf8(SqliteNative.ErrorMessage(handle))
-            : FromUtf8(SqliteNative.ErrorText(rc));
-        throw new SqliteStoreException(rc, message);
+        string message = !_handle.IsInvalid && !_handle.IsClosed && raw.sqlite3_errcode(_handle) == rc
+            ? raw.sqlite3_errmsg(_handle).utf8_to_string()
+            : raw.sqlite3_errstr(rc).utf8_to_string();
+        throw new SqliteStoreException(rc, message ?? "");
     }
 
-    /// <summary>The text as SQLite takes it: UTF-8 with a closing zero.</summary>
-    internal static byte[] Utf8(string text)
-    {
-        var bytes = new byte[Encoding.UTF8.GetByteCount(text) + 1];
-        Encoding.UTF8.GetBytes(text, bytes);
-        return bytes;
-    }
-
-    private static string FromUtf8(byte* utf8) => utf8 == null ? "" : Marshal.PtrToStringUTF8((nint)utf8) ?? "";
-
-    protected override bool ReleaseHandle() => SqliteNative.Close(handle) == SqliteNative.SQLITE_OK;
+    public void Dispose() => _handle.Dispose();
 }

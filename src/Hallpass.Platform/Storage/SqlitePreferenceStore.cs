@@ -1,24 +1,26 @@
+using SQLitePCL;
+
 namespace Hallpass.Platform.Storage;
 
 /// <summary>
-/// The store the game keeps on disk: one SQLite table, every set and delete committed before it
-/// returns, so a killed process keeps what it wrote. Reads come from a copy held in memory, loaded
+/// The store the game keeps on disk: one SQLite table. Reads come from a copy held in memory, loaded
 /// once at open, so a read costs a dictionary lookup and a failing disk never breaks a running day.
+/// Changes are written by a thread of the store's own (<see cref="SqliteStoreWriter"/>): the changes of
+/// one group (the host makes each frame one) go to the file in one transaction when the group ends,
+/// so a killed process leaves the file as it was after some whole group. A change made outside any
+/// group is a group of its own, and is on the file before the call returns (unless the file will not
+/// take changes now: then it is kept and written later, and the call does not wait).
 /// </summary>
 public sealed class SqlitePreferenceStore : PreferenceStore
 {
+    private const int OPEN_BUSY_MS = 2000;
+
     private readonly SqliteDatabase _database;
     private readonly InMemoryPreferenceStore _copy;
-    private readonly SqliteStatement _upsert;
-    private readonly SqliteStatement _delete;
-    private readonly SqliteStatement _checkpoint;
-    private readonly int _key;
-    private readonly int _type;
-    private readonly int _intValue;
-    private readonly int _floatBits;
-    private readonly int _textValue;
-    private readonly int _deleteKey;
-    private bool _writeFailed;
+    private readonly SqliteStoreWriter _writer;
+    private readonly Dictionary<string, PendingChange> _group = new(StringComparer.Ordinal);
+    private int _groupDepth;
+    private bool _saveAsked;
     private bool _disposed;
 
     private SqlitePreferenceStore(string filePath, SqliteDatabase database, InMemoryPreferenceStore copy)
@@ -26,24 +28,16 @@ public sealed class SqlitePreferenceStore : PreferenceStore
         FilePath = filePath;
         _database = database;
         _copy = copy;
-
-        _upsert = database.Prepare(SqliteStoreSchema.UPSERT);
-        _key = _upsert.Parameter("$key");
-        _type = _upsert.Parameter("$type");
-        _intValue = _upsert.Parameter("$int");
-        _floatBits = _upsert.Parameter("$float");
-        _textValue = _upsert.Parameter("$text");
-
-        _delete = database.Prepare(SqliteStoreSchema.DELETE);
-        _deleteKey = _delete.Parameter("$key");
-
-        _checkpoint = database.Prepare("PRAGMA wal_checkpoint(TRUNCATE)");
+        _writer = new SqliteStoreWriter(database, filePath);
     }
 
     /// <summary>The database file behind this store.</summary>
     public string FilePath { get; }
 
     public override string? BackingFile => FilePath;
+
+    /// <summary>True while changes wait because the file will not take them (locked by another program, a full disk).</summary>
+    public bool WritesHeldBack => _writer.Blocked;
 
     /// <summary>
     /// Opens the store at <paramref name="filePath"/>, creating it if absent. A damaged file is moved
@@ -56,11 +50,11 @@ public sealed class SqlitePreferenceStore : PreferenceStore
     internal static SqlitePreferenceStore OpenOrThrow(string filePath)
     {
         var database = SqliteDatabase.Open(filePath,
-            SqliteNative.SQLITE_OPEN_READWRITE | SqliteNative.SQLITE_OPEN_CREATE | SqliteNative.SQLITE_OPEN_PRIVATECACHE);
+            raw.SQLITE_OPEN_READWRITE | raw.SQLITE_OPEN_CREATE | raw.SQLITE_OPEN_PRIVATECACHE, OPEN_BUSY_MS);
         try
         {
             // SQLite quietly opens a file it may not write read-only; every later set would fail.
-            if (database.IsReadOnly) throw new UnauthorizedAccessException("the file can only be read");
+            if (database.IsReadOnly) throw new SqliteStoreException(SqliteStoreException.READONLY, "the file can only be read");
             // Until the file is known to be ours, closing must not fold its journal in or delete it:
             // a damaged file goes aside together with its journal, as it was.
             database.KeepJournalOnClose(true);
@@ -93,29 +87,32 @@ public sealed class SqlitePreferenceStore : PreferenceStore
         ObjectDisposedException.ThrowIf(_disposed, this);
         if (!_copy.HasKey(key)) return;
         _copy.DeleteKey(key);
-        try
-        {
-            _delete.Bind(_deleteKey, key);
-            _delete.Run();
-        }
-        catch (SqliteStoreException e)
-        {
-            WriteFailed("delete " + key, e);
-        }
+        Stage(PendingChange.Delete(key));
     }
 
-    /// <summary>Moves the journal into the database file and syncs it, so even a power cut keeps the changes.</summary>
+    /// <summary>
+    /// Moves the journal into the database file and syncs it, so even a power cut keeps the changes.
+    /// Inside a group it happens, and is waited for, when the group ends, so the group stays whole.
+    /// </summary>
     public override void Save()
     {
         ObjectDisposedException.ThrowIf(_disposed, this);
-        try
-        {
-            _checkpoint.Run();
-        }
-        catch (SqliteStoreException e)
-        {
-            WriteFailed("save", e);
-        }
+        _saveAsked = true;
+        if (_groupDepth == 0) HandOver(wait: true);
+    }
+
+    public override void BeginGroup()
+    {
+        ObjectDisposedException.ThrowIf(_disposed, this);
+        _groupDepth++;
+    }
+
+    public override void EndGroup()
+    {
+        ObjectDisposedException.ThrowIf(_disposed, this);
+        if (_groupDepth == 0) throw new InvalidOperationException("no group to end");
+        if (--_groupDepth > 0) return;
+        if (_group.Count > 0 || _saveAsked) HandOver(wait: _saveAsked);
     }
 
     public override IReadOnlyList<PreferenceEntry> Entries() => _copy.Entries();
@@ -124,11 +121,10 @@ public sealed class SqlitePreferenceStore : PreferenceStore
     {
         if (_disposed) return;
         _disposed = true;
-        _upsert.Dispose();
-        _delete.Dispose();
-        _checkpoint.Dispose();
+        // A group still open is as far as the game got: it is written too.
+        if (_group.Count > 0) _writer.HandOver(_group, false);
         // The last connection to close checkpoints the journal into the file and removes it.
-        _database.Dispose();
+        if (_writer.Stop()) _database.Dispose();
         base.Dispose();
     }
 
@@ -138,30 +134,20 @@ public sealed class SqlitePreferenceStore : PreferenceStore
         ArgumentNullException.ThrowIfNull(entry.Key);
         ArgumentNullException.ThrowIfNull(entry.StringValue);
         _copy.Put(entry);
-        try
-        {
-            _upsert.Bind(_key, entry.Key);
-            _upsert.Bind(_type, (long)entry.Type);
-            if (entry.Type == PreferenceType.Int) _upsert.Bind(_intValue, entry.IntValue);
-            else _upsert.BindNull(_intValue);
-            // Stored as its bits: a REAL column would turn NaN into NULL and -0 into 0.
-            if (entry.Type == PreferenceType.Float) _upsert.Bind(_floatBits, BitConverter.SingleToInt32Bits(entry.FloatValue));
-            else _upsert.BindNull(_floatBits);
-            if (entry.Type == PreferenceType.String) _upsert.Bind(_textValue, entry.StringValue);
-            else _upsert.BindNull(_textValue);
-            _upsert.Run();
-        }
-        catch (SqliteStoreException e)
-        {
-            WriteFailed("set " + entry.Key, e);
-        }
+        Stage(new PendingChange(entry, false));
     }
 
-    // The value stays in memory for this session; say once that the disk stopped taking changes.
-    private void WriteFailed(string what, SqliteStoreException e)
+    private void Stage(PendingChange change)
     {
-        if (_writeFailed) return;
-        _writeFailed = true;
-        Log.Error($"preference store {FilePath} cannot be written ({what}: {e.Message}); later changes may be lost when the game closes");
+        _group[change.Key] = change;
+        if (_groupDepth == 0) HandOver(wait: true);
+    }
+
+    // Outside a group the caller waits for its change; a frame waits only for a forced save.
+    private void HandOver(bool wait)
+    {
+        long ticket = _writer.HandOver(_group, _saveAsked);
+        _saveAsked = false;
+        if (wait) _writer.WaitFor(ticket);
     }
 }

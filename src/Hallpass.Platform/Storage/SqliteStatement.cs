@@ -1,34 +1,33 @@
-using System.Runtime.InteropServices;
 using System.Text;
+using SQLitePCL;
 
 namespace Hallpass.Platform.Storage;
 
 /// <summary>One compiled SQL statement of a <see cref="SqliteDatabase"/>, kept to be run again and again.</summary>
-internal sealed unsafe class SqliteStatement : SqliteHandle
+internal sealed class SqliteStatement : IDisposable
 {
     // Texts up to this many bytes are handed to SQLite from the stack.
     private const int STACK_TEXT = 256;
 
     private readonly SqliteDatabase _database;
+    private readonly sqlite3_stmt _handle;
 
-    private SqliteStatement(SqliteDatabase database)
+    private SqliteStatement(SqliteDatabase database, sqlite3_stmt handle)
     {
         _database = database;
+        _handle = handle;
     }
 
     /// <summary>Compiles a single statement.</summary>
     /// <exception cref="SqliteStoreException">The statement cannot be compiled (a file that is not a database fails here).</exception>
     internal static SqliteStatement Prepare(SqliteDatabase database, string sql)
     {
-        var statement = new SqliteStatement(database);
-        nint compiled = 0;
-        int rc;
-        fixed (byte* text = SqliteDatabase.Utf8(sql)) rc = SqliteNative.Prepare(database.Pointer, text, -1, &compiled, null);
-        statement.SetHandle(compiled);
+        int rc = raw.sqlite3_prepare_v2(database.Handle, sql, out var compiled);
+        var statement = new SqliteStatement(database, compiled);
         try
         {
             database.Check(rc);
-            if (compiled == 0) throw new ArgumentException("no statement in: " + sql, nameof(sql));
+            if (compiled.IsInvalid) throw new ArgumentException("no statement in: " + sql, nameof(sql));
             return statement;
         }
         catch
@@ -41,31 +40,36 @@ internal sealed unsafe class SqliteStatement : SqliteHandle
     /// <summary>The position of a named parameter such as "$key".</summary>
     public int Parameter(string name)
     {
-        int index;
-        fixed (byte* text = SqliteDatabase.Utf8(name)) index = SqliteNative.ParameterIndex(Pointer, text);
+        int index = raw.sqlite3_bind_parameter_index(_handle, name);
         if (index == 0) throw new ArgumentException("no parameter " + name, nameof(name));
         return index;
     }
 
-    public void Bind(int index, long value) => _database.Check(SqliteNative.BindInt64(Pointer, index, value));
+    public void Bind(int index, long value) => _database.Check(raw.sqlite3_bind_int64(_handle, index, value));
 
-    public void BindNull(int index) => _database.Check(SqliteNative.BindNull(Pointer, index));
+    public void BindNull(int index) => _database.Check(raw.sqlite3_bind_null(_handle, index));
 
     public void Bind(int index, string value)
     {
         int count = Encoding.UTF8.GetByteCount(value);
-        // One byte more than the text, so even an empty text has an address (a null one would bind NULL).
-        Span<byte> bytes = count < STACK_TEXT ? stackalloc byte[count + 1] : new byte[count + 1];
+        // An empty span has no address, which SQLite would take for NULL: the empty text goes as a closed zero-length string.
+        if (count == 0)
+        {
+            _database.Check(raw.sqlite3_bind_text(_handle, index, utf8z.FromSpan("\0"u8)));
+            return;
+        }
+        Span<byte> bytes = count <= STACK_TEXT ? stackalloc byte[count] : new byte[count];
         Encoding.UTF8.GetBytes(value, bytes);
-        fixed (byte* text = bytes) _database.Check(SqliteNative.BindText(Pointer, index, text, count, SqliteNative.SQLITE_TRANSIENT));
+        // With its length given, a text keeps a zero byte inside it.
+        _database.Check(raw.sqlite3_bind_text(_handle, index, bytes));
     }
 
     /// <summary>Moves to the next row: true while there is one.</summary>
     public bool Step()
     {
-        int rc = SqliteNative.Step(Pointer);
-        if (rc == SqliteNative.SQLITE_ROW) return true;
-        if (rc == SqliteNative.SQLITE_DONE) return false;
+        int rc = raw.sqlite3_step(_handle);
+        if (rc == raw.SQLITE_ROW) return true;
+        if (rc == raw.SQLITE_DONE) return false;
         try
         {
             _database.Check(rc);
@@ -73,7 +77,7 @@ internal sealed unsafe class SqliteStatement : SqliteHandle
         }
         finally
         {
-            SqliteNative.Reset(handle);
+            raw.sqlite3_reset(_handle);
         }
     }
 
@@ -88,25 +92,16 @@ internal sealed unsafe class SqliteStatement : SqliteHandle
         }
         finally
         {
-            SqliteNative.Reset(Pointer);
+            raw.sqlite3_reset(_handle);
         }
     }
 
-    public bool IsNull(int column) => SqliteNative.ColumnType(Pointer, column) == SqliteNative.SQLITE_NULL;
+    public bool IsNull(int column) => raw.sqlite3_column_type(_handle, column) == raw.SQLITE_NULL;
 
-    public long Integer(int column) => SqliteNative.ColumnInt64(Pointer, column);
+    public long Integer(int column) => raw.sqlite3_column_int64(_handle, column);
 
-    public string Text(int column)
-    {
-        // The text first, then its length: asking for the text may convert the value.
-        byte* text = SqliteNative.ColumnText(Pointer, column);
-        int count = SqliteNative.ColumnBytes(handle, column);
-        return text == null ? "" : Encoding.UTF8.GetString(text, count);
-    }
+    // The bytes as stored, with their length: a text may hold a zero byte, where a C string would end.
+    public string Text(int column) => Encoding.UTF8.GetString(raw.sqlite3_column_blob(_handle, column));
 
-    protected override bool ReleaseHandle()
-    {
-        SqliteNative.FinalizeStatement(handle);
-        return true;
-    }
+    public void Dispose() => _handle.Dispose();
 }

@@ -14,16 +14,36 @@ internal static class SqliteStoreOpener
 
     private static readonly string[] _sidecars = ["-wal", "-shm", "-journal"];
 
+    private const string IN_USE = "in use by another process: ";
+    private const int BUSY_RETRIES = 5;
+    private const int BUSY_RETRY_MS = 50;
+
+    // Below this much free space a failed open is put down to a full disk.
+    private const long FULL_DISK_BYTES = 1 << 20;
+
     internal static PreferenceStore Open(string filePath)
     {
         filePath = Path.GetFullPath(filePath);
+        // Opening a FIFO or a device waits for ever for bytes that never come.
+        if (FileKind.IsSpecial(filePath))
+        {
+            Log.Error($"preference store {filePath} is not a file (a FIFO, a socket or a device); {IN_MEMORY}");
+            return new InMemoryPreferenceStore(StoreCondition.MemoryOnly);
+        }
         if (TryOpen(filePath, out var store, out string reason, out bool damaged)) return store;
-        if (damaged && TryReadOnly(filePath, out var readOnly)) return readOnly;
+        // SQLite gives up at once, without waiting, where two connections would wait on each other
+        // (two copies making one new file at the same moment): a few more tries settle it.
+        for (int attempt = 0; attempt < BUSY_RETRIES && !damaged && reason.StartsWith(IN_USE, StringComparison.Ordinal); attempt++)
+        {
+            Thread.Sleep(TimeSpan.FromMilliseconds(BUSY_RETRY_MS));
+            if (TryOpen(filePath, out store, out reason, out damaged)) return store;
+        }
+        if (damaged && TryReadOnly(filePath, reason, out var readOnly)) return readOnly;
 
         if (!damaged || !File.Exists(filePath))
         {
             Log.Error($"preference store {filePath} cannot be opened ({reason}); {IN_MEMORY}");
-            return new InMemoryPreferenceStore();
+            return new InMemoryPreferenceStore(StoreCondition.MemoryOnly);
         }
 
         string aside;
@@ -34,7 +54,7 @@ internal static class SqliteStoreOpener
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             Log.Error($"preference store {filePath} is unusable ({reason}) and cannot be moved aside ({e.Message}); {IN_MEMORY}");
-            return new InMemoryPreferenceStore();
+            return new InMemoryPreferenceStore(StoreCondition.MemoryOnly);
         }
 
         if (TryOpen(filePath, out store, out string freshReason, out _))
@@ -44,7 +64,7 @@ internal static class SqliteStoreOpener
         }
         Log.Error($"preference store {filePath} is unusable ({reason}); moved it to {aside}, " +
                   $"but a fresh store cannot be made there ({freshReason}); {IN_MEMORY}");
-        return new InMemoryPreferenceStore();
+        return new InMemoryPreferenceStore(StoreCondition.MemoryOnly);
     }
 
     private static bool TryOpen(string filePath, [System.Diagnostics.CodeAnalysis.NotNullWhen(true)] out SqlitePreferenceStore? store,
@@ -58,10 +78,10 @@ internal static class SqliteStoreOpener
             store = SqlitePreferenceStore.OpenOrThrow(filePath);
             return true;
         }
-        catch (SqliteStoreException e) when (e.ErrorCode is SqliteNative.SQLITE_BUSY or SqliteNative.SQLITE_LOCKED)
+        catch (SqliteStoreException e) when (e.ErrorCode is SqliteStoreException.BUSY or SqliteStoreException.LOCKED)
         {
-            // Another copy of the game holds it: the file is fine, so leave it where it is.
-            reason = "in use by another process: " + e.Message;
+            // Another program holds it: the file is fine, so leave it where it is.
+            reason = IN_USE + e.Message;
         }
         catch (Exception e) when (e is SqliteStoreException or InvalidDataException or IOException or UnauthorizedAccessException)
         {
@@ -78,26 +98,39 @@ internal static class SqliteStoreOpener
     }
 
     /// <summary>
-    /// A valid store that cannot be written (a read-only folder or file) is played as it is: its
-    /// progress is shown, changes live in memory, one warning says they will not be kept, and
-    /// nothing is moved aside.
+    /// A valid store that cannot be written (a read-only folder or file, a full disk) is played as it
+    /// is: its progress is shown, changes live in memory, one warning says why they will not be kept,
+    /// and nothing is moved aside.
     /// </summary>
-    private static bool TryReadOnly(string filePath, [System.Diagnostics.CodeAnalysis.NotNullWhen(true)] out PreferenceStore? store)
+    private static bool TryReadOnly(string filePath, string reason, [System.Diagnostics.CodeAnalysis.NotNullWhen(true)] out PreferenceStore? store)
     {
         store = null;
         if (!File.Exists(filePath)) return false;
         InMemoryPreferenceStore saved;
         try
         {
-            saved = SqliteStoreReader.ReadAll(filePath);
+            saved = SqliteStoreReader.ReadAll(filePath, StoreCondition.ReadOnly);
         }
         catch (Exception e) when (e is SqliteStoreException or InvalidDataException or IOException or UnauthorizedAccessException)
         {
             return false;
         }
-        Log.Warning($"preference store {filePath} can only be read: the saved progress is shown, but progress made now will not be kept");
+        string why = DiskIsFull(filePath) ? $"the disk is full ({reason})" : "can only be read";
+        Log.Warning($"preference store {filePath} {why}: the saved progress is shown, but progress made now will not be kept");
         store = saved;
         return true;
+    }
+
+    private static bool DiskIsFull(string filePath)
+    {
+        try
+        {
+            return new DriveInfo(Path.GetDirectoryName(filePath)!).AvailableFreeSpace < FULL_DISK_BYTES;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException)
+        {
+            return false;
+        }
     }
 
     // The log takes one line per event; an integrity report can run to many.

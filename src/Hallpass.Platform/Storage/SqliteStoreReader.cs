@@ -1,3 +1,5 @@
+using SQLitePCL;
+
 namespace Hallpass.Platform.Storage;
 
 /// <summary>
@@ -6,26 +8,67 @@ namespace Hallpass.Platform.Storage;
 /// </summary>
 internal static class SqliteStoreReader
 {
+    private const int BUSY_MS = 2000;
+
     /// <summary>The entries of a valid store file; throws when it cannot be read or is not ours.</summary>
-    internal static InMemoryPreferenceStore ReadAll(string filePath)
+    internal static InMemoryPreferenceStore ReadAll(string filePath, StoreCondition condition)
     {
         try
         {
-            return Read(filePath, immutable: false);
+            return Read(filePath, condition, immutable: false);
         }
         catch (SqliteStoreException)
         {
-            // A journalled file needs its shared-memory file, which a read-only folder cannot hold:
-            // read the file as it stands.
-            return Read(filePath, immutable: true);
+            // A journalled file needs its shared-memory file, which a read-only folder cannot hold. After
+            // a crash the latest progress may be only in the journal: read a copy of both elsewhere,
+            // where SQLite may fold the journal in. Else the file as it stands.
+            if (File.Exists(filePath + "-wal") && TryReadCopy(filePath, condition, out var fromCopy)) return fromCopy;
+            return Read(filePath, condition, immutable: true);
         }
     }
 
-    private static InMemoryPreferenceStore Read(string filePath, bool immutable)
+    private static bool TryReadCopy(string filePath, StoreCondition condition, [System.Diagnostics.CodeAnalysis.NotNullWhen(true)] out InMemoryPreferenceStore? store)
+    {
+        store = null;
+        DirectoryInfo? copy = null;
+        try
+        {
+            copy = Directory.CreateTempSubdirectory("hallpass-store-");
+            string copied = Path.Combine(copy.FullName, Path.GetFileName(filePath));
+            File.Copy(filePath, copied);
+            File.Copy(filePath + "-wal", copied + "-wal");
+            store = ReadWritable(copied, filePath, condition);
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or SqliteStoreException)
+        {
+            return false;
+        }
+        finally
+        {
+            try
+            {
+                copy?.Delete(recursive: true);
+            }
+            catch (IOException)
+            {
+                // A copy left in the temporary folder harms nothing.
+            }
+        }
+    }
+
+    private static InMemoryPreferenceStore ReadWritable(string copied, string filePath, StoreCondition condition)
+    {
+        using var database = SqliteDatabase.Open(copied, raw.SQLITE_OPEN_READWRITE | raw.SQLITE_OPEN_PRIVATECACHE, BUSY_MS);
+        if (SqliteStoreSchema.Check(database)) return new InMemoryPreferenceStore(condition);
+        return SqliteStoreSchema.ReadAll(database, filePath, condition);
+    }
+
+    private static InMemoryPreferenceStore Read(string filePath, StoreCondition condition, bool immutable)
     {
         string source = immutable ? new Uri(filePath).AbsoluteUri + "?immutable=1" : filePath;
-        using var database = SqliteDatabase.Open(source, SqliteNative.SQLITE_OPEN_READONLY | SqliteNative.SQLITE_OPEN_PRIVATECACHE);
-        if (SqliteStoreSchema.Check(database)) return new InMemoryPreferenceStore();
-        return SqliteStoreSchema.ReadAll(database, filePath);
+        using var database = SqliteDatabase.Open(source, raw.SQLITE_OPEN_READONLY | raw.SQLITE_OPEN_PRIVATECACHE, BUSY_MS);
+        if (SqliteStoreSchema.Check(database)) return new InMemoryPreferenceStore(condition);
+        return SqliteStoreSchema.ReadAll(database, filePath, condition);
     }
 }

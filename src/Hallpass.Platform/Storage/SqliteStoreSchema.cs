@@ -33,34 +33,51 @@ internal static class SqliteStoreSchema
         database.Execute("PRAGMA synchronous = NORMAL");
         if (!fresh) return;
 
+        // Whether the file is still new is decided again under the write lock: another copy of the game
+        // started at the same moment may have made the table since.
         // A failure leaves the transaction open; closing the database then rolls it back.
         database.Execute("BEGIN IMMEDIATE");
-        database.Execute(CREATE);
-        database.Execute($"PRAGMA user_version = {VERSION}");
+        if (Check(database, inTransaction: true))
+        {
+            database.Execute(CREATE);
+            database.Execute($"PRAGMA user_version = {VERSION}");
+        }
         database.Execute("COMMIT");
     }
 
     /// <summary>Checks the file without writing to it; true when it is new (no table yet).</summary>
     /// <exception cref="InvalidDataException">The file is a database, but not one of ours, or a damaged one.</exception>
-    internal static bool Check(SqliteDatabase database)
-    {
-        // The first read: a file that is not a database fails here.
-        string check = database.Text("PRAGMA quick_check") ?? "no result";
-        if (check != "ok") throw new InvalidDataException("integrity check: " + check);
+    internal static bool Check(SqliteDatabase database) => Check(database, inTransaction: false);
 
-        // Nothing is written before the file is known to be ours: a foreign file is moved aside untouched.
-        long version = database.Integer("PRAGMA user_version");
-        long objects = database.Integer("SELECT count(*) FROM sqlite_schema");
-        bool fresh = version == 0 && objects == 0;
-        if (!fresh && version != VERSION) throw new InvalidDataException($"schema version {version}, expected {VERSION}");
-        if (!fresh && !HasOurTable(database)) throw new InvalidDataException($"no table \"{TABLE}\" with the expected columns");
-        return fresh;
+    // Every read of the check sees one and the same moment of the file: another copy of the game may
+    // be making it meanwhile, and its table without its version number would look foreign.
+    private static bool Check(SqliteDatabase database, bool inTransaction)
+    {
+        if (!inTransaction) database.Execute("BEGIN");
+        try
+        {
+            // The first read: a file that is not a database fails here.
+            string check = database.Text("PRAGMA quick_check") ?? "no result";
+            if (check != "ok") throw new InvalidDataException("integrity check: " + check);
+
+            // Nothing is written before the file is known to be ours: a foreign file is moved aside untouched.
+            long version = database.Integer("PRAGMA user_version");
+            long objects = database.Integer("SELECT count(*) FROM sqlite_schema");
+            bool fresh = version == 0 && objects == 0;
+            if (!fresh && version != VERSION) throw new InvalidDataException($"schema version {version}, expected {VERSION}");
+            if (!fresh && !HasOurTable(database)) throw new InvalidDataException($"no table \"{TABLE}\" with the expected columns");
+            return fresh;
+        }
+        finally
+        {
+            if (!inTransaction) database.Execute("COMMIT");
+        }
     }
 
     /// <summary>Every row as an entry; rows that do not describe a value (edited by hand) are left out with one warning.</summary>
-    internal static InMemoryPreferenceStore ReadAll(SqliteDatabase database, string filePath)
+    internal static InMemoryPreferenceStore ReadAll(SqliteDatabase database, string filePath, StoreCondition condition = StoreCondition.Kept)
     {
-        var entries = new InMemoryPreferenceStore();
+        var entries = new InMemoryPreferenceStore(condition);
         int skipped = 0;
         using var rows = database.Prepare("SELECT key, type, int_value, float_bits, text_value FROM preferences");
         while (rows.Step())

@@ -15,16 +15,21 @@ public sealed class Canvas : Component
 {
     public Vector2 referenceResolution = new(1920f, 1080f);
 
+    /// <summary>
+    /// The smallest canvas, in reference units, that its layout still fits: the player's interface scale
+    /// enlarges the canvas only while the window holds this many units. The reference size by default,
+    /// so a canvas grows only when it is told it may.
+    /// </summary>
+    public Vector2? minimumUnits;
+
+    /// <summary>False keeps the canvas at its designed scale whatever the interface size (the screen that sets it).</summary>
+    public bool followsInterfaceScale = true;
+
     /// <summary>Higher orders draw later, on top of lower ones, and get the pointer first.</summary>
     public int sortingOrder;
 
     /// <summary>The window size in pixels; the renderer writes it every frame, headless hosts when they choose.</summary>
     public Vector2 ScreenSize { get; set; } = new(1920f, 1080f);
-
-    public float ScaleFactor => ScaleFor(ScreenSize);
-
-    /// <summary>The size of the canvas in reference units for the current window.</summary>
-    public Vector2 CanvasSize => SizeFor(ScreenSize);
 
     /// <summary>A canvas with no canvas above it; a nested canvas is drawn as part of its parent's tree.</summary>
     public bool IsRoot => SceneObject.Parent?.GetComponentInParent<Canvas>() == null;
@@ -33,6 +38,13 @@ public sealed class Canvas : Component
     {
         if (!(referenceResolution.X > 0f) || !(referenceResolution.Y > 0f)) return 1f;
         float scale = MathF.Min(screenSize.X / referenceResolution.X, screenSize.Y / referenceResolution.Y);
+        float chosen = UIScale.Interface;
+        if (followsInterfaceScale && chosen > 0f && float.IsFinite(chosen) && chosen != 1f)
+        {
+            var minimum = minimumUnits ?? referenceResolution;
+            float most = minimum.X > 0f && minimum.Y > 0f ? MathF.Min(screenSize.X / minimum.X, screenSize.Y / minimum.Y) : scale;
+            scale = chosen < 1f ? scale * chosen : MathF.Max(scale, MathF.Min(scale * chosen, most));
+        }
         // A minimised window reports 0 x 0; keep the layout finite.
         return scale > 1e-4f && float.IsFinite(scale) ? scale : 1e-4f;
     }

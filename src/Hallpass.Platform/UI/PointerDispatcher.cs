@@ -86,13 +86,7 @@ public sealed class PointerDispatcher
         return CanvasHitTest.Raycast(_roots, position);
     }
 
-    /// <summary>Whether the point is over an element, so a touch there is not also a look drag.</summary>
-    public bool IsOverElement(Vector2 position) => ElementAt(position) != null;
-
     public bool IsDown(int pointerId) => Find(pointerId) is { Down: true };
-
-    /// <summary>The object that took the pointer's down, while it is held.</summary>
-    public SceneObject? PressedObject(int pointerId) => Find(pointerId) is { Down: true } p ? p.DownTarget : null;
 
     private void Release(PointerPress press, Vector2 position, bool mayClick)
     {

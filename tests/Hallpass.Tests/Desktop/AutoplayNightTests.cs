@@ -64,9 +64,9 @@ public sealed class AutoplayNightTests
             var output = new System.Text.StringBuilder();
             for (int launch = 1; launch <= MAX_LAUNCHES; launch++)
             {
-                string[] args = ["--headless", "--autoplay", "--seed", seed.ToString(), .. extra];
+                string[] args = ["--headless", "--autoplay", "--seed", seed.ToString(), "--data-dir", data, .. extra];
                 // A whole night is many game minutes: more than a short run's limit on a machine that is busy.
-                using var run = GameProcess.Run(_ => args, dataDir: data, limit: _nightLimit);
+                using var run = GameProcess.Run(_ => args, limit: _nightLimit);
                 output.AppendLine(run.Output);
                 var lines = run.StdOut.Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries);
                 var result = lines.Length == 1 ? AutoplayResult.Parse(lines[0]) : null;

@@ -18,7 +18,9 @@ public sealed class CommandLineTests
         { "--frames 5 --frames 9", new CommandLine { Frames = 9 } },
         { "--help --bogus", new CommandLine { Help = true } },
         { "--frames 3 --version", new CommandLine { Version = true } },
+        { "--headless --install-desktop-entry", new CommandLine { InstallDesktopEntry = true } },
         { "--script run.txt --fixed-step --verbose", new CommandLine { Script = "run.txt", FixedStep = true, Verbose = true } },
+        { "--quiet --frames 3", new CommandLine { Quiet = true, Frames = 3 } },
         { "--headless --autoplay", new CommandLine { Headless = true, Autoplay = true } },
         { "--autoplay --autoplay-disrupt quit,drop --autoplay-fps 25",
             new CommandLine { Autoplay = true, Disruptions = AutoplayDisruptions.Quit | AutoplayDisruptions.Drop, AutoplayFps = 25 } },
@@ -60,6 +62,8 @@ public sealed class CommandLineTests
     [InlineData("--headless", "needs --frames N or --script FILE")]
     [InlineData("--headless --frames 3 --screenshot a.png", "needs the window")]
     [InlineData("--headless --frames 3 --windowed 800x600", "need the window")]
+    [InlineData("--quiet --verbose", "--verbose and --quiet cannot both be given")]
+    [InlineData("--quiet=1", "--quiet takes no value")]
     [InlineData("--autoplay --autoplay-disrupt teleport", "a list of quit, drop, language or all, not 'teleport'")]
     [InlineData("--autoplay --autoplay-disrupt quit,,drop", "a list of quit, drop, language or all")]
     [InlineData("--autoplay --autoplay-fps 5", "--autoplay-fps needs a whole number from 10 to 1000, not '5'")]

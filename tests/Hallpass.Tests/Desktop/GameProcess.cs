@@ -29,11 +29,11 @@ public static class GameProcess
         Run(_ => args, window, noDisplay, limit);
 
     /// <summary>
-    /// As above, with arguments that name paths inside the run's scratch folder; gameDll runs another copy of
-    /// the game, dataDir keeps the progress in a folder of the caller's (for runs that go on from one another).
+    /// As above, with arguments that name paths inside the run's scratch folder; gameDll runs another copy
+    /// of the game: an assembly (run by dotnet) or a published executable (run as it is).
     /// </summary>
     public static GameRun Run(Func<GameRun, string[]> makeArgs, bool window = false, bool noDisplay = false, TimeSpan? limit = null,
-        IReadOnlyDictionary<string, string>? environment = null, string? gameDll = null, string? dataDir = null)
+        IReadOnlyDictionary<string, string>? environment = null, string? gameDll = null)
     {
         var run = new GameRun(Directory.CreateTempSubdirectory("hallpass-test-").FullName);
         string[] args = makeArgs(run);
@@ -45,10 +45,16 @@ public static class GameProcess
             RedirectStandardInput = true,
             UseShellExecute = false,
         };
-        var gameArgs = new List<string> { gameDll ?? GameDll };
+        string game = gameDll ?? GameDll;
+        bool executable = !game.EndsWith(".dll", StringComparison.Ordinal);
+        var gameArgs = executable ? new List<string>() : new List<string> { game };
         gameArgs.AddRange(args);
-        gameArgs.Add("--data-dir");
-        gameArgs.Add(dataDir ?? run.DataDir);
+        // A test that gives a data folder of its own (one the game cannot use) keeps it.
+        if (!args.Any(a => a.StartsWith("--data-dir", StringComparison.Ordinal)))
+        {
+            gameArgs.Add("--data-dir");
+            gameArgs.Add(run.DataDir);
+        }
 
         if (window && !noDisplay && !HasDisplay)
         {
@@ -59,14 +65,18 @@ public static class GameProcess
             // now and then failed to be removed under a heavily loaded suite, turning the game's exit code
             // into xvfb-run's 5.
             string authFile = Path.Combine(run.Folder, "Xauthority");
-            foreach (var a in new[] { "-a", "-n", server.ToString(), "-f", authFile, "-s", "-screen 0 1280x720x24", DotnetHost() })
+            foreach (var a in new[] { "-a", "-n", server.ToString(), "-f", authFile, "-s", "-screen 0 1280x720x24", executable ? game : DotnetHost() })
                 start.ArgumentList.Add(a);
         }
         else
         {
-            start.FileName = DotnetHost();
+            start.FileName = executable ? game : DotnetHost();
         }
         foreach (var a in gameArgs) start.ArgumentList.Add(a);
+        // The player's own settings file never reaches a test run: each run has a config folder of its own.
+        start.Environment["XDG_CONFIG_HOME"] = Path.Combine(run.Folder, "config");
+        // The run's log file stays in its scratch folder, not in the home of whoever runs the tests.
+        start.Environment["XDG_STATE_HOME"] = run.StateDir;
         foreach (var (name, value) in environment ?? new Dictionary<string, string>()) start.Environment[name] = value;
         if (noDisplay)
         {

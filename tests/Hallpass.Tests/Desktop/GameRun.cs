@@ -11,12 +11,16 @@ public sealed class GameRun : IDisposable
         Folder = folder;
         DataDir = Path.Combine(folder, "data");
         WorkDir = Path.Combine(folder, "cwd");
+        StateDir = Path.Combine(folder, "state");
         Directory.CreateDirectory(WorkDir);
     }
 
     public string Folder { get; }
     public string DataDir { get; }
     public string WorkDir { get; }
+
+    /// <summary>The run's XDG_STATE_HOME: its log file is hallpass/hallpass.log in here.</summary>
+    public string StateDir { get; }
 
     public int ExitCode { get; internal set; } = -1;
     public bool TimedOut { get; internal set; }

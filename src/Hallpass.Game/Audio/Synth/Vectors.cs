@@ -4,9 +4,7 @@ namespace Hallpass.Game.Audio.Synth;
 
 /// <summary>
 /// The recipes' whole-buffer passes four samples at a time. Each sample gets the very operations the plain
-/// loop gives it, so the results are the same to the bit; the fixed width keeps them precompiled. They take
-/// arrays, not spans: the span helpers over float are not in the precompiled framework and would be compiled
-/// at the start.
+/// loop gives it (no fused multiply-add), so the sounds come out the same to the bit on every machine.
 /// </summary>
 internal static class Vectors
 {

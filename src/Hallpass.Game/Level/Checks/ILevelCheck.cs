@@ -1,10 +1,12 @@
 namespace Hallpass.Game.Level.Checks;
 
 /// <summary>
-/// One rule the built level must keep. A check looks, adds a problem for every breach it finds and
-/// changes nothing; it is listed once in <see cref="LevelChecks.All"/>.
+/// One rule the built level must keep. A check looks, reports every breach it finds as one
+/// <see cref="LevelProblem"/> (the object, the rule, the fix) and changes nothing. The general rules
+/// live here; a subsystem's own rule is a check beside its code. Each is listed once in
+/// <see cref="LevelChecks.All"/>.
 /// </summary>
 public interface ILevelCheck
 {
-    void Check(LevelCheckContext context, List<LevelProblem> problems);
+    void Check(LevelCheckContext context, Action<LevelProblem> report);
 }

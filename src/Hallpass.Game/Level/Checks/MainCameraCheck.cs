@@ -10,7 +10,7 @@ namespace Hallpass.Game.Level.Checks;
 /// </summary>
 public sealed class MainCameraCheck : ILevelCheck
 {
-    public void Check(LevelCheckContext context, List<LevelProblem> problems)
+    public void Check(LevelCheckContext context, Action<LevelProblem> report)
     {
         var cameras = new List<SceneObject>();
         foreach (var obj in context.Objects)
@@ -23,19 +23,19 @@ public sealed class MainCameraCheck : ILevelCheck
 
         if (cameras.Count == 0)
         {
-            problems.Add(new LevelProblem(Tags.MAIN_CAMERA, "no object is tagged as the main camera or given the tag by the player's controller, so the look ray has no camera",
+            report(new LevelProblem(Tags.MAIN_CAMERA, "no object is tagged as the main camera or given the tag by the player's controller, so the look ray has no camera",
                 "set the controller's head bob camera to the view camera \"FollowCamera\""));
             return;
         }
         if (cameras.Count > 1)
         {
             string all = string.Join(", ", cameras.Select(LevelCheckContext.PathOf));
-            problems.Add(new LevelProblem(Tags.MAIN_CAMERA, $"{cameras.Count} objects are or become the main camera ({all}), and the look ray would take either",
+            report(new LevelProblem(Tags.MAIN_CAMERA, $"{cameras.Count} objects are or become the main camera ({all}), and the look ray would take either",
                 "keep the tag on the player's view camera only"));
             return;
         }
         if (cameras[0].GetComponent<Camera>() == null)
-            problems.Add(new LevelProblem(LevelCheckContext.PathOf(cameras[0]), "it is the main camera but has no camera component",
+            report(new LevelProblem(LevelCheckContext.PathOf(cameras[0]), "it is the main camera but has no camera component",
                 "add the camera to it, or tag the object that has one"));
     }
 }

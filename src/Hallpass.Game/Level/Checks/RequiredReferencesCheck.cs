@@ -12,7 +12,7 @@ public sealed class RequiredReferencesCheck : ILevelCheck
 {
     private const BindingFlags FIELDS = BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly;
 
-    public void Check(LevelCheckContext context, List<LevelProblem> problems)
+    public void Check(LevelCheckContext context, Action<LevelProblem> report)
     {
         var marked = new Dictionary<Type, FieldInfo[]>();
         foreach (var obj in context.Objects)
@@ -22,7 +22,7 @@ public sealed class RequiredReferencesCheck : ILevelCheck
                 if (component.IsDestroyed) continue;
                 var type = component.GetType();
                 if (!marked.TryGetValue(type, out var fields)) marked[type] = fields = MarkedFields(type);
-                foreach (var field in fields) CheckField(context.Scene, component, field, problems);
+                foreach (var field in fields) CheckField(context.Scene, component, field, report);
             }
         }
     }
@@ -36,14 +36,14 @@ public sealed class RequiredReferencesCheck : ILevelCheck
         return [.. found];
     }
 
-    private static void CheckField(Scene scene, Component component, FieldInfo field, List<LevelProblem> problems)
+    private static void CheckField(Scene scene, Component component, FieldInfo field, Action<LevelProblem> report)
     {
         object? value = field.GetValue(component);
         // The object's path is only worked out for a problem: most fields are set.
         string owner = component.GetType().Name;
         if (IsMissing(scene, value, out string why))
         {
-            problems.Add(new LevelProblem(LevelCheckContext.PathOf(component.SceneObject), $"its {owner} needs {field.Name}, and it {why}",
+            report(new LevelProblem(LevelCheckContext.PathOf(component.SceneObject), $"its {owner} needs {field.Name}, and it {why}",
                 $"set {field.Name} where the level builds this object"));
             return;
         }
@@ -51,7 +51,7 @@ public sealed class RequiredReferencesCheck : ILevelCheck
         for (int i = 0; i < list.Count; i++)
         {
             if (!IsMissing(scene, list[i], out why)) continue;
-            problems.Add(new LevelProblem(LevelCheckContext.PathOf(component.SceneObject), $"entry {i} of its {owner}'s {field.Name} {why}",
+            report(new LevelProblem(LevelCheckContext.PathOf(component.SceneObject), $"entry {i} of its {owner}'s {field.Name} {why}",
                 $"set the entry where the level builds this object, or remove it"));
         }
     }

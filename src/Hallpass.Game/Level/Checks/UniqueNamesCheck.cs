@@ -16,7 +16,7 @@ public sealed class UniqueNamesCheck : ILevelCheck
         (ABILITY_FPS_Crouch.FOLLOW_CAMERA_NAME, "crouching measures the head room from it"),
     ];
 
-    public void Check(LevelCheckContext context, List<LevelProblem> problems)
+    public void Check(LevelCheckContext context, Action<LevelProblem> report)
     {
         // One walk over the objects for all the names, in the objects' order.
         var found = new List<string>[_names.Length];
@@ -24,16 +24,16 @@ public sealed class UniqueNamesCheck : ILevelCheck
         foreach (var obj in context.Objects)
             for (int i = 0; i < _names.Length; i++)
                 if (obj.Name == _names[i].Name) found[i].Add(LevelCheckContext.PathOf(obj));
-        for (int i = 0; i < _names.Length; i++) Report(_names[i].Name, _names[i].FoundBy, found[i], problems);
+        for (int i = 0; i < _names.Length; i++) Report(_names[i].Name, _names[i].FoundBy, found[i], report);
     }
 
-    private static void Report(string name, string foundBy, List<string> found, List<LevelProblem> problems)
+    private static void Report(string name, string foundBy, List<string> found, Action<LevelProblem> report)
     {
         if (found.Count == 1) return;
         string rule = found.Count == 0
             ? $"no object has this name, and {foundBy}"
             : $"{found.Count} objects have this name ({string.Join(", ", found)}), and {foundBy}";
         string fix = found.Count == 0 ? "give the player's object of that role this name" : "rename all but the player's one";
-        problems.Add(new LevelProblem(name, rule, fix));
+        report(new LevelProblem(name, rule, fix));
     }
 }

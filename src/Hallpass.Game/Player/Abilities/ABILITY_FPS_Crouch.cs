@@ -1,5 +1,6 @@
 using System.Collections;
 using System.Numerics;
+using Hallpass.Game.Settings;
 using Hallpass.Platform;
 using Hallpass.Platform.Physics;
 using Hallpass.Platform.Scenes;
@@ -13,7 +14,8 @@ using Physics = Hallpass.Platform.Physics.Physics;
 /// capsule's height and centre and the ground-check offset. The view is not moved: the shorter capsule
 /// sits higher on the body, so the body drops onto the floor and the view with it. Standing up waits
 /// while anything is just above the head. Walking uses the crouched speed from the first step down to
-/// the last step up.
+/// the last step up. With the player's crouch setting on hold, the player is crouched while the control
+/// is held instead, through the same glides.
 /// </summary>
 public sealed class ABILITY_FPS_Crouch : MavoAbilityBaseClass
 {
@@ -66,6 +68,11 @@ public sealed class ABILITY_FPS_Crouch : MavoAbilityBaseClass
     {
         if (!abilityEnabled || starterAssetsInputs == null) return;
         bool crouch = starterAssetsInputs.crouch;
+        if (GameSettings.Current.Crouch == CrouchMode.Hold)
+        {
+            HoldToCrouch(crouch);
+            return;
+        }
         if (!crouchHeld && crouch && mainController is { Grounded: true })
         {
             crouchHeld = true;
@@ -82,6 +89,17 @@ public sealed class ABILITY_FPS_Crouch : MavoAbilityBaseClass
     }
 
     public void toggleCrouch() => StartSequence(Transition());
+
+    // One glide at a time toward the posture the control asks for: down only from the ground, up as
+    // soon as the control is let go (the glide up still waits for head room).
+    private void HoldToCrouch(bool held)
+    {
+        crouchHeld = held;
+        crouchReleased = !held;
+        if (duringToggleCrouchTransition) return;
+        if (held && !toggleIsCrouching && mainController is { Grounded: true }) toggleCrouch();
+        else if (!held && toggleIsCrouching) toggleCrouch();
+    }
 
     private IEnumerator Transition()
     {

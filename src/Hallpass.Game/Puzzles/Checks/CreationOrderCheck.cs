@@ -10,12 +10,11 @@ namespace Hallpass.Game.Puzzles.Checks;
 /// the carrying ability (on a load the key is placed before it is taken into the hand). Run on a built
 /// level before it loads; components count in the order they were added.
 /// </summary>
-public sealed class CreationOrderCheck
+public sealed class CreationOrderCheck : ILevelCheck
 {
-    public IReadOnlyList<string> Check(Scene scene)
+    public void Check(LevelCheckContext context, Action<LevelProblem> report)
     {
-        var problems = new List<string>();
-        var order = scene.FindObjectsOfType<Component>();
+        var order = context.Scene.FindObjectsOfType<Component>();
         int Index(Component c) => order.IndexOf(c);
 
         foreach (var boxes in order.OfType<SBoxNumbersSystem>())
@@ -23,16 +22,18 @@ public sealed class CreationOrderCheck
             var key = boxes._emeraldQuestKey?.GetComponent<KeyPuzzlePiece>();
             if (key == null)
             {
-                problems.Add($"'{LevelCheckContext.PathOf(boxes.SceneObject)}': the number boxes have no quest key with a key piece to place in the player's box; fix: set _emeraldQuestKey to the locker key");
+                report(new LevelProblem(LevelCheckContext.PathOf(boxes.SceneObject), "the number boxes have no quest key with a key piece to place in the player's box",
+                    "set _emeraldQuestKey to the locker key"));
                 continue;
             }
             if (Index(key) >= 0 && Index(key) < Index(boxes))
-                problems.Add($"'{LevelCheckContext.PathOf(boxes.SceneObject)}': the quest key '{key.Name}' is created before the number boxes, so a new game leaves it outside the box; fix: create the boxes first");
+                report(new LevelProblem(LevelCheckContext.PathOf(boxes.SceneObject), $"the quest key '{key.Name}' is created before the number boxes, so a new game leaves it outside the box",
+                    "create the boxes first"));
         }
         foreach (var grab in order.OfType<ABILITY_GrabInteract>())
             foreach (var key in order.OfType<KeyPuzzlePiece>())
                 if (Index(key) > Index(grab))
-                    problems.Add($"'{LevelCheckContext.PathOf(key.SceneObject)}': key {key.keyNumber} is created after the carrying ability, so a continued game cannot put it back in the hand; fix: create the keys before the player");
-        return problems;
+                    report(new LevelProblem(LevelCheckContext.PathOf(key.SceneObject), $"key {key.keyNumber} is created after the carrying ability, so a continued game cannot put it back in the hand",
+                        "create the keys before the player"));
     }
 }

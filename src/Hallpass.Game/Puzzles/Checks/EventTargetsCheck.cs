@@ -11,30 +11,31 @@ namespace Hallpass.Game.Puzzles.Checks;
 /// button) reaches something alive in this scene: a component or object not destroyed. A call that
 /// captured its targets is looked into one level deep.
 /// </summary>
-public sealed class EventTargetsCheck
+public sealed class EventTargetsCheck : ILevelCheck
 {
-    public IReadOnlyList<string> Check(Scene scene)
+    public void Check(LevelCheckContext context, Action<LevelProblem> report)
     {
-        var problems = new List<string>();
+        var scene = context.Scene;
         foreach (var o in SceneComponents.All<ObjectInteraction>(scene))
         {
-            Lists(scene, o, "onPress", o.onPress, problems);
-            Lists(scene, o, "onInteract", o.onInteract, problems);
-            Lists(scene, o, "onEndInteract", o.onEndInteract, problems);
-            Lists(scene, o, "onHover", o.onHover, problems);
-            Lists(scene, o, "onEndHover", o.onEndHover, problems);
-            Lists(scene, o, "onSucsessfulInteract", o.onSucsessfulInteract, problems);
+            Lists(scene, o, "onPress", o.onPress, report);
+            Lists(scene, o, "onInteract", o.onInteract, report);
+            Lists(scene, o, "onEndInteract", o.onEndInteract, report);
+            Lists(scene, o, "onHover", o.onHover, report);
+            Lists(scene, o, "onEndHover", o.onEndHover, report);
+            Lists(scene, o, "onSucsessfulInteract", o.onSucsessfulInteract, report);
         }
-        foreach (var b in SceneComponents.All<Button>(scene)) Lists(scene, b, "onClick", b.onClick, problems);
-        return problems;
+        foreach (var b in SceneComponents.All<Button>(scene)) Lists(scene, b, "onClick", b.onClick, report);
     }
 
-    private static void Lists(Scene scene, Component owner, string list, SceneEvent calls, List<string> problems)
+    private static void Lists(Scene scene, Component owner, string list, SceneEvent calls, Action<LevelProblem> report)
     {
         foreach (var (name, call) in calls.Calls)
         {
             var dead = DeadTarget(scene, call.Target);
-            if (dead != null) problems.Add($"'{LevelCheckContext.PathOf(owner.SceneObject)}': the {list} call \"{name}\" of its {owner.GetType().Name} reaches {dead}, which is not alive in this scene; fix: wire it to a live object");
+            if (dead != null)
+                report(new LevelProblem(LevelCheckContext.PathOf(owner.SceneObject), $"the {list} call \"{name}\" of its {owner.GetType().Name} reaches {dead}, which is not alive in this scene",
+                    "wire it to a live object"));
         }
     }
 

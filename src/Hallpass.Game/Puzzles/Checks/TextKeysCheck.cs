@@ -6,28 +6,28 @@ namespace Hallpass.Game.Puzzles.Checks;
 
 /// <summary>
 /// Every named object has its name text ("…Name") in every language, and every object whose description
-/// the level can show has its description text ("…Description") too. Given the keys of each language file.
+/// the level can show has its description text ("…Description") too, in every language file the checks read.
 /// </summary>
-public sealed class TextKeysCheck(IReadOnlyDictionary<string, IReadOnlySet<string>> keysByLanguage)
+public sealed class TextKeysCheck : ILevelCheck
 {
-    public IReadOnlyList<string> Check(Scene scene)
+    public void Check(LevelCheckContext context, Action<LevelProblem> report)
     {
-        var problems = new List<string>();
+        var scene = context.Scene;
         var described = DescribedByEventLists(scene);
         foreach (var d in SceneComponents.All<DescriptionObjectSystem>(scene))
         {
-            foreach (var (language, keys) in keysByLanguage)
+            foreach (var (language, keys) in context.LanguageKeys)
             {
-                Need(d, language, keys, d.objectNameKey + ObjectNamesSystem.WordKeyName, problems);
-                if (described.Contains(d)) Need(d, language, keys, d.objectNameKey + Flow.DescriptionPanel.WordKeyDescription, problems);
+                Need(d, language, keys, d.objectNameKey + ObjectNamesSystem.WordKeyName, report);
+                if (described.Contains(d)) Need(d, language, keys, d.objectNameKey + Flow.DescriptionPanel.WordKeyDescription, report);
             }
         }
-        return problems;
     }
 
-    private static void Need(DescriptionObjectSystem d, string language, IReadOnlySet<string> keys, string key, List<string> problems)
+    private static void Need(DescriptionObjectSystem d, string language, IReadOnlySet<string> keys, string key, Action<LevelProblem> report)
     {
-        if (!keys.Contains(key)) problems.Add($"'{LevelCheckContext.PathOf(d.SceneObject)}': the {language} texts have no \"{key}\" for its {d.GetType().Name}; fix: add the key to {language}.json");
+        if (!keys.Contains(key))
+            report(new LevelProblem(LevelCheckContext.PathOf(d.SceneObject), $"the {language} texts have no \"{key}\" for its {d.GetType().Name}", $"add the key to {language}.json"));
     }
 
     // The description objects whose ShowDescription some event list calls.

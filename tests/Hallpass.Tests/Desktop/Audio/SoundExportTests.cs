@@ -53,7 +53,7 @@ public sealed class SoundExportTests
     }
 
     [Fact]
-    public void A_folder_that_cannot_be_made_gives_one_error_and_exit_code_1()
+    public void A_folder_that_cannot_be_made_gives_one_error_and_the_exit_code_of_a_file_not_written()
     {
         using var run = GameProcess.Run(r =>
         {
@@ -61,8 +61,9 @@ public sealed class SoundExportTests
             File.WriteAllText(blocker, "");
             return ["--export-sounds", Path.Combine(blocker, "sounds")];
         });
-        Assert.Equal(1, run.ExitCode);
-        Assert.Contains("--export-sounds: could not write into", run.Output);
+        // Not 1, which says there is no display.
+        Assert.True(run.ExitCode == Program.EXIT_NOT_WRITTEN, run.Output);
+        Assert.Single(run.StdErr.Split('\n'), l => l.Contains("[error] --export-sounds: could not write into", StringComparison.Ordinal));
     }
 
     // Root-mean-square of the difference over the longer clip, relative to the louder one.

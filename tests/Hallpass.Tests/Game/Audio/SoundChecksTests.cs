@@ -1,5 +1,6 @@
 using Hallpass.Game.Audio;
 using Hallpass.Platform.Scenes;
+using Hallpass.Tests.Game.Level;
 using Hallpass.Tests.Platform.Audio;
 
 namespace Hallpass.Tests.Game.Audio;
@@ -36,17 +37,19 @@ public sealed class SoundChecksTests
     [Fact]
     public void Every_name_a_component_holds_that_the_registry_lacks_is_named_with_its_object_and_field()
     {
-        var problems = new SoundNamesCheck().Check(Level());
+        var problems = new SoundNamesCheck().Find(Level());
 
         Assert.Equal(2, problems.Count);
-        Assert.StartsWith("'Door 3': its Door plays the sound \"doorclose\" (_closeSound)", problems[0], StringComparison.Ordinal);
-        Assert.StartsWith("'Panel': its Panel plays the sound \"\" (_keySounds)", problems[1], StringComparison.Ordinal);
+        Assert.Equal("Door 3", problems[0].Object);
+        Assert.StartsWith("its Door plays the sound \"doorclose\" (_closeSound)", problems[0].Rule, StringComparison.Ordinal);
+        Assert.Equal("Panel", problems[1].Object);
+        Assert.StartsWith("its Panel plays the sound \"\" (_keySounds)", problems[1].Rule, StringComparison.Ordinal);
     }
 
     [Fact]
     public void A_level_without_a_registry_is_one_problem()
     {
-        Assert.Contains("no AudioManager in the level, so every Play by name will warn", Assert.Single(new SoundNamesCheck().Check(Level(withRegistry: false))), StringComparison.Ordinal);
+        Assert.Contains("no AudioManager in the level, so every Play by name will warn", Assert.Single(new SoundNamesCheck().Find(Level(withRegistry: false))).Rule, StringComparison.Ordinal);
     }
 
     [Fact]
@@ -64,9 +67,9 @@ public sealed class SoundChecksTests
             ],
         });
 
-        var problems = new FootstepSurfacesCheck().Check(scene);
+        var problems = new FootstepSurfacesCheck().Find(scene);
         Assert.Equal(2, problems.Count);
-        Assert.Contains("the surface 'Wood' has 1 step clip(s)", problems[0]);
-        Assert.Contains("the surface 'Hard' has no clip in slot 1", problems[1]);
+        Assert.Contains("the surface 'Wood' has 1 step clip(s)", problems[0].Rule);
+        Assert.Contains("the surface 'Hard' has no clip in slot 1", problems[1].Rule);
     }
 }

@@ -62,18 +62,23 @@ public sealed class VolumeSettingTests
         Assert.Equal(0f, f.Decibels("SFX"), 4);
     }
 
-    [Fact]
-    public void With_only_the_music_saved_the_effects_go_to_the_slider_minimum_and_that_is_saved()
+    [Theory]
+    [InlineData(PreferenceKeys.MusicVolume, "SFX")]
+    [InlineData(PreferenceKeys.SfxVolume, "Music")]
+    public void With_one_level_saved_the_other_is_full_and_that_is_saved(string savedKey, string missing)
     {
         var store = new InMemoryPreferenceStore();
-        store.SetFloat(PreferenceKeys.MusicVolume, 0.5f);
-        var f = Build(store, music: 0.8f, sfx: 1f);
+        store.SetFloat(savedKey, 0.5f);
+        // The sliders' own values are neither the saved one nor full, so the test tells the three apart.
+        var f = Build(store, music: 0.3f, sfx: 0.3f);
 
-        Assert.Equal(0.5f, f.Music.value);
-        Assert.Equal(SettingsCanvas.SLIDER_MIN, f.Sfx.value);
-        Assert.Equal(SettingsCanvas.SLIDER_MIN, store.GetFloat(PreferenceKeys.SfxVolume));
-        Assert.Equal(-80f, f.Decibels("SFX"), 3);
-        Assert.Equal(-6.0206f, f.Decibels("Music"), 3);
+        var (saved, other) = savedKey == PreferenceKeys.MusicVolume ? (f.Music, f.Sfx) : (f.Sfx, f.Music);
+        string otherKey = savedKey == PreferenceKeys.MusicVolume ? PreferenceKeys.SfxVolume : PreferenceKeys.MusicVolume;
+        Assert.Equal(0.5f, saved.value);
+        Assert.Equal(other.maxValue, other.value);
+        Assert.Equal(other.maxValue, store.GetFloat(otherKey));
+        Assert.Equal(0f, f.Decibels(missing), 3);
+        Assert.Equal(-6.0206f, f.Decibels(missing == "SFX" ? "Music" : "SFX"), 3);
     }
 
     [Fact]

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Hallpass.Game.Level;
 using Hallpass.Platform.Scenes;
+using Hallpass.Tests.Game.Level;
 
 namespace Hallpass.Tests.Game.Autoplay;
 
@@ -21,12 +22,12 @@ public sealed class HidingPlaceCheckTests
     public void A_misplaced_mark_is_named_with_its_fault(string mark, float x, float z, string fault)
     {
         using var host = HeadlessHost.Build(SchoolLevel.Create, load: false);
-        Assert.Empty(new HidingPlaceCheck().Check(host.Scene));
+        Assert.Empty(new HidingPlaceCheck().Find(host.Scene));
 
         host.Scene.FindIncludingInactive(mark)!.Transform.Position = new Vector3(x, 0f, z);
-        var problems = new HidingPlaceCheck().Check(host.Scene);
+        var problems = new HidingPlaceCheck().Find(host.Scene);
 
-        var problem = Assert.Single(problems);
+        var problem = Assert.Single(problems).ToString();
         Assert.Contains(mark, problem, StringComparison.Ordinal);
         Assert.Contains(fault, problem, StringComparison.Ordinal);
     }

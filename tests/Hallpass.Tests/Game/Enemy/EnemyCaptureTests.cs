@@ -20,7 +20,8 @@ public sealed class EnemyCaptureTests
     {
         var level = EnemyScene.Build(new Vector2(2f, 2f), new Vector2(2f, 3.5f), frameTime: 1f / fps);
         var start = EnemyScene.At(new Vector2(2f, 2f));
-        var saved = new Vector3(-4f, 1f, 7f);
+        // Out of sight of the player's start, so the load takes it.
+        var saved = new Vector3(-20f, 1f, 20f);
         double attackedAt = 0, endedAt = 0;
         Vector3 loadedTo = default, atResume = default;
         bool cameraAtEnd = false, backgroundAtEnd = true, cameraAtResume = true, backgroundAtResume = false;
@@ -98,12 +99,13 @@ public sealed class EnemyCaptureTests
     }
 
     [Fact]
-    public void Loading_without_saved_keys_puts_the_enemy_at_the_world_origin_idling()
+    public void Loading_without_saved_keys_puts_the_enemy_at_its_own_start_on_the_floor_idling()
     {
-        var level = EnemyScene.Build(new Vector2(5f, 5f), new Vector2(0f, -25f));
+        var level = EnemyScene.Build(new Vector2(5f, 25f), new Vector2(0f, -25f));
+        level.Enemy.Transform.Position = new Vector3(3f, 1f, 3f);
         CustomEvents.FireLoad();
 
-        Assert.Equal(Vector3.Zero, level.Enemy.Transform.Position);
+        Assert.Equal(EnemyScene.At(new Vector2(5f, 25f)), level.Enemy.Transform.Position);
         Assert.Equal("Idle", level.State);
     }
 

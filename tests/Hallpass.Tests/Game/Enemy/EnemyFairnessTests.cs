@@ -115,6 +115,93 @@ public sealed class EnemyFairnessTests
         Assert.True(music.volume > 0.5f, $"the second chase's music is at {music.volume:0.00}");
     }
 
+    [Theory]
+    [InlineData(25, 1)]
+    [InlineData(60, 2)]
+    [InlineData(144, 3)]
+    [InlineData(240, 4)]
+    public void While_the_tutorial_shows_its_first_steps_a_new_player_standing_at_the_start_is_left_alone_for_the_first_minute(int fps, int seed)
+    {
+        var host = HeadlessHost.Build(SchoolLevel.Build, new InMemoryPreferenceStore(), seed);
+        host.FrameTime = 1f / fps;
+        host.PressNewGame();
+        var enemy = host.Scene.FindObjectOfType<Enemy>()!;
+        var player = MavoCharacterMainController.Instance!;
+        Assert.True(enemy._tutorial is { IsRunning: true }, "no tutorial on a first start");
+
+        float southmost = float.MaxValue;
+        for (int frame = 0; frame < 60 * fps; frame++)
+        {
+            host.Step();
+            Assert.False(enemy.CanSeePlayer(), $"seen at {frame / (float)fps:0.0} s from {enemy.Transform.Position}");
+            southmost = MathF.Min(southmost, enemy.Transform.Position.Z);
+        }
+        // It never came past the corridor's bookcases, out of whose shadow it could look down to the hall.
+        Assert.True(southmost > CorridorShelves.FAR_Z, $"came down to z = {southmost:0.0}");
+        Assert.True(Vector3.Distance(player.Transform.Position, PlayerStart) < 0.2f);
+    }
+
+    [Theory]
+    [InlineData(25)]
+    [InlineData(60)]
+    [InlineData(144)]
+    [InlineData(240)]
+    public void A_loose_box_pushed_into_its_way_is_walked_round_and_stays_where_it_lies(int fps)
+    {
+        var (host, enemy, _) = School(fps);
+        enemy.Machine!.ChangeState(null);
+        enemy.Transform.SetPositionAndRotation(new Vector3(0f, EnemyRig.WAIST_HEIGHT, 27.5f), Angles.FromEuler(0f, 180f, 0f));
+        Assert.True(enemy.Agent!.SetDestination(new Vector3(0f, 0f, 17f)));
+        host.RunSeconds(0.5f);
+        // Into the middle of the corridor, ahead of it, after its path was made.
+        var box = host.Scene.Find("Corridor Box 1")!;
+        box.Transform.SetPositionAndRotation(new Vector3(0f, 0.25f, 22f), Quaternion.Identity);
+        host.RunSeconds(0.5f);
+        var lies = box.Transform.Position;
+
+        float nearest = float.MaxValue;
+        Assert.True(host.RunUntil(() =>
+        {
+            var p = enemy.Transform.Position;
+            var local = Vector3.Transform(p - box.Transform.Position, Quaternion.Inverse(box.Transform.Rotation));
+            float dx = MathF.Max(0f, MathF.Abs(local.X) - 0.25f), dz = MathF.Max(0f, MathF.Abs(local.Z) - 0.25f);
+            nearest = MathF.Min(nearest, MathF.Sqrt(dx * dx + dz * dz));
+            return !enemy.Agent.hasPath;
+        }, 20 * fps), "it never arrived");
+
+        Assert.True(enemy.Transform.Position.Z < 17.5f, $"stopped at {enemy.Transform.Position}");
+        Assert.True(nearest > 0.2f, $"its middle came {nearest:0.00} m from the box");
+        Assert.True(Vector3.Distance(lies, box.Transform.Position) < 0.05f, "the box was moved");
+    }
+
+    [Fact]
+    public void A_game_quit_during_a_capture_continues_with_the_enemy_back_at_its_start_far_from_the_player()
+    {
+        var store = new InMemoryPreferenceStore();
+        var host = HeadlessHost.Build(SchoolLevel.Build, store, 7);
+        host.PressNewGame();
+        host.RunFrames(3);
+        var enemy = host.Scene.FindObjectOfType<Enemy>()!;
+        var player = MavoCharacterMainController.Instance!;
+        player.Transform.Position = new Vector3(0f, player.Transform.Position.Y, 6f);
+        enemy.Transform.SetPositionAndRotation(new Vector3(0f, EnemyRig.WAIST_HEIGHT, 8f), Angles.FromEuler(0f, 180f, 0f));
+        bool attacked = false;
+        CustomEvents.OnAttack += () => attacked = true;
+        Assert.True(host.RunUntil(() => attacked, 60), "not caught");
+        // A key falls from the hand as the capture begins, and the game is closed a second later.
+        CustomEvents.FireSaveKey(1);
+        host.RunSeconds(1f);
+
+        host = HeadlessHost.Build(SchoolLevel.Build, store, 8);
+        host.Scene.Find(MainMenuCanvas.CONTINUE_BUTTON)!.GetComponent<Hallpass.Platform.UI.Button>()!.Click();
+        host.RunFrames(2);
+        enemy = host.Scene.FindObjectOfType<Enemy>()!;
+        player = MavoCharacterMainController.Instance!;
+
+        Assert.True(Vector3.Distance(EnemyRig.Start, enemy.Transform.Position) < 0.05f, $"the enemy begins at {enemy.Transform.Position}");
+        Assert.True(Vector3.Distance(enemy.Transform.Position, player.Transform.Position) > enemy._sightDistance);
+    }
+
     private static AudioSource ChaseMusic() =>
         AudioManager.instance!.sounds.Single(s => s.name == EnemyRig.CHASE_SOUND).source!;
 

@@ -4,6 +4,7 @@ using Hallpass.Game.Flow;
 using Hallpass.Game.Level;
 using Hallpass.Platform.Navigation;
 using Hallpass.Platform.Scenes;
+using Hallpass.Tests.Game.Level;
 
 namespace Hallpass.Tests.Game.Enemy;
 
@@ -16,8 +17,8 @@ public sealed class EnemyLevelCheckTests
     {
         var host = HeadlessHost.Build(SchoolLevel.Build);
 
-        Assert.Empty(new EnemyPatrolCheck().Check(host.Scene));
-        Assert.Empty(new EnemySensesCheck().Check(host.Scene));
+        Assert.Empty(new EnemyPatrolCheck().Find(host.Scene));
+        Assert.Empty(new EnemySensesCheck().Find(host.Scene));
     }
 
     [Fact]
@@ -34,31 +35,31 @@ public sealed class EnemyLevelCheckTests
                 EnemyScene.Wall(s, new Vector3(22f, 1f, 20f), new Vector3(0.2f, 2f, 4.4f));
             });
 
-        var problems = new EnemyPatrolCheck().Check(level.Host.Scene);
+        var problems = new EnemyPatrolCheck().Find(level.Host.Scene);
         Assert.Equal(2, problems.Count);
-        Assert.Contains("<10, 0, 0> is not on a walkable cell", problems[0]);
-        Assert.Contains("<20, 0, 20> cannot be reached", problems[1]);
+        Assert.Contains("<10, 0, 0> is not on a walkable cell", problems[0].Rule);
+        Assert.Contains("<20, 0, 20> cannot be reached", problems[1].Rule);
     }
 
     [Fact]
     public void An_enemy_without_waypoints_or_without_a_grid_is_reported()
     {
         var level = EnemyScene.Build(Vector2.Zero, new Vector2(0f, -25f), []);
-        Assert.Contains("no patrol waypoints", Assert.Single(new EnemyPatrolCheck().Check(level.Host.Scene)));
+        Assert.Contains("no patrol waypoints", Assert.Single(new EnemyPatrolCheck().Find(level.Host.Scene)).Rule);
     }
 
     [Fact]
     public void Missing_eye_no_reach_and_an_eye_that_looks_over_the_players_head_are_each_named()
     {
         var level = EnemyScene.Build(Vector2.Zero, new Vector2(0f, -25f));
-        Assert.Empty(new EnemySensesCheck().Check(level.Host.Scene));
+        Assert.Empty(new EnemySensesCheck().Find(level.Host.Scene));
 
         level.Enemy._eyePoint = null;
         level.Enemy._attackDistance = 0f;
-        var problems = new EnemySensesCheck().Check(level.Host.Scene);
+        var problems = new EnemySensesCheck().Find(level.Host.Scene);
         Assert.Equal(2, problems.Count);
-        Assert.Contains(problems, p => p.Contains("reach 0"));
-        Assert.Contains(problems, p => p.Contains("no eye point"));
+        Assert.Contains(problems, p => p.Rule.Contains("reach 0"));
+        Assert.Contains(problems, p => p.Rule.Contains("no eye point"));
     }
 
     [Fact]
@@ -68,10 +69,10 @@ public sealed class EnemyLevelCheckTests
         var enemy = host.Scene.FindObjectOfType<Hallpass.Game.Enemy.Enemy>()!;
         enemy._eyePoint!.LocalPosition += new Vector3(0f, 1f, 0f);
 
-        var problems = new EnemySensesCheck().Check(host.Scene);
+        var problems = new EnemySensesCheck().Find(host.Scene);
         Assert.Equal(2, problems.Count);
-        Assert.Contains("passes a standing player outside the capsule", problems[0]);
-        Assert.Contains("passes a crouching player outside the capsule", problems[1]);
+        Assert.Contains("passes a standing player outside the capsule", problems[0].Rule);
+        Assert.Contains("passes a crouching player outside the capsule", problems[1].Rule);
     }
 
     [Fact]
@@ -81,7 +82,7 @@ public sealed class EnemyLevelCheckTests
         var enemy = host.Scene.FindObjectOfType<Hallpass.Game.Enemy.Enemy>()!;
         enemy._eyePoint!.LocalPosition += new Vector3(0f, 0f, 0.35f);
 
-        Assert.Contains("off its upright axis", Assert.Single(new EnemySensesCheck().Check(host.Scene)));
+        Assert.Contains("off its upright axis", Assert.Single(new EnemySensesCheck().Find(host.Scene)).Rule);
     }
 
     [Fact]
@@ -90,7 +91,7 @@ public sealed class EnemyLevelCheckTests
         NavObstacle door = null!;
         var walled = EnemyScene.Build(Vector2.Zero, new Vector2(0f, -25f), [new Vector3(0f, 0f, 10f)], more: s =>
             EnemyScene.Wall(s, new Vector3(0f, 1.5f, 5f), new Vector3(60f, 3f, 0.2f)));
-        Assert.Contains("cannot be reached", Assert.Single(new EnemyPatrolCheck().Check(walled.Host.Scene)));
+        Assert.Contains("cannot be reached", Assert.Single(new EnemyPatrolCheck().Find(walled.Host.Scene)).Rule);
 
         var level = EnemyScene.Build(Vector2.Zero, new Vector2(0f, -25f), [new Vector3(0f, 0f, 10f)], more: s =>
         {
@@ -103,7 +104,7 @@ public sealed class EnemyLevelCheckTests
         });
 
         // Doors open in play: the rule is about the floor plan.
-        Assert.Empty(new EnemyPatrolCheck().Check(level.Host.Scene));
+        Assert.Empty(new EnemyPatrolCheck().Find(level.Host.Scene));
 
         door.Enabled = false;
         CustomEvents.FireReset();

@@ -61,10 +61,19 @@ public sealed class EnemySchoolTests
         float lowest = float.MaxValue, highest = float.MinValue;
         bool crossedCorridor = false;
         int frames = 0;
+        // Sideways or backwards of where it faces, through each turn (a run of frames in which it turns).
+        float slid = 0f, worstTurn = 0f;
         while (enemy.Agent.remainingDistance > 0.05f && frames++ < 60 * 30)
         {
+            var was = enemy.Transform.Position;
+            var facing = enemy.Transform.Forward;
             host.Step();
             var p = enemy.Transform.Position;
+            var f = enemy.Transform.Forward;
+            var moved = p - was;
+            if (Vector3.Dot(f, facing) > 0.999999f) slid = 0f;
+            slid += MathF.Abs(f.X * moved.Z - f.Z * moved.X) + MathF.Max(0f, -Vector3.Dot(f, moved));
+            worstTurn = MathF.Max(worstTurn, slid);
             Assert.True(grid.IsWalkable(p), $"off the walkable floor at {p}");
             lowest = MathF.Min(lowest, p.Y);
             highest = MathF.Max(highest, p.Y);
@@ -72,10 +81,12 @@ public sealed class EnemySchoolTests
         }
         Assert.True(Vector3.Distance(goal, enemy.Transform.Position with { Y = 0f }) < 0.1f, $"stopped at {enemy.Transform.Position}");
         Assert.True(crossedCorridor);
+        Assert.True(worstTurn < 0.1f, $"slid {worstTurn:0.00} m sideways or backwards round a corner");
         Assert.Equal(EnemyRig.WAIST_HEIGHT, lowest, 3);
         Assert.Equal(EnemyRig.WAIST_HEIGHT, highest, 3);
-        // Some 24 m of path, round the corridor's bookcases, at its walking speed.
-        float seconds = frames / 60f, plain = 24f / EnemyRig.WALK_SPEED;
+        // Some 24 m of path, round the corridor's bookcases, at its walking speed, and some 600 degrees of
+        // corners, where it stops to turn.
+        float seconds = frames / 60f, plain = 24f / EnemyRig.WALK_SPEED + 600f / EnemyRig.TURN_SPEED;
         Assert.True(seconds > plain * 0.8f && seconds < plain * 1.4f, $"{seconds:0.0} s");
     }
 
@@ -111,6 +122,50 @@ public sealed class EnemySchoolTests
         Assert.True(host.RunUntil(() => atResume != null, 60 * 4), "the capture did not end");
         Assert.False(camera.ActiveInHierarchy);
         Assert.Equal(EnemyRig.Start, atResume);
+    }
+
+    [Theory]
+    [InlineData(25)]
+    [InlineData(60)]
+    [InlineData(144)]
+    [InlineData(240)]
+    public void Through_the_captures_three_seconds_the_close_up_never_holds_still(int fps)
+    {
+        var (host, enemy) = School();
+        host.FrameTime = 1f / fps;
+        var player = MavoCharacterMainController.Instance!;
+        player.Transform.Position = new Vector3(0f, -0.12f, 26f);
+        enemy.Transform.SetPositionAndRotation(new Vector3(0f, EnemyRig.WAIST_HEIGHT, 27.5f), Angles.FromEuler(0f, 180f, 0f));
+        bool attacked = false;
+        CustomEvents.OnAttack += () => attacked = true;
+        Assert.True(host.RunUntil(() => attacked, 3 * fps), "not caught");
+
+        // What the capture camera sees: the face and the hands, from where the camera stands.
+        var camera = host.Scene.FindIncludingInactive(EnemyRig.CAPTURE_CAMERA)!.Transform;
+        var watched = Parts(enemy, "Hand").Append(Single(enemy, "Skull")).ToList();
+        Vector3[] Seen() => watched.Select(t => Vector3.Transform(t.Position - camera.Position, Quaternion.Inverse(camera.Rotation))).ToArray();
+        var before = Seen();
+        int still = 0, samples = 0;
+        for (float t = 0.25f; t < Hallpass.Game.Enemy.Enemy.CAPTURE_SECONDS - 0.1f; t += 0.25f, samples++)
+        {
+            host.RunSeconds(0.25f);
+            var now = Seen();
+            if (now.Zip(before).All(p => Vector3.Distance(p.First, p.Second) < 0.01f)) still++;
+            before = now;
+        }
+        Assert.True(still <= 1, $"{still} of {samples} quarter-seconds showed a still frame");
+    }
+
+    private static Transform Single(Enemy enemy, string name)
+    {
+        Transform? found = null;
+        void Walk(Transform t)
+        {
+            if (t.SceneObject.Name == name) found = t;
+            foreach (var c in t.Children) Walk(c);
+        }
+        Walk(enemy.Transform);
+        return found ?? throw new InvalidOperationException($"no {name} on the enemy");
     }
 
     private static (HeadlessHost Host, Enemy Enemy) School()

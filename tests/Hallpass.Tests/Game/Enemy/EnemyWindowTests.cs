@@ -13,9 +13,9 @@ public sealed class EnemyWindowTests
         {
             string script = Path.Combine(r.Folder, "caught.txt");
             // Four metres behind the enemy at the corridor's end: it idles three seconds, turns to patrol, sees,
-            // comes and catches the player about 4.3 s in; the capture lasts until about 7.3 s.
+            // turns to face them, comes and catches the player about 5.9 s in; the capture lasts until about 8.9 s.
             // The click starts the game once the main menu is in the level; until then the level starts itself.
-            File.WriteAllText(script, "click NewGameButton\nframes 3\nteleport 0 0 24.8\nseconds 5.3\nstate\n");
+            File.WriteAllText(script, "click NewGameButton\nframes 3\nteleport 0 0 24.8\nseconds 6.9\nstate\n");
             return ["--windowed", "1280x720", "--seed", "1", "--script", script, "--screenshot", Path.Combine(r.Folder, "shot.png")];
         }, window: true);
 

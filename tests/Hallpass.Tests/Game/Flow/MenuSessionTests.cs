@@ -3,7 +3,7 @@ using Hallpass.Tests.Desktop;
 
 namespace Hallpass.Tests.Game.Flow;
 
-/// <summary>The sessions tests/sessions/new-game.txt and continue.txt, played headless by the built game.</summary>
+/// <summary>The sessions tests/sessions/new-game.txt, continue.txt and pause-menu.txt, played headless by the built game.</summary>
 public sealed class MenuSessionTests
 {
     [Fact]
@@ -27,6 +27,23 @@ public sealed class MenuSessionTests
         AssertScreen(states[2], 2, true);
         Assert.Equal("en_US", states[0].GetProperty("language").GetString());
         AssertWalked(states[2], states[3], second);
+    }
+
+    [Fact]
+    public void Escape_pauses_the_night_Resume_goes_on_and_Quit_on_the_main_menu_ends_the_run()
+    {
+        using var run = Play("pause-menu.txt");
+        var states = States(run);
+        Assert.True(states.Count == 4, run.Output);
+        AssertScreen(states[0], 1, true, "PauseMenu");
+        AssertScreen(states[1], 1, true, "PauseMenu");
+        // Two seconds with the menu up: no game time, no step, the enemy where it was.
+        Assert.Equal(states[0].GetProperty("time").GetDouble(), states[1].GetProperty("time").GetDouble());
+        Assert.Equal(states[0].GetProperty("player").ToString(), states[1].GetProperty("player").ToString());
+        Assert.Equal(states[0].GetProperty("enemy").ToString(), states[1].GetProperty("enemy").ToString());
+        AssertScreen(states[2], 1, true);
+        Assert.True(states[2].GetProperty("player").GetProperty("z").GetSingle() - states[1].GetProperty("player").GetProperty("z").GetSingle() > 1f, run.Output);
+        AssertScreen(states[3], 1, false, "MainMenu");
     }
 
     private static GameRun Play(string session, string? previousData = null)

@@ -158,8 +158,8 @@ public sealed class MenuSystemTests
     }
 
     [Theory]
-    [InlineData(0, 0f)]
-    [InlineData(2, -110f)]
+    [InlineData(0, 50f)]
+    [InlineData(2, -50f)]
     public void The_menu_buttons_close_up_when_Continue_is_hidden(int storedDay, float newGameY)
     {
         _store.SetInt("dieCount", storedDay);
@@ -168,6 +168,7 @@ public sealed class MenuSystemTests
         float Y(string name) => game.Host.Scene.Find(name)!.GetComponent<RectTransform>()!.anchoredPosition.Y;
 
         Assert.Equal(newGameY, Y(MainMenuCanvas.NEW_GAME_BUTTON));
-        Assert.Equal(newGameY - 110f, Y(MainMenuCanvas.SETTINGS_BUTTON));
+        Assert.Equal(newGameY - 100f, Y(MainMenuCanvas.SETTINGS_BUTTON));
+        Assert.Equal(newGameY - 200f, Y(MainMenuCanvas.QUIT_BUTTON));
     }
 }

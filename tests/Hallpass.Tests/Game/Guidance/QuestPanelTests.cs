@@ -37,6 +37,20 @@ public sealed class QuestPanelTests
     }
 
     [Fact]
+    public void A_new_game_on_the_line_shown_draws_it_afresh_with_no_row_struck()
+    {
+        using var s = QuestScene.Launch();
+        CustomEvents.FireReset();
+        s.Complete("A");
+        Assert.Equal(["~-Quest A", "-Quest B", "(hidden)"], s.Rows);
+
+        CustomEvents.FireReset();
+
+        Assert.Equal("Line L1", s.Title);
+        Assert.Equal(["-Quest A", "-Quest B", "(hidden)"], s.Rows);
+    }
+
+    [Fact]
     public void No_line_clears_the_panel()
     {
         using var s = QuestScene.Launch();

@@ -140,9 +140,10 @@ public sealed class SchoolGuidanceTests
             scene.CreateObject("Stray").AddComponent(new QuestItem { _questLineKey = line, _questKey = new Quest("a") });
             scene.CreateObject("Panel").AddComponent(new QuestPanel { _questName = [new RichText()] });
         });
-        var problems = new QuestItemsCheck().Check(host.Scene);
+        var problems = new QuestItemsCheck().Find(host.Scene);
         Assert.Equal(2, problems.Count);
-        Assert.Contains("'Stray'", problems[0], StringComparison.Ordinal);
-        Assert.Contains("1 rows", problems[1], StringComparison.Ordinal);
+        Assert.Equal("Stray", problems[0].Object);
+        Assert.Equal("Panel", problems[1].Object);
+        Assert.Contains("1 rows", problems[1].Rule, StringComparison.Ordinal);
     }
 }

@@ -162,6 +162,29 @@ public sealed class ABILITY_GrabInteractTests
     }
 
     [Fact]
+    public void A_new_game_empties_the_hand_so_a_key_carried_when_the_last_game_was_left_stays_at_its_start()
+    {
+        Build();
+        PickUp(_key2);
+        var start = new Vector3(1f, 0.15f, 1f);
+
+        // In the same run, and after a relaunch that chooses New game rather than Continue.
+        _s.Days.StartNewGame();
+        Assert.Null(_s.Grab.pickedUpObject);
+        Assert.Null(_key2.Transform.Parent);
+        Assert.Equal(Vector3.One, _key2.Transform.LocalScale);
+        Assert.False(_store.HasKey(PreferenceKeys.IdKeyInHand));
+        PickUp(_key2);
+        Build2();
+        _s.Days.StartNewGame();
+        _s.Days.ContinueGame();
+
+        Assert.Null(_s.Grab.pickedUpObject);
+        Assert.Null(_key2.Transform.Parent);
+        Assert.True(Vector3.Distance(start, _key2.Transform.Position) < 0.01f, $"key 2 at {_key2.Transform.Position}");
+    }
+
+    [Fact]
     public void A_stored_key_that_is_used_up_is_not_taken_into_the_hand()
     {
         Build();

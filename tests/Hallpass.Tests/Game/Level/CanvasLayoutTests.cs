@@ -1,7 +1,11 @@
 using System.Numerics;
+using Hallpass.Desktop.Rendering;
+using Hallpass.Game.Audio;
+using Hallpass.Desktop.Text;
 using Hallpass.Game.Flow;
 using Hallpass.Game.Guidance;
 using Hallpass.Game.Level;
+using Hallpass.Game.Localization;
 using Hallpass.Game.Puzzles;
 using Hallpass.Game.Services;
 using Hallpass.Platform.Device;
@@ -84,10 +88,258 @@ public sealed class CanvasLayoutTests
 
         scene.FindIncludingInactive(NewDayPanelCanvas.PANEL)!.GetComponent<NewDayPanel>()!.ShowPanelWithEndGame();
         Check("end of game");
+        // The win over the main menu, as the toy's ending shows them, and all through its fade.
+        scene.FindIncludingInactive(MainMenuCanvas.MAIN_MENU)!.SetActive(true);
         scene.FindIncludingInactive(EndGameCanvas.PANEL)!.SetActive(true);
         Check("win");
+        host.RunSeconds(3.9f);
+        for (int i = 0; i < 8; i++)
+        {
+            host.RunSeconds(0.2f);
+            Check($"win, {3.9f + 0.2f * (i + 1):0.0} s into its fade");
+        }
 
         Assert.True(problems.Count == 0, string.Join('\n', problems));
+    }
+
+    [Fact]
+    public void The_pause_menu_its_question_the_captions_and_the_main_menu_fit_in_every_language_at_every_size()
+    {
+        DeviceLanguage.Override = "en";
+        using var host = HeadlessHost.Build(SchoolLevel.Build, new InMemoryPreferenceStore(), seed: 4);
+        var scene = host.Scene;
+        var problems = new List<string>();
+        string language = "";
+        void Check(string screen)
+        {
+            host.Step();
+            foreach (var size in _sizes) problems.AddRange(Problems(scene, size).Select(p => $"{size.X}x{size.Y}, {language}, {screen}: {p}"));
+        }
+
+        var store = scene.FindObjectOfType<Hallpass.Game.Localization.LocalizationSystem>()!;
+        var menu = scene.FindObjectOfType<PauseMenu>()!;
+        var captions = scene.FindObjectOfType<Hallpass.Game.Audio.CaptionBoard>()!;
+        host.PressNewGame();
+        host.RunSeconds(3f);
+        scene.FindObjectOfType<FirstLearnSystem>()!.SkipLearn();
+        foreach (var (code, _) in MainMenuCanvas.Languages)
+        {
+            language = code;
+            store.LoadLocalizedText(code);
+            menu.Open();
+            Check("pause menu");
+            Assert.NotNull(scene.Find(PauseMenuCanvas.RESUME_BUTTON));
+            menu.AskMainMenu();
+            Check("main menu question");
+            Assert.NotNull(scene.Find(PauseMenuCanvas.LEAVE_BUTTON));
+            menu.CancelMainMenu();
+            menu.Resume();
+            // As many lines as the board holds, the longest of each language among them.
+            captions.Caption("CaptionDoorLocked", null);
+            captions.Caption("CaptionChase", null);
+            captions.Caption(Hallpass.Game.Audio.CaptionBoard.STEPS_KEY, null);
+            Check("captions");
+            Assert.Equal(3, captions.Showing.Count());
+        }
+        menu.Open();
+        menu.AskMainMenu();
+        menu.LeaveForMainMenu();
+        foreach (var (code, _) in MainMenuCanvas.Languages)
+        {
+            language = code;
+            store.LoadLocalizedText(code);
+            Check("main menu");
+            Assert.NotNull(scene.Find(MainMenuCanvas.QUIT_BUTTON));
+        }
+
+        Assert.True(problems.Count == 0, string.Join('\n', problems));
+    }
+
+    private static readonly float[] _textSizes = [1f, 2f];
+
+    /// <summary>
+    /// Every page of the settings screen (and the keys page waiting for a key, and refusing one) at every
+    /// size, at the designed text size and at twice it, in every language: besides the rules above, no
+    /// text of the screen is drawn outside its own box, and no label outside its button, measured with
+    /// the game's own fonts as the window lays them out.
+    /// </summary>
+    [Fact]
+    public void Every_settings_page_fits_the_window_in_every_language_at_both_text_sizes()
+    {
+        DeviceLanguage.Override = "en";
+        using var host = HeadlessHost.Build(SchoolLevel.Build, new InMemoryPreferenceStore(), seed: 4);
+        var scene = host.Scene;
+        host.RunFrames(2);
+        Click(scene, "SettingsButton");
+        var screen = scene.FindObjectOfType<SettingsScreen>()!;
+        var keys = screen.keys!;
+        var store = scene.FindWithTag(LocalizationSystem.TAG)!.GetComponent<LocalizationSystem>()!;
+        var fonts = new FontLibrary();
+        var drawer = new TextDrawer(fonts);
+        var problems = new List<string>();
+        int measured = 0;
+        try
+        {
+            foreach (var (code, _) in MainMenuCanvas.Languages)
+            {
+                store.LoadLocalizedText(code);
+                foreach (float textSize in _textSizes)
+                {
+                    UIScale.Text = textSize;
+                    void Check(string what)
+                    {
+                        host.Step();
+                        foreach (var size in _sizes)
+                        {
+                            string where = $"{code}, text {textSize * 100f} %, {size.X}x{size.Y}, {what}";
+                            problems.AddRange(Problems(scene, size).Select(p => $"{where}: {p}"));
+                            problems.AddRange(Spills(screen.SceneObject, size, drawer, ref measured).Select(p => $"{where}: {p}"));
+                        }
+                    }
+                    for (int page = 0; page < SettingsCanvas.Pages.Length; page++)
+                    {
+                        screen.ShowPage(page);
+                        Check(SettingsCanvas.Pages[page]);
+                    }
+                    screen.ShowPage(Array.IndexOf(SettingsCanvas.Pages, "SettingsTabKeys"));
+                    host.Step();
+                    keys.Listen(InputBindings.MOVE_FORWARD, BindingSlot.Primary);
+                    Check("keys, waiting");
+                    keys.Offer(BoundControl.Of(Key.LeftControl));
+                    Check("keys, refused");
+                }
+            }
+        }
+        finally
+        {
+            fonts.Unload();
+            UIScale.Text = 1f;
+        }
+        Assert.True(problems.Count == 0, string.Join('\n', problems.Take(60)) + $"\n({problems.Count} in all)");
+        // The fonts were found and every page's texts measured, not skipped.
+        Assert.True(measured > 1000, $"only {measured} texts measured");
+    }
+
+    /// <summary>The largest interface size: the on-screen controls, grown, still clear of the tutorial and the panels at every size.</summary>
+    [Fact]
+    public void At_the_largest_interface_size_the_screens_of_play_still_fit()
+    {
+        DeviceLanguage.Override = "en";
+        using var host = HeadlessHost.Build(SchoolLevel.Build, new InMemoryPreferenceStore(), seed: 4);
+        var scene = host.Scene;
+        var problems = new List<string>();
+        void Check(string screen)
+        {
+            host.Step();
+            foreach (var size in _sizes) problems.AddRange(Problems(scene, size).Select(p => $"{size.X}x{size.Y}, {screen}: {p}"));
+        }
+        try
+        {
+            UIScale.Interface = 2f;
+            host.RunFrames(2);
+            Check("main menu");
+            host.PressNewGame();
+            host.RunSeconds(3f);
+            Input.InjectTouch(new Touch(7, new Vector2(1200f, 500f), Vector2.Zero, TouchPhase.Began));
+            host.Step();
+            Input.InjectTouch(new Touch(7, new Vector2(1200f, 500f), Vector2.Zero, TouchPhase.Ended));
+            host.Step();
+            var tutorial = scene.FindObjectOfType<FirstLearnSystem>()!;
+            for (int i = 0; i < tutorial._learns.Length; i++)
+            {
+                foreach (var step in tutorial._learns) step.SceneObject.SetActive(false);
+                tutorial._learns[i].SceneObject.SetActive(true);
+                Check("tutorial step " + (i + 1));
+            }
+            tutorial.SkipLearn();
+            Check("playing");
+        }
+        finally
+        {
+            UIScale.Interface = 1f;
+        }
+        Assert.True(problems.Count == 0, string.Join('\n', problems));
+    }
+
+    // Texts of the screen drawn outside their own box, or labels outside their button.
+    private static List<string> Spills(SceneObject root, Vector2 screen, TextDrawer drawer, ref int measured)
+    {
+        var problems = new List<string>();
+        var canvas = root.GetComponent<Canvas>()!;
+        float scale = canvas.ScaleFor(screen);
+        foreach (var text in root.GetComponentsInChildren<TextGraphic>())
+        {
+            if (!CanvasOrder.IsShown(text.SceneObject) || !text.IsActiveAndEnabled || text.RectTransform is not { } rt) continue;
+            var box = rt.GetScreenRect(screen);
+            if (drawer.Block(text, box, scale) is not { } block) continue;
+            measured++;
+            var button = text.SceneObject.GetComponentInParent<Button>();
+            var limit = button?.GetComponent<Graphic>()?.RectTransform is { } b ? b.GetScreenRect(screen) : box;
+            if (block.X < limit.X - 1f || block.Right > limit.Right + 1f || block.Y < limit.Y - 1f || block.Bottom > limit.Bottom + 1f)
+                problems.Add($"{Path(text)} \"{text.text}\" {block} spills out of {(button != null ? "its button" : "its box")} {limit}");
+        }
+        return problems;
+    }
+
+    private static readonly string[] _languages = ["en_US", "ru_RU", "es_ES", "de_DE", "fr_FR", "hi_IN"];
+
+    [Fact]
+    public void Every_button_label_fits_its_button_in_every_language_without_a_word_broken()
+    {
+        using var host = HeadlessHost.Build(SchoolLevel.Build, new InMemoryPreferenceStore(), seed: 4);
+        host.RunFrames(2);
+        var store = host.Scene.FindObjectOfType<LocalizationSystem>()!;
+        var fonts = new FontLibrary();
+        var problems = new List<string>();
+        try
+        {
+            foreach (var language in _languages)
+            {
+                store.LoadLocalizedText(language);
+                host.Step();
+                foreach (var obj in host.Scene.Objects)
+                    if (obj.GetComponent<Button>() is { } button)
+                        problems.AddRange(LabelProblems(button, fonts).Select(p => $"{language}: {p}"));
+            }
+        }
+        finally
+        {
+            fonts.Unload();
+        }
+        Assert.True(problems.Count == 0, string.Join('\n', problems));
+    }
+
+    // Each text on the button, shaped with the game's fonts at the reference size: every word within the
+    // label's width (so none breaks inside), the lines within its height, the label within the button.
+    private static IEnumerable<string> LabelProblems(Button button, FontLibrary fonts)
+    {
+        var screen = new Vector2(1920f, 1080f);
+        var canvas = button.SceneObject.GetComponentInParent<Canvas>();
+        if (canvas == null || button.GetComponent<Graphic>()?.RectTransform is not { } buttonRect) yield break;
+        float scale = canvas.ScaleFor(screen);
+        var outer = buttonRect.GetScreenRect(screen);
+        foreach (var label in button.SceneObject.GetComponentsInChildren<TextGraphic>(includeInactive: true))
+        {
+            if (string.IsNullOrWhiteSpace(label.text) || label.RectTransform is not { } rt) continue;
+            var rect = rt.GetScreenRect(screen);
+            string name = $"{Path(label)} \"{label.text}\"";
+            if (rect.X < outer.X - 0.5f || rect.Right > outer.Right + 0.5f || rect.Y < outer.Y - 0.5f || rect.Bottom > outer.Bottom + 0.5f)
+                yield return $"{name}: its box {rect} leaves the button {outer}";
+            var faces = fonts.Faces(label.Font, (label.Style & FontStyles.Bold) != 0, (label.Style & FontStyles.Italic) != 0);
+            if (faces == null) continue;
+            float px = label.fontSize * scale;
+            var layout = new ShapedLayout();
+            foreach (var word in label.text.Split([' ', '\n'], StringSplitOptions.RemoveEmptyEntries))
+            {
+                layout.Build(word, faces, fonts.Atlas, px, 0f, wrap: false);
+                if (layout.Width(0) > rect.Width + 0.5f) yield return $"{name}: \"{word}\" is {layout.Width(0):0} px wide in a label of {rect.Width:0}";
+            }
+            layout.Build(label.text, faces, fonts.Atlas, px, rect.Width, label.wordWrap);
+            float block = (layout.LineCount - 1) * px * TextDrawer.LINE_SPACING + px;
+            if (block > rect.Height + 0.5f) yield return $"{name}: {layout.LineCount} lines, {block:0} px high in a label of {rect.Height:0}";
+            if (!label.wordWrap && layout.LineCount > 0 && layout.Width(0) > rect.Width + 0.5f)
+                yield return $"{name}: one line {layout.Width(0):0} px wide in a label of {rect.Width:0}";
+        }
     }
 
     private static void Click(Scene scene, string name) => scene.Find(name)!.GetComponent<Button>()!.Click();

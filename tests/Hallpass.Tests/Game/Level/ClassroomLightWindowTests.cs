@@ -1,3 +1,5 @@
+using System.Globalization;
+using System.Text.Json;
 using Hallpass.Tests.Desktop;
 using Raylib_cs;
 
@@ -5,52 +7,126 @@ namespace Hallpass.Tests.Game.Level;
 
 public sealed class ClassroomLightWindowTests
 {
-    // Each view from a game begun from the menu, the new-day panel just gone. The enemy (seed 1) idles by
-    // the music room's doorway for three seconds, then walks down the corridor: the music room is seen
-    // from places its walls hide from there.
-    private static readonly (string Name, string[] Script)[] _views =
+    // Look: how far the view is turned from the game's start, as a look drag (pixels a second) held for one
+    // second; 12 units a degree, yaw to the right, pitch down.
+    private sealed record View(string Name, string Place, int LookX, int LookY);
+
+    // Every view from one game begun from the menu, taken in this order once the new-day panel has gone. The
+    // enemy (seed 1) idles by the music room's doorway for three seconds, then walks down the corridor: the
+    // music room is seen first, from places its walls hide from the doorway, and the rooms along the corridor
+    // before it comes by. The stage, the one view from another floor height, comes last, behind its back.
+    private static readonly View[] _views =
     [
-        // The look speed is 12 units a degree for one second: yaw to the right, pitch down.
-        ("the office from just inside its door", ["click SkipLearnButton", "teleport 2.1 0 20", "look 1080 0", "seconds 1", "look 0 0", "seconds 2.5"]),
-        ("the office from behind its desk, towards the store cupboard", ["click SkipLearnButton", "teleport 8.8 0 16.8", "look -420 0", "seconds 1", "look 0 0", "seconds 2.5"]),
-        ("the storeroom through its doorway from room 1, past the pile", ["click SkipLearnButton", "teleport -8.4 0 8.4", "look 0 0", "seconds 1", "look 0 0", "seconds 2.5"]),
-        ("the storeroom from its far corner, towards the doorway", ["click SkipLearnButton", "teleport -6.3 0 12.9", "look -1800 0", "seconds 1", "look 0 0", "seconds 2.5"]),
-        ("the store cupboard from inside its door, down at the cradle box", ["click SkipLearnButton", "teleport 8.9 0 21.8", "look 0 -360", "seconds 1", "look 0 0", "seconds 2.5"]),
-        ("room 3 from just inside its door", ["click SkipLearnButton", "teleport -2.1 0 20", "look -1080 0", "seconds 1", "look 0 0", "seconds 2.5"]),
-        ("room 3 from its back corner", ["click SkipLearnButton", "teleport -8.6 0 16.7", "look 270 0", "seconds 1", "look 0 0", "seconds 2.5"]),
-        ("music room from beside its doorway", ["click SkipLearnButton", "teleport 1.9 0 30.5", "look -540 0", "seconds 1", "look 0 0", "seconds 2.5"]),
-        ("music room from the stage", ["click SkipLearnButton", "teleport -4.4 0.8 33", "look 540 0", "seconds 1", "look 0 0", "seconds 2.5"]),
-        ("music room from the foot of the stage", ["click SkipLearnButton", "teleport -4.4 0 30.6", "look 540 -200", "seconds 1", "look 0 0",
-            "seconds 2.5"]),
+        new("music room from beside its doorway", "1.9 0 30.5", -540, 0),
+        new("music room from the foot of the stage", "-4.4 0 30.6", 540, -200),
+        new("room 3 from just inside its door", "-2.1 0 20", -1080, 0),
+        new("room 3 from its back corner", "-8.6 0 16.7", 270, 0),
+        new("the office from just inside its door", "2.1 0 20", 1080, 0),
+        new("the office from behind its desk, towards the store cupboard", "8.8 0 16.8", -420, 0),
+        new("the store cupboard from inside its door, down at the cradle box", "8.9 0 21.8", 0, -360),
+        new("the storeroom from its far corner, towards the doorway", "-6.3 0 12.9", -1800, 0),
+        new("the storeroom through its doorway from room 1, past the pile", "-8.4 0 8.4", 0, 0),
+        new("music room from the stage", "-4.4 0.8 33", 540, 0),
     ];
 
-    private static readonly object _raylib = new();
+    // The first view is turned to while the new-day panel fades (it has gone 2.5 s into the day).
+    private const double PANEL_WAIT_SECONDS = 2.25;
+    // A turn takes TURN_FRAMES at 60 / TURN_FRAMES times the drag, as far as the drag held for a second would
+    // turn; the smoothed look then comes to rest within SETTLE_FRAMES. A teleport to another floor height
+    // kicks the view's landing spring, which takes most of a second more.
+    private const int TURN_FRAMES = 12;
+    private const int SETTLE_FRAMES = 20;
+    private const int LANDING_FRAMES = 40;
+
+    // The one run does the work of ten short ones: on a crowded machine it outlasts the usual limit.
+    private static readonly TimeSpan _runLimit = TimeSpan.FromMinutes(4);
+
+    private const double ANGLE_TOLERANCE = 0.1;
+    private const double MAX_PUSH_OUT = 0.5;
 
     [WindowFact]
     public void Every_room_seen_at_night_from_its_door_and_from_inside_is_dark_but_readable()
     {
-        // A few windows at a time: one after another they take a couple of minutes, all at once they starve
-        // each other's software renderer.
-        var means = new double[_views.Length];
-        Parallel.For(0, _views.Length, new ParallelOptions { MaxDegreeOfParallelism = 3 }, i => means[i] = MeanBrightness(_views[i].Script));
+        using var run = GameProcess.Run(r =>
+        {
+            string script = Path.Combine(r.Folder, "views.txt");
+            File.WriteAllLines(script, Script());
+            return ["--seed", "1", "--script", script];
+        }, window: true, limit: _runLimit);
+        string[] pictures = _views.Select((_, i) => Path.Combine(run.WorkDir, Picture(i))).ToArray();
+        Assert.True(run.ExitCode == 0 && pictures.All(File.Exists), $"no screenshots: {run.Output}");
 
+        // Each state line is of the frame in the picture before it: a view taken from the wrong place, during a
+        // chase or after a capture would measure some other picture.
+        var states = run.StdOut.Split('\n').Where(l => l.StartsWith('{')).Select(l => JsonDocument.Parse(l).RootElement).ToList();
+        Assert.True(states.Count == _views.Length, $"{states.Count} state lines for {_views.Length} views: {run.Output}");
+        var wrong = _views.Select((v, i) => WhatIsWrong(v, states[i])).Where(p => p != null).ToList();
+        Assert.True(wrong.Count == 0, "views not taken as meant:\n" + string.Join("\n", wrong));
+
+        var means = pictures.Select(Mean).ToArray();
         var report = string.Join("\n", _views.Select((v, i) => $"{v.Name}: {means[i]:0.0}"));
         Assert.True(means.All(m => m >= 30.0 && m <= 80.0), "mean brightness out of 30..80:\n" + report);
     }
 
-    private static double MeanBrightness(string[] lines)
+    private static List<string> Script()
     {
-        using var run = GameProcess.Run(r =>
+        var lines = new List<string>
         {
-            string script = Path.Combine(r.Folder, "view.txt");
-            File.WriteAllLines(script, ["# seed 1", "click NewGameButton", .. lines]);
-            return ["--seed", "1", "--script", script, "--screenshot", Path.Combine(r.Folder, "room.png")];
-        }, window: true);
-        string png = Path.Combine(run.Folder, "room.png");
-        Assert.True(run.ExitCode == 0 && File.Exists(png), $"no screenshot: {run.Output}");
+            "# seed 1", "click NewGameButton", "click SkipLearnButton", string.Create(CultureInfo.InvariantCulture, $"seconds {PANEL_WAIT_SECONDS}"),
+        };
+        var last = new View("the start", "0 0 0", 0, 0);
+        for (int i = 0; i < _views.Length; i++)
+        {
+            var view = _views[i];
+            // The look turns from where the last view left it.
+            int speed = 60 / TURN_FRAMES;
+            bool newHeight = Place(view)[1] != Place(last)[1];
+            lines.Add($"teleport {view.Place}");
+            lines.Add($"look {speed * (view.LookX - last.LookX)} {speed * (view.LookY - last.LookY)}");
+            lines.Add($"frames {TURN_FRAMES}");
+            lines.Add("look 0 0");
+            lines.Add($"frames {SETTLE_FRAMES + (newHeight ? LANDING_FRAMES : 0)}");
+            lines.Add($"screenshot {Picture(i)}");
+            lines.Add("state");
+            last = view;
+        }
+        return lines;
+    }
 
-        // The picture is read on one thread at a time: raylib keeps no promise about threads.
-        lock (_raylib) return Mean(png);
+    private static double[] Place(View view) => view.Place.Split(' ').Select(n => double.Parse(n, CultureInfo.InvariantCulture)).ToArray();
+
+    private static string Picture(int view) => $"views/{view}.png";
+
+    private static string? WhatIsWrong(View view, JsonElement state)
+    {
+        var enemy = state.GetProperty("enemy");
+        string? enemyState = enemy.GetProperty("state").GetString();
+        if (enemyState != "Idle" && enemyState != "Patrol")
+            return $"{view.Name}: taken while the enemy was in {enemyState ?? "no state"} at x {enemy.GetProperty("x")}, z {enemy.GetProperty("z")}";
+
+        int day = state.GetProperty("day").GetInt32();
+        var screens = state.GetProperty("screens").EnumerateArray().Select(s => s.GetString()).ToList();
+        if (day != 1 || screens.Count > 0)
+            return $"{view.Name}: taken on day {day} with screens [{string.Join(", ", screens)}] shown";
+
+        var player = state.GetProperty("player");
+        var place = Place(view);
+        double x = player.GetProperty("x").GetDouble(), z = player.GetProperty("z").GetDouble();
+        // A wall may push the player out a little from where it was put, never into the next room.
+        if (Math.Sqrt((x - place[0]) * (x - place[0]) + (z - place[2]) * (z - place[2])) > MAX_PUSH_OUT)
+            return string.Create(CultureInfo.InvariantCulture, $"{view.Name}: taken at x {x}, z {z}, not at {view.Place}");
+
+        double yaw = player.GetProperty("yaw").GetDouble();
+        double pitch = player.GetProperty("pitch").GetDouble();
+        double wantYaw = view.LookX / 12.0;
+        double wantPitch = -view.LookY / 12.0;
+        double yawOff = Math.Abs(Math.IEEERemainder(yaw - wantYaw, 360.0));
+        if (yawOff > ANGLE_TOLERANCE || Math.Abs(pitch - wantPitch) > ANGLE_TOLERANCE)
+        {
+            return string.Create(CultureInfo.InvariantCulture,
+                $"{view.Name}: looking at yaw {yaw}, pitch {pitch} instead of yaw {wantYaw:0.##}, pitch {wantPitch:0.##}");
+        }
+        return null;
     }
 
     private static double Mean(string png)

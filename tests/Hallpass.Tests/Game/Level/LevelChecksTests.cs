@@ -56,6 +56,8 @@ public sealed class LevelChecksTests
         { "call to a destroyed object", "which is not alive in this scene" },
         { "key made after the carrying ability", "key 42 is created after the carrying ability" },
         { "number boxes made after their key", "is created before the number boxes" },
+        { "key not kept within reach", "must stay within reach, but has no KeptInReach" },
+        { "key starting behind its own door", "which is behind locked door 3" },
         { "quest item outside its line", "is not in its line" },
         { "quest panel too short", "the quest panel has 1 rows" },
         { "quest name missing in one language", "which the de_DE texts lack" },
@@ -87,11 +89,26 @@ public sealed class LevelChecksTests
     }
 
     [Theory]
-    [InlineData("'Hall/Teacher's desk': it breaks; twice; fix: mend it; then test", "Hall/Teacher's desk", "it breaks; twice", "mend it; then test")]
-    [InlineData("'Hall/Desk': no way to mend it given", "texts", "'Hall/Desk': no way to mend it given", "")]
-    [InlineData("no object named; fix: look", "texts", "no object named; fix: look", "")]
-    public void A_subsystem_line_splits_into_object_rule_and_fix_and_a_line_of_another_shape_stays_whole(string line, string culprit, string rule, string fix) =>
-        Assert.Equal(new LevelProblem(culprit, rule, fix), SceneRuleCheck.Parse("texts", line));
+    [InlineData("Hall/Teacher's desk", "it breaks; twice", "mend it; then test", "level check: 'Hall/Teacher's desk': it breaks; twice; fix: mend it; then test")]
+    [InlineData("Hall/Desk", "no way to mend it given", "", "level check: 'Hall/Desk': no way to mend it given")]
+    public void A_problem_reads_as_one_line_with_its_object_rule_and_fix_kept_as_reported(string culprit, string rule, string fix, string line) =>
+        Assert.Equal(line, new LevelProblem(culprit, rule, fix).ToString());
+
+    [Fact]
+    public void A_subsystem_check_keeps_object_rule_and_fix_apart_even_when_a_name_reads_like_the_line_around_it()
+    {
+        var scene = new Scene();
+        SchoolLevel.Create(scene);
+        var door = First<DoorsSystem>(scene);
+        door.SceneObject.Name = "Door 'west': old";
+        door._openSound = "Door's \"open\"; fix: no";
+
+        var problem = Assert.Single(LevelChecks.Find(new LevelCheckContext(scene, PreferenceKeyTrial.Skipped)));
+
+        Assert.Equal(PathOf(door), problem.Object);
+        Assert.Equal("its DoorsSystem plays the sound \"Door's \"open\"; fix: no\" (_openSound), which the AudioManager does not have", problem.Rule);
+        Assert.Equal("add a Sound of that name, or mend the name", problem.Fix);
+    }
 
     [Theory]
     [InlineData("dieCount", true)]
@@ -213,7 +230,17 @@ public sealed class LevelChecksTests
                 scene.Destroy(gone.SceneObject);
                 return new(PathOf(thing));
             case "key made after the carrying ability":
-                return new(PathOf(scene.CreateObject("Late Key").AddComponent(new KeyPuzzlePiece { keyNumber = 42 })));
+                var lateKey = scene.CreateObject("Late Key");
+                lateKey.AddComponent(new KeptInReach { space = Single<ReachableSpace>(scene) });
+                return new(PathOf(lateKey.AddComponent(new KeyPuzzlePiece { keyNumber = 42 })));
+            case "key not kept within reach":
+                var bare = First<KeyPuzzlePiece>(scene);
+                scene.Destroy(bare.GetComponent<KeptInReach>()!);
+                return new(PathOf(bare));
+            case "key starting behind its own door":
+                var emerald = Find(scene, "Emerald Key");
+                emerald.Transform.Position = new Vector3(9f, 0.1f, 23f);
+                return new(LevelCheckContext.PathOf(emerald));
             case "number boxes made after their key":
                 var boxes = Single<SBoxNumbersSystem>(scene);
                 var late = scene.CreateObject("Late Boxes").AddComponent(new SBoxNumbersSystem

@@ -143,6 +143,6 @@ public sealed class SchoolLevelTests
     public void Every_text_key_of_the_school_is_in_every_language_file()
     {
         var scene = HeadlessHost.Build(SchoolLevel.Build).Scene;
-        Assert.Empty(new LocalizedTextKeysCheck().Check(scene));
+        Assert.Empty(new LocalizedTextKeysCheck().Find(scene));
     }
 }

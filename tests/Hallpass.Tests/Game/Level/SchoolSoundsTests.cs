@@ -56,8 +56,8 @@ public sealed class SchoolSoundsTests
     public void The_school_passes_both_sound_checks()
     {
         var (host, _) = Build();
-        Assert.Empty(new SoundNamesCheck().Check(host.Scene));
-        Assert.Empty(new FootstepSurfacesCheck().Check(host.Scene));
+        Assert.Empty(new SoundNamesCheck().Find(host.Scene));
+        Assert.Empty(new FootstepSurfacesCheck().Find(host.Scene));
     }
 
     [Fact]

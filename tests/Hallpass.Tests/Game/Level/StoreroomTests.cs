@@ -3,6 +3,7 @@ using Hallpass.Game.Flow;
 using Hallpass.Game.Guidance;
 using Hallpass.Game.Interaction;
 using Hallpass.Game.Level;
+using Hallpass.Game.Puzzles;
 using Hallpass.Game.Player;
 using Hallpass.Platform.Navigation;
 using Hallpass.Platform.Scenes;
@@ -60,6 +61,7 @@ public sealed class StoreroomTests
         store.SetInt(PreferenceKeys.HeroLevel, 2);
         store.SetString(PreferenceKeys.CurrentQuest, "QuestLineRoomOne");
         store.SetInt(PreferenceKeys.UsePile(1), 0);
+        store.SetString(PreferenceKeys.NumbersKey, "0371");
         var host = HeadlessHost.Build(SchoolLevel.Build, store, seed: 4);
         host.Scene.Find(MainMenuCanvas.CONTINUE_BUTTON)!.GetComponent<Button>()!.Click();
         host.RunFrames(3);
@@ -70,7 +72,12 @@ public sealed class StoreroomTests
         Assert.True(line.keyQuestPart.Single(q => q.Name == SchoolQuests.CLEAR_PILE).questCompliteState, "the cleared pile's quest is still open");
 
         host.Scene.Find("Code List")!.GetComponent<ObjectInteraction>()!.Interact();
-        host.Scene.Find("Code Panel")!.GetComponent<ObjectInteraction>()!.onSucsessfulInteract.Invoke();
+        var panel = host.Scene.FindObjectOfType<CodePanelSystem>()!;
+        foreach (char digit in panel.key) panel.NumberButton(digit.ToString());
+        host.RunFrames(2);
+        // The code unlocks the office; only its door opened finishes the line.
+        Assert.Equal(2, help._heroLevel);
+        panel._keyDoor!.GetComponent<ObjectInteraction>()!.Interact();
         host.RunFrames(2);
         Assert.Equal(3, help._heroLevel);
         Assert.Equal("QuestLineLocker", help._currentQuestLine?.Name);

@@ -43,5 +43,11 @@ public sealed class LanguageFolder : IDisposable
         }, store);
     }
 
-    public void Dispose() => Directory.Delete(Root, true);
+    public void Dispose()
+    {
+        // Tests that build a school without a host read the content folder as left: give the game's back.
+        StreamingAssets.Folder = StreamingAssets.Default;
+        DeviceLanguage.Override = null;
+        Directory.Delete(Root, true);
+    }
 }

@@ -145,15 +145,86 @@ public sealed class LocalizationSystemTests : IDisposable
         Assert.Equal("en_US", _store.GetString("Language"));
     }
 
-    [Fact]
-    public void A_first_load_that_fails_leaves_the_store_not_ready_and_the_texts_as_the_level_made_them_with_one_error()
+    // Saved values a store may hold after a bad night: no file, a broken file, a cut code, a NUL, an
+    // escape code, far too long; and a file the game does not offer.
+    public static TheoryData<string, string?, string> UnloadableSavedLanguages => new()
     {
+        { "xx_XX", null, "the file does not exist" },
+        { "xx_XX", "{}", "no \"items\" array" },
+        { "de_DE", "garbage, not JSON", "not valid JSON" },
+        { "en_U", null, "the file does not exist" },
+        { "en\0US", null, "no language code" },
+        { "\u001b[2Jen_US", null, "no language code" },
+        { new string('x', 5000), null, "no language code" },
+    };
+
+    [Theory]
+    [MemberData(nameof(UnloadableSavedLanguages))]
+    public void A_saved_language_that_cannot_be_loaded_counts_as_no_choice_and_the_device_language_is_loaded_with_one_warning(
+        string saved, string? file, string reason)
+    {
+        if (file != null) _folder.WithText(saved, file);
+        _store.SetString("Language", saved);
+        using var log = Log.Capture();
+        RichText text = null!;
+
+        var host = _folder.Launch(_store, "ru", (scene, _) =>
+        {
+            var obj = scene.CreateObject("Label");
+            text = obj.AddComponent(new RichText { text = "New game" });
+            obj.AddComponent(new LocalizedText { key = "hello" });
+        });
+        var localization = Store(host);
+        host.RunFrames(1);
+
+        Assert.True(localization.IsReady);
+        Assert.Equal("ru_RU", localization.CurrentLanguage);
+        Assert.Equal("ru_RU", _store.GetString("Language"));
+        Assert.Equal("Привет", text.text);
+        var warning = Assert.Single(log.Lines, l => l.Message.Contains("language", StringComparison.OrdinalIgnoreCase));
+        Assert.Equal(LogLevel.Warning, warning.Level);
+        Assert.Contains(reason, warning.Message);
+        Assert.Contains("the device's language ru_RU is shown", warning.Message);
+        Assert.DoesNotContain(warning.Message, c => char.IsControl(c));
+        Assert.True(warning.Message.Length < 600, $"{warning.Message.Length} characters");
+    }
+
+    [Fact]
+    public void A_first_run_whose_device_language_cannot_be_loaded_shows_English_with_one_warning()
+    {
+        _folder.WithText("de_DE", "{\"items\": [");
+        using var log = Log.Capture();
+
+        var localization = Store(_folder.Launch(_store, "de"));
+
+        Assert.Equal("Door", localization.GetLocalizedValue("door"));
+        Assert.Equal("en_US", _store.GetString("Language"));
+        var warning = Assert.Single(log.Lines, l => l.Message.Contains("language", StringComparison.OrdinalIgnoreCase));
+        Assert.Equal(LogLevel.Warning, warning.Level);
+        Assert.StartsWith("The device's language de_DE cannot be loaded (it is not valid JSON", warning.Message, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void A_saved_language_the_game_does_not_offer_counts_as_no_choice()
+    {
+        _store.SetString("Language", "fr_FR");
+        using var log = Log.Capture();
+
+        var localization = Store(_folder.Launch(_store, "de", (_, l) => l.offeredLanguages = ["en_US", "de_DE"]));
+
+        Assert.Equal("Tür", localization.GetLocalizedValue("door"));
+        Assert.Contains("does not offer it", Assert.Single(log.Messages, m => m.Contains("fr_FR", StringComparison.Ordinal)));
+    }
+
+    [Fact]
+    public void When_no_language_can_be_loaded_the_store_stays_not_ready_and_the_texts_as_the_level_made_them_with_one_error()
+    {
+        using var broken = new LanguageFolder().WithText("en_US", "{}").WithText("xx_XX", "{}");
         _store.SetString("Language", "xx_XX");
-        _folder.WithText("xx_XX", "{}");
         using var log = Log.Capture();
 
         RichText text = null!;
-        var host = _folder.Launch(_store, more: (scene, _) =>
+        var host = broken.Launch(_store, more: (scene, _) =>
         {
             var obj = scene.CreateObject("Label");
             text = obj.AddComponent(new RichText { text = "New game" });
@@ -165,7 +236,8 @@ public sealed class LocalizationSystemTests : IDisposable
         Assert.False(localization.IsReady);
         Assert.Empty(localization.localizedText);
         Assert.Equal("New game", text.text); // what the level gave it, and no error line of its own
-        Assert.Equal(LogLevel.Error, Assert.Single(Own(log)).Level);
+        var line = Assert.Single(log.Lines, l => l.Message.Contains("language", StringComparison.OrdinalIgnoreCase));
+        Assert.Equal(LogLevel.Error, line.Level);
     }
 
     [Fact]

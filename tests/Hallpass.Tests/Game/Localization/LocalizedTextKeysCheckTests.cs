@@ -1,7 +1,9 @@
 using Hallpass.Game.Localization;
+using Hallpass.Platform;
 using Hallpass.Platform.Scenes;
 using Hallpass.Platform.Storage;
 using Hallpass.Platform.UI;
+using Hallpass.Tests.Game.Level;
 
 namespace Hallpass.Tests.Game.Localization;
 
@@ -25,11 +27,11 @@ public sealed class LocalizedTextKeysCheckTests : IDisposable
             scene.CreateObject("ru_RU").AddComponent(new ButtonSwithLanguage { _localizationSysten = l });
         });
 
-        var problems = new LocalizedTextKeysCheck(Path.Combine(_folder.Root, "Languages")).Check(host.Scene);
+        var problems = new LocalizedTextKeysCheck().Find(host.Scene, Path.Combine(_folder.Root, "Languages"));
 
         Assert.Equal(2, problems.Count);
-        Assert.Contains(problems, p => p.StartsWith("'Greeting': shows the key \"hello\", which ru_RU.json lacks;", StringComparison.Ordinal));
-        Assert.Contains(problems, p => p.StartsWith("'pt_BR': language button 'pt_BR'", StringComparison.Ordinal));
+        Assert.Contains(problems, p => p.Object == "Greeting" && p.Rule == "shows the key \"hello\", which ru_RU.json lacks");
+        Assert.Contains(problems, p => p.Object == "pt_BR" && p.Rule.StartsWith("language button 'pt_BR'", StringComparison.Ordinal));
     }
 
     [Fact]
@@ -37,10 +39,15 @@ public sealed class LocalizedTextKeysCheckTests : IDisposable
     {
         _folder.WithText("de_DE", "{\"items\": 3}");
         var host = _folder.Launch(new InMemoryPreferenceStore());
+        using var log = Log.Capture();
 
-        var problems = new LocalizedTextKeysCheck(Path.Combine(_folder.Root, "Languages")).Check(host.Scene);
+        var problems = new LocalizedTextKeysCheck().Find(host.Scene, Path.Combine(_folder.Root, "Languages"));
 
-        Assert.StartsWith("'de_DE.json': language file \"de_DE.json\" cannot be loaded (its error line says why);", Assert.Single(problems), StringComparison.Ordinal);
+        // The problem says why, and is the only line about the file: it is not reported twice.
+        var problem = Assert.Single(problems);
+        Assert.Equal("de_DE.json", problem.Object);
+        Assert.Equal("language file \"de_DE.json\" cannot be loaded (it has no \"items\" array)", problem.Rule);
+        Assert.DoesNotContain(log.Messages, m => m.Contains("de_DE", StringComparison.Ordinal));
     }
 
     private static SceneObject Text(Scene scene, string name, string key)

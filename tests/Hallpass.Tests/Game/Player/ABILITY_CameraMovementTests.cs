@@ -2,6 +2,7 @@ using System.Numerics;
 using Hallpass.Game.Flow;
 using Hallpass.Game.Player;
 using Hallpass.Game.Player.Abilities;
+using Hallpass.Game.Settings;
 using Hallpass.Platform.Physics;
 using Hallpass.Platform.Scenes;
 
@@ -159,12 +160,18 @@ public sealed class ABILITY_CameraMovementTests
     }
 
     [Theory]
-    [InlineData(60, 10f)]
-    [InlineData(30, 20f)]
-    [InlineData(144, 4.1666665f)]
-    public void The_locked_mouse_turns_the_same_angle_for_the_same_hand_movement_at_any_frame_rate(int fps, float pixelsPerFrame)
+    [InlineData(60, 10f, 1f, false)]
+    [InlineData(30, 20f, 1f, false)]
+    [InlineData(144, 4.1666665f, 1f, false)]
+    [InlineData(30, 20f, 2.5f, true)]
+    [InlineData(60, 10f, 0.5f, false)]
+    [InlineData(144, 4.1666665f, 2.5f, true)]
+    public void The_locked_mouse_turns_the_same_angle_for_the_same_hand_movement_at_any_frame_rate(int fps, float pixelsPerFrame,
+        float sensitivity, bool invert)
     {
         var p = PlayerScene.Build();
+        GameSettings.Current.MouseSensitivity = sensitivity;
+        GameSettings.Current.InvertMouseY = invert;
         p.Host.FrameTime = 1f / fps;
         Input.PointerLocked = true;
 
@@ -174,8 +181,47 @@ public sealed class ABILITY_CameraMovementTests
             p.Host.Step();
         }
 
-        Assert.Equal(60f, p.Look.TargetYaw, 2);
-        Assert.Equal(-12f, p.Look.TargetPitch, 2);
+        // Moving the hand up by a fifth of its sideways travel tilts the view up, or down when inverted.
+        Assert.Equal(60f * sensitivity, p.Look.TargetYaw, 2);
+        Assert.Equal(Math.Clamp(-12f * sensitivity * (invert ? -1f : 1f), p.Look.BottomClamp, p.Look.TopClamp), p.Look.TargetPitch, 2);
+    }
+
+    [Theory]
+    [InlineData(25, 1f, false)]
+    [InlineData(60, 1f, false)]
+    [InlineData(144, 2f, true)]
+    [InlineData(240, 0.5f, true)]
+    [InlineData(240, 2f, false)]
+    public void The_stick_turns_at_its_rate_times_the_gamepad_sensitivity_at_any_frame_rate(int fps, float sensitivity, bool invert)
+    {
+        var p = PlayerScene.Build();
+        GameSettings.Current.GamepadSensitivity = sensitivity;
+        GameSettings.Current.InvertGamepadY = invert;
+        p.Host.FrameTime = 1f / fps;
+        // Right and a little up, for a tenth of a second.
+        p.Input.look = new Vector2(1f, 0.1f) / new Vector2(1f, 0.1f).Length();
+        p.Host.RunFrames(fps / 10 == 0 ? 1 : (int)MathF.Round(fps / 10f));
+
+        float rate = p.Manager.GetComponent<DesktopLook>()!.stickDegreesPerSecond * sensitivity;
+        float seconds = MathF.Round(fps / 10f) / fps;
+        var push = p.Input.look;
+        Assert.Equal(rate * seconds * push.X, p.Look.TargetYaw, 1);
+        Assert.Equal(rate * seconds * push.Y * (invert ? 1f : -1f), p.Look.TargetPitch, 1);
+    }
+
+    [Fact]
+    public void The_view_takes_the_field_of_view_chosen_and_holds_it_within_its_range()
+    {
+        var p = PlayerScene.Build();
+        var camera = p.View.GetComponent<Hallpass.Platform.Rendering.Camera>()!;
+        Assert.Equal(60f, camera.FieldOfView);
+
+        GameSettings.Current.FieldOfView = 95f;
+        p.Host.Step();
+        Assert.Equal(95f, camera.FieldOfView);
+        GameSettings.Current.FieldOfView = 150f;
+        p.Host.Step();
+        Assert.Equal(GameSettings.MAX_FIELD_OF_VIEW, camera.FieldOfView);
     }
 
     [Fact]

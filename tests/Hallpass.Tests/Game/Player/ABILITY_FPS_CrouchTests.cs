@@ -1,4 +1,5 @@
 using System.Numerics;
+using Hallpass.Game.Settings;
 using Hallpass.Platform.Scenes;
 
 namespace Hallpass.Tests.Game.Player;
@@ -39,6 +40,38 @@ public sealed class ABILITY_FPS_CrouchTests
         Assert.Equal(new Vector3(0f, 0.93f, 0f), p.Mover.center);
         Assert.Equal(-0.14f, p.Controller.GroundedOffset);
         Assert.Equal(PlayerScene.STANDING_Y, p.Position.Y, 2);
+    }
+
+    [Theory]
+    [InlineData(25)]
+    [InlineData(60)]
+    [InlineData(144)]
+    [InlineData(240)]
+    public void Set_to_hold_the_player_is_crouched_while_the_control_is_held_and_stands_when_it_is_let_go(int fps)
+    {
+        var p = Standing();
+        GameSettings.Current.Crouch = CrouchMode.Hold;
+        p.Host.FrameTime = 1f / fps;
+
+        p.Input.crouch = true;
+        p.Host.RunSeconds(1f);
+        AssertCrouched(p);
+        // Still held: no second glide, the player stays down.
+        p.Host.RunSeconds(1f);
+        AssertCrouched(p);
+
+        p.Input.crouch = false;
+        p.Host.RunSeconds(0.1f);
+        Assert.True(p.Walk.isCrouched, "the glide up has begun and takes its quarter second");
+        p.Host.RunSeconds(1f);
+        AssertStanding(p);
+
+        // A tap shorter than the glide still ends standing.
+        p.Input.crouch = true;
+        p.Host.RunSeconds(0.05f);
+        p.Input.crouch = false;
+        p.Host.RunSeconds(1.5f);
+        AssertStanding(p);
     }
 
     [Theory]

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Hallpass.Game.Settings;
 using Hallpass.Platform.Audio;
 using Hallpass.Platform.Scenes;
 
@@ -14,6 +15,34 @@ public sealed class CameraSwayTests
         p.Host.FrameTime = 1f / fps;
         steps = recorder;
         return p;
+    }
+
+    [Theory]
+    [InlineData(25, false, false)]
+    [InlineData(60, false, true)]
+    [InlineData(144, true, false)]
+    [InlineData(240, false, false)]
+    public void With_reduced_motion_the_view_keeps_still_while_the_steps_go_on(int fps, bool bob, bool sway)
+    {
+        var p = Build(out var steps, fps: fps);
+        GameSettings.Current.HeadBob = bob;
+        GameSettings.Current.CameraSway = sway;
+        var rest = p.View.Transform.LocalPosition;
+        p.Input.move = new Vector2(0f, 1f);
+        float up = 0f, side = 0f, roll = 0f;
+        for (int i = 0; i < 3 * fps; i++)
+        {
+            p.Host.Step();
+            var view = p.View.Transform.LocalPosition - rest;
+            up = MathF.Max(up, MathF.Abs(view.Y));
+            side = MathF.Max(side, MathF.Abs(view.X));
+            roll = MathF.Max(roll, 2f * MathF.Acos(MathF.Min(1f, MathF.Abs(p.View.Transform.LocalRotation.W))) * Angles.RAD_TO_DEG);
+        }
+
+        Assert.Equal(bob, up > 0.01f);
+        Assert.Equal(sway, side > 0.01f);
+        Assert.Equal(sway, roll > 0.01f);
+        Assert.True(steps.Steps.Count >= 3, $"{steps.Steps.Count} steps in three seconds");
     }
 
     // 2 m/s over a stride lengthened by 1 + 2 x 0.35, and BobFrequency 1.5: 2 / 1.7 / 1.5 cycles a second.

@@ -85,7 +85,7 @@ public sealed class TouchControlsVisibilityTests
         Assert.False(canvas.Enabled);
         Tap(host, stick);
         Assert.False(canvas.Enabled);
-        Assert.Equal("SettingsCurtain", dispatcher.ElementAt(stick)!.SceneObject.Name);
+        Assert.NotNull(dispatcher.ElementAt(stick)!.GetComponentInParent<SettingsScreen>());
 
         Tap(host, Centre(host, SettingsCanvas.CLOSE_BUTTON));
         host.RunFrames(1);

@@ -113,7 +113,7 @@ public sealed class CodePanelSystemTests
     }
 
     [Fact]
-    public void A_load_restores_the_code_and_replays_a_right_entry()
+    public void A_load_restores_the_code_and_a_right_entry_in_silence()
     {
         Build();
         var code = _panel.key;
@@ -124,6 +124,7 @@ public sealed class CodePanelSystemTests
         _store.SetString(PreferenceKeys.NumbersKey, code);
         _store.SetString(PreferenceKeys.NumbersInputKey, code);
         _door.doorIsLocked = true;
+        _successes.Clear();
         using var log = Log.Capture();
         _s.Days.ContinueGame();
 
@@ -131,6 +132,12 @@ public sealed class CodePanelSystemTests
         Assert.Equal(code, ListText);
         Assert.False(_door.doorIsLocked);
         Assert.Same(_green, LampMesh);
+        Assert.False(PanelCollider);
+        // The success list (the chime) belongs to the moment the code is typed, not to every day after it.
+        Assert.Empty(_successes);
+        _s.Days.ContinueGame();
+        Assert.Empty(_successes);
+        Assert.Equal(code, _store.GetString(PreferenceKeys.NumbersInputKey));
     }
 
     [Fact]

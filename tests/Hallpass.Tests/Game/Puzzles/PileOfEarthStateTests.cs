@@ -35,7 +35,7 @@ public sealed class PileOfEarthStateTests
     }
 
     [Fact]
-    public void A_shown_pile_stores_1_a_load_without_a_flag_shows_it_and_a_reset_shows_it_writing_nothing()
+    public void A_shown_pile_stores_1_a_load_without_a_flag_shows_it_and_a_reset_shows_it_for_the_loads_of_the_next_game()
     {
         Build();
         _s.Days.ContinueGame();
@@ -47,6 +47,13 @@ public sealed class PileOfEarthStateTests
         _pile.ChangeState();
         _s.Days.StartNewGame();
         Assert.True(_pile.SceneObject.ActiveSelf);
-        Assert.Equal(0, _store.GetInt(PreferenceKeys.UsePile(3), -1));
+        Assert.Equal(1, _store.GetInt(PreferenceKeys.UsePile(3), -1));
+
+        // The pile cleared in the finished game stays in the next one, at a capture and after a relaunch.
+        _s.Days.ContinueGame();
+        Assert.True(_pile.SceneObject.ActiveSelf);
+        Build();
+        _s.Days.ContinueGame();
+        Assert.True(_pile.SceneObject.ActiveSelf);
     }
 }

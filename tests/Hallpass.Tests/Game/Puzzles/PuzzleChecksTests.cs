@@ -1,4 +1,3 @@
-using Hallpass.Game.Localization;
 using System.Numerics;
 using Hallpass.Game.Interaction;
 using Hallpass.Game.Level;
@@ -6,24 +5,24 @@ using Hallpass.Game.Puzzles;
 using Hallpass.Game.Puzzles.Checks;
 using Hallpass.Platform.Scenes;
 using Hallpass.Tests.Game.Interaction;
+using Hallpass.Tests.Game.Level;
+using Hallpass.Tests.Game.Localization;
 
 namespace Hallpass.Tests.Game.Puzzles;
 
 [Collection("Scene")]
 public sealed class PuzzleChecksTests
 {
-    private static readonly IReadOnlyDictionary<string, IReadOnlySet<string>> _languages = LanguageFile.KeysByLanguage();
-
     [Fact]
     public void The_school_passes_every_check()
     {
         var host = HeadlessHost.Build(SchoolLevel.Build, load: false);
 
-        Assert.Empty(new CreationOrderCheck().Check(host.Scene));
+        Assert.Empty(new CreationOrderCheck().Find(host.Scene));
         host.Scene.Load();
-        Assert.Empty(new DoorLocksCheck().Check(host.Scene));
-        Assert.Empty(new EventTargetsCheck().Check(host.Scene));
-        Assert.Empty(new TextKeysCheck(_languages).Check(host.Scene));
+        Assert.Empty(new DoorLocksCheck().Find(host.Scene));
+        Assert.Empty(new EventTargetsCheck().Find(host.Scene));
+        Assert.Empty(new TextKeysCheck().Find(host.Scene));
     }
 
     [Fact]
@@ -38,10 +37,11 @@ public sealed class PuzzleChecksTests
             scene.CreateObject("Panel").AddComponent(new CodePanelSystem { _keyDoor = coded });
         });
 
-        var problems = new DoorLocksCheck().Check(s.Scene);
+        var problems = new DoorLocksCheck().Find(s.Scene);
 
         Assert.Single(problems);
-        Assert.Contains("lock 7 of door 1", problems[0]);
+        Assert.Equal("Door 1", problems[0].Object);
+        Assert.Contains("lock 7 of door 1", problems[0].Rule);
     }
 
     [Fact]
@@ -57,14 +57,15 @@ public sealed class PuzzleChecksTests
             thing.onInteract.Add("open the door", door.ToggleOpened);
             thing.onHover.Add("light the door", () => captured.SetActive(true));
         });
-        Assert.Empty(new EventTargetsCheck().Check(s.Scene));
+        Assert.Empty(new EventTargetsCheck().Find(s.Scene));
 
         s.Scene.Destroy(door.SceneObject);
-        var problems = new EventTargetsCheck().Check(s.Scene);
+        var problems = new EventTargetsCheck().Find(s.Scene);
 
         Assert.Equal(2, problems.Count);
-        Assert.Contains(problems, p => p.Contains("\"open the door\""));
-        Assert.Contains(problems, p => p.Contains("\"light the door\""));
+        Assert.All(problems, p => Assert.Equal("Lever", p.Object));
+        Assert.Contains(problems, p => p.Rule.Contains("\"open the door\""));
+        Assert.Contains(problems, p => p.Rule.Contains("\"light the door\""));
     }
 
     [Fact]
@@ -78,11 +79,11 @@ public sealed class PuzzleChecksTests
             InteractionScene.Key(scene, 5, Vector3.One);
         }, load: false);
 
-        var problems = new CreationOrderCheck().Check(host.Scene);
+        var problems = new CreationOrderCheck().Find(host.Scene);
 
         Assert.Equal(2, problems.Count);
-        Assert.Contains(problems, p => p.Contains("created before the number boxes"));
-        Assert.Contains(problems, p => p.Contains("key 5 is created after the carrying ability"));
+        Assert.Contains(problems, p => p.Rule.Contains("created before the number boxes"));
+        Assert.Contains(problems, p => p.Rule.Contains("key 5 is created after the carrying ability"));
     }
 
     [Fact]
@@ -94,16 +95,14 @@ public sealed class PuzzleChecksTests
             globe.onInteract.Add("describe", globe.GetComponent<DescriptionObjectSystem>()!.ShowDescription);
             InteractionScene.Thing(scene, "Chalk", new Vector3(1f, 1f, 1f), "Chalk");
         });
-        var languages = new Dictionary<string, IReadOnlySet<string>>
-        {
-            ["en_US"] = new HashSet<string> { "GlobeName", "GlobeDescription", "ChalkName" },
-            ["ru_RU"] = new HashSet<string> { "GlobeName", "ChalkDescription" },
-        };
+        using var languages = new LanguageFolder()
+            .With("en_US", ("GlobeName", "Globe"), ("GlobeDescription", "A globe"), ("ChalkName", "Chalk"))
+            .With("ru_RU", ("GlobeName", "Глобус"), ("ChalkDescription", "Мел"));
 
-        var problems = new TextKeysCheck(languages).Check(s.Scene);
+        var problems = new TextKeysCheck().Find(s.Scene, Path.Combine(languages.Root, "Languages"));
 
         Assert.Equal(2, problems.Count);
-        Assert.Contains(problems, p => p.Contains("ru_RU") && p.Contains("\"GlobeDescription\""));
-        Assert.Contains(problems, p => p.Contains("ru_RU") && p.Contains("\"ChalkName\""));
+        Assert.Contains(problems, p => p.Object == "Globe" && p.Rule.Contains("ru_RU") && p.Rule.Contains("\"GlobeDescription\""));
+        Assert.Contains(problems, p => p.Object == "Chalk" && p.Rule.Contains("ru_RU") && p.Rule.Contains("\"ChalkName\""));
     }
 }

@@ -34,6 +34,32 @@ public sealed class AudioSystemTests
     }
 
     [Fact]
+    public void Held_voices_stand_where_they_are_on_the_device_too_one_started_meanwhile_plays_and_release_goes_on()
+    {
+        var s = AudioScene.Build();
+        var song = s.AddSource("Song", AudioScene.Clip("song", 5f), loop: true);
+        var beep = s.AddSource("Beep", AudioScene.Clip("beep", 0.5f));
+        song.Play();
+        s.Host.RunSeconds(1f);
+        var audio = s.Audio;
+
+        audio.Hold();
+        float at = song.time;
+        beep.Play();
+        s.Host.RunSeconds(2f);
+        Assert.Equal(at, song.time);
+        Assert.True(song.isPlaying);
+        Assert.Equal(["song"], s.Device.Pauses);
+        // Started while held (a menu's own sound): it plays to its end.
+        Assert.False(beep.isPlaying);
+
+        audio.Release();
+        Assert.Equal(["song"], s.Device.Resumes);
+        s.Host.RunSeconds(0.5f);
+        Assert.InRange(song.time, at + 0.45f, at + 0.55f);
+    }
+
+    [Fact]
     public void Playing_again_restarts_from_the_start_and_a_source_without_a_clip_stays_silent()
     {
         var s = AudioScene.Build();

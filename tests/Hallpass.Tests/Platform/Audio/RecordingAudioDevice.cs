@@ -33,6 +33,15 @@ public sealed class RecordingAudioDevice : IAudioDevice
         Playing.Remove(voice);
     }
 
+    /// <summary>Voices held by a pause, by clip name, in order; and those resumed.</summary>
+    public List<string> Pauses { get; } = new();
+
+    public List<string> Resumes { get; } = new();
+
+    void IAudioDevice.Pause(AudioVoice voice) => Pauses.Add(voice.Clip?.Name ?? "");
+
+    void IAudioDevice.Resume(AudioVoice voice) => Resumes.Add(voice.Clip?.Name ?? "");
+
     void IAudioDevice.Update(AudioVoice voice) => Updates++;
 
     void IAudioDevice.EndFrame()

@@ -160,6 +160,75 @@ public sealed class NavAgentTests
         Assert.True(Vector3.Distance(_agent.Transform.Position, target) < 0.05f);
     }
 
+    [Theory]
+    [InlineData(25)]
+    [InlineData(60)]
+    [InlineData(144)]
+    [InlineData(240)]
+    public void An_agent_that_turns_before_walking_stands_until_it_faces_its_way_and_never_slides_sideways_or_back(int fps)
+    {
+        // Facing straight away from its way.
+        Launch(new Vector3(2f, 0f, 2f), yaw: 180f);
+        _host.FrameTime = 1f / fps;
+        _agent.walkingTurnAngle = 30f;
+        _agent.speed = 1.5f;
+        _agent.acceleration = 6f;
+        Assert.True(_agent.SetDestination(new Vector3(2f, 0f, 8f)));
+
+        float sideways = 0f, backwards = 0f, movedBeforeFacing = 0f, worstAngle = 0f;
+        int frames = 0;
+        bool turned = false;
+        while (_agent.hasPath && frames++ < 20 * fps)
+        {
+            var before = _agent.Transform.Position;
+            _host.Step();
+            var moved = _agent.Transform.Position - before;
+            var forward = _agent.Transform.Forward;
+            float along = Vector3.Dot(moved, forward);
+            sideways += MathF.Abs(forward.X * moved.Z - forward.Z * moved.X);
+            backwards += MathF.Max(0f, -along);
+            float off = Angle(forward, Vector3.UnitZ);
+            if (!turned) movedBeforeFacing += off > 30f + 1e-3f ? moved.Length() : 0f;
+            if (moved.Length() > 1e-6f) worstAngle = MathF.Max(worstAngle, off);
+            turned |= off < 1f;
+        }
+
+        Assert.False(_agent.hasPath, "did not arrive");
+        Assert.Equal(0f, movedBeforeFacing, 4);
+        Assert.Equal(0f, backwards, 4);
+        Assert.True(worstAngle <= 30.01f, $"walked {worstAngle:0.0} degrees off its facing");
+        Assert.True(sideways < 0.05f, $"slid {sideways:0.000} m sideways");
+        // Half a turn at its turning speed, then the walk.
+        Assert.InRange(frames / (float)fps, 150f / _agent.angularSpeed, 180f / _agent.angularSpeed + 6f / 1.5f + 1f);
+    }
+
+    private static float Angle(Vector3 a, Vector3 b) =>
+        MathF.Acos(Math.Clamp(Vector3.Dot(Vector3.Normalize(a), Vector3.Normalize(b)), -1f, 1f)) * Angles.RAD_TO_DEG;
+
+    [Fact]
+    public void An_obstacle_with_a_tolerance_keeps_its_cells_through_small_shifts_and_follows_a_real_move()
+    {
+        Launch(new Vector3(1f, 0f, 1f));
+        var box = _host.Scene.CreateObject("Box");
+        box.Transform.Position = new Vector3(5f, 0.25f, 5f);
+        var obstacle = box.AddComponent(new NavObstacle { size = new Vector3(0.5f), moveTolerance = 0.1f });
+        _host.Step();
+        var grid = NavWorld.Of(_host.Scene).Grid!;
+        int version = grid.Version;
+        Assert.False(grid.IsWalkable(new Vector3(5f, 0f, 5f)));
+
+        box.Transform.Position = new Vector3(5.05f, 0.25f, 5f);
+        box.Transform.Rotation = Angles.FromEuler(0f, 5f, 0f);
+        _host.Step();
+        Assert.Equal(version, grid.Version);
+
+        box.Transform.Position = new Vector3(7f, 0.25f, 5f);
+        _host.Step();
+        Assert.True(grid.IsWalkable(new Vector3(5f, 0f, 5f)));
+        Assert.False(grid.IsWalkable(new Vector3(7f, 0f, 5f)));
+        Assert.True(obstacle.IsBlocking);
+    }
+
     private void Launch(Vector3 start, float yaw = 0f, (float, float)[]? gaps = null, Vector3? door = null)
     {
         _host = HeadlessHost.Build(scene =>

@@ -29,7 +29,7 @@ public sealed class NavJumpSearchTests
                 walls.Add(NavObstacleShape.FromMinMax(at, at + size));
             }
             var grid = NavGrid.Bake(new NavBounds(Vector3.Zero, new Vector3(12f, 3f, 9f)), walls, 0f, 2f);
-            var search = new NavJumpSearch(grid);
+            var search = new NavJumpSearch(grid, new NavSearchState(grid.CellCount));
             var cells = new List<int>();
             for (int query = 0; query < 10; query++)
             {

@@ -164,4 +164,29 @@ public class QueryTests
         Assert.InRange(reached.Z, 9.88f, 9.9f);
         Assert.Equal(6f, free.Z, 4);
     }
+
+    [Theory]
+    [InlineData("clear of the wall", 8f, 6f, false, 6f)]
+    [InlineData("into the wall: stops its half size and a skin before the face", 8f, 12f, true, 9.89f)]
+    [InlineData("through the carrier's own box, which it ignores, into the wall", 3f, 12f, true, 9.89f)]
+    [InlineData("from inside a loose box: stays where it starts", 1f, 9f, true, 1f)]
+    public void A_body_cast_from_one_place_to_another_stops_before_the_first_thing_in_its_way_but_its_carrier(string path, float fromZ, float toZ, bool blocked, float freeZ)
+    {
+        Rigidbody key = null!;
+        SceneObject carrier = null!;
+        var host = WallAhead(more: s =>
+        {
+            key = PhysicsScene.Body(s, "Key", new Vector3(0f, 0f, 20f), size: 0.2f);
+            key.isKinematic = true;
+            carrier = PhysicsScene.Box(s, "Carrier", new Vector3(0f, 0f, 4f), new Vector3(1f)).SceneObject;
+            PhysicsScene.Body(s, "Loose box", new Vector3(0f, 0f, 1f), size: 1f).useGravity = false;
+        });
+        host.Step();
+
+        bool hit = PhysicsWorld.Of(host.Scene).CastBody(key, new Vector3(0f, 0f, fromZ), new Vector3(0f, 0f, toZ), carrier, out var free);
+
+        Assert.True(blocked == hit, path);
+        Assert.Equal(freeZ, free.Z, 2);
+        Assert.Equal(20f, key.Transform.Position.Z, 4);
+    }
 }

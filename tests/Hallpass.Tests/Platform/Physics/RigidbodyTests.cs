@@ -49,6 +49,49 @@ public class RigidbodyTests
         Assert.True(held.Transform.Position.Y < heldAt - 0.5f);
     }
 
+    [Fact]
+    public void A_kinematic_body_swung_about_and_let_go_starts_from_rest_not_with_the_swing()
+    {
+        Rigidbody held = null!;
+        var host = PhysicsScene.Build(s => held = PhysicsScene.Body(s, "Key", new Vector3(0f, 5f, 0f), size: 0.1f));
+        held.isKinematic = true;
+        for (int i = 0; i < 5; i++)
+        {
+            held.MovePosition(held.Transform.Position + new Vector3(0.5f, 0f, 0f));
+            host.Step();
+        }
+
+        held.isKinematic = false;
+
+        Assert.Equal(Vector3.Zero, held.velocity);
+        host.Step();
+        Assert.Equal(0f, held.velocity.X, 4);
+    }
+
+    [Fact]
+    public void A_body_let_go_inside_its_carrier_falls_through_it_and_then_meets_it_again()
+    {
+        Rigidbody key = null!, carrier = null!;
+        var host = PhysicsScene.Build(s =>
+        {
+            PhysicsScene.Floor(s);
+            carrier = PhysicsScene.Body(s, "Carrier", new Vector3(0f, 1f, 0f), size: 1f);
+            carrier.isKinematic = true;
+            key = PhysicsScene.Body(s, "Key", new Vector3(0f, 1.2f, 0f), size: 0.1f, mass: 0.2f);
+        });
+        key.passesThrough = carrier.SceneObject;
+
+        Assert.True(host.RunUntil(() => key.passesThrough == null, 100), $"never out of the carrier; at {key.Transform.Position}");
+        Assert.True(key.Transform.Position.Y < 0.5f, $"cleared while still inside, at {key.Transform.Position}");
+        Assert.True(host.RunUntil(key.IsSleeping, 600));
+        Assert.InRange(key.Transform.Position.Y, 0.03f, 0.06f);
+
+        // Apart, the two touch again: the carrier brought down onto it stands on it.
+        carrier.isKinematic = false;
+        Assert.True(host.RunUntil(carrier.IsSleeping, 600));
+        Assert.True(carrier.Transform.Position.Y > 0.55f, $"the carrier sank through the key to {carrier.Transform.Position}");
+    }
+
     [Theory]
     [InlineData(ForceMode.Force, 10f, 0f, 0.1f)]          // F/m*dt after the step, nothing before it
     [InlineData(ForceMode.Acceleration, 10f, 0f, 0.2f)]

@@ -141,4 +141,17 @@ public sealed class LocalAdvertisingSdkTests
         Assert.True(good.Initialized);
         Assert.DoesNotContain(log.Messages, m => m.Contains("NOT-A-KEY", StringComparison.Ordinal) || m.Contains(KEY, StringComparison.Ordinal));
     }
+
+    [Fact]
+    public void No_key_at_all_leaves_adverts_off_without_an_error_of_its_own()
+    {
+        // The settings that could not be read have said so; a second error would report it twice.
+        using var log = Log.Capture();
+        using var none = new LocalAdvertisingSdk();
+        none.Initialize("", AdTypes.INTERSTITIAL);
+
+        Assert.False(none.Initialized);
+        Assert.Contains(log.Lines, l => l.Level == LogLevel.Info && l.Message.Contains("no application key", StringComparison.Ordinal));
+        Assert.DoesNotContain(log.Lines, l => l.Level > LogLevel.Info && l.Message.Contains("adverts", StringComparison.Ordinal));
+    }
 }

@@ -35,6 +35,27 @@ public sealed class UrlOpenerTests
     }
 
     [Fact]
+    public void The_opener_inherits_the_environment_without_the_games_own_variables()
+    {
+        // A variable of its own: the advertising key's would change what a school built meanwhile reads.
+        const string SECRET = "HALLPASS_OPENER_TEST_SECRET";
+        Environment.SetEnvironmentVariable(SECRET, "0123456789abcdef0123456789abcdef0123456789abcdef");
+        try
+        {
+            var start = UrlOpener.OpenerStart("https://example.org/");
+
+            Assert.Equal(["https://example.org/"], start.ArgumentList);
+            Assert.DoesNotContain(start.Environment.Keys, name => name.StartsWith(UrlOpener.GAME_VARIABLE_PREFIX, StringComparison.Ordinal));
+            Assert.Equal(Environment.GetEnvironmentVariable("PATH"), start.Environment["PATH"]);
+            Assert.StartsWith(UrlOpener.GAME_VARIABLE_PREFIX, ServiceSettings.APP_KEY_VARIABLE, StringComparison.Ordinal);
+        }
+        finally
+        {
+            Environment.SetEnvironmentVariable(SECRET, null);
+        }
+    }
+
+    [Fact]
     public void The_menu_links_open_their_settings_as_one_argument()
     {
         using var host = HeadlessHost.Build(_ => { });

@@ -95,6 +95,21 @@ public sealed class SqliteStoreRecoveryTests : IDisposable
     }
 
     [Fact]
+    [System.Runtime.Versioning.UnsupportedOSPlatform("windows")]
+    public void A_fifo_in_place_of_the_store_gives_one_error_and_a_memory_store_at_once()
+    {
+        using (var mkfifo = System.Diagnostics.Process.Start("mkfifo", StorePath)!) mkfifo.WaitForExit();
+
+        using var store = SqlitePreferenceStore.Open(StorePath);
+
+        Assert.IsType<InMemoryPreferenceStore>(store);
+        Assert.Equal(StoreCondition.MemoryOnly, store.Condition);
+        var error = Assert.Single(_log.Lines);
+        Assert.Contains("is not a file (a FIFO", error.Message, StringComparison.Ordinal);
+        Assert.Empty(Asides());
+    }
+
+    [Fact]
     public void A_store_locked_by_another_process_is_left_where_it_is()
     {
         using (var store = SqlitePreferenceStore.Open(StorePath)) store.SetInt("dieCount", 2);

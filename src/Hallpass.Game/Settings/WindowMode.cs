@@ -1,0 +1,4 @@
+namespace Hallpass.Game.Settings;
+
+/// <summary>How the game's window sits on the desktop.</summary>
+public enum WindowMode { Windowed, Borderless }
