@@ -22,7 +22,7 @@ namespace Hallpass.Game.Autoplay;
 public sealed class Autoplayer : IFrameDriver
 {
     /// <summary>Game seconds one quest row may take before the night counts as stuck.</summary>
-    public const float DEFAULT_ROW_LIMIT = 300f;
+    public const float DEFAULT_ROW_LIMIT = 150f;
 
     /// <summary>Flat distance from an object within which it is used from where the player stands.</summary>
     public const float USE_REACH = 1.05f;
