@@ -1,4 +1,5 @@
 using System.Globalization;
+using Hallpass.Game.Autoplay;
 using Hallpass.Platform.Scripting;
 
 namespace Hallpass.Desktop;
@@ -23,6 +24,10 @@ public sealed record CommandLine
           --verbose            also print routine information (the random seed)
           --quiet              print only errors (the log file still has every line)
           --export-sounds DIR  write every sound of the game into DIR as WAV files and exit
+          --autoplay           the game plays itself to the end of the night and prints one JSON line
+          --autoplay-disrupt LIST  quit, drop, language or all (comma-separated): what it also does
+          --autoplay-fps N     step the autoplayed game at N frames a second (10 to 1000, default 60)
+          --autoplay-shots DIR in the window, save pictures of the night's moments into DIR
           --install-desktop-entry
                                add the game, with its icon, to this user's menu of applications and exit
 
@@ -31,13 +36,15 @@ public sealed record CommandLine
 
         Exit codes: 0 done, 1 no display to open the window on, 2 bad command line or script,
         3 the screenshot or the sounds could not be written, 4 the level is broken (each broken
-        rule is named).
+        rule is named), 10 the autoplayed night was lost, 11 the autoplayer was stuck.
         """;
 
     // Smaller than this leaves no room for the interface; larger than any screen is surely a typo.
     private const int MIN_WIDTH = 160;
     private const int MIN_HEIGHT = 120;
     private const int MAX_SIDE = 16384;
+    private const int MIN_FPS = 10;
+    private const int MAX_FPS = 1000;
 
     public bool Help { get; init; }
     public bool Version { get; init; }
@@ -54,6 +61,10 @@ public sealed record CommandLine
     public string? Script { get; init; }
     public string? Screenshot { get; init; }
     public string? ExportSounds { get; init; }
+    public bool Autoplay { get; init; }
+    public AutoplayDisruptions Disruptions { get; init; }
+    public int AutoplayFps { get; init; } = 60;
+    public string? AutoplayShots { get; init; }
 
     /// <summary>Reads the arguments; on a mistake gives null and one line saying what is wrong.</summary>
     public static CommandLine? Parse(IReadOnlyList<string> args, out string error)
@@ -73,7 +84,7 @@ public sealed record CommandLine
             }
 
             if (name is "--help" or "-h" or "--version" or "--headless" or "--fullscreen" or "--fixed-step" or "--verbose" or "--quiet"
-                or "--install-desktop-entry")
+                or "--install-desktop-entry" or "--autoplay")
             {
                 if (inlineValue != null) return Fail($"{name} takes no value", out error);
                 switch (name)
@@ -85,12 +96,14 @@ public sealed record CommandLine
                     case "--fixed-step": options = options with { FixedStep = true }; break;
                     case "--verbose": options = options with { Verbose = true }; break;
                     case "--quiet": options = options with { Quiet = true }; break;
+                    case "--autoplay": options = options with { Autoplay = true }; break;
                     default: options = options with { Fullscreen = true }; break;
                 }
                 continue;
             }
 
-            if (name is not ("--frames" or "--seed" or "--windowed" or "--data-dir" or "--script" or "--screenshot" or "--export-sounds"))
+            if (name is not ("--frames" or "--seed" or "--windowed" or "--data-dir" or "--script" or "--screenshot" or "--export-sounds"
+                or "--autoplay-disrupt" or "--autoplay-fps" or "--autoplay-shots"))
             {
                 return arg.StartsWith('-')
                     ? Fail($"unknown option {Printable.Escape(arg)}", out error)
@@ -127,6 +140,20 @@ public sealed record CommandLine
                         return Fail($"--screenshot needs a file name ending in .png, not '{shown}'", out error);
                     options = options with { Screenshot = value };
                     break;
+                case "--autoplay-disrupt":
+                    if (!TryDisruptions(value, out var disruptions))
+                        return Fail($"--autoplay-disrupt needs a list of quit, drop, language or all, not '{shown}'", out error);
+                    options = options with { Disruptions = disruptions };
+                    break;
+                case "--autoplay-fps":
+                    if (!TryInt(value, out int fps) || fps < MIN_FPS || fps > MAX_FPS)
+                        return Fail($"--autoplay-fps needs a whole number from {MIN_FPS} to {MAX_FPS}, not '{shown}'", out error);
+                    options = options with { AutoplayFps = fps };
+                    break;
+                case "--autoplay-shots":
+                    if (value.Length == 0) return Fail("--autoplay-shots needs a non-empty path", out error);
+                    options = options with { AutoplayShots = value };
+                    break;
                 case "--export-sounds":
                     if (value.Length == 0) return Fail("--export-sounds needs a non-empty path", out error);
                     options = options with { ExportSounds = value };
@@ -146,9 +173,12 @@ public sealed record CommandLine
             return Fail("--verbose and --quiet cannot both be given", out error);
         if (options.Fullscreen && options.Windowed != null)
             return Fail("--windowed and --fullscreen cannot both be given", out error);
+        if (options.Autoplay && options.Script != null) return Fail("--autoplay and --script cannot both be given", out error);
+        if (!options.Autoplay && (options.Disruptions != AutoplayDisruptions.None || options.AutoplayFps != 60 || options.AutoplayShots != null))
+            return Fail("--autoplay-disrupt, --autoplay-fps and --autoplay-shots need --autoplay", out error);
         if (options.Headless)
         {
-            if (options.Frames == null && options.Script == null)
+            if (options.Frames == null && options.Script == null && !options.Autoplay)
                 return Fail("--headless needs --frames N or --script FILE, or it would never stop", out error);
             if (options.Screenshot != null) return Fail("--screenshot needs the window; leave out --headless", out error);
             if (options.Windowed != null || options.Fullscreen)
@@ -160,6 +190,25 @@ public sealed record CommandLine
 
     private static bool TryInt(string text, out int value) =>
         int.TryParse(text, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out value);
+
+    private static bool TryDisruptions(string text, out AutoplayDisruptions disruptions)
+    {
+        disruptions = AutoplayDisruptions.None;
+        foreach (var part in text.Split(','))
+        {
+            var one = part.Trim() switch
+            {
+                "quit" => AutoplayDisruptions.Quit,
+                "drop" => AutoplayDisruptions.Drop,
+                "language" => AutoplayDisruptions.Language,
+                "all" => AutoplayDisruptions.All,
+                _ => (AutoplayDisruptions?)null,
+            };
+            if (one == null) return false;
+            disruptions |= one.Value;
+        }
+        return true;
+    }
 
     private static bool TryWindowSize(string text, out WindowSize size)
     {

@@ -23,6 +23,8 @@ public static class Program
     public const int EXIT_NOT_WRITTEN = 3;
     public const int EXIT_BROKEN_LEVEL = 4;
     public const int EXIT_DATA_FOLDER_IN_USE = 5;
+    public const int EXIT_AUTOPLAY_LOST = 10;
+    public const int EXIT_AUTOPLAY_STUCK = 11;
 
     public static int Main(string[] args) => Run(args, new HostParts
     {
@@ -82,25 +84,32 @@ public static class Program
         }
         // Read before the window opens: it says how big the window is.
         var settings = ReadSettings();
+        AutoplayRun? autoplay = null;
         if (options.Headless)
         {
             using var session = StartSession(options, settings);
             if (session == null) return EXIT_BROKEN_LEVEL;
-            Ready(session, options, script);
-            HeadlessRunner.Run(session.Host, options.Frames);
-            return EXIT_OK;
+            autoplay = Ready(session, options, script);
+            HeadlessRunner.Run(session.Host, options.Frames, 1f / options.AutoplayFps);
+            return autoplay?.End(Console.Out) ?? EXIT_OK;
         }
         // The window opens on this thread while the school is built on another.
         var starting = SessionStart.InBackground(() => StartSession(options, settings));
-        return WindowRunner.Run(options, settings, starting, session => Ready(session, options, script), parts);
+        int code = WindowRunner.Run(options, settings, starting, session => autoplay = Ready(session, options, script), parts);
+        int played = autoplay?.End(Console.Out) ?? EXIT_OK;
+        return code != EXIT_OK ? code : played;
     }
 
-    private static void Ready(GameSession session, CommandLine options, IReadOnlyList<ScriptCommand>? script)
+    private static AutoplayRun? Ready(GameSession session, CommandLine options, IReadOnlyList<ScriptCommand>? script)
     {
         // Not a game log line (a script's output stays the same run to run), but worth keeping to replay a run.
         if (options.Verbose && options.Seed == null)
             Console.Error.WriteLine($"Hallpass: random seed {session.Seed}; replay with --seed {session.Seed}");
         if (script != null) session.Play(script, Console.Out);
+        if (!options.Autoplay) return null;
+        var autoplay = AutoplayRun.Attach(session, options.DataDir, options.Disruptions);
+        autoplay.Player.PictureFolder = options.AutoplayShots;
+        return autoplay;
     }
 
     // The window opens inside a scratch folder for a moment, so relative paths are fixed before that.
@@ -109,6 +118,7 @@ public static class Program
         DataDir = options.DataDir == null ? null : Path.GetFullPath(options.DataDir),
         Script = options.Script == null ? null : Path.GetFullPath(options.Script),
         Screenshot = options.Screenshot == null ? null : Path.GetFullPath(options.Screenshot),
+        AutoplayShots = options.AutoplayShots == null ? null : Path.GetFullPath(options.AutoplayShots),
     };
 
     // A broken level is the build's fault, not the player's: one line per broken rule, saying what to mend.

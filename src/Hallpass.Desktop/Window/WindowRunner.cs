@@ -86,23 +86,26 @@ public static class WindowRunner
     private static bool Loop(CommandLine options, HeadlessHost host, IFrameDrawer drawer, IInputPoller input)
     {
         var scene = host.Scene;
-        bool fixedStep = options.FixedStep || host.Script != null;
+        // The autoplayer, like a script, plays the same at any speed of drawing: its frames are fixed too.
+        bool fixedStep = options.FixedStep || host.Script != null || host.Driver != null;
+        float fixedSeconds = host.Driver != null ? 1f / options.AutoplayFps : HeadlessHost.FIXED_FRAME_TIME;
         bool focused = true;
         bool screenshotDue = options.Screenshot != null;
         bool saved = true;
         // A script's `screenshot` line asks for the frame it holds the script for; saved once drawn.
         string? scriptShot = null;
         if (host.Script != null) host.Script.Screenshot = path => scriptShot = path;
+        if (host.Driver != null) host.Driver.Screenshot = path => scriptShot = path;
         int frame = 0;
         // What the settings asked for when the game was built is in place already (or the command line overrode it).
         var display = new DisplayApplier();
         while (!Raylib.WindowShouldClose() && (options.Frames == null || frame < options.Frames))
         {
             display.ApplyChanges();
-            float frameSeconds = WindowFrameTime.For(frame, Raylib.GetFrameTime(), fixedStep);
+            float frameSeconds = fixedStep && frame >= WindowFrameTime.LOADING_FRAMES ? fixedSeconds : WindowFrameTime.For(frame, Raylib.GetFrameTime(), fixedStep);
 
             // A script plays the same in the window as headless: the window manager's focus does not pause it.
-            bool nowFocused = host.Script != null || Raylib.IsWindowFocused();
+            bool nowFocused = host.Script != null || host.Driver != null || Raylib.IsWindowFocused();
             if (nowFocused != focused)
             {
                 focused = nowFocused;

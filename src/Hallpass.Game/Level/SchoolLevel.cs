@@ -43,6 +43,7 @@ public static class SchoolLevel
         ClassroomThree.Build(school, materials);
         MusicRoom.Build(school, materials);
         SchoolNavigation.Bake(scene);
+        HidingPlaces.Build(scene, school);
         CanvasPointerInput.Of(scene);
         // Read by the menu's links and again by the adverts: once is enough.
         var services = new ServiceSettingsOnce();

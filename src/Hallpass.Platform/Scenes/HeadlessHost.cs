@@ -36,6 +36,12 @@ public sealed class HeadlessHost : IDisposable
     /// <summary>True once the attached script has run out; the host then steps no more.</summary>
     public bool ScriptEnded { get; private set; }
 
+    /// <summary>What plays besides a script (the autoplayer), asked before every frame after it; null for none.</summary>
+    public IFrameDriver? Driver { get; set; }
+
+    /// <summary>True once the driver has asked to stop; the host then steps no more.</summary>
+    public bool DriverEnded { get; private set; }
+
     /// <summary>
     /// Clears every piece of class-wide state (disposing the previous host's scene), installs the store
     /// and the seed, lets the builder create the level's objects, then loads the scene (all creations,
@@ -72,7 +78,7 @@ public sealed class HeadlessHost : IDisposable
     /// </summary>
     public bool Frame(float frameSeconds)
     {
-        if (ScriptEnded || Application.QuitRequested) return false;
+        if (ScriptEnded || DriverEnded || Application.QuitRequested) return false;
         // Every change of one frame reaches the disk in one piece, at the frame's end.
         var store = Preferences.Current;
         store.BeginGroup();
@@ -81,6 +87,11 @@ public sealed class HeadlessHost : IDisposable
             if (Script != null && !Script.BeforeFrame())
             {
                 ScriptEnded = true;
+                return false;
+            }
+            if (Driver != null && !Driver.BeforeFrame())
+            {
+                DriverEnded = true;
                 return false;
             }
             Scene.Step(frameSeconds);

@@ -1,4 +1,5 @@
 using Hallpass.Desktop;
+using Hallpass.Game.Autoplay;
 
 namespace Hallpass.Tests.Desktop;
 
@@ -20,6 +21,11 @@ public sealed class CommandLineTests
         { "--headless --install-desktop-entry", new CommandLine { InstallDesktopEntry = true } },
         { "--script run.txt --fixed-step --verbose", new CommandLine { Script = "run.txt", FixedStep = true, Verbose = true } },
         { "--quiet --frames 3", new CommandLine { Quiet = true, Frames = 3 } },
+        { "--headless --autoplay", new CommandLine { Headless = true, Autoplay = true } },
+        { "--autoplay --autoplay-disrupt quit,drop --autoplay-fps 25",
+            new CommandLine { Autoplay = true, Disruptions = AutoplayDisruptions.Quit | AutoplayDisruptions.Drop, AutoplayFps = 25 } },
+        { "--autoplay --autoplay-disrupt all --autoplay-fps=144",
+            new CommandLine { Autoplay = true, Disruptions = AutoplayDisruptions.All, AutoplayFps = 144 } },
     };
 
     [Theory]
@@ -58,6 +64,12 @@ public sealed class CommandLineTests
     [InlineData("--headless --frames 3 --windowed 800x600", "need the window")]
     [InlineData("--quiet --verbose", "--verbose and --quiet cannot both be given")]
     [InlineData("--quiet=1", "--quiet takes no value")]
+    [InlineData("--autoplay --autoplay-disrupt teleport", "a list of quit, drop, language or all, not 'teleport'")]
+    [InlineData("--autoplay --autoplay-disrupt quit,,drop", "a list of quit, drop, language or all")]
+    [InlineData("--autoplay --autoplay-fps 5", "--autoplay-fps needs a whole number from 10 to 1000, not '5'")]
+    [InlineData("--autoplay-fps 25", "need --autoplay")]
+    [InlineData("--autoplay-shots shots", "need --autoplay")]
+    [InlineData("--autoplay --script run.txt", "cannot both be given")]
     public void Rejected_command_lines_say_why(string line, string reason)
     {
         var parsed = CommandLine.Parse(Split(line), out string error);

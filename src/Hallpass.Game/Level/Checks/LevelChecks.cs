@@ -34,6 +34,7 @@ public static class LevelChecks
         new QuestItemsCheck(),
         new QuestTextKeysCheck(),
         new KeptInReachCheck(),
+        new HidingPlaceCheck(),
     ];
 
     /// <summary>Every problem every check finds, in the order of the list.</summary>
