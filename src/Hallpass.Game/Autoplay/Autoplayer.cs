@@ -34,6 +34,7 @@ public sealed class Autoplayer : IFrameDriver
     private const int EMERALD_KEY = 2;
     private const int ROOM_ONE_DOOR = 1;
     private const int CUPBOARD_DOOR = 3;
+    private const int OFFICE_DOOR = 2;
     private const float REPLAN_SECONDS = 0.75f;
     private const float CALM_SECONDS = 6f;
     private const float MIN_HIDE_SECONDS = 4f;
@@ -743,6 +744,8 @@ public sealed class Autoplayer : IFrameDriver
             case SchoolQuests.READ_CODE:
                 return Visible(_school.Named("Code List"));
             case SchoolQuests.OPEN_ROOM_TWO:
+                // The row is done when the office door opens: once the lamp shows the code taken, the door is next.
+                if (_school.CodeLampGreen) return _school.Door(OFFICE_DOOR)?.SceneObject;
                 return _memory.Code.Length == 0 ? Visible(_school.Named("Code List")) : Visible(_school.CodePanel?._keyPanel);
             case SchoolQuests.READ_LOCKER_LIST:
                 return Visible(_school.Named("Locker List"));
