@@ -49,6 +49,9 @@ public sealed class Autoplayer : IFrameDriver
     private readonly int _seed;
     private readonly float _rowLimit;
     private readonly AutoplayRandom _random;
+    /// <summary>The quit disruption ends a launch at a frame from 1200 to this one.</summary>
+    public const int LATEST_QUIT_FRAME = 9000;
+
     private readonly int _quitFrame;
     private readonly List<Vector3> _path = new();
     private readonly List<SceneObject> _hint = new();
@@ -104,7 +107,7 @@ public sealed class Autoplayer : IFrameDriver
         memory.Launches++;
         _random = new AutoplayRandom(seed, memory.Launches);
         // Two relaunches a night at most: each Continue begins a new day, and a night has five.
-        _quitFrame = disruptions.HasFlag(AutoplayDisruptions.Quit) && memory.Launches <= 2 ? _random.Range(1200, 9000) : -1;
+        _quitFrame = disruptions.HasFlag(AutoplayDisruptions.Quit) && memory.Launches <= 2 ? _random.Range(1200, LATEST_QUIT_FRAME) : -1;
         _nextDrop = 20 + _random.Range(0, 40);
         _nextLanguage = 30 + _random.Range(0, 120);
     }
@@ -157,7 +160,8 @@ public sealed class Autoplayer : IFrameDriver
         return Result == null;
     }
 
-    private double Now => Time.GameTime;
+    // Its own clock runs while the game stands still (the settings screen, an advert), so it can close what paused it.
+    private double Now => Time.RealTime;
 
     private void Think()
     {

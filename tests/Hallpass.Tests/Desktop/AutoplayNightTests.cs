@@ -51,7 +51,10 @@ public sealed class AutoplayNightTests
                 $"{which}: {result.Days} days for {result.Captures} captures and {launches} launches\n{output}");
             // The autoplayer's own faults are logged as errors and end the night stuck: none may occur.
             Assert.DoesNotContain("[error] autoplay:", output, StringComparison.Ordinal);
-            if (Nights[i].Extra.Length > 0 && result.Seconds > 160) Assert.True(launches > 1, $"{which}: never relaunched\n{output}");
+            // A first launch that ran past the latest frame the quit disruption picks must have quit.
+            int fps = Nights[i].Extra.Length > 0 ? int.Parse(Nights[i].Extra[^1]) : 60;
+            if (Nights[i].Extra.Length > 0 && result.Seconds * fps > Autoplayer.LATEST_QUIT_FRAME * 1.05)
+                Assert.True(launches > 1, $"{which}: never relaunched\n{output}");
         }
         Assert.Contains(nights, n => n.Result?.Status == AutoplayResult.WON);
     }
