@@ -81,36 +81,36 @@ public sealed class CanvasDrawBenchmark : IBenchmark
 
         var slider = CanvasBuilder.CreateElement<Slider>(scene, "MusicSlider", canvas);
         slider.RectTransform!.Place(new Vector2(0.5f, 0f), new Vector2(0f, 80f), new Vector2(600f, 48f));
-        slider.minValue = 0.0001f;
-        slider.value = 0.6f;
+        slider.MinValue = 0.0001f;
+        slider.Value = 0.6f;
 
         var rows = new[] { ("- Find the key to room 7B", FontStyles.Strikethrough), ("- Найти ключ от класса 7Б", FontStyles.Strikethrough | FontStyles.Bold), ("- Read the locker number", FontStyles.Normal), ("- कक्षा 7B में चाबी खोजें", FontStyles.Normal) };
         for (int i = 0; i < rows.Length; i++)
         {
             var row = CanvasBuilder.CreateElement<RichText>(scene, "QuestRow" + i, canvas);
             row.RectTransform!.Place(new Vector2(0f, 1f), new Vector2(60f, -60f - 60f * i), new Vector2(700f, 56f));
-            row.text = rows[i].Item1;
-            row.fontStyle = rows[i].Item2;
-            row.fontSize = 40f;
+            row.Text = rows[i].Item1;
+            row.FontStyle = rows[i].Item2;
+            row.FontSize = 40f;
         }
 
         var panel = CanvasBuilder.CreateElement<UIImage>(scene, "DescriptionPanel", canvas);
         panel.RectTransform!.Place(new Vector2(1f, 0f), new Vector2(-60f, 60f), new Vector2(520f, 300f));
-        panel.sprite = SpriteIcons.RoundedRect;
-        panel.color = new UIColor(1f, 1f, 1f, 0.12f);
+        panel.Sprite = SpriteIcons.RoundedRect;
+        panel.Color = new UIColor(1f, 1f, 1f, 0.12f);
         var description = CanvasBuilder.CreateElement<RichText>(scene, "Description", panel.SceneObject);
         description.RectTransform!.Stretch(24f, 24f, 24f, 24f);
-        description.text = "Старый глобус. Кто-то нацарапал на нём номер шкафчика.\nAn old globe, with a locker number scratched on it.";
-        description.fontSize = 32f;
-        description.alignment = TextAnchor.LowerRight;
-        description.fontStyle = FontStyles.Underline;
+        description.Text = "Старый глобус. Кто-то нацарапал на нём номер шкафчика.\nAn old globe, with a locker number scratched on it.";
+        description.FontSize = 32f;
+        description.Alignment = TextAnchor.LowerRight;
+        description.FontStyle = FontStyles.Underline;
 
         var icons = new[] { SpriteIcons.Circle, SpriteIcons.Ring, SpriteIcons.ArrowRight, SpriteIcons.ArrowUp, SpriteIcons.Hand, SpriteIcons.Eye, SpriteIcons.Crouch, SpriteIcons.Stand };
         for (int i = 0; i < icons.Length; i++)
         {
             var icon = CanvasBuilder.CreateElement<UIImage>(scene, "Icon" + i, canvas);
             icon.RectTransform!.Place(new Vector2(1f, 1f), new Vector2(-40f - 110f * (icons.Length - 1 - i), -40f), new Vector2(90f, 90f));
-            icon.sprite = icons[i];
+            icon.Sprite = icons[i];
         }
         return pressed.RectTransform!;
     }
@@ -119,16 +119,16 @@ public sealed class CanvasDrawBenchmark : IBenchmark
     {
         var image = CanvasBuilder.CreateElement<UIImage>(scene, label + "Button", canvas);
         image.RectTransform!.Place(Vector2.Zero, position, new Vector2(360f, 96f));
-        image.sprite = SpriteIcons.RoundedRect;
-        image.color = new UIColor(0.95f, 0.78f, 0.3f, 0.95f);
+        image.Sprite = SpriteIcons.RoundedRect;
+        image.Color = new UIColor(0.95f, 0.78f, 0.3f, 0.95f);
         image.SceneObject.AddComponent<Button>();
 
         var text = CanvasBuilder.CreateElement<UIText>(scene, "Label", image.SceneObject);
         text.RectTransform!.Stretch();
-        text.text = label;
-        text.fontSize = 44f;
-        text.alignment = TextAnchor.MiddleCenter;
-        text.color = new UIColor(0.1f, 0.08f, 0.05f, 1f);
+        text.Text = label;
+        text.FontSize = 44f;
+        text.Alignment = TextAnchor.MiddleCenter;
+        text.Color = new UIColor(0.1f, 0.08f, 0.05f, 1f);
         return image;
     }
 

@@ -25,7 +25,7 @@ public sealed class EnemyBench : IBenchmark
 
     public void Run()
     {
-        var host = HeadlessHost.Build(SchoolLevel.Build);
+        var host = GameHost.Build(SchoolLevel.Build);
         var enemy = host.Scene.FindObjectOfType<Enemy>()!;
         var player = MavoCharacterMainController.Instance!;
         player.Transform.Position = new Vector3(-3.5f, -0.12f, -6f);
@@ -35,7 +35,7 @@ public sealed class EnemyBench : IBenchmark
         host.RunFrames(2);
         // The chase never gives up and never arrives: the agent paths every frame but stands.
         enemy.ChaseTime = float.MaxValue;
-        enemy.Agent!.speed = 0f;
+        enemy.Agent!.Speed = 0f;
         enemy.Machine.ChangeState(new ChaseState());
         var chase = enemy.Machine.activeState!;
         int step = 0;
@@ -49,7 +49,7 @@ public sealed class EnemyBench : IBenchmark
 
         Measure.Report("chase step (path to the player, sight ray)", Measure.NanosecondsPerCall(Chase, 2_000) / 1000.0, "us");
         Measure.Report("chase step allocation", Measure.BytesPerCall(Chase, 2_000, 2_000), "B/step");
-        int corners = enemy.Agent.hasPath ? Corners(enemy, player) : 0;
+        int corners = enemy.Agent.HasPath ? Corners(enemy, player) : 0;
         Measure.Report("path corners, the stage to the hall", corners, "");
         if (corners == 0) Console.WriteLine("  FAIL: the enemy on the stage has no path to the player in the hall");
 

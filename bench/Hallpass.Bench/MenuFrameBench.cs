@@ -30,7 +30,7 @@ public sealed class MenuFrameBench : IBenchmark
 
     private static void MeasureFrames()
     {
-        var host = HeadlessHost.Build(scene =>
+        var host = GameHost.Build(scene =>
         {
             DeviceLanguage.Override = "hi";
             SchoolLevel.Build(scene);

@@ -34,7 +34,7 @@ public sealed class NavigationBench : IBenchmark
         // From the far corner of the first north classroom to the far corner of the last south one.
         Queries("floor plan", plan, new Vector3(1f, 0f, WIDTH - 1f), new Vector3(LENGTH - 1f, 0f, 1f));
 
-        var school = HeadlessHost.Build(SchoolLevel.Build);
+        var school = GameHost.Build(SchoolLevel.Build);
         var grid = NavWorld.Of(school.Scene).Grid!;
         Queries("school", grid, HallCorner, StageCorner);
         BenchSchool.OpenDoor(school, ClassroomThree.DOOR);

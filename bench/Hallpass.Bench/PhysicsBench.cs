@@ -25,7 +25,7 @@ public sealed class PhysicsBench : IBenchmark
 
     public void Run()
     {
-        var host = HeadlessHost.Build(Build);
+        var host = GameHost.Build(Build);
         host.FrameTime = Time.FIXED_DELTA_TIME;
         _world = PhysicsWorld.Of(host.Scene);
         for (int i = 0; i < DIRECTIONS; i++)
@@ -61,7 +61,7 @@ public sealed class PhysicsBench : IBenchmark
 
     private void Continuous(bool on)
     {
-        foreach (var crate in _crates) crate.collisionDetectionMode = on ? CollisionDetectionMode.Continuous : CollisionDetectionMode.Discrete;
+        foreach (var crate in _crates) crate.CollisionDetectionMode = on ? CollisionDetectionMode.Continuous : CollisionDetectionMode.Discrete;
     }
 
     private void Cast() =>
@@ -96,11 +96,11 @@ public sealed class PhysicsBench : IBenchmark
         for (int i = 0; i < CRATES; i++)
         {
             var crate = Box(s, new Vector3(-8f + 0.8f * i, 0.5f + 0.5f * (i % 3), -7f), new Vector3(0.3f), 0f);
-            _crates.Add(crate.SceneObject.AddComponent(new Rigidbody { mass = 2f }));
+            _crates.Add(crate.SceneObject.AddComponent(new Rigidbody { Mass = 2f }));
         }
         var player = s.CreateObject("Player");
         player.Transform.Position = new Vector3(0f, 0f, -4f);
-        _mover = player.AddComponent(new CharacterMover { radius = 0.3f, height = 1.8f, center = new Vector3(0f, 0.9f, 0f) });
+        _mover = player.AddComponent(new CharacterMover { Radius = 0.3f, Height = 1.8f, Center = new Vector3(0f, 0.9f, 0f) });
     }
 
     private static BoxCollider Box(Scene s, Vector3 position, Vector3 size, float turnDegrees)
@@ -108,6 +108,6 @@ public sealed class PhysicsBench : IBenchmark
         var obj = s.CreateObject("Box");
         obj.Transform.Position = position;
         obj.Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, turnDegrees * MathF.PI / 180f);
-        return obj.AddComponent(new BoxCollider { size = size });
+        return obj.AddComponent(new BoxCollider { Size = size });
     }
 }

@@ -23,7 +23,7 @@ public sealed class PlayerBench : IBenchmark
 
     public void Run()
     {
-        var host = HeadlessHost.Build(BuildLevel);
+        var host = GameHost.Build(BuildLevel);
         var controller = MavoCharacterMainController.Instance!;
         controller.ActiveCharacterController(); // as New game does
         var input = controller.GetComponent<StarterAssetsInputs>()!;
@@ -63,7 +63,7 @@ public sealed class PlayerBench : IBenchmark
 
     // A press and the transition it starts, warm: the sequence and its routine are made anew each time,
     // and the capsule body's shape is rebuilt once, when the glide ends.
-    private static long CrouchToggleBytes(HeadlessHost host, StarterAssetsInputs input)
+    private static long CrouchToggleBytes(GameHost host, StarterAssetsInputs input)
     {
         long total = 0;
         for (int round = 0; round < 3; round++)

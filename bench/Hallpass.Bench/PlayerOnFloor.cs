@@ -18,7 +18,7 @@ public static class PlayerOnFloor
         var floor = scene.CreateObject("Floor");
         if (surface != null) floor.Tag = surface;
         floor.Transform.Position = new Vector3(0f, -0.5f, 0f);
-        floor.AddComponent(new BoxCollider { size = new Vector3(40f, 1f, 40f) });
+        floor.AddComponent(new BoxCollider { Size = new Vector3(40f, 1f, 40f) });
         var controller = PlayerRig.Build(scene);
         controller.Transform.Position = new Vector3(0f, -0.12f, 0f);
         return controller;

@@ -23,7 +23,7 @@ public sealed class RandomInputBench : IBenchmark
     public void Run()
     {
         using var log = Log.Capture();
-        using var host = HeadlessHost.Build(SchoolLevel.Build, new InMemoryPreferenceStore(), SEED);
+        using var host = GameHost.Build(SchoolLevel.Build, new InMemoryPreferenceStore(), SEED);
         var run = new RandomInputRun(host, SEED, log, teleportEvery: (300, 1500));
         var watch = Stopwatch.StartNew();
         run.Run(FRAMES / 10);

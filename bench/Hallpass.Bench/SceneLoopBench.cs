@@ -17,7 +17,7 @@ public sealed class SceneLoopBench : IBenchmark
 
     public void Run()
     {
-        var host = HeadlessHost.Build(BuildLevel);
+        var host = GameHost.Build(BuildLevel);
         int objects = host.Scene.Objects.Count;
 
         double nanoseconds = Measure.NanosecondsPerCall(host.Step, callsPerRound: 2_000);

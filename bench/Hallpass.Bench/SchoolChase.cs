@@ -38,10 +38,10 @@ public static class SchoolChase
 
     private static readonly List<Vector3> _corners = new();
 
-    public static void Run(HeadlessHost school, NavGrid grid, Vector3 start)
+    public static void Run(GameHost school, NavGrid grid, Vector3 start)
     {
         var enemy = school.Scene.CreateObject("Bench Chaser");
-        var agent = enemy.AddComponent(new NavAgent { speed = 1.5f });
+        var agent = enemy.AddComponent(new NavAgent { Speed = 1.5f });
         school.Step();
         if (!Usable(_reachable, grid, start, reachable: true)) return;
         int lap = (int)MathF.Ceiling(_reachable.Length / FLEE_SPEED * 60f);
@@ -67,7 +67,7 @@ public static class SchoolChase
     {
         Measure.Report($"school, {what}: frame mean / worst", r.MeanMs * 1000.0, $"us / {r.WorstMs * 1000.0:0} us");
         Measure.Report($"school, {what}: median / round range", r.MedianUs, $"us  ({r.Range(1000, "0.0")})");
-        Measure.Report($"school, {what}: path at the end", agent.remainingDistance, $"m ({agent.pathStatus})");
+        Measure.Report($"school, {what}: path at the end", agent.RemainingDistance, $"m ({agent.PathStatus})");
         Measure.Report($"school, {what}: allocation", Measure.BytesPerCall(Frame(agent, route), 600, 1200), "B/frame");
         double mean = r.MeanMs * 1000.0;
         Measure.Compare(row, $"{mean:0.0} us", "-", mean / TARGET_US, "<= 20 us a frame", mean <= TARGET_US);

@@ -25,7 +25,7 @@ public sealed class SoundBench : IBenchmark
 
     public void Run()
     {
-        var host = HeadlessHost.Build(BuildLevel);
+        var host = GameHost.Build(BuildLevel);
         var controller = MavoCharacterMainController.Instance!;
         controller.ActiveCharacterController(); // as New game does
         var steps = controller.GetComponent<FootSteps>()!;
@@ -71,21 +71,21 @@ public sealed class SoundBench : IBenchmark
     }
 
     // Steps during 300 walking frames, counted by the step source starting again.
-    private static int CountSteps(HeadlessHost host, FootSteps steps, Action frame)
+    private static int CountSteps(GameHost host, FootSteps steps, Action frame)
     {
         int count = 0;
         bool wasPlaying = false;
         for (int i = 0; i < 300; i++)
         {
             frame();
-            bool playing = steps.LastSource is { isPlaying: true, time: < 0.02f };
+            bool playing = steps.LastSource is { IsPlaying: true, Time: < 0.02f };
             if (playing && !wasPlaying) count++;
             wasPlaying = playing;
         }
         return count;
     }
 
-    private static long FadeBytes(HeadlessHost host, AudioManager registry)
+    private static long FadeBytes(GameHost host, AudioManager registry)
     {
         long total = 0;
         for (int round = 0; round < 3; round++)

@@ -99,7 +99,7 @@ public sealed class StartupBench : IBenchmark
     /// </summary>
     public static int WriteGeometry(string file)
     {
-        PlainScene.Capture(HeadlessHost.Build(SchoolLevel.Build).Scene).Write(file);
+        PlainScene.Capture(GameHost.Build(SchoolLevel.Build).Scene).Write(file);
         return 0;
     }
 

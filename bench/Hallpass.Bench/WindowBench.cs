@@ -36,7 +36,7 @@ public sealed class WindowBench : IBenchmark
         Raylib.SetTraceLogLevel(TraceLogLevel.None);
         Raylib.InitWindow(WIDTH, HEIGHT, "Hallpass window bench");
         Raylib.SetExitKey(KeyboardKey.Null);
-        var host = HeadlessHost.Build(SchoolLevel.Build);
+        var host = GameHost.Build(SchoolLevel.Build);
         var (few, more) = ExtraObjects(host.Scene);
         // Let the loose boxes land and the physics pools stop growing before anything is measured.
         host.RunSeconds(6f);

@@ -28,7 +28,7 @@ public static class SessionRun
         // The game's routine lines stay out of the way; the record is what the test reads.
         Hallpass.Platform.Log.Writer = null;
         GameSounds.StartMaking();
-        using var host = HeadlessHost.Build(SchoolLevel.Build, store, seed);
+        using var host = GameHost.Build(SchoolLevel.Build, store, seed);
         var runner = new ScriptRunner(script, TextWriter.Null);
         GameScripting.Wire(runner, host.Scene);
         host.Script = runner;

@@ -9,10 +9,10 @@ namespace Hallpass.StoreWriter;
 /// <summary>The real tutorial of one step played to its end on the store, which is then left open for the kill.</summary>
 public static class TutorialRun
 {
-    public static HeadlessHost Play(PreferenceStore store)
+    public static GameHost Play(PreferenceStore store)
     {
         LearnObject? hint = null;
-        var host = HeadlessHost.Build(scene =>
+        var host = GameHost.Build(scene =>
         {
             scene.CreateObject("GameFlow").AddComponent<CustomEvents>();
             var canvas = CanvasBuilder.CreateCanvas(scene, "Controls");

@@ -107,27 +107,27 @@ public sealed class CanvasRenderer : IFrameDrawer
         if (color.A <= 0f || rect.Width <= 0f || rect.Height <= 0f) return;
         var tint = RayColors.From(color);
         var dest = new Rectangle(rect.X, rect.Y, rect.Width, rect.Height);
-        if (image.sprite == null) Raylib.DrawRectangleRec(dest, tint);
-        else if (image.sprite.Stretches) _icons.DrawRounded(dest, 24f * scale, tint);
-        else _icons.DrawFitted(image.sprite.Icon, dest, tint);
+        if (image.Sprite == null) Raylib.DrawRectangleRec(dest, tint);
+        else if (image.Sprite.Stretches) _icons.DrawRounded(dest, 24f * scale, tint);
+        else _icons.DrawFitted(image.Sprite.Icon, dest, tint);
     }
 
     // A slider is a track, the filled part up to the handle, and a round handle as tall as the element.
     private void DrawSlider(Slider slider, UIRect rect)
     {
         var tint = slider.DrawColor;
-        if (!slider.interactable) tint = tint.WithAlpha(tint.A * 0.5f);
+        if (!slider.Interactable) tint = tint.WithAlpha(tint.A * 0.5f);
         if (tint.A <= 0f || rect.Width <= 0f || rect.Height <= 0f) return;
         var (left, right) = slider.TrackEnds(rect);
-        float handleX = left + (right - left) * slider.normalizedValue;
+        float handleX = left + (right - left) * slider.NormalizedValue;
         float thickness = MathF.Max(2f, rect.Height * 0.3f);
         float top = rect.Center.Y - thickness * 0.5f;
         float start = left - thickness * 0.5f;
 
-        _icons.DrawPill(new Rectangle(start, top, right + thickness * 0.5f - start, thickness), RayColors.From(slider.backgroundColor * tint));
-        _icons.DrawPill(new Rectangle(start, top, handleX - start, thickness), RayColors.From(slider.fillColor * tint));
+        _icons.DrawPill(new Rectangle(start, top, right + thickness * 0.5f - start, thickness), RayColors.From(slider.BackgroundColor * tint));
+        _icons.DrawPill(new Rectangle(start, top, handleX - start, thickness), RayColors.From(slider.FillColor * tint));
         float handle = MathF.Min(rect.Height, rect.Width);
         var handleRect = new Rectangle(handleX - handle * 0.5f, rect.Center.Y - handle * 0.5f, handle, handle);
-        _icons.DrawFitted(SpriteIcon.Circle, handleRect, RayColors.From(slider.handleColor * tint));
+        _icons.DrawFitted(SpriteIcon.Circle, handleRect, RayColors.From(slider.HandleColor * tint));
     }
 }

@@ -30,10 +30,10 @@ internal sealed class ColliderWires
     public static Color ColorOf(Collider collider)
     {
         if (collider is CharacterMover) return Character;
-        if (collider.isTrigger) return Trigger;
-        var body = collider.attachedRigidbody;
+        if (collider.IsTrigger) return Trigger;
+        var body = collider.AttachedRigidbody;
         if (body == null) return Static;
-        if (body.isKinematic) return Kinematic;
+        if (body.IsKinematic) return Kinematic;
         return body.IsSleeping() ? Sleeping : Dynamic;
     }
 
@@ -54,12 +54,12 @@ internal sealed class ColliderWires
         var t = box.Transform;
         var scale = Vector3.Abs(t.LossyScale);
         if (scale.X < 1e-6f || scale.Y < 1e-6f || scale.Z < 1e-6f) return;
-        var half = box.size * 0.5f + new Vector3(MARGIN) / scale;
+        var half = box.Size * 0.5f + new Vector3(MARGIN) / scale;
         var toWorld = t.LocalToWorldMatrix;
         for (int i = 0; i < 8; i++)
         {
             var corner = new Vector3((i & 1) == 0 ? -half.X : half.X, (i & 2) == 0 ? -half.Y : half.Y, (i & 4) == 0 ? -half.Z : half.Z);
-            _corners[i] = RaylibSpace.Point(Vector3.Transform(box.center + corner, toWorld));
+            _corners[i] = RaylibSpace.Point(Vector3.Transform(box.Center + corner, toWorld));
         }
         for (int e = 0; e < _edges.Length; e += 2) Raylib.DrawLine3D(_corners[_edges[e]], _corners[_edges[e + 1]], color);
     }
@@ -68,29 +68,29 @@ internal sealed class ColliderWires
     {
         var t = sphere.Transform;
         var a = Vector3.Abs(t.LossyScale);
-        float radius = sphere.radius * MathF.Max(a.X, MathF.Max(a.Y, a.Z));
-        Raylib.DrawSphereWires(RaylibSpace.Point(t.TransformPoint(sphere.center)), radius, RINGS, SLICES, color);
+        float radius = sphere.Radius * MathF.Max(a.X, MathF.Max(a.Y, a.Z));
+        Raylib.DrawSphereWires(RaylibSpace.Point(t.TransformPoint(sphere.Center)), radius, RINGS, SLICES, color);
     }
 
     private static void DrawCapsule(CapsuleCollider capsule, Color color)
     {
         var t = capsule.Transform;
         var a = Vector3.Abs(t.LossyScale);
-        (var axis, float along, float across) = capsule.direction switch
+        (var axis, float along, float across) = capsule.Direction switch
         {
             0 => (Vector3.UnitX, a.X, MathF.Max(a.Y, a.Z)),
             2 => (Vector3.UnitZ, a.Z, MathF.Max(a.X, a.Y)),
             _ => (Vector3.UnitY, a.Y, MathF.Max(a.X, a.Z)),
         };
-        DrawUpright(t.TransformPoint(capsule.center), t.TransformDirection(axis), capsule.radius * across, capsule.height * along, color);
+        DrawUpright(t.TransformPoint(capsule.Center), t.TransformDirection(axis), capsule.Radius * across, capsule.Height * along, color);
     }
 
     /// <summary>The character's capsule keeps its size whatever the scale, and stands upright.</summary>
     private static void DrawCharacter(CharacterMover mover, Color color)
     {
         var t = mover.Transform;
-        var center = t.Position + Vector3.Transform(mover.center, t.Rotation);
-        DrawUpright(center, Vector3.UnitY, mover.radius, mover.height, color);
+        var center = t.Position + Vector3.Transform(mover.Center, t.Rotation);
+        DrawUpright(center, Vector3.UnitY, mover.Radius, mover.Height, color);
     }
 
     private static void DrawUpright(Vector3 center, Vector3 axis, float radius, float height, Color color)

@@ -13,14 +13,14 @@ namespace Hallpass.Desktop.Session;
 /// </summary>
 public sealed class GameSession : IDisposable
 {
-    private GameSession(HeadlessHost host, PreferenceStore store, int seed)
+    private GameSession(GameHost host, PreferenceStore store, int seed)
     {
         Host = host;
         Store = store;
         Seed = seed;
     }
 
-    public HeadlessHost Host { get; }
+    public GameHost Host { get; }
 
     public Scene Scene => Host.Scene;
 
@@ -40,7 +40,7 @@ public sealed class GameSession : IDisposable
         int chosenSeed = seed ?? SeedFromClock();
         try
         {
-            var host = HeadlessHost.Build(scene =>
+            var host = GameHost.Build(scene =>
             {
                 beforeBuild?.Invoke();
                 SchoolLevel.Build(scene);

@@ -6,7 +6,7 @@ namespace Hallpass.Desktop.Session;
 public static class HeadlessRunner
 {
     /// <summary>Steps the host; with no frame count, script or driver it would never stop (the command line refuses that).</summary>
-    public static void Run(HeadlessHost host, int? frames, float frameSeconds = HeadlessHost.FIXED_FRAME_TIME)
+    public static void Run(GameHost host, int? frames, float frameSeconds = GameHost.FIXED_FRAME_TIME)
     {
         if (frames == null && host.Script == null && host.Driver == null)
             throw new ArgumentException("a headless run needs a frame count, a script or a driver", nameof(frames));

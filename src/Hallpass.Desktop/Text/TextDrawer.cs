@@ -95,8 +95,8 @@ internal sealed class TextDrawer
     private static bool Drawable(TextGraphic element, float scale, out float px)
     {
         float textScale = UIScale.Text;
-        px = element.fontSize * scale * (textScale > 0f && float.IsFinite(textScale) ? textScale : 1f);
-        return !string.IsNullOrEmpty(element.text) && element.DrawColor.A > 0f && px >= 1f && px <= 2048f;
+        px = element.FontSize * scale * (textScale > 0f && float.IsFinite(textScale) ? textScale : 1f);
+        return !string.IsNullOrEmpty(element.Text) && element.DrawColor.A > 0f && px >= 1f && px <= 2048f;
     }
 
     private TextFaces? FacesOf(TextGraphic element)
@@ -113,8 +113,8 @@ internal sealed class TextDrawer
             layout = new TextLayout();
             _plainLayouts[element] = layout;
         }
-        if (!layout.IsFor(element.text, face, px, rect.Width, element.wordWrap))
-            layout.Build(element.text, face, px, rect.Width, element.wordWrap);
+        if (!layout.IsFor(element.Text, face, px, rect.Width, element.WordWrap))
+            layout.Build(element.Text, face, px, rect.Width, element.WordWrap);
         var tint = RayColors.From(color);
         float y = BlockTop(element, rect, layout.LineCount, px);
         for (int i = 0; i < layout.LineCount; i++, y += px * LINE_SPACING)
@@ -131,7 +131,7 @@ internal sealed class TextDrawer
     private static float BlockTop(TextGraphic element, UIRect rect, int lineCount, float px)
     {
         float blockHeight = (lineCount - 1) * px * LINE_SPACING + px;
-        return ((int)element.alignment / 3) switch
+        return ((int)element.Alignment / 3) switch
         {
             0 => rect.Y,
             1 => rect.Y + (rect.Height - blockHeight) * 0.5f,
@@ -142,7 +142,7 @@ internal sealed class TextDrawer
     // Whole pixels keep glyphs drawn at their atlas size sharp.
     private static Vector2 LineOrigin(TextGraphic element, UIRect rect, float width, float y)
     {
-        float x = ((int)element.alignment % 3) switch
+        float x = ((int)element.Alignment % 3) switch
         {
             0 => rect.X,
             1 => rect.X + (rect.Width - width) * 0.5f,
@@ -168,9 +168,9 @@ internal sealed class TextDrawer
     /// </summary>
     private float Fitted(TextGraphic element, TextFaces faces, float wanted, float scale, UIRect rect)
     {
-        float designed = element.fontSize * scale;
+        float designed = element.FontSize * scale;
         if (wanted <= designed + 0.5f) return wanted;
-        if (_fits.TryGetValue(element, out var memo) && memo.IsFor(element.text, faces, wanted, rect, element.wordWrap)) return memo.Result;
+        if (_fits.TryGetValue(element, out var memo) && memo.IsFor(element.Text, faces, wanted, rect, element.WordWrap)) return memo.Result;
         memo ??= new FitMemo();
         float result = designed;
         if (Fits(element, faces, wanted, rect)) result = wanted;
@@ -186,14 +186,14 @@ internal sealed class TextDrawer
             }
             result = low;
         }
-        memo.Set(element.text, faces, wanted, rect, element.wordWrap, result);
+        memo.Set(element.Text, faces, wanted, rect, element.WordWrap, result);
         _fits[element] = memo;
         return result;
     }
 
     private bool Fits(TextGraphic element, TextFaces faces, float px, UIRect rect)
     {
-        _measure.Build(element.text, faces, null, px, rect.Width, element.wordWrap);
+        _measure.Build(element.Text, faces, null, px, rect.Width, element.WordWrap);
         if ((_measure.LineCount - 1) * px * LINE_SPACING + px > rect.Height + 0.5f) return false;
         for (int i = 0; i < _measure.LineCount; i++)
             if (_measure.Width(i) > rect.Width + 0.5f) return false;
@@ -227,8 +227,8 @@ internal sealed class TextDrawer
             layout = new ShapedLayout();
             _layouts[element] = layout;
         }
-        if (!layout.IsFor(element.text, faces, px, width, element.wordWrap))
-            layout.Build(element.text, faces, _fonts.Atlas, px, width, element.wordWrap);
+        if (!layout.IsFor(element.Text, faces, px, width, element.WordWrap))
+            layout.Build(element.Text, faces, _fonts.Atlas, px, width, element.WordWrap);
         return layout;
     }
 

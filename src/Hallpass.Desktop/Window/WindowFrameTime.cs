@@ -13,5 +13,5 @@ public static class WindowFrameTime
 
     /// <summary>The fixed 1/60 s while a script plays or --fixed-step asks, and while loading; else the measured time.</summary>
     public static float For(int frame, float measuredSeconds, bool fixedStep) =>
-        fixedStep || frame < LOADING_FRAMES ? HeadlessHost.FIXED_FRAME_TIME : measuredSeconds;
+        fixedStep || frame < LOADING_FRAMES ? GameHost.FIXED_FRAME_TIME : measuredSeconds;
 }

@@ -83,12 +83,12 @@ public static class WindowRunner
     }
 
     // False when a screenshot was asked for (by --screenshot or the script) and could not be written.
-    private static bool Loop(CommandLine options, HeadlessHost host, IFrameDrawer drawer, IInputPoller input)
+    private static bool Loop(CommandLine options, GameHost host, IFrameDrawer drawer, IInputPoller input)
     {
         var scene = host.Scene;
         // The autoplayer, like a script, plays the same at any speed of drawing: its frames are fixed too.
         bool fixedStep = options.FixedStep || host.Script != null || host.Driver != null;
-        float fixedSeconds = host.Driver != null ? 1f / options.AutoplayFps : HeadlessHost.FIXED_FRAME_TIME;
+        float fixedSeconds = host.Driver != null ? 1f / options.AutoplayFps : GameHost.FIXED_FRAME_TIME;
         bool focused = true;
         bool screenshotDue = options.Screenshot != null;
         bool saved = true;

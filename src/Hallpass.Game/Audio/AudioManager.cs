@@ -34,9 +34,9 @@ public sealed class AudioManager : Component
         foreach (var s in sounds)
         {
             s.source = SceneObject.AddComponent<AudioSource>();
-            s.source.clip = s.clip;
-            s.source.loop = s.loop;
-            s.source.outputAudioMixerGroup = s.mixerGroup;
+            s.source.Clip = s.clip;
+            s.source.Loop = s.loop;
+            s.source.OutputAudioMixerGroup = s.mixerGroup;
         }
     }
 
@@ -55,8 +55,8 @@ public sealed class AudioManager : Component
     {
         var s = Find(sound);
         if (s?.source == null) return;
-        s.source.volume = s.volume * (1f + GameRandom.Range(-s.volumeVariance / 2f, s.volumeVariance / 2f));
-        s.source.pitch = s.pitch * (1f + GameRandom.Range(-s.pitchVariance / 2f, s.pitchVariance / 2f));
+        s.source.Volume = s.volume * (1f + GameRandom.Range(-s.volumeVariance / 2f, s.volumeVariance / 2f));
+        s.source.Pitch = s.pitch * (1f + GameRandom.Range(-s.pitchVariance / 2f, s.pitchVariance / 2f));
         // A fade still running belongs to the last play: it must not lower and stop this one (a chase
         // that ends and starts again within the second keeps its music).
         s.plays++;
@@ -97,16 +97,16 @@ public sealed class AudioManager : Component
     private static IEnumerator Fade(Sound sound, AudioSource source, float fadeTime)
     {
         int play = sound.plays;
-        float startVolume = source.volume;
-        while (source.volume > 0f && sound.plays == play)
+        float startVolume = source.Volume;
+        while (source.Volume > 0f && sound.plays == play)
         {
             // A fade of no time (or a broken one) ends in one step rather than never.
             float step = fadeTime > 0f ? startVolume * Time.DeltaTime / fadeTime : float.PositiveInfinity;
-            source.volume -= step;
+            source.Volume -= step;
             yield return Wait.EndOfFrame;
         }
         if (sound.plays != play) yield break;
         source.Stop();
-        source.volume = startVolume;
+        source.Volume = startVolume;
     }
 }

@@ -110,7 +110,7 @@ public sealed class CaptionBoard : Component
         foreach (var line in _lines)
         {
             if (line.Key == null) continue;
-            if (line.Looping?.source is { isPlaying: true }) line.SecondsLeft = HOLD_SECONDS;
+            if (line.Looping?.source is { IsPlaying: true }) line.SecondsLeft = HOLD_SECONDS;
             else line.SecondsLeft -= dt;
             if (line.SecondsLeft <= 0f) line.Key = null;
         }
@@ -133,7 +133,7 @@ public sealed class CaptionBoard : Component
             if (line!.Text == null || relabel)
             {
                 line.Text = Localized(line.Key!);
-                if (row.text != null) row.text.text = line.Text;
+                if (row.text != null) row.text.Text = line.Text;
             }
             line.Side = SideOf(line.From, listener);
             Show(row.left, line.Side < 0);
@@ -164,7 +164,7 @@ public sealed class CaptionBoard : Component
     private void CaptionSteps()
     {
         if (enemy == null || !enemy.PlayerInPlay || enemy.Agent is not { } agent) return;
-        if (agent.isStopped || agent.velocity.LengthSquared() < 0.01f) return;
+        if (agent.IsStopped || agent.Velocity.LengthSquared() < 0.01f) return;
         var listener = Camera.Main?.Transform;
         if (listener == null || Vector3.Distance(listener.Position, enemy.Transform.Position) > STEPS_RANGE) return;
         Caption(STEPS_KEY, enemy.Transform);

@@ -55,7 +55,7 @@ public sealed class FootSteps : Component, IFootstepSound
             var clips = record.stepSounds;
             randomStep = GameRandom.Range(1, clips.Length);
             var played = clips[randomStep];
-            audioSource.clip = played;
+            audioSource.Clip = played;
             audioSource.Play();
             clips[randomStep] = clips[0];
             clips[0] = played;
@@ -70,7 +70,7 @@ public sealed class FootSteps : Component, IFootstepSound
         foreach (var record in footsteps)
         {
             if (record.SurfaceTag != surface) continue;
-            audioSource.clip = record.stepSounds[0];
+            audioSource.Clip = record.stepSounds[0];
             audioSource.Play();
             Heard(audioSource, record);
         }
@@ -78,7 +78,7 @@ public sealed class FootSteps : Component, IFootstepSound
 
     private void Heard(AudioSource source, Footsteps record)
     {
-        if (outputGroup != null) source.outputAudioMixerGroup = outputGroup;
+        if (outputGroup != null) source.OutputAudioMixerGroup = outputGroup;
         LastSource = source;
         LastSurfaceTag = record.SurfaceTag;
     }

@@ -44,7 +44,7 @@ public static class SettingsCanvas
     {
         var canvas = CanvasBuilder.CreateCanvas(scene, SettingsScreen.OBJECT_NAME, sortingOrder: SORTING_ORDER);
         // The interface size is set here: the slider must stay under the pointer while it is dragged.
-        canvas.followsInterfaceScale = false;
+        canvas.FollowsInterfaceScale = false;
         var root = canvas.SceneObject;
         var texts = new List<RichText>();
         var store = scene.FindWithTag(LocalizationSystem.TAG)?.GetComponent<LocalizationSystem>();
@@ -52,16 +52,16 @@ public static class SettingsCanvas
         var view = CanvasBuilder.CreateElement(scene, VIEW, root).Stretch().SceneObject;
         var curtain = CanvasBuilder.CreateElement<UIImage>(scene, "SettingsCurtain", view);
         curtain.RectTransform!.Stretch();
-        curtain.color = _curtainColor;
+        curtain.Color = _curtainColor;
 
         var panel = CanvasBuilder.CreateElement<UIImage>(scene, "SettingsPanel", view);
         panel.RectTransform!.Place(new Vector2(0.5f, 0.5f), Vector2.Zero, PanelSize);
-        panel.sprite = SpriteIcons.RoundedRect;
-        panel.color = _panelColor;
+        panel.Sprite = SpriteIcons.RoundedRect;
+        panel.Color = _panelColor;
         var p = panel.SceneObject;
 
         var title = rows.Text(p, "SettingsTitle", "SettingsTitle", 0f, -20f, new Vector2(PanelSize.X, 80f), 56f, TextAnchor.MiddleCenter, SettingsRows.Accent);
-        title.wordWrap = false;
+        title.WordWrap = false;
 
         // The tabs, and a page under each, all but the first hidden.
         const float TAB_WIDTH = 250f, TAB_GAP = 14f;
@@ -79,7 +79,7 @@ public static class SettingsCanvas
         for (int i = 0; i < Pages.Length; i++)
         {
             int page = i;
-            tabs[i].GetComponent<Button>()!.onClick.Add("settings: page " + Pages[i], () => screen.ShowPage(page));
+            tabs[i].GetComponent<Button>()!.OnClick.Add("settings: page " + Pages[i], () => screen.ShowPage(page));
         }
 
         SoundPage(scene, rows, pages[0], root, mixer, store);
@@ -91,7 +91,7 @@ public static class SettingsCanvas
 
         var (close, closeLabel) = rows.Button(p, CLOSE_BUTTON, "SettingsBack", 0f, 30f, new Vector2(360f, 86f), 42f, new Vector2(0.5f, 0f));
         closeLabel.SceneObject.Name = "SettingsCloseLabel";
-        close.onClick.Add("SettingsScreen: Hide", screen.Hide);
+        close.OnClick.Add("SettingsScreen: Hide", screen.Hide);
         FollowTheFont(store, texts);
         view.SetActive(false);
         return screen;
@@ -119,9 +119,9 @@ public static class SettingsCanvas
         {
             var (code, name) = offered[i];
             var (button, label) = rows.Button(page, code, "", left + i * (WIDTH + GAP), SettingsRows.RowY(4), new Vector2(WIDTH, 70f), 34f);
-            label.text = name;
+            label.Text = name;
             var language = button.SceneObject.AddComponent(new ButtonSwithLanguage { _localizationSysten = store });
-            button.onClick.Add("language: " + code, language.OnButtonClick);
+            button.OnClick.Add("language: " + code, language.OnButtonClick);
             if (store != null)
                 button.SceneObject.AddComponent(new CurrentLanguageMark
                 {
@@ -137,9 +137,9 @@ public static class SettingsCanvas
         rows.Label(page, row, key, name + "Label");
         var slider = rows.Slider(page, name, row, SLIDER_MIN, 1f, out var value);
         slider.SetValueWithoutNotify(start);
-        value.text = Percent(start);
-        slider.onValueChanged.Add("settings: show " + name, v => value.text = Percent(v));
-        rows.Reset(page, name, row, () => slider.value = start);
+        value.Text = Percent(start);
+        slider.OnValueChanged.Add("settings: show " + name, v => value.Text = Percent(v));
+        rows.Reset(page, name, row, () => slider.Value = start);
         return slider;
     }
 
@@ -166,7 +166,7 @@ public static class SettingsCanvas
         {
             var head = rows.Text(page, heads[c], heads[c], x[c], -TOP, new Vector2(width[c], HEIGHT), FONT,
                 c == 0 ? TextAnchor.MiddleLeft : TextAnchor.MiddleCenter, SettingsRows.Dim);
-            head.wordWrap = false;
+            head.WordWrap = false;
         }
         var keys = page.AddComponent(new KeyBindingsPage { texts = rows.Store });
         var slots = new List<KeyBindingsPage.SlotLabel>();
@@ -176,7 +176,7 @@ public static class SettingsCanvas
             string action = actions[r].Name;
             float y = -(TOP + (r + 1) * STEP);
             var label = rows.Text(page, "Action" + action, "Action" + action, x[0], y, new Vector2(width[0], HEIGHT), FONT);
-            label.wordWrap = false;
+            label.WordWrap = false;
             for (int s = 0; s < 3; s++)
             {
                 var slot = (BindingSlot)s;
@@ -185,15 +185,15 @@ public static class SettingsCanvas
                 {
                     var stick = rows.Text(page, "Key" + action + slot, "ControlLeftStick", x[s + 1], y, new Vector2(width[s + 1], HEIGHT), 24f,
                         TextAnchor.MiddleCenter, SettingsRows.Dim);
-                    stick.wordWrap = false;
+                    stick.WordWrap = false;
                     continue;
                 }
                 var (button, text) = rows.Button(page, "Key" + action + slot, "", x[s + 1], y, new Vector2(width[s + 1], HEIGHT), FONT);
-                button.onClick.Add("settings: bind " + action + " " + slot, () => keys.Listen(action, slot));
+                button.OnClick.Add("settings: bind " + action + " " + slot, () => keys.Listen(action, slot));
                 slots.Add(new KeyBindingsPage.SlotLabel(action, slot, text));
             }
             var (reset, _) = rows.Button(page, "Key" + action + "Reset", "SettingsReset", x[4], y, new Vector2(width[4], HEIGHT), 24f);
-            reset.onClick.Add("settings: reset keys of " + action, () => keys.ResetAction(action));
+            reset.OnClick.Add("settings: reset keys of " + action, () => keys.ResetAction(action));
         }
         keys.slots = [.. slots];
         keys.status = rows.Text(page, "KeysStatus", "", 50f, -(TOP + (actions.Count + 1) * STEP) - 4f, new Vector2(1540f, 50f), 28f,
@@ -224,15 +224,15 @@ public static class SettingsCanvas
         var strip = CanvasBuilder.CreateElement<UIImage>(scene, "BrightnessPicture", page);
         strip.RectTransform!.Place(new Vector2(0f, 1f), new Vector2(left - 16f, SettingsRows.RowY(5) + 10f),
             new Vector2(levels.Length * SIDE + (levels.Length - 1) * GAP + 32f, SIDE + 32f));
-        strip.color = UIColor.Black;
+        strip.Color = UIColor.Black;
         for (int i = 0; i < levels.Length; i++)
         {
             var square = CanvasBuilder.CreateElement<UIImage>(scene, "BrightnessLevel" + i, strip.SceneObject);
             square.RectTransform!.Place(new Vector2(0f, 1f), new Vector2(16f + i * (SIDE + GAP), -16f), new Vector2(SIDE, SIDE));
-            square.color = new UIColor(levels[i], levels[i], levels[i], 1f);
-            square.raycastTarget = false;
+            square.Color = new UIColor(levels[i], levels[i], levels[i], 1f);
+            square.RaycastTarget = false;
         }
-        strip.raycastTarget = false;
+        strip.RaycastTarget = false;
         rows.Text(page, "BrightnessHelp", "SettingsBrightnessHelp", 50f, SettingsRows.RowY(5) - SIDE - 30f, new Vector2(1540f, 46f), 28f,
             TextAnchor.MiddleCenter, SettingsRows.Dim);
     }
@@ -258,23 +258,23 @@ public static class SettingsCanvas
         var frameSize = new Vector2(880f, 495f);
         var frame = CanvasBuilder.CreateElement<UIImage>(scene, "TouchPicture", page);
         frame.RectTransform!.Place(new Vector2(0f, 1f), new Vector2(50f, -210f), frameSize);
-        frame.sprite = SpriteIcons.RoundedRect;
-        frame.color = new UIColor(0.16f, 0.18f, 0.24f, 1f);
-        frame.raycastTarget = false;
+        frame.Sprite = SpriteIcons.RoundedRect;
+        frame.Color = new UIColor(0.16f, 0.18f, 0.24f, 1f);
+        frame.RaycastTarget = false;
 
         rows.Text(page, "TouchHelp", "SettingsTouchHelp", 980f, -210f, new Vector2(610f, 190f), 30f, TextAnchor.UpperLeft);
         rows.Text(page, "TouchSizeLabel", "SettingsTouchSize", 980f, -420f, new Vector2(610f, 60f), 32f);
         var size = CanvasBuilder.CreateElement<Slider>(scene, "TouchSize", page);
         size.RectTransform!.Place(new Vector2(0f, 1f), new Vector2(980f, -500f), new Vector2(610f, 44f));
-        size.minValue = TouchPlacement.MIN_SCALE;
-        size.maxValue = TouchPlacement.MAX_SCALE;
-        size.fillColor = SettingsRows.Accent;
+        size.MinValue = TouchPlacement.MIN_SCALE;
+        size.MaxValue = TouchPlacement.MAX_SCALE;
+        size.FillColor = SettingsRows.Accent;
         size.SetValueWithoutNotify(1f);
         var (reset, _) = rows.Button(page, "TouchReset", "SettingsReset", 980f, -600f, new Vector2(300f, 76f), 30f);
         if (layout == null) return;
 
         var editor = page.AddComponent(new TouchLayoutEditor { layout = layout, frame = frame.RectTransform, sizeSlider = size });
-        reset.onClick.Add("settings: reset touch layout", editor.ResetLayout);
+        reset.OnClick.Add("settings: reset touch layout", editor.ResetLayout);
     }
 
     /// <summary>
@@ -289,8 +289,8 @@ public static class SettingsCanvas
         for (int i = 0; i < items.Length; i++)
         {
             var item = CanvasBuilder.CreateElement<UIImage>(scene, "Touch" + editor.layout.controls[i].Name, editor.frame.SceneObject);
-            item.sprite = editor.layout.controls[i].Name == PlayerControls.JOYSTICK ? SpriteIcons.Ring : SpriteIcons.Circle;
-            item.color = TouchLayoutEditor.Other;
+            item.Sprite = editor.layout.controls[i].Name == PlayerControls.JOYSTICK ? SpriteIcons.Ring : SpriteIcons.Circle;
+            item.Color = TouchLayoutEditor.Other;
             item.SceneObject.AddComponent(new TouchPreviewItem { editor = editor, index = i });
             items[i] = item;
         }

@@ -41,10 +41,10 @@ internal sealed class SettingsRows(Scene scene, LocalizationSystem? store, List<
     {
         var text = CanvasBuilder.CreateElement<RichText>(scene, name, parent);
         text.RectTransform!.Place(_topLeft, new Vector2(x, y), size);
-        text.text = key.Length > 0 && store != null && store.localizedText.TryGetValue(key, out var now) ? now : key;
-        text.fontSize = fontSize;
-        text.alignment = alignment;
-        text.color = color ?? TextColor;
+        text.Text = key.Length > 0 && store != null && store.localizedText.TryGetValue(key, out var now) ? now : key;
+        text.FontSize = fontSize;
+        text.Alignment = alignment;
+        text.Color = color ?? TextColor;
         if (key.Length > 0) text.SceneObject.AddComponent(new LocalizedText { key = key });
         texts.Add(text);
         return text;
@@ -57,13 +57,13 @@ internal sealed class SettingsRows(Scene scene, LocalizationSystem? store, List<
         var plate = CanvasBuilder.CreateElement<UIImage>(scene, name, parent);
         var at = anchor ?? _topLeft;
         plate.RectTransform!.Place(at, new Vector2(x, y), size);
-        plate.sprite = SpriteIcons.RoundedRect;
-        plate.color = ButtonColor;
+        plate.Sprite = SpriteIcons.RoundedRect;
+        plate.Color = ButtonColor;
         var button = plate.SceneObject.AddComponent<Button>();
         // A little inside the plate, so a label that fills its box still has a margin.
         var label = Text(plate.SceneObject, "Label", key, 0f, 0f, size, fontSize, TextAnchor.MiddleCenter);
         label.RectTransform!.Stretch(14f, 4f, 14f, 4f);
-        label.wordWrap = false;
+        label.WordWrap = false;
         return (button, label);
     }
 
@@ -73,16 +73,16 @@ internal sealed class SettingsRows(Scene scene, LocalizationSystem? store, List<
     public void Reset(SceneObject page, string name, int row, Action reset)
     {
         var (button, _) = Button(page, name + "Reset", "SettingsReset", RESET_X, RowY(row), new Vector2(RESET_WIDTH, ROW_HEIGHT), 28f);
-        button.onClick.Add("settings: reset " + name, reset);
+        button.OnClick.Add("settings: reset " + name, reset);
     }
 
     public Slider Slider(SceneObject page, string name, int row, float min, float max, out RichText value)
     {
         var slider = CanvasBuilder.CreateElement<Slider>(scene, name, page);
         slider.RectTransform!.Place(_topLeft, new Vector2(CONTROL_X, RowY(row) - (ROW_HEIGHT - 44f) * 0.5f), new Vector2(CONTROL_WIDTH, 44f));
-        slider.minValue = min;
-        slider.maxValue = max;
-        slider.fillColor = Accent;
+        slider.MinValue = min;
+        slider.MaxValue = max;
+        slider.FillColor = Accent;
         value = Text(page, name + "Value", "", CONTROL_X + CONTROL_WIDTH + 20f, RowY(row), new Vector2(VALUE_WIDTH, ROW_HEIGHT), 32f);
         return slider;
     }
@@ -93,7 +93,7 @@ internal sealed class SettingsRows(Scene scene, LocalizationSystem? store, List<
     {
         Label(page, row, key, name + "Label");
         var slider = Slider(page, name, row, min, max, out var value);
-        slider.wholeNumbers = whole;
+        slider.WholeNumbers = whole;
         var setting = slider.SceneObject.AddComponent(new SliderSetting
         {
             slider = slider, valueText = value, read = read, write = write, defaultValue = defaultValue, format = format,
@@ -112,7 +112,7 @@ internal sealed class SettingsRows(Scene scene, LocalizationSystem? store, List<
         {
             label = label, texts = store, names = names, read = read, write = write, defaultIndex = defaultIndex,
         });
-        button.onClick.Add("settings: next " + name, choice.Next);
+        button.OnClick.Add("settings: next " + name, choice.Next);
         Reset(page, name, row, choice.ResetToDefault);
         return choice;
     }

@@ -69,7 +69,7 @@ public sealed class SettingsScreen : Component
         if (index < 0 || index >= pages.Length) return;
         Page = index;
         for (int i = 0; i < pages.Length; i++) pages[i].SetActive(i == index);
-        for (int i = 0; i < tabs.Length; i++) tabs[i].color = i == index ? CurrentTabColor : TabColor;
+        for (int i = 0; i < tabs.Length; i++) tabs[i].Color = i == index ? CurrentTabColor : TabColor;
     }
 
     protected override void Start() => ShowPage(Page);

@@ -19,10 +19,10 @@ public static class SoundsStatePart
         if (registry == null || registry.IsDestroyed) return false;
         w.WriteStartArray();
         foreach (var sound in registry.sounds)
-            if (sound.source is { isPlaying: true }) w.WriteStringValue(sound.name);
-        if (registry.BackgroundSound is { isPlaying: true, clip: { } ambience }) w.WriteStringValue(ambience.Name);
+            if (sound.source is { IsPlaying: true }) w.WriteStringValue(sound.name);
+        if (registry.BackgroundSound is { IsPlaying: true, Clip: { } ambience }) w.WriteStringValue(ambience.Name);
         var steps = scene.FindObjectOfType<FootSteps>();
-        if (steps is { LastSource.isPlaying: true, LastSurfaceTag: { } surface })
+        if (steps is { LastSource.IsPlaying: true, LastSurfaceTag: { } surface })
             w.WriteStringValue(FootSteps.STATE_NAME + ":" + surface);
         w.WriteEndArray();
         return true;

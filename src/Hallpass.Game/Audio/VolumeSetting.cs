@@ -31,8 +31,8 @@ public sealed class VolumeSetting : Component
     /// <summary>Start: the saved levels if there are any, else the sliders' own values, are applied and saved.</summary>
     protected override void Start()
     {
-        _musicSlider?.onValueChanged.Add("VolumeSetting: SetMusicVolume", _ => SetMusicVolume());
-        _sfxSlider?.onValueChanged.Add("VolumeSetting: SetSFXVolume", _ => SetSFXVolume());
+        _musicSlider?.OnValueChanged.Add("VolumeSetting: SetMusicVolume", _ => SetMusicVolume());
+        _sfxSlider?.OnValueChanged.Add("VolumeSetting: SetSFXVolume", _ => SetSFXVolume());
         var store = Preferences.Current;
         if (store.HasKey(PreferenceKeys.MusicVolume) || store.HasKey(PreferenceKeys.SfxVolume))
         {
@@ -52,8 +52,8 @@ public sealed class VolumeSetting : Component
         var store = Preferences.Current;
         // The sliders hold each value within their range. A level never saved is full, not silent: read as
         // 0 it would sit at the minimum (-80 dB) and the player would hear no effects at all.
-        if (_musicSlider != null) _musicSlider.value = store.GetFloat(PreferenceKeys.MusicVolume, _musicSlider.maxValue);
-        if (_sfxSlider != null) _sfxSlider.value = store.GetFloat(PreferenceKeys.SfxVolume, _sfxSlider.maxValue);
+        if (_musicSlider != null) _musicSlider.Value = store.GetFloat(PreferenceKeys.MusicVolume, _musicSlider.MaxValue);
+        if (_sfxSlider != null) _sfxSlider.Value = store.GetFloat(PreferenceKeys.SfxVolume, _sfxSlider.MaxValue);
         SetMusicVolume();
         SetSFXVolume();
     }
@@ -61,7 +61,7 @@ public sealed class VolumeSetting : Component
     private void Apply(Slider? slider, AudioMixer? mixer, string parameter, string key)
     {
         if (slider == null) return;
-        float v = slider.value;
+        float v = slider.Value;
         if (!(v > 0f))
         {
             // A slider whose minimum is not above 0 would set minus infinity decibels.
@@ -69,7 +69,7 @@ public sealed class VolumeSetting : Component
             return;
         }
         if (mixer != null && !mixer.SetFloat(parameter, ToDecibels(v)))
-            Log.Warning($"VolumeSetting on '{Name}': the mixer '{mixer.name}' exposes no parameter \"{parameter}\"");
+            Log.Warning($"VolumeSetting on '{Name}': the mixer '{mixer.Name}' exposes no parameter \"{parameter}\"");
         Preferences.Current.SetFloat(key, v);
     }
 }

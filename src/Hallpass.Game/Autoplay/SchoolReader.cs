@@ -58,7 +58,7 @@ public sealed class SchoolReader
         Enemy = scene.FindObjectOfType<Enemy.Enemy>();
         _hidingPlaces = scene.FindObjectsOfType<HidingPlace>();
         foreach (var body in scene.FindObjectsOfType<Rigidbody>())
-            if (!body.isKinematic && body.GetComponent<ObjectInteraction>() == null && body.GetComponent<BoxCollider>() != null)
+            if (!body.IsKinematic && body.GetComponent<ObjectInteraction>() == null && body.GetComponent<BoxCollider>() != null)
                 _looseBoxes.Add(body.SceneObject);
         _doors = new List<DoorsSystem>();
         foreach (var obj in scene.Objects)
@@ -226,7 +226,7 @@ public sealed class SchoolReader
             // The closed leaf's middle, a little below the eye.
             return root.TransformPoint(new Vector3(width * 0.5f, 1.2f, 0f));
         }
-        if (target.GetComponent<BoxCollider>() is { } box) return target.Transform.TransformPoint(box.center);
+        if (target.GetComponent<BoxCollider>() is { } box) return target.Transform.TransformPoint(box.Center);
         return target.Transform.Position;
     }
 
@@ -276,7 +276,7 @@ public sealed class SchoolReader
             var audio = AudioManager.instance;
             if (audio == null) return false;
             foreach (var sound in audio.sounds)
-                if (sound.name == SchoolSounds.CHASE) return sound.source is { isPlaying: true };
+                if (sound.name == SchoolSounds.CHASE) return sound.source is { IsPlaying: true };
             return false;
         }
     }
@@ -315,7 +315,7 @@ public sealed class SchoolReader
         float length = d.Length();
         if (length < 0.3f) return true;
         if (!Physics.Raycast(from, d / length, out var hit, length - 0.3f, Layers.DEFAULT_RAYCAST)) return true;
-        return hit.sceneObject != null && Enemy != null && IsPartOf(hit.sceneObject, Enemy.SceneObject);
+        return hit.SceneObject != null && Enemy != null && IsPartOf(hit.SceneObject, Enemy.SceneObject);
     }
 
     private static bool IsPartOf(SceneObject obj, SceneObject root)
@@ -332,6 +332,6 @@ public sealed class SchoolReader
         float length = d.Length();
         if (length < 0.05f) return false;
         if (!Physics.Raycast(from, d / length, out var hit, length, Layers.DEFAULT_RAYCAST)) return false;
-        return ignore == null || hit.sceneObject == null || !IsPartOf(hit.sceneObject, ignore);
+        return ignore == null || hit.SceneObject == null || !IsPartOf(hit.SceneObject, ignore);
     }
 }

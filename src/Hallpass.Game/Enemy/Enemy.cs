@@ -105,7 +105,7 @@ public sealed class Enemy : Component
         var direction = length > 1e-5f ? d / length : Vector3.Zero;
         var origin = _eyePoint?.Position ?? Transform.Position;
         if (!Physics.Raycast(origin, direction, out var hit, _sightDistance, Layers.DEFAULT_RAYCAST)) return false;
-        return hit.sceneObject == playerTarget;
+        return hit.SceneObject == playerTarget;
     }
 
     /// <summary>
@@ -121,13 +121,13 @@ public sealed class Enemy : Component
         Vector3 centre;
         switch (capsule)
         {
-            case CharacterMover m: radius = m.radius; height = m.height; centre = m.center; break;
-            case CapsuleCollider c: radius = c.radius; height = c.height; centre = c.center; break;
+            case CharacterMover m: radius = m.Radius; height = m.Height; centre = m.Center; break;
+            case CapsuleCollider c: radius = c.Radius; height = c.Height; centre = c.Center; break;
             default: return false;
         }
         var p = playerTarget.Transform.Position + centre;
         var here = Transform.Position;
-        float feet = here.Y - (_agent?.baseOffset ?? 0f);
+        float feet = here.Y - (_agent?.BaseOffset ?? 0f);
         if (p.Y + height * 0.5f < feet || p.Y - height * 0.5f > feet + _bodyHeight) return false;
         float dx = p.X - here.X, dz = p.Z - here.Z, reach = _bodyRadius + radius;
         return dx * dx + dz * dz < reach * reach;
@@ -181,7 +181,7 @@ public sealed class Enemy : Component
     public void AttackEnemy()
     {
         _capturing = true;
-        if (_agent != null) _agent.isStopped = true;
+        if (_agent != null) _agent.IsStopped = true;
         CustomEvents.FireAttack();
         CustomEvents.FirePauseGameState(true);
         var audio = AudioManager.instance;
@@ -196,7 +196,7 @@ public sealed class Enemy : Component
     /// <summary>On the hub's reset, and at the end of every capture: back to the start, written, idling.</summary>
     public void ResetEnemy()
     {
-        if (_agent != null) _agent.isStopped = false;
+        if (_agent != null) _agent.IsStopped = false;
         Write(_enemyStartPosition);
         Place(_enemyStartPosition);
         BeginDay();
@@ -210,7 +210,7 @@ public sealed class Enemy : Component
     /// </summary>
     public void LoadEnemy()
     {
-        if (_agent != null) _agent.isStopped = false;
+        if (_agent != null) _agent.IsStopped = false;
         var store = Preferences.Current;
         var position = _enemyStartPosition;
         if (!store.HasKey(PreferenceKeys.MonsterX) || !store.HasKey(PreferenceKeys.MonsterY) || !store.HasKey(PreferenceKeys.MonsterZ))
@@ -243,7 +243,7 @@ public sealed class Enemy : Component
     {
         if (!float.IsFinite(saved.X) || !float.IsFinite(saved.Y) || !float.IsFinite(saved.Z)) return "is not a point";
         var grid = NavWorld.Of(Scene).Grid;
-        if (grid != null && !grid.IsWalkable(saved - new Vector3(0f, _agent?.baseOffset ?? 0f, 0f))) return "is off the walkable floor";
+        if (grid != null && !grid.IsWalkable(saved - new Vector3(0f, _agent?.BaseOffset ?? 0f, 0f))) return "is off the walkable floor";
         if (playerTarget != null && Vector3.Distance(saved, _playerStartPosition) < _sightDistance) return "is within sight of the player's start";
         return null;
     }
@@ -295,7 +295,7 @@ public sealed class Enemy : Component
         var forward = Transform.Forward;
         if (forward.X * forward.X + forward.Z * forward.Z > 1e-8f)
             Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.Atan2(forward.X, forward.Z));
-        if (_agent != null && _agent.Warp(position - new Vector3(0f, _agent.baseOffset, 0f))) return;
+        if (_agent != null && _agent.Warp(position - new Vector3(0f, _agent.BaseOffset, 0f))) return;
         Transform.Position = position;
         _agent?.ResetPath();
     }

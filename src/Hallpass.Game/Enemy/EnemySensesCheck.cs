@@ -38,9 +38,9 @@ public sealed class EnemySensesCheck : ILevelCheck
             float rise = eye.Position.Y - enemy.Transform.Position.Y;
             var aside = eye.Position - enemy.Transform.Position;
             float off = MathF.Sqrt(aside.X * aside.X + aside.Z * aside.Z);
-            if (off > mover.radius)
+            if (off > mover.Radius)
                 Found($"the enemy's eye is {off:0.##} m off its upright axis, so close up the sight ray passes beside the player", "put the eye above the origin");
-            CheckRise(report, path, rise, "standing", mover.center.Y, mover.height);
+            CheckRise(report, path, rise, "standing", mover.Center.Y, mover.Height);
             var crouch = enemy.playerTarget!.GetComponentInChildren<ABILITY_FPS_Crouch>(includeInactive: true);
             if (crouch != null) CheckRise(report, path, rise, "crouching", crouch.crouchingCenter.Y, crouch.crouchHeight);
         }
@@ -51,7 +51,7 @@ public sealed class EnemySensesCheck : ILevelCheck
         float bottom = centre - height * 0.5f, top = centre + height * 0.5f;
         if (rise > bottom && rise < top) return;
         report(new LevelProblem(path, $"the enemy's eye is {rise:0.##} m above its origin, so the sight ray passes a {posture} player outside the capsule " +
-            $"({bottom:0.##} to {top:0.##} m above the player's origin)", "move the eye or the origin (NavAgent.baseOffset)"));
+            $"({bottom:0.##} to {top:0.##} m above the player's origin)", "move the eye or the origin (NavAgent.BaseOffset)"));
     }
 
     private static bool IsOnOrBelow(Transform t, Transform root)

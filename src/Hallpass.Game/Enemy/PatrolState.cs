@@ -20,7 +20,7 @@ public sealed class PatrolState : BaseState
     public override void Perform()
     {
         // No agent or no waypoint reads as arrived: the enemy idles again rather than stand in Patrol for ever.
-        if ((enemy.Agent?.remainingDistance ?? 0f) < ARRIVED) stateMachine.ChangeState(new IdleState { waitTime = 3f });
+        if ((enemy.Agent?.RemainingDistance ?? 0f) < ARRIVED) stateMachine.ChangeState(new IdleState { waitTime = 3f });
         if (enemy.CanSeePlayer()) stateMachine.ChangeState(new ChaseState());
     }
 

@@ -58,8 +58,8 @@ public sealed class DescriptionPanel : Component
         {
             var name = _localizationSystem.GetLocalizedValue(string.Concat(nameKey, _wordKeyName));
             var description = _localizationSystem.GetLocalizedValue(string.Concat(nameKey, _wordKeyDescription));
-            if (objectNameText != null) objectNameText.text = name;
-            if (objectDescriptionText != null) objectDescriptionText.text = description;
+            if (objectNameText != null) objectNameText.Text = name;
+            if (objectDescriptionText != null) objectDescriptionText.Text = description;
         }
         FreezCharacter(false);
         ShowPicture(nameKey);
@@ -89,7 +89,7 @@ public sealed class DescriptionPanel : Component
         FreezCharacter(true);
     }
 
-    protected override void Awake() => CloseButton?.onClick.Add("description panel: close", CloseMenu);
+    protected override void Awake() => CloseButton?.OnClick.Add("description panel: close", CloseMenu);
 
     protected override void Update()
     {

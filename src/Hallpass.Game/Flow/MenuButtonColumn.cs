@@ -31,7 +31,7 @@ public sealed class MenuButtonColumn : Component
         for (int i = 0; i < children.Count; i++)
         {
             if (!children[i].SceneObject.ActiveSelf || children[i].SceneObject.GetComponent<RectTransform>() is not { } rect) continue;
-            rect.anchoredPosition = new Vector2(rect.anchoredPosition.X, y);
+            rect.AnchoredPosition = new Vector2(rect.AnchoredPosition.X, y);
             y -= step;
         }
     }

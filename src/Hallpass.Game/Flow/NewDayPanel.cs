@@ -36,38 +36,38 @@ public sealed class NewDayPanel : Component
         AudioManager.instance?.Play(NewDaySound);
         ShowsEndGame = false;
         SceneObject.SetActive(true);
-        if (_dayText != null) _dayText.text = day.ToString(System.Globalization.CultureInfo.InvariantCulture) + " " + (_wordDay?.text ?? "");
+        if (_dayText != null) _dayText.Text = day.ToString(System.Globalization.CultureInfo.InvariantCulture) + " " + (_wordDay?.Text ?? "");
     }
 
     public void ShowPanelWithEndGame()
     {
         ShowsEndGame = true;
         SceneObject.SetActive(true);
-        if (_dayText != null) _dayText.text = _endGame?.text ?? "";
+        if (_dayText != null) _dayText.Text = _endGame?.Text ?? "";
     }
 
     /// <summary>Holds for waitTime seconds, fades to opacity aValue over aTime seconds, then hides the panel.</summary>
     public IEnumerator FadeToNewDayPanel(float aValue, float aTime, float waitTime)
     {
         yield return Wait.Seconds(waitTime);
-        var imageStart = _image?.color ?? UIColor.Black;
-        var textStart = _dayText?.color ?? _defaultTextColor;
+        var imageStart = _image?.Color ?? UIColor.Black;
+        var textStart = _dayText?.Color ?? _defaultTextColor;
         for (float t = 0f; t < 1f; t += Time.DeltaTime / aTime)
         {
             float k = Math.Clamp(t, 0f, 1f);
-            if (_image != null) _image.color = imageStart.WithAlpha(imageStart.A + (aValue - imageStart.A) * k);
-            if (_dayText != null) _dayText.color = textStart.WithAlpha(textStart.A + (aValue - textStart.A) * k);
+            if (_image != null) _image.Color = imageStart.WithAlpha(imageStart.A + (aValue - imageStart.A) * k);
+            if (_dayText != null) _dayText.Color = textStart.WithAlpha(textStart.A + (aValue - textStart.A) * k);
             yield return null;
         }
         // Restored before hiding: the next showing starts opaque whatever the last frame looked like.
-        if (_image != null) _image.color = UIColor.Black;
-        if (_dayText != null) _dayText.color = _defaultTextColor;
+        if (_image != null) _image.Color = UIColor.Black;
+        if (_dayText != null) _dayText.Color = _defaultTextColor;
         SceneObject.SetActive(false);
     }
 
     protected override void Awake()
     {
-        if (_dayText != null) _defaultTextColor = _dayText.color;
+        if (_dayText != null) _defaultTextColor = _dayText.Color;
         _image = GetComponent<UIImage>();
     }
 

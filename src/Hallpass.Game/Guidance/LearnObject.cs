@@ -48,7 +48,7 @@ public sealed class LearnObject : Component, IPointerDownHandler
     {
         StopAllSequences();
         var image = _imageObject ?? GetComponent<UIImage>();
-        if (image != null) image.color = image.color.WithAlpha(_standartAlfa);
+        if (image != null) image.Color = image.Color.WithAlpha(_standartAlfa);
         Enabled = false;
         SceneObject.SetActive(true);
     }
@@ -80,10 +80,10 @@ public sealed class LearnObject : Component, IPointerDownHandler
         yield return waitTime > 0f ? Wait.Seconds(waitTime) : null;
         while (true)
         {
-            var start = _imageObject?.color ?? UIColor.White;
+            var start = _imageObject?.Color ?? UIColor.White;
             for (float t = 0f; t < 1f; t += Time.DeltaTime / aTime)
             {
-                if (_imageObject != null) _imageObject.color = start.WithAlpha(start.A + (aValue - start.A) * Math.Clamp(t, 0f, 1f));
+                if (_imageObject != null) _imageObject.Color = start.WithAlpha(start.A + (aValue - start.A) * Math.Clamp(t, 0f, 1f));
                 yield return null;
             }
             if (!endless) break;
@@ -93,7 +93,7 @@ public sealed class LearnObject : Component, IPointerDownHandler
             aTime = 1f;
             yield return null;
         }
-        if (_imageObject != null) _imageObject.color = _imageObject.color.WithAlpha(_standartAlfa);
+        if (_imageObject != null) _imageObject.Color = _imageObject.Color.WithAlpha(_standartAlfa);
         Enabled = false;
     }
 }

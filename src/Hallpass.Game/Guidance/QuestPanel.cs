@@ -25,13 +25,13 @@ public sealed class QuestPanel : Component
         if (_questLineName != null)
         {
             _questLineName.Enabled = false;
-            _questLineName.text = "";
+            _questLineName.Text = "";
         }
         foreach (var row in _questName)
         {
-            row.fontStyle = FontStyles.Normal;
+            row.FontStyle = FontStyles.Normal;
             row.Enabled = false;
-            row.text = "";
+            row.Text = "";
         }
         if (_background != null) _background.Enabled = false;
         Fit(0);
@@ -40,7 +40,7 @@ public sealed class QuestPanel : Component
     public void ShowQuestLineName(string questLineName)
     {
         if (_questLineName == null) return;
-        _questLineName.text = questLineName;
+        _questLineName.Text = questLineName;
         _questLineName.Enabled = true;
         if (_background != null) _background.Enabled = true;
     }
@@ -50,7 +50,7 @@ public sealed class QuestPanel : Component
     {
         if (id < 0 || id >= _questName.Length) return;
         var row = _questName[id];
-        row.text = "-" + questName;
+        row.Text = "-" + questName;
         row.Enabled = true;
         Fit(id + 1);
         if (complite) StrikethroughQuestName(id);
@@ -59,7 +59,7 @@ public sealed class QuestPanel : Component
     public void StrikethroughQuestName(int id)
     {
         if (id < 0 || id >= _questName.Length) return;
-        _questName[id].fontStyle = FontStyles.Strikethrough;
+        _questName[id].FontStyle = FontStyles.Strikethrough;
     }
 
     private void Fit(int rows)
@@ -67,7 +67,7 @@ public sealed class QuestPanel : Component
         var rect = _background?.RectTransform;
         if (rect == null) return;
         float height = _headHeight + rows * _rowHeight;
-        if (rows > 0 && rect.sizeDelta.Y >= height) return;
-        rect.sizeDelta = new System.Numerics.Vector2(rect.sizeDelta.X, height);
+        if (rows > 0 && rect.SizeDelta.Y >= height) return;
+        rect.SizeDelta = new System.Numerics.Vector2(rect.SizeDelta.X, height);
     }
 }

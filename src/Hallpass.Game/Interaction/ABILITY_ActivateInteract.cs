@@ -65,7 +65,7 @@ public sealed class ABILITY_ActivateInteract : MavoAbilityBaseClass
         float d = root == null ? float.NaN : Vector3.Distance(root.Transform.Position, camMoveScript.pointCharacterIsLookingAt);
         // Written so that a NaN distance counts as out of reach.
         bool inReach = d <= interactDistance;
-        var hitObject = inReach ? camMoveScript.raycastHit.sceneObject : null;
+        var hitObject = inReach ? camMoveScript.raycastHit.SceneObject : null;
         interaction = hitObject?.GetComponent<ObjectInteraction>();
         if (interaction == null && root != null && Assisted(root.Transform.Position) is { } near)
         {

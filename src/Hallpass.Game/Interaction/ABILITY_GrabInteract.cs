@@ -100,7 +100,7 @@ public sealed class ABILITY_GrabInteract : MavoAbilityBaseClass
         if (key != null) Preferences.Current.SetInt(PreferenceKeys.IdKeyInHand, key.keyNumber);
         ActiveThrowButton(true);
         var body = held.GetComponent<Rigidbody>();
-        if (body != null) body.isKinematic = true;
+        if (body != null) body.IsKinematic = true;
         var t = held.Transform;
         t.SetParent(null, true);
         if (Hand != null) t.SetPositionAndRotation(Hand.Position, Hand.Rotation);
@@ -134,8 +134,8 @@ public sealed class ABILITY_GrabInteract : MavoAbilityBaseClass
         if (body != null)
         {
             // Let go inside the player's body when standing against a wall: it falls out of it.
-            body.passesThrough = Hand?.Root.SceneObject;
-            body.isKinematic = false;
+            body.PassesThrough = Hand?.Root.SceneObject;
+            body.IsKinematic = false;
             var forward = Camera.Main?.Transform.Forward ?? Vector3.Zero;
             body.AddForce(forward * THROW_FORCE);
         }
@@ -193,7 +193,7 @@ public sealed class ABILITY_GrabInteract : MavoAbilityBaseClass
         if (held == null) return;
         held.Transform.SetParent(null, true);
         held.Transform.LocalScale *= 2f;
-        if (held.GetComponent<Rigidbody>() is { } body) body.isKinematic = false;
+        if (held.GetComponent<Rigidbody>() is { } body) body.IsKinematic = false;
         pickedUpObject = null;
     }
 

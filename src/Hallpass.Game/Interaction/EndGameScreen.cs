@@ -29,15 +29,15 @@ public sealed class EndGameScreen : Component
 
     protected override void Awake()
     {
-        if (background != null) _backgroundColor = background.color;
+        if (background != null) _backgroundColor = background.Color;
         _textColors = new UIColor[texts.Length];
-        for (int i = 0; i < texts.Length; i++) _textColors[i] = texts[i].color;
+        for (int i = 0; i < texts.Length; i++) _textColors[i] = texts[i].Color;
     }
 
     protected override void OnEnable()
     {
         SetOpacity(1f);
-        if (background != null) background.raycastTarget = true;
+        if (background != null) background.RaycastTarget = true;
         StartSequence(HoldAndFade());
     }
 
@@ -51,7 +51,7 @@ public sealed class EndGameScreen : Component
             float words = share > 0f ? 1f - Math.Clamp(k / share, 0f, 1f) : 0f;
             float black = share < 1f ? 1f - Math.Clamp((k - share) / (1f - share), 0f, 1f) : 0f;
             SetOpacity(black, words);
-            if (black < 1f && background != null) background.raycastTarget = false;
+            if (black < 1f && background != null) background.RaycastTarget = false;
             yield return null;
         }
         SetOpacity(1f);
@@ -62,7 +62,7 @@ public sealed class EndGameScreen : Component
 
     private void SetOpacity(float black, float words)
     {
-        if (background != null) background.color = _backgroundColor.WithAlpha(_backgroundColor.A * black);
-        for (int i = 0; i < texts.Length && i < _textColors.Length; i++) texts[i].color = _textColors[i].WithAlpha(_textColors[i].A * words);
+        if (background != null) background.Color = _backgroundColor.WithAlpha(_backgroundColor.A * black);
+        for (int i = 0; i < texts.Length && i < _textColors.Length; i++) texts[i].Color = _textColors[i].WithAlpha(_textColors[i].A * words);
     }
 }

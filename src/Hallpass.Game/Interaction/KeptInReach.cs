@@ -55,7 +55,7 @@ public sealed class KeptInReach : Component
     {
         var body = _body;
         if (space == null || body == null) return;
-        if (body.isKinematic)
+        if (body.IsKinematic)
         {
             // In the hand: it rests again somewhere once let go.
             _moving = true;
@@ -68,8 +68,8 @@ public sealed class KeptInReach : Component
             PutBack(space.WhyOutOfReach(p)!, p);
             return;
         }
-        bool still = body.velocity.LengthSquared() < REST_SPEED * REST_SPEED
-            && body.angularVelocity.LengthSquared() < REST_SPEED * REST_SPEED * 16f;
+        bool still = body.Velocity.LengthSquared() < REST_SPEED * REST_SPEED
+            && body.AngularVelocity.LengthSquared() < REST_SPEED * REST_SPEED * 16f;
         if (!_moving)
         {
             if (!still) (_moving, _still) = (true, 0f);
@@ -102,7 +102,7 @@ public sealed class KeptInReach : Component
         _hasRest = false;
         (_moving, _still) = (true, 0f);
         var body = _body;
-        if (space == null || body == null || body.isKinematic || !SceneObject.ActiveInHierarchy) return;
+        if (space == null || body == null || body.IsKinematic || !SceneObject.ActiveInHierarchy) return;
         var p = Transform.Position;
         var world = PhysicsWorld.Of(Scene);
         // From a little above, so a key saved lying on a floor is found touching it, not inside it.
@@ -121,10 +121,10 @@ public sealed class KeptInReach : Component
             $"'{SceneObject.Name}' {why} at {KeyPuzzlePiece.FormatPosition(at)}; put back at {KeyPuzzlePiece.FormatPosition(to)}"));
         Transform.Position = to;
         var body = _body;
-        if (body != null && !body.isKinematic)
+        if (body != null && !body.IsKinematic)
         {
-            body.velocity = Vector3.Zero;
-            body.angularVelocity = Vector3.Zero;
+            body.Velocity = Vector3.Zero;
+            body.AngularVelocity = Vector3.Zero;
         }
         (_moving, _still) = (true, 0f);
         Save();

@@ -36,7 +36,7 @@ public sealed class KeptInReachCheck : ILevelCheck
     private static bool MustStayInReach(SceneObject obj)
     {
         if (obj.GetComponent<KeyPuzzlePiece>() != null) return true;
-        return obj.GetComponent<QuestItem>() != null && obj.GetComponent<Rigidbody>() is { isKinematic: false };
+        return obj.GetComponent<QuestItem>() != null && obj.GetComponent<Rigidbody>() is { IsKinematic: false };
     }
 
     private static void Starts(Action<LevelProblem> report, string path, ReachableSpace space, Vector3 at)

@@ -40,17 +40,17 @@ public sealed class LookAssist
         for (int i = 0; i < _near.Count; i++)
         {
             var collider = _near[i];
-            if (collider.isTrigger || !Middle(collider, out var middle)) continue;
+            if (collider.IsTrigger || !Middle(collider, out var middle)) continue;
             var to = middle - eye;
             float length = to.Length();
             if (length < 1e-4f || Vector3.Distance(reachFrom, middle) > reach) continue;
             float cos = Vector3.Dot(to / length, forward);
             if (cos <= bestCos) continue;
-            var owner = collider.attachedRigidbody?.SceneObject ?? collider.SceneObject;
+            var owner = collider.AttachedRigidbody?.SceneObject ?? collider.SceneObject;
             var interaction = owner.GetComponent<ObjectInteraction>();
             if (interaction == null) continue;
             // In plain view: the first thing on the way to its middle is the thing itself.
-            if (!Physics.Raycast(eye, to / length, out var sight, length + 0.05f, mask) || sight.sceneObject != owner) continue;
+            if (!Physics.Raycast(eye, to / length, out var sight, length + 0.05f, mask) || sight.SceneObject != owner) continue;
             best = interaction;
             bestCos = cos;
             hit = sight;
@@ -63,12 +63,12 @@ public sealed class LookAssist
     private bool Middle(Collider collider, out Vector3 middle)
     {
         var t = collider.Transform;
-        middle = t.TransformPoint(collider.center);
+        middle = t.TransformPoint(collider.Center);
         var scale = Vector3.Abs(t.LossyScale);
         var size = collider switch
         {
-            BoxCollider box => box.size * scale,
-            SphereCollider sphere => new Vector3(sphere.radius * 2f * MathF.Max(scale.X, MathF.Max(scale.Y, scale.Z))),
+            BoxCollider box => box.Size * scale,
+            SphereCollider sphere => new Vector3(sphere.Radius * 2f * MathF.Max(scale.X, MathF.Max(scale.Y, scale.Z))),
             _ => new Vector3(float.PositiveInfinity),
         };
         return MathF.Max(size.X, MathF.Max(size.Y, size.Z)) <= smallSize;

@@ -42,7 +42,7 @@ public sealed class ObjectNamesSystem : Component
         var name = _localizationSystem.GetLocalizedValue(_lastTextKey);
         if (name == lastName) return;
         ActiveInteractButton(true);
-        if (nameText != null) nameText.text = name;
+        if (nameText != null) nameText.Text = name;
         lastName = name;
     }
 
@@ -50,7 +50,7 @@ public sealed class ObjectNamesSystem : Component
     public void ClearName()
     {
         ActiveInteractButton(false);
-        if (nameText != null) nameText.text = "";
+        if (nameText != null) nameText.Text = "";
         lastName = "";
     }
 

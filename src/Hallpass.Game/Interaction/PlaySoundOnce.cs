@@ -17,8 +17,8 @@ public sealed class PlaySoundOnce : Component
     {
         if (sound == null || _source == null) return;
         _source.Transform.Position = Transform.Position;
-        _source.clip = sound;
-        _source.loop = false;
+        _source.Clip = sound;
+        _source.Loop = false;
         _source.Play();
     }
 

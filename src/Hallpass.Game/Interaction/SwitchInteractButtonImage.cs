@@ -44,12 +44,12 @@ public sealed class SwitchInteractButtonImage : Component
         if (_canInteract)
         {
             SceneObject.SetActive(true);
-            if (image != null) image.sprite = _interacrImage;
+            if (image != null) image.Sprite = _interacrImage;
         }
         else if (_canThrow)
         {
             SceneObject.SetActive(true);
-            if (image != null) image.sprite = _trowImage;
+            if (image != null) image.Sprite = _trowImage;
         }
         else
         {

@@ -25,7 +25,7 @@ public static class AdvertCanvas
         var card = CanvasBuilder.CreateElement(scene, CARD, canvas.SceneObject).Stretch().SceneObject;
         var curtain = CanvasBuilder.CreateElement<UIImage>(scene, "AdvertCurtain", card);
         curtain.RectTransform!.Stretch();
-        curtain.color = _curtain; // takes every touch while the advert is up
+        curtain.Color = _curtain; // takes every touch while the advert is up
 
         var centre = new Vector2(0.5f, 0.5f);
         var plate = GuidanceTexts.PlateAt(scene, card, "AdvertPlate", centre, Vector2.Zero, new Vector2(1100f, 640f), _card);
@@ -34,8 +34,8 @@ public static class AdvertCanvas
             GuidanceTexts.Label.WithAlpha(0.6f), texts, TextAnchor.MiddleLeft);
         var title = GuidanceTexts.Text(scene, p, "AdvertTitle", "", centre, new Vector2(0f, 150f), new Vector2(1000f, 140f), 120f,
             GuidanceTexts.Accent, texts);
-        title.text = "HALLPASS";
-        title.fontStyle = FontStyles.Bold;
+        title.Text = "HALLPASS";
+        title.FontStyle = FontStyles.Bold;
         GuidanceTexts.Text(scene, p, "AdvertTagline", "AdvertTagline", centre, new Vector2(0f, 10f), new Vector2(960f, 120f), 42f,
             GuidanceTexts.Label, texts);
         var reward = GuidanceTexts.Text(scene, p, "AdvertReward", "AdvertReward", centre, new Vector2(0f, -105f), new Vector2(960f, 60f), 36f,
@@ -45,18 +45,18 @@ public static class AdvertCanvas
 
         var ring = CanvasBuilder.CreateElement<UIImage>(scene, "AdvertCountdownRing", p);
         ring.RectTransform!.Place(new Vector2(1f, 1f), new Vector2(-30f, -30f), new Vector2(96f, 96f));
-        ring.sprite = SpriteIcons.Ring;
-        ring.color = GuidanceTexts.Label.WithAlpha(0.7f);
-        ring.raycastTarget = false;
+        ring.Sprite = SpriteIcons.Ring;
+        ring.Color = GuidanceTexts.Label.WithAlpha(0.7f);
+        ring.RaycastTarget = false;
         var count = CanvasBuilder.CreateElement<UIText>(scene, "AdvertCountdown", ring.SceneObject);
         count.RectTransform!.Place(centre, Vector2.Zero, new Vector2(96f, 96f));
-        count.fontSize = 44f;
-        count.alignment = TextAnchor.MiddleCenter;
-        count.color = GuidanceTexts.Label;
+        count.FontSize = 44f;
+        count.Alignment = TextAnchor.MiddleCenter;
+        count.Color = GuidanceTexts.Label;
 
         var close = GuidanceTexts.LabelledButton(scene, p, CLOSE_BUTTON, "AdvertClose", new Vector2(0.5f, 0f), new Vector2(0f, 40f),
             new Vector2(360f, 90f), 40f, texts);
-        close.onClick.Add("advert: close", screen.Close);
+        close.OnClick.Add("advert: close", screen.Close);
 
         screen.card = card;
         screen.countdown = count;

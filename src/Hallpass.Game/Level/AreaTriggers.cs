@@ -28,7 +28,7 @@ public static class AreaTriggers
             var area = scene.CreateObject("Area " + name, group);
             area.Layer = Layers.IGNORE_RAYCAST;
             area.Transform.Position = centre;
-            area.AddComponent(new BoxCollider { size = size, isTrigger = true });
+            area.AddComponent(new BoxCollider { Size = size, IsTrigger = true });
             area.AddComponent(new AnalyticsEvent { _eventName = name });
         }
     }

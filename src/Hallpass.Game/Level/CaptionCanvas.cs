@@ -30,15 +30,15 @@ public static class CaptionCanvas
             var plate = CanvasBuilder.CreateElement<UIImage>(scene, "Caption" + i, canvas.SceneObject);
             // Filled from the bottom row up, just above the name of what is looked at.
             plate.RectTransform!.Place(new Vector2(0.5f, 0f), new Vector2(0f, 340f + i * 58f), new Vector2(760f, 52f));
-            plate.sprite = SpriteIcons.RoundedRect;
-            plate.color = _plate;
-            plate.raycastTarget = false;
+            plate.Sprite = SpriteIcons.RoundedRect;
+            plate.Color = _plate;
+            plate.RaycastTarget = false;
             var text = CanvasBuilder.CreateElement<RichText>(scene, "Text", plate.SceneObject);
             text.RectTransform!.Place(new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(620f, 52f));
-            text.fontSize = 34f;
-            text.alignment = TextAnchor.MiddleCenter;
-            text.color = _text;
-            text.raycastTarget = false;
+            text.FontSize = 34f;
+            text.Alignment = TextAnchor.MiddleCenter;
+            text.Color = _text;
+            text.RaycastTarget = false;
             texts.Add(text);
             rows[i] = new CaptionRow
             {
@@ -70,9 +70,9 @@ public static class CaptionCanvas
     {
         var arrow = CanvasBuilder.CreateElement<UIImage>(scene, name, plate);
         arrow.RectTransform!.Place(new Vector2(0.5f, 0.5f), new Vector2(x, 0f), new Vector2(40f, 40f));
-        arrow.sprite = sprite;
-        arrow.color = new UIColor(1f, 0.85f, 0.3f, 1f);
-        arrow.raycastTarget = false;
+        arrow.Sprite = sprite;
+        arrow.Color = new UIColor(1f, 0.85f, 0.3f, 1f);
+        arrow.RaycastTarget = false;
         arrow.SceneObject.SetActive(false);
         return arrow;
     }

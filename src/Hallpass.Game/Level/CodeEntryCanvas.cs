@@ -31,11 +31,11 @@ internal static class CodeEntryCanvas
         // Modal, as the description panel: the curtain dims what is behind and takes its touches.
         var curtain = CanvasBuilder.CreateElement<UIImage>(scene, SCREEN, canvas.SceneObject);
         curtain.RectTransform!.Stretch();
-        curtain.color = DescriptionCanvas.Curtain;
+        curtain.Color = DescriptionCanvas.Curtain;
         var screenObject = CanvasBuilder.CreateElement<UIImage>(scene, "CodeEntryPlate", curtain.SceneObject);
         screenObject.RectTransform!.Place(new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(560f, 860f));
-        screenObject.sprite = SpriteIcons.RoundedRect;
-        screenObject.color = _back;
+        screenObject.Sprite = SpriteIcons.RoundedRect;
+        screenObject.Color = _back;
         var screen = screenObject.SceneObject;
 
         // The title follows a change of language; the digits and the keys' labels are the same in every one.
@@ -61,14 +61,14 @@ internal static class CodeEntryCanvas
             var at = new Vector2(-150f + column * 150f, 130f - row * 140f);
             string digit = CodeEntryScreen.Digit(d);
             var button = Key(scene, screen, BUTTON + digit, digit, at);
-            button.onClick.Add("keypad: beep", Beep);
-            button.onClick.Add($"code panel: digit {digit}", () => panel.NumberButton(digit));
+            button.OnClick.Add("keypad: beep", Beep);
+            button.OnClick.Add($"code panel: digit {digit}", () => panel.NumberButton(digit));
             keypad[row * CodeEntryScreen.KEYPAD_COLUMNS + column] = button;
         }
         var close = Key(scene, screen, CLOSE, "X", new Vector2(150f, -290f));
         keypad[11] = close;
         entryScreen.keypad = keypad;
-        close.onClick.Add("code entry: close", entryScreen.Close);
+        close.OnClick.Add("code entry: close", entryScreen.Close);
         panel._closeButton = close;
         curtain.SceneObject.SetActive(false);
         return entryScreen;
@@ -86,15 +86,15 @@ internal static class CodeEntryCanvas
     {
         var image = CanvasBuilder.CreateElement<UIImage>(scene, name, screen);
         image.RectTransform!.Place(new Vector2(0.5f, 0.5f), at, new Vector2(120f, 120f));
-        image.sprite = SpriteIcons.RoundedRect;
-        image.color = _key;
+        image.Sprite = SpriteIcons.RoundedRect;
+        image.Color = _key;
         var button = image.SceneObject.AddComponent<Button>();
         var text = CanvasBuilder.CreateElement<UIText>(scene, name + "Label", image.SceneObject);
         text.RectTransform!.Stretch();
-        text.text = label;
-        text.fontSize = 60f;
-        text.alignment = TextAnchor.MiddleCenter;
-        text.color = _label;
+        text.Text = label;
+        text.FontSize = 60f;
+        text.Alignment = TextAnchor.MiddleCenter;
+        text.Color = _label;
         return button;
     }
 
@@ -102,10 +102,10 @@ internal static class CodeEntryCanvas
     {
         var element = CanvasBuilder.CreateElement<UIText>(scene, name, screen);
         element.RectTransform!.Place(new Vector2(0.5f, 0.5f), at, new Vector2(520f, 90f));
-        element.text = text;
-        element.fontSize = size;
-        element.alignment = TextAnchor.MiddleCenter;
-        element.color = _label;
+        element.Text = text;
+        element.FontSize = size;
+        element.Alignment = TextAnchor.MiddleCenter;
+        element.Color = _label;
         return element;
     }
 }

@@ -29,7 +29,7 @@ internal static class DescribedProps
         // On the hall's north wall, west of the corridor, beside the locker list.
         float north = HALL_Z1 - WALL * 0.5f - 0.012f;
         var map = Blocks.Box(group, "School Map", new Vector3(-3.7f, 1.6f, north), new Vector3(0.95f, 0.7f, 0.02f), _map, isStatic: false);
-        Described(map, new BoxCollider { size = new Vector3(1f, 1f, 3f) }, "SchoolMap", SchoolPictures.MAP);
+        Described(map, new BoxCollider { Size = new Vector3(1f, 1f, 3f) }, "SchoolMap", SchoolPictures.MAP);
     }
 
     /// <summary>
@@ -41,8 +41,8 @@ internal static class DescribedProps
         var pile = Blocks.Shape(school, "Pile Of Earth", Mesh.Sphere, new Vector3(STORE_DOOR_X, 0f, STORE_Z0 - 0.2f), new Vector3(1.4f, 1.15f, 1.1f), _earth, isStatic: false);
         // In the pile's own (scaled) frame: 1.4 m across the 1 m doorway, its top 0.6 m above the floor.
         var size = new Vector3(1f, 1.05f, 1f);
-        pile.AddComponent(new BoxCollider { size = size });
-        pile.AddComponent(new Platform.Navigation.NavObstacle { size = size });
+        pile.AddComponent(new BoxCollider { Size = size });
+        pile.AddComponent(new Platform.Navigation.NavObstacle { Size = size });
         pile.AddComponent<Outline>().Enabled = false;
         var interaction = pile.AddComponent<ObjectInteraction>();
         pile.AddComponent(new DescriptionObjectSystem { objectNameKey = "PileOfEarth" });

@@ -33,40 +33,40 @@ internal static class DescriptionCanvas
         // The panel is modal: a curtain over the whole window dims the view and the controls behind it and takes their touches.
         var curtain = CanvasBuilder.CreateElement<UIImage>(scene, PANEL, canvas.SceneObject);
         curtain.RectTransform!.Stretch();
-        curtain.color = Curtain;
+        curtain.Color = Curtain;
         var back = CanvasBuilder.CreateElement<UIImage>(scene, "DescriptionPlate", curtain.SceneObject);
         back.RectTransform!.Place(new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(1400f, 640f));
-        back.sprite = SpriteIcons.RoundedRect;
-        back.color = _back;
+        back.Sprite = SpriteIcons.RoundedRect;
+        back.Color = _back;
         var panel = back.SceneObject;
 
         var frame = CanvasBuilder.CreateElement<UIImage>(scene, "DescriptionPictureFrame", panel);
         frame.RectTransform!.Place(new Vector2(0.5f, 0.5f), new Vector2(-420f, 0f), new Vector2(460f, 460f));
-        frame.sprite = SpriteIcons.RoundedRect;
-        frame.color = _frame;
+        frame.Sprite = SpriteIcons.RoundedRect;
+        frame.Color = _frame;
         var pictures = SchoolPictures.Build(scene, frame.SceneObject);
 
         var name = CanvasBuilder.CreateElement<RichText>(scene, "DescriptionName", panel);
         name.RectTransform!.Place(new Vector2(0.5f, 0.5f), new Vector2(230f, 190f), new Vector2(760f, 90f));
-        name.fontSize = 58f;
-        name.fontStyle = FontStyles.Bold;
-        name.color = _title;
+        name.FontSize = 58f;
+        name.FontStyle = FontStyles.Bold;
+        name.Color = _title;
         var body = CanvasBuilder.CreateElement<RichText>(scene, "DescriptionText", panel);
         body.RectTransform!.Place(new Vector2(0.5f, 0.5f), new Vector2(230f, -30f), new Vector2(760f, 330f));
-        body.fontSize = 40f;
-        body.color = _body;
+        body.FontSize = 40f;
+        body.Color = _body;
 
         var closeImage = CanvasBuilder.CreateElement<UIImage>(scene, CLOSE, panel);
         closeImage.RectTransform!.Place(new Vector2(0.5f, 0.5f), new Vector2(480f, -250f), new Vector2(260f, 90f));
-        closeImage.sprite = SpriteIcons.RoundedRect;
-        closeImage.color = new UIColor(0.3f, 0.32f, 0.4f, 1f);
+        closeImage.Sprite = SpriteIcons.RoundedRect;
+        closeImage.Color = new UIColor(0.3f, 0.32f, 0.4f, 1f);
         var close = closeImage.SceneObject.AddComponent<Button>();
         var label = CanvasBuilder.CreateElement<UIText>(scene, "DescriptionCloseLabel", closeImage.SceneObject);
         label.RectTransform!.Stretch();
-        label.text = texts.localizedText.TryGetValue(CLOSE_KEY, out var closeText) ? closeText : "Close";
-        label.fontSize = 44f;
-        label.alignment = TextAnchor.MiddleCenter;
-        label.color = _body;
+        label.Text = texts.localizedText.TryGetValue(CLOSE_KEY, out var closeText) ? closeText : "Close";
+        label.FontSize = 44f;
+        label.Alignment = TextAnchor.MiddleCenter;
+        label.Color = _body;
         label.SceneObject.AddComponent(new LocalizedText { key = CLOSE_KEY });
         curtain.SceneObject.SetActive(false);
 

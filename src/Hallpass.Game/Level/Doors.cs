@@ -38,16 +38,16 @@ internal static class Doors
         var root = Blocks.Group(parent, "Door " + number.ToString(CultureInfo.InvariantCulture));
         root.Transform.LocalPosition = hinge;
         root.Transform.LocalRotation = Angles.FromEuler(0f, yaw, 0f);
-        var animator = root.AddComponent(new Animator { runtimeAnimatorController = AnimatorPresets.Door(HINGE, openAngle) });
+        var animator = root.AddComponent(new Animator { RuntimeAnimatorController = AnimatorPresets.Door(HINGE, openAngle) });
 
         var swing = root.Scene.CreateObject(HINGE, root);
-        swing.AddComponent(new Rigidbody { isKinematic = true, useGravity = false });
+        swing.AddComponent(new Rigidbody { IsKinematic = true, UseGravity = false });
         swing.AddComponent<Outline>().Enabled = false;
         var interaction = swing.AddComponent<ObjectInteraction>();
         swing.AddComponent(new DescriptionObjectSystem { objectNameKey = "Door" + number.ToString(CultureInfo.InvariantCulture) });
         var door = swing.AddComponent(new DoorsSystem { animator = animator, _doorNumber = number, doorIsLocked = locks.Length > 0 });
         // The block stays in the doorway (the swinging leaf would drag it about every frame).
-        var block = root.AddComponent(new NavObstacle { center = new Vector3(width * 0.5f, height * 0.5f, 0f), size = new Vector3(width, height, 0.25f) });
+        var block = root.AddComponent(new NavObstacle { Center = new Vector3(width * 0.5f, height * 0.5f, 0f), Size = new Vector3(width, height, 0.25f) });
         root.AddComponent(new DoorNavBlock { door = door, obstacle = block });
         if (checkLocks) interaction.onInteract.Add($"door {number}: count the open locks", door.CheckOpenedDoor);
         interaction.onInteract.Add($"door {number}: toggle", door.ToggleOpened);
@@ -80,6 +80,6 @@ internal static class Doors
     {
         foreach (var box in group.GetComponentsInChildren<BoxCollider>())
             if (box.SceneObject.GetComponentInParent<Rigidbody>() == null && box.SceneObject.GetComponent<NavObstacle>() == null)
-                box.SceneObject.AddComponent(new NavObstacle { center = box.center, size = box.size });
+                box.SceneObject.AddComponent(new NavObstacle { Center = box.Center, Size = box.Size });
     }
 }

@@ -25,13 +25,13 @@ internal static class EndGameCanvas
         var canvas = CanvasBuilder.CreateCanvas(scene, "EndGameCanvas", sortingOrder: 45);
         var background = CanvasBuilder.CreateElement<UIImage>(scene, PANEL, canvas.SceneObject);
         background.RectTransform!.Stretch();
-        background.color = UIColor.Black;
+        background.Color = UIColor.Black;
         var panel = background.SceneObject;
 
         var title = Text(scene, panel, "WinTitleText", TITLE_KEY, "You found it!", new Vector2(0f, 70f), new Vector2(1600f, 140f), 110f, _gold);
-        title.fontStyle = FontStyles.Bold;
+        title.FontStyle = FontStyles.Bold;
         var line = Text(scene, panel, "WinLineText", TEXT_KEY, "The night is over.", new Vector2(0f, -60f), new Vector2(1500f, 120f), 44f, _line);
-        line.fontStyle = FontStyles.Italic;
+        line.FontStyle = FontStyles.Italic;
 
         panel.AddComponent(new EndGameScreen { background = background, texts = [title, line] });
         // The store switches these to the Hindi font with the menu's texts.
@@ -44,10 +44,10 @@ internal static class EndGameCanvas
     {
         var text = CanvasBuilder.CreateElement<RichText>(scene, name, parent);
         text.RectTransform!.Place(new Vector2(0.5f, 0.5f), at, size);
-        text.text = fallback;
-        text.fontSize = fontSize;
-        text.alignment = TextAnchor.MiddleCenter;
-        text.color = color;
+        text.Text = fallback;
+        text.FontSize = fontSize;
+        text.Alignment = TextAnchor.MiddleCenter;
+        text.Color = color;
         text.SceneObject.AddComponent(new LocalizedText { key = key });
         return text;
     }

@@ -94,11 +94,11 @@ internal static class EnemyRig
 
         root.AddComponent(new NavAgent
         {
-            speed = WALK_SPEED, angularSpeed = TURN_SPEED, acceleration = ACCELERATION, baseOffset = WAIST_HEIGHT,
-            walkingTurnAngle = WALKING_TURN,
+            Speed = WALK_SPEED, AngularSpeed = TURN_SPEED, Acceleration = ACCELERATION, BaseOffset = WAIST_HEIGHT,
+            WalkingTurnAngle = WALKING_TURN,
         });
         var animator = root.AddComponent<Animator>();
-        animator.runtimeAnimatorController = EnemyAnimations.Build();
+        animator.RuntimeAnimatorController = EnemyAnimations.Build();
         root.AddComponent<StateMachine>();
         var path = PatrolRoute.Build(scene, parent);
         var enemy = root.AddComponent(new Enemy

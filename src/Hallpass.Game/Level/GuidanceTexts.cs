@@ -28,10 +28,10 @@ internal static class GuidanceTexts
     {
         var text = CanvasBuilder.CreateElement<RichText>(scene, name, parent);
         text.RectTransform!.Place(anchor, at, size);
-        text.text = Initial(scene, key);
-        text.fontSize = fontSize;
-        text.color = color;
-        text.alignment = alignment;
+        text.Text = Initial(scene, key);
+        text.FontSize = fontSize;
+        text.Color = color;
+        text.Alignment = alignment;
         if (key.Length > 0) text.SceneObject.AddComponent(new LocalizedText { key = key });
         texts.Add(text);
         return text;
@@ -41,8 +41,8 @@ internal static class GuidanceTexts
     {
         var plate = CanvasBuilder.CreateElement<UIImage>(scene, name, parent);
         plate.RectTransform!.Place(anchor, at, size);
-        plate.sprite = SpriteIcons.RoundedRect;
-        plate.color = color;
+        plate.Sprite = SpriteIcons.RoundedRect;
+        plate.Color = color;
         return plate;
     }
 

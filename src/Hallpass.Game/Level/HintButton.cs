@@ -18,13 +18,13 @@ public static class HintButton
         if (controls == null) return;
         var disc = CanvasBuilder.CreateElement<UIImage>(scene, NAME, controls);
         disc.RectTransform!.Place(new Vector2(1f, 1f), new Vector2(-40f, -40f), new Vector2(150f, 150f));
-        disc.sprite = SpriteIcons.Circle;
-        disc.color = new UIColor(0.05f, 0.06f, 0.09f, 0.45f);
-        disc.SceneObject.AddComponent<Button>().onClick.Add("hint: advert and hint", ads.ShowRewardedAds);
+        disc.Sprite = SpriteIcons.Circle;
+        disc.Color = new UIColor(0.05f, 0.06f, 0.09f, 0.45f);
+        disc.SceneObject.AddComponent<Button>().OnClick.Add("hint: advert and hint", ads.ShowRewardedAds);
         var mark = GuidanceTexts.Text(scene, disc.SceneObject, "HintMark", "", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(150f, 150f),
             84f, GuidanceTexts.Accent, texts);
-        mark.text = "?";
-        mark.raycastTarget = false;
+        mark.Text = "?";
+        mark.RaycastTarget = false;
         // Moved and sized by the player with the other on-screen controls.
         controls.GetComponent<TouchLayout>()?.Include(disc.RectTransform);
     }

@@ -27,16 +27,16 @@ internal static class InteractionHud
 
         var dot = CanvasBuilder.CreateElement<UIImage>(scene, LOOK_DOT, root);
         dot.RectTransform!.Place(new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(10f, 10f));
-        dot.sprite = SpriteIcons.Circle;
-        dot.color = _dot;
-        dot.raycastTarget = false;
+        dot.Sprite = SpriteIcons.Circle;
+        dot.Color = _dot;
+        dot.RaycastTarget = false;
 
         var name = CanvasBuilder.CreateElement<RichText>(scene, OBJECT_NAME, root);
         name.RectTransform!.Place(new Vector2(0.5f, 0f), new Vector2(0f, 260f), new Vector2(1000f, 70f));
-        name.fontSize = 46f;
-        name.fontStyle = FontStyles.Bold;
-        name.alignment = TextAnchor.MiddleCenter;
-        name.color = _nameColor;
+        name.FontSize = 46f;
+        name.FontStyle = FontStyles.Bold;
+        name.Alignment = TextAnchor.MiddleCenter;
+        name.Color = _nameColor;
         root.AddComponent(new LookDotVisibility { dot = dot, nameLine = name });
 
         return root.AddComponent(new ObjectNamesSystem

@@ -22,9 +22,9 @@ internal static class Keys
         Blocks.Box(key, "Bow", new Vector3(-0.075f, 0f, 0f), new Vector3(0.06f, 0.035f, 0.07f), material, isStatic: false);
         Blocks.Box(key, "Shaft", new Vector3(0.02f, 0f, 0f), new Vector3(0.13f, 0.02f, 0.025f), material, isStatic: false);
         Blocks.Box(key, "Bit", new Vector3(0.07f, 0f, 0.025f), new Vector3(0.025f, 0.02f, 0.03f), material, isStatic: false);
-        key.AddComponent(new BoxCollider { size = ColliderSize });
+        key.AddComponent(new BoxCollider { Size = ColliderSize });
         // Thinner than a floor slab and dropped from the hand: without a continuous check a fall passes through the floor.
-        key.AddComponent(new Rigidbody { mass = MASS, collisionDetectionMode = CollisionDetectionMode.Continuous });
+        key.AddComponent(new Rigidbody { Mass = MASS, CollisionDetectionMode = CollisionDetectionMode.Continuous });
         key.AddComponent(new Outline { OutlineColor = new Color(1f, 0.9f, 0.4f), OutlineWidth = OUTLINE_WIDTH }).Enabled = false;
         key.AddComponent<ObjectInteraction>();
         key.AddComponent(new DescriptionObjectSystem { objectNameKey = nameKey });

@@ -48,8 +48,8 @@ internal static class LooseBoxes
             var box = Blocks.Box(group, $"{name} {i + 1}", position, new Vector3(size), _cardboard, isStatic: false);
             box.Transform.LocalRotation = Angles.FromEuler(0f, yaw, 0f);
             box.AddComponent<BoxCollider>();
-            box.AddComponent<Rigidbody>().mass = 2f + size * 4f;
-            box.AddComponent(new NavObstacle { moveTolerance = OBSTACLE_TOLERANCE });
+            box.AddComponent<Rigidbody>().Mass = 2f + size * 4f;
+            box.AddComponent(new NavObstacle { MoveTolerance = OBSTACLE_TOLERANCE });
         }
     }
 }

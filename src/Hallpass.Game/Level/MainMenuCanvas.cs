@@ -47,7 +47,7 @@ public static class MainMenuCanvas
         var menuObject = CanvasBuilder.CreateElement(scene, MAIN_MENU, canvas.SceneObject).Stretch().SceneObject;
         var curtain = CanvasBuilder.CreateElement<UIImage>(scene, "MenuCurtain", menuObject);
         curtain.RectTransform!.Stretch();
-        curtain.color = _curtain; // catches the pointer, so the play controls below stay untouched
+        curtain.Color = _curtain; // catches the pointer, so the play controls below stay untouched
 
         TitleCanvas.BuildInto(scene, menuObject, texts);
 
@@ -60,12 +60,12 @@ public static class MainMenuCanvas
         // Four buttons between the tagline and the language row.
         column.AddComponent(new MenuButtonColumn { top = 50f, step = 100f });
         menu.ContinueGameButton = MenuButton(scene, column, CONTINUE_BUTTON, "MenuContinue", "Continue", 0f, texts);
-        menu.ContinueGameButton.onClick.Add("menu: continue", menu.PressContinueGame);
-        MenuButton(scene, column, NEW_GAME_BUTTON, "MenuNewGame", "New game", -110f, texts).onClick.Add("menu: new game", menu.PressStartNewGame);
+        menu.ContinueGameButton.OnClick.Add("menu: continue", menu.PressContinueGame);
+        MenuButton(scene, column, NEW_GAME_BUTTON, "MenuNewGame", "New game", -110f, texts).OnClick.Add("menu: new game", menu.PressStartNewGame);
         // The settings screen is its own object; the button shows it when the level has one.
         MenuButton(scene, column, SETTINGS_BUTTON, "MenuSettings", "Settings", -220f, texts)
-            .onClick.Add("menu: settings", () => SettingsScreenLink.Show(scene));
-        MenuButton(scene, column, QUIT_BUTTON, "MenuQuit", "Quit", -330f, texts).onClick.Add("menu: quit", Application.Quit);
+            .OnClick.Add("menu: settings", () => SettingsScreenLink.Show(scene));
+        MenuButton(scene, column, QUIT_BUTTON, "MenuQuit", "Quit", -330f, texts).OnClick.Add("menu: quit", Application.Quit);
 
         LanguageRow(scene, menuObject, localization, texts);
         StoreNoticeLines(scene, menuObject, texts);
@@ -79,11 +79,11 @@ public static class MainMenuCanvas
     {
         var plate = CanvasBuilder.CreateElement<UIImage>(scene, name, parent);
         plate.RectTransform!.Place(new Vector2(0.5f, 0.5f), new Vector2(0f, y), new Vector2(560f, 90f));
-        plate.sprite = SpriteIcons.RoundedRect;
-        plate.color = _buttonColor;
+        plate.Sprite = SpriteIcons.RoundedRect;
+        plate.Color = _buttonColor;
         var button = plate.SceneObject.AddComponent<Button>();
         var label = TitleCanvas.MenuText(scene, plate.SceneObject, "Label", key, fallback, Vector2.Zero, new Vector2(540f, 90f), 44f, texts);
-        label.color = _labelColor;
+        label.Color = _labelColor;
         return button;
     }
 
@@ -99,7 +99,7 @@ public static class MainMenuCanvas
     private static SceneObject NoticeLine(Scene scene, SceneObject parent, string key, string fallback, List<RichText> texts)
     {
         var line = TitleCanvas.MenuText(scene, parent, key, key, fallback, new Vector2(0f, -495f), new Vector2(1840f, 50f), 26f, texts);
-        line.color = _accent;
+        line.Color = _accent;
         line.SceneObject.SetActive(false);
         return line.SceneObject;
     }
@@ -125,7 +125,7 @@ public static class MainMenuCanvas
     private static void LanguageRow(Scene scene, SceneObject parent, LocalizationSystem localization, List<RichText> texts)
     {
         var heading = TitleCanvas.MenuText(scene, parent, "LanguageHeading", "MenuLanguage", "Language", new Vector2(0f, -345f), new Vector2(800f, 50f), 32f, texts);
-        heading.color = _accent;
+        heading.Color = _accent;
         const float WIDTH = 230f, GAP = 20f;
         var offered = Offered();
         localization.offeredLanguages = offered.Select(l => l.Code).ToArray();
@@ -135,16 +135,16 @@ public static class MainMenuCanvas
         {
             var plate = CanvasBuilder.CreateElement<UIImage>(scene, code, parent);
             plate.RectTransform!.Place(new Vector2(0.5f, 0.5f), new Vector2(x, -420f), new Vector2(WIDTH, 70f));
-            plate.sprite = SpriteIcons.RoundedRect;
-            plate.color = _buttonColor;
+            plate.Sprite = SpriteIcons.RoundedRect;
+            plate.Color = _buttonColor;
             var language = plate.SceneObject.AddComponent(new ButtonSwithLanguage { _localizationSysten = localization });
-            plate.SceneObject.AddComponent<Button>().onClick.Add("language: " + code, language.OnButtonClick);
+            plate.SceneObject.AddComponent<Button>().OnClick.Add("language: " + code, language.OnButtonClick);
             var text = CanvasBuilder.CreateElement<RichText>(scene, "Label", plate.SceneObject);
             text.RectTransform!.Place(new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(WIDTH, 70f));
-            text.text = label;
-            text.fontSize = 34f;
-            text.alignment = TextAnchor.MiddleCenter;
-            text.color = _labelColor;
+            text.Text = label;
+            text.FontSize = 34f;
+            text.Alignment = TextAnchor.MiddleCenter;
+            text.Color = _labelColor;
             plate.SceneObject.AddComponent(new CurrentLanguageMark
             {
                 localizationSystem = localization,

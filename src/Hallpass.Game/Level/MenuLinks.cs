@@ -34,8 +34,8 @@ public static class MenuLinks
         {
             var size = new Vector2(width, 56f);
             var button = GuidanceTexts.LabelledButton(scene, menu, name, key, corner, new Vector2(x, -30f), size, 26f, texts);
-            if (label.Length > 0) button.GetComponentInChildren<RichText>()!.text = label;
-            button.onClick.Add("link: " + name, open);
+            if (label.Length > 0) button.GetComponentInChildren<RichText>()!.Text = label;
+            button.OnClick.Add("link: " + name, open);
             x -= size.X + 14f;
         }
         return links;

@@ -110,7 +110,7 @@ internal static class MusicRoom
         var edge = new Vector3(0f, STAGE_HEIGHT, STAGE_Z);
         slope.Transform.LocalPosition = edge - up * ((length + SLOPE_FOOT) * 0.5f) - normal * (SLOPE_THICKNESS * 0.5f);
         slope.Transform.LocalRotation = Angles.FromEuler(-angle * Angles.RAD_TO_DEG, 0f, 0f);
-        slope.AddComponent(new BoxCollider { size = new Vector3(STAIR_HALF_WIDTH * 2f, SLOPE_THICKNESS, length + SLOPE_FOOT) });
+        slope.AddComponent(new BoxCollider { Size = new Vector3(STAIR_HALF_WIDTH * 2f, SLOPE_THICKNESS, length + SLOPE_FOOT) });
         slope.AddComponent<StairSlope>();
         slope.Tag = Surfaces.WOOD;
     }

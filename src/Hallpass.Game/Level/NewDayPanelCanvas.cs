@@ -25,14 +25,14 @@ public static class NewDayPanelCanvas
 
         var background = CanvasBuilder.CreateElement<UIImage>(scene, PANEL, root);
         background.RectTransform!.Stretch();
-        background.color = UIColor.Black;
+        background.Color = UIColor.Black;
         var panelObject = background.SceneObject;
 
         var dayText = CanvasBuilder.CreateElement<RichText>(scene, "DayText", panelObject);
         dayText.RectTransform!.Place(new Vector2(0.5f, 0.5f), new Vector2(0f, 0f), new Vector2(1700f, 400f));
-        dayText.fontSize = 96f;
-        dayText.alignment = TextAnchor.MiddleCenter;
-        dayText.color = new UIColor(0.95f, 0.93f, 0.88f, 1f);
+        dayText.FontSize = 96f;
+        dayText.Alignment = TextAnchor.MiddleCenter;
+        dayText.Color = new UIColor(0.95f, 0.93f, 0.88f, 1f);
         texts.Add(dayText);
 
         var panel = panelObject.AddComponent(new NewDayPanel { _dayText = dayText, _wordDay = wordDay, _endGame = endGame });

@@ -38,7 +38,7 @@ public static class PauseMenuCanvas
         var view = CanvasBuilder.CreateElement(scene, VIEW, canvas.SceneObject).Stretch().SceneObject;
         var curtain = CanvasBuilder.CreateElement<UIImage>(scene, "PauseCurtain", view);
         curtain.RectTransform!.Stretch();
-        curtain.color = _curtain; // takes the pointer, so nothing of the game below is pressed
+        curtain.Color = _curtain; // takes the pointer, so nothing of the game below is pressed
 
         var choices = Panel(scene, view, "PauseChoices", new Vector2(720f, 640f));
         Title(scene, choices, "PauseTitle", "PauseTitle", "Paused", 230f, texts);
@@ -52,8 +52,8 @@ public static class PauseMenuCanvas
         var text = TitleCanvas.MenuText(scene, question, "PauseConfirmText", "PauseConfirmText",
             "The school is kept as it was last saved. This day counts as begun: Continue starts the next day.",
             new Vector2(0f, 30f), new Vector2(1080f, 200f), 38f, texts);
-        text.color = _labelColor;
-        text.wordWrap = true;
+        text.Color = _labelColor;
+        text.WordWrap = true;
         var leave = Button(scene, question, LEAVE_BUTTON, "PauseMainMenu", "Main menu", new Vector2(-290f, -180f), texts, 520f);
         var cancel = Button(scene, question, CANCEL_BUTTON, "PauseCancel", "Cancel", new Vector2(290f, -180f), texts, 520f);
         question.SetActive(false);
@@ -71,12 +71,12 @@ public static class PauseMenuCanvas
             enemy = scene.FindObjectOfType<Enemy.Enemy>(),
             modals = [scene.FindIncludingInactive(DescriptionCanvas.PANEL), scene.FindIncludingInactive(CodeEntryCanvas.SCREEN)],
         });
-        resume.onClick.Add("pause: resume", menu.Resume);
-        settings.onClick.Add("pause: settings", menu.OpenSettings);
-        mainMenu.onClick.Add("pause: main menu?", menu.AskMainMenu);
-        quit.onClick.Add("pause: quit", menu.Quit);
-        leave.onClick.Add("pause: to the main menu", menu.LeaveForMainMenu);
-        cancel.onClick.Add("pause: stay", menu.CancelMainMenu);
+        resume.OnClick.Add("pause: resume", menu.Resume);
+        settings.OnClick.Add("pause: settings", menu.OpenSettings);
+        mainMenu.OnClick.Add("pause: main menu?", menu.AskMainMenu);
+        quit.OnClick.Add("pause: quit", menu.Quit);
+        leave.OnClick.Add("pause: to the main menu", menu.LeaveForMainMenu);
+        cancel.OnClick.Add("pause: stay", menu.CancelMainMenu);
         GuidanceTexts.FollowLanguage(scene, texts);
         view.SetActive(false);
         return menu;
@@ -86,17 +86,17 @@ public static class PauseMenuCanvas
     {
         var panel = CanvasBuilder.CreateElement<UIImage>(scene, name, parent);
         panel.RectTransform!.Place(new Vector2(0.5f, 0.5f), Vector2.Zero, size);
-        panel.sprite = SpriteIcons.RoundedRect;
-        panel.color = _panelColor;
+        panel.Sprite = SpriteIcons.RoundedRect;
+        panel.Color = _panelColor;
         return panel.SceneObject;
     }
 
     private static void Title(Scene scene, SceneObject panel, string name, string key, string fallback, float y, List<RichText> texts)
     {
         var title = TitleCanvas.MenuText(scene, panel, name, key, fallback, new Vector2(0f, y), new Vector2(1000f, 90f), 60f, texts);
-        title.color = _accent;
-        title.fontStyle = FontStyles.Bold;
-        title.RectTransform!.sizeDelta = new Vector2(panel.GetComponent<RectTransform>()!.sizeDelta.X - 60f, 90f);
+        title.Color = _accent;
+        title.FontStyle = FontStyles.Bold;
+        title.RectTransform!.SizeDelta = new Vector2(panel.GetComponent<RectTransform>()!.SizeDelta.X - 60f, 90f);
     }
 
     private static Button Button(Scene scene, SceneObject parent, string name, string key, string fallback, Vector2 at,
@@ -104,12 +104,12 @@ public static class PauseMenuCanvas
     {
         var plate = CanvasBuilder.CreateElement<UIImage>(scene, name, parent);
         plate.RectTransform!.Place(new Vector2(0.5f, 0.5f), at, new Vector2(width, 90f));
-        plate.sprite = SpriteIcons.RoundedRect;
-        plate.color = _buttonColor;
+        plate.Sprite = SpriteIcons.RoundedRect;
+        plate.Color = _buttonColor;
         var button = plate.SceneObject.AddComponent<Button>();
         var label = TitleCanvas.MenuText(scene, plate.SceneObject, "Label", key, fallback, Vector2.Zero, new Vector2(width - 20f, 90f), 44f, texts);
-        label.color = _labelColor;
-        label.raycastTarget = false;
+        label.Color = _labelColor;
+        label.RaycastTarget = false;
         return button;
     }
 }

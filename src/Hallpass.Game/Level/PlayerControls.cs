@@ -35,22 +35,22 @@ public static class PlayerControls
 
         // First, so every control after it lies on top of it and takes its own touches.
         var pad = CanvasBuilder.CreateElement<UIImage>(scene, LOOK_PAD, root);
-        pad.RectTransform!.anchorMin = new Vector2(0.5f, 0f);
-        pad.RectTransform.anchorMax = Vector2.One;
-        pad.RectTransform.sizeDelta = Vector2.Zero;
-        pad.color = UIColor.White.WithAlpha(0f);
+        pad.RectTransform!.AnchorMin = new Vector2(0.5f, 0f);
+        pad.RectTransform.AnchorMax = Vector2.One;
+        pad.RectTransform.SizeDelta = Vector2.Zero;
+        pad.Color = UIColor.White.WithAlpha(0f);
         look.playerInput = pad.SceneObject.AddComponent<LookPad>();
         look.touchPad = pad.SceneObject.AddComponent<MobileTouchPad>();
 
         var ring = CanvasBuilder.CreateElement<UIImage>(scene, JOYSTICK, root);
         ring.RectTransform!.Place(Vector2.Zero, new Vector2(110f, 110f), new Vector2(320f, 320f));
-        ring.sprite = SpriteIcons.Ring;
-        ring.color = _ring;
+        ring.Sprite = SpriteIcons.Ring;
+        ring.Color = _ring;
         var knob = CanvasBuilder.CreateElement<UIImage>(scene, "JoystickKnob", ring.SceneObject);
         knob.RectTransform!.Place(new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(130f, 130f));
-        knob.sprite = SpriteIcons.Circle;
-        knob.color = _knob;
-        knob.raycastTarget = false;
+        knob.Sprite = SpriteIcons.Circle;
+        knob.Color = _knob;
+        knob.RaycastTarget = false;
         ring.SceneObject.AddComponent(new OnScreenJoystick { input = input, knob = knob.RectTransform });
 
         var interact = HeldButton(scene, root, INTERACT_BUTTON, new Vector2(-110f, 150f), 230f, SpriteIcons.Hand, OnScreenButtonInput.Interact, input);
@@ -66,7 +66,7 @@ public static class PlayerControls
         // The picture flips on the icon; the whole disc is the button.
         var icon = crouch.SceneObject.Transform.Children[0].SceneObject;
         var switcher = icon.AddComponent(new SwitchImageCrounch { _stayImage = SpriteIcons.Stand, _crounchImage = SpriteIcons.Crouch, crouch = crouchAbility });
-        crouch.GetComponent<Button>()!.onClick.Add("crouch button: switch picture", switcher.SwitchImage);
+        crouch.GetComponent<Button>()!.OnClick.Add("crouch button: switch picture", switcher.SwitchImage);
         return canvas;
     }
 
@@ -76,17 +76,17 @@ public static class PlayerControls
     {
         var disc = CanvasBuilder.CreateElement<UIImage>(scene, name, root);
         disc.RectTransform!.Place(new Vector2(1f, 0f), fromCorner, new Vector2(size, size));
-        disc.sprite = SpriteIcons.Circle;
-        disc.color = _buttonBack;
+        disc.Sprite = SpriteIcons.Circle;
+        disc.Color = _buttonBack;
         disc.SceneObject.AddComponent<Button>();
         disc.SceneObject.AddComponent<FixedButton>();
         disc.SceneObject.AddComponent(new OnScreenButton { button = held, input = input });
 
         var image = CanvasBuilder.CreateElement<UIImage>(scene, name + "Icon", disc.SceneObject);
         image.RectTransform!.Place(new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(size * 0.62f, size * 0.62f));
-        image.sprite = icon;
-        image.color = _icon;
-        image.raycastTarget = false;
+        image.Sprite = icon;
+        image.Color = _icon;
+        image.RaycastTarget = false;
         return disc;
     }
 }

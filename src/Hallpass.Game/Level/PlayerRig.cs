@@ -53,7 +53,7 @@ internal static class PlayerRig
         camera.FarClipPlane = 80f;
         var headBob = new HeadBob { MainCamera = view };
 
-        var mover = player.AddComponent(new CharacterMover { radius = 0.28f, height = 1.6f, center = new Vector3(0f, 0.93f, 0f) });
+        var mover = player.AddComponent(new CharacterMover { Radius = 0.28f, Height = 1.6f, Center = new Vector3(0f, 0.93f, 0f) });
         mover.Enabled = false;
         var controller = player.AddComponent(new MavoCharacterMainController { headBob = headBob });
         controller.Enabled = false;

@@ -69,7 +69,7 @@ internal static class PupilLockers
     {
         float z = HALL_Z1 - WALL * 0.5f - 0.025f, x = -2.4f;
         var sheet = Blocks.Box(parent, "Locker List", new Vector3(x, 1.45f, z), new Vector3(0.34f, 0.44f, 0.006f), m.Paper);
-        DescribedProps.Described(sheet, new BoxCollider { size = new Vector3(1f, 1f, 6f) }, "LockerList", SchoolPictures.LIST);
+        DescribedProps.Described(sheet, new BoxCollider { Size = new Vector3(1f, 1f, 6f) }, "LockerList", SchoolPictures.LIST);
         Blocks.Text(parent, "Locker List Title", new Vector3(x, 1.6f, z - 0.006f), 0f, "YOUR LOCKER", 0.045f, _ink);
         return Blocks.Text(parent, "Locker List Number", new Vector3(x, 1.42f, z - 0.006f), 0f, "", 0.13f, _ink);
     }

@@ -25,12 +25,12 @@ public static class QuestPanelCanvas
         float height = 30f + 62f + rows * ROW_HEIGHT;
         var back = CanvasBuilder.CreateElement<UIImage>(scene, "QuestPanel", canvas.SceneObject);
         back.RectTransform!.Place(new Vector2(0f, 1f), new Vector2(36f, -36f), new Vector2(WIDTH, height));
-        back.sprite = SpriteIcons.RoundedRect;
-        back.color = _back;
-        back.raycastTarget = false;
+        back.Sprite = SpriteIcons.RoundedRect;
+        back.Color = _back;
+        back.RaycastTarget = false;
 
         var title = Text(scene, back.SceneObject, "QuestLineName", new Vector2(24f, -16f), 40f, _title, texts);
-        title.fontStyle = FontStyles.Normal;
+        title.FontStyle = FontStyles.Normal;
         var rowTexts = new RichText[rows];
         for (int i = 0; i < rows; i++)
             rowTexts[i] = Text(scene, back.SceneObject, "QuestName" + (i + 1), new Vector2(30f, -78f - i * ROW_HEIGHT), 34f, _row, texts);
@@ -43,10 +43,10 @@ public static class QuestPanelCanvas
     {
         var text = CanvasBuilder.CreateElement<RichText>(scene, name, parent);
         text.RectTransform!.Place(new Vector2(0f, 1f), at, new Vector2(WIDTH - at.X - 16f, size * 1.5f));
-        text.fontSize = size;
-        text.color = color;
-        text.alignment = TextAnchor.MiddleLeft;
-        text.wordWrap = false;
+        text.FontSize = size;
+        text.Color = color;
+        text.Alignment = TextAnchor.MiddleLeft;
+        text.WordWrap = false;
         texts.Add(text);
         return text;
     }

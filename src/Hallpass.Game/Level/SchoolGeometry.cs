@@ -117,8 +117,8 @@ internal static class SchoolGeometry
     {
         if (collider == null) return;
         float total = MathF.Max(height, FLOOR_COLLIDER_DEPTH);
-        collider.size = new Vector3(1f, total / height, 1f);
-        collider.center = new Vector3(0f, 0.5f - total / height * 0.5f, 0f);
+        collider.Size = new Vector3(1f, total / height, 1f);
+        collider.Center = new Vector3(0f, 0.5f - total / height * 0.5f, 0f);
     }
 
     internal static void Ceiling(SceneObject parent, Material ceiling, float x0, float x1, float z0, float z1, float height) =>

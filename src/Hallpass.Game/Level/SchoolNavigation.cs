@@ -22,9 +22,9 @@ internal static class SchoolNavigation
         {
             var box = obj.GetComponent<BoxCollider>();
             // Loose bodies move about; only what never moves shapes the grid.
-            if (box == null || box.isTrigger || obj.GetComponentInParent<Rigidbody>() != null) continue;
+            if (box == null || box.IsTrigger || obj.GetComponentInParent<Rigidbody>() != null) continue;
             if (obj.GetComponent<StairSlope>() != null) continue;
-            var shape = NavObstacleShape.FromTransform(obj.Transform, box.center, box.size);
+            var shape = NavObstacleShape.FromTransform(obj.Transform, box.Center, box.Size);
             obstacles.Add(shape);
             // What the footsteps know as a floor is one to walk on: the stage and its stair raise the grid.
             if (obj.Tag == Surfaces.WOOD || obj.Tag == Surfaces.HARD) floors.Add(shape);

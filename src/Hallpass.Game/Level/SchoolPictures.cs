@@ -55,8 +55,8 @@ internal static class SchoolPictures
     {
         var image = CanvasBuilder.CreateElement<UIImage>(scene, "Shape", picture);
         image.RectTransform!.Place(new Vector2(0.5f, 0.5f), at, size);
-        image.sprite = sprite;
-        image.color = color;
-        image.raycastTarget = false;
+        image.Sprite = sprite;
+        image.Color = color;
+        image.RaycastTarget = false;
     }
 }

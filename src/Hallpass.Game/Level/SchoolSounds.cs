@@ -37,11 +37,11 @@ public static class SchoolSounds
         var registryObject = scene.CreateObject(REGISTRY_OBJECT);
         var ambience = registryObject.AddComponent(new AudioSource
         {
-            clip = clips.Ambience,
-            loop = true,
-            volume = 0.35f,
-            playOnAwake = true,
-            outputAudioMixerGroup = music,
+            Clip = clips.Ambience,
+            Loop = true,
+            Volume = 0.35f,
+            PlayOnAwake = true,
+            OutputAudioMixerGroup = music,
         });
         var registry = registryObject.AddComponent(new AudioManager
         {

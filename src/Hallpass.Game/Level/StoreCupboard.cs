@@ -67,12 +67,12 @@ internal static class StoreCupboard
         Blocks.Box(box, "Cradle Body", new Vector3(0f, 0.2f, 0f), new Vector3(0.7f, 0.3f, 0.45f), _box, isStatic: false);
         Blocks.Box(box, "Rocker", new Vector3(0f, 0.03f, -0.18f), new Vector3(0.8f, 0.06f, 0.05f), _box, isStatic: false);
         Blocks.Box(box, "Rocker", new Vector3(0f, 0.03f, 0.18f), new Vector3(0.8f, 0.06f, 0.05f), _box, isStatic: false);
-        box.AddComponent(new BoxCollider { center = new Vector3(0f, 0.2f, 0f), size = new Vector3(0.7f, 0.34f, 0.45f) });
+        box.AddComponent(new BoxCollider { Center = new Vector3(0f, 0.2f, 0f), Size = new Vector3(0.7f, 0.34f, 0.45f) });
         // The lid hinges along the back edge.
         var lid = box.Scene.CreateObject("Lid", box);
         lid.Transform.LocalPosition = new Vector3(0f, 0.36f, 0.225f);
         Blocks.Box(lid, "Lid Board", new Vector3(0f, 0.01f, -0.225f), new Vector3(0.72f, 0.03f, 0.47f), _box, isStatic: false);
-        var animator = box.AddComponent(new Animator { runtimeAnimatorController = AnimatorPresets.Lid("Lid", 100f) });
+        var animator = box.AddComponent(new Animator { RuntimeAnimatorController = AnimatorPresets.Lid("Lid", 100f) });
         box.AddComponent<Outline>().Enabled = false;
         var interaction = box.AddComponent<ObjectInteraction>();
         box.AddComponent(new DescriptionObjectSystem { objectNameKey = "CradleBox" });
@@ -92,7 +92,7 @@ internal static class StoreCupboard
         });
 
         var toy = Blocks.Shape(open, "Toy", Mesh.Sphere, new Vector3(0f, 0.42f, 0f), new Vector3(0.14f), _toy, isStatic: false);
-        toy.AddComponent(new BoxCollider { size = new Vector3(1.2f) });
+        toy.AddComponent(new BoxCollider { Size = new Vector3(1.2f) });
         toy.AddComponent<Outline>().Enabled = false;
         var toyInteraction = toy.AddComponent<ObjectInteraction>();
         toy.AddComponent(new DescriptionObjectSystem { objectNameKey = "FakeToy" });

@@ -39,7 +39,7 @@ internal static class Storeroom
     {
         float x = -7.7f, z = STORE_Z1 - WALL * 0.5f - 0.006f;
         var page = Blocks.Box(parent, "Code List", new Vector3(x, 1.5f, z), new Vector3(0.36f, 0.46f, 0.006f), m.Paper, isStatic: false);
-        DescribedProps.Described(page, new BoxCollider { size = new Vector3(1.4f, 1.4f, 8f) }, "CodeList", SchoolPictures.PAGE);
+        DescribedProps.Described(page, new BoxCollider { Size = new Vector3(1.4f, 1.4f, 8f) }, "CodeList", SchoolPictures.PAGE);
         Blocks.Text(parent, "Code Label", new Vector3(x, 1.65f, z - 0.006f), 0f, "OFFICE", 0.05f, _ink);
         return Blocks.Text(parent, "Code Digits", new Vector3(x, 1.47f, z - 0.006f), 0f, "", 0.11f, _ink);
     }

@@ -30,22 +30,22 @@ public static class TitleCanvas
     {
         var eye = CanvasBuilder.CreateElement<UIImage>(scene, "TitleEye", parent);
         eye.RectTransform!.Place(new Vector2(0.5f, 0.5f), new Vector2(0f, 400f), new Vector2(96f, 96f));
-        eye.sprite = SpriteIcons.Eye;
-        eye.color = _accent;
-        eye.raycastTarget = false;
+        eye.Sprite = SpriteIcons.Eye;
+        eye.Color = _accent;
+        eye.RaycastTarget = false;
 
         var title = MenuText(scene, parent, "Title", TITLE_KEY, GameInfo.TITLE, new Vector2(0f, 290f), new Vector2(1600f, 150f), 120f, texts);
-        title.fontStyle = FontStyles.Bold;
-        title.color = UIColor.White;
+        title.FontStyle = FontStyles.Bold;
+        title.Color = UIColor.White;
 
         var rule = CanvasBuilder.CreateElement<UIImage>(scene, "TitleRule", parent);
         rule.RectTransform!.Place(new Vector2(0.5f, 0.5f), new Vector2(0f, 205f), new Vector2(360f, 5f));
-        rule.color = _accent;
-        rule.raycastTarget = false;
+        rule.Color = _accent;
+        rule.RaycastTarget = false;
 
         var line = MenuText(scene, parent, "TitleLine", TAGLINE_KEY, "The school is closed for the night.", new Vector2(0f, 145f), new Vector2(1600f, 70f), 50f, texts);
-        line.fontStyle = FontStyles.Italic;
-        line.color = _lineColor;
+        line.FontStyle = FontStyles.Italic;
+        line.Color = _lineColor;
     }
 
     /// <summary>A centred text that shows its key in the current language (the fallback until the store has loaded).</summary>
@@ -54,9 +54,9 @@ public static class TitleCanvas
     {
         var text = CanvasBuilder.CreateElement<RichText>(scene, name, parent);
         text.RectTransform!.Place(new Vector2(0.5f, 0.5f), position, size);
-        text.text = fallback;
-        text.fontSize = fontSize;
-        text.alignment = TextAnchor.MiddleCenter;
+        text.Text = fallback;
+        text.FontSize = fontSize;
+        text.Alignment = TextAnchor.MiddleCenter;
         text.SceneObject.AddComponent(new LocalizedText { key = key });
         texts.Add(text);
         return text;

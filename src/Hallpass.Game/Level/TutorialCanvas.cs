@@ -36,7 +36,7 @@ public static class TutorialCanvas
         var anchor = new Vector2(0.5f, 1f);
         var background = GuidanceTexts.PlateAt(scene, canvas.SceneObject, "LearnBackground", anchor, new Vector2(240f, -36f),
             new Vector2(960f, 130f), GuidanceTexts.Plate);
-        background.raycastTarget = false;
+        background.RaycastTarget = false;
         var panel = CanvasBuilder.CreateElement(scene, PANEL, canvas.SceneObject);
         panel.Place(anchor, new Vector2(240f, -36f), new Vector2(960f, 130f));
 
@@ -58,7 +58,7 @@ public static class TutorialCanvas
         canvas.SceneObject.AddComponent(new StepPlate { plate = background, steps = system._learns });
         var skip = GuidanceTexts.LabelledButton(scene, panel.SceneObject, SKIP_BUTTON, "LearnSkip", new Vector2(1f, 0f),
             new Vector2(0f, -70f), new Vector2(220f, 60f), 30f, texts);
-        skip.onClick.Add("tutorial: skip", system.SkipLearn);
+        skip.OnClick.Add("tutorial: skip", system.SkipLearn);
         return system;
     }
 
@@ -82,7 +82,7 @@ public static class TutorialCanvas
         var obj = scene.FindIncludingInactive(control);
         var image = obj?.GetComponent<UIImage>();
         if (obj == null || image == null) return null;
-        var hint = obj.AddComponent(new LearnObject { _standartAlfa = image.color.A, _flickering = true, usedWithoutTouch = used });
+        var hint = obj.AddComponent(new LearnObject { _standartAlfa = image.Color.A, _flickering = true, usedWithoutTouch = used });
         hint.Enabled = false;
         return hint;
     }
@@ -94,9 +94,9 @@ public static class TutorialCanvas
         if (pad == null) return null;
         var eye = CanvasBuilder.CreateElement<UIImage>(scene, LOOK_HINT, pad.SceneObject);
         eye.RectTransform!.Place(new Vector2(0.5f, 0.5f), new Vector2(0f, 120f), new Vector2(150f, 150f));
-        eye.sprite = SpriteIcons.Eye;
-        eye.color = UIColor.White.WithAlpha(0f);
-        eye.raycastTarget = false;
+        eye.Sprite = SpriteIcons.Eye;
+        eye.Color = UIColor.White.WithAlpha(0f);
+        eye.RaycastTarget = false;
         return Hint(scene, LOOK_HINT, used);
     }
 }

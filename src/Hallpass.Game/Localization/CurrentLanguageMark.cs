@@ -33,7 +33,7 @@ public sealed class CurrentLanguageMark : Component
     private void Refresh()
     {
         bool current = localizationSystem != null && localizationSystem.currentLanguage == SceneObject.Name;
-        if (_plate != null) _plate.color = current ? currentColor : normalColor;
-        if (_label != null) _label.color = current ? currentLabel : normalLabel;
+        if (_plate != null) _plate.Color = current ? currentColor : normalColor;
+        if (_label != null) _label.Color = current ? currentLabel : normalLabel;
     }
 }

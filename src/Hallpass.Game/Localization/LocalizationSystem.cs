@@ -118,6 +118,6 @@ public sealed class LocalizationSystem : Component
     {
         var font = currentLanguage == HINDI ? FontHindi : FontDeafult;
         foreach (var element in TextElements)
-            if (element != null) element.font = font;
+            if (element != null) element.FontFamily = font;
     }
 }

@@ -46,12 +46,12 @@ public class LocalizedText : Component
         if (GetComponent<UIText>() is { } text)
         {
             _text ??= text;
-            _text.text = _localizationSystem.GetLocalizedValue(key);
+            _text.Text = _localizationSystem.GetLocalizedValue(key);
         }
         else if (GetComponent<RichText>() is { } rich)
         {
             _richText ??= rich;
-            _richText.text = _localizationSystem.GetLocalizedValue(key);
+            _richText.Text = _localizationSystem.GetLocalizedValue(key);
         }
     }
 

@@ -120,7 +120,7 @@ public sealed class MavoCharacterMainController : Component, IControllerCollider
     {
         var push = abilityManager?.GetComponent<ABILITY_RigidbodyPush>();
         push?.PushRigidBodies(hit);
-        surfaceTag = hit.collider.SceneObject.Tag;
+        surfaceTag = hit.Collider.SceneObject.Tag;
     }
 
     /// <summary>Set-up at creation, switched on or not: the main camera, the start pose, the hub.</summary>
@@ -135,7 +135,7 @@ public sealed class MavoCharacterMainController : Component, IControllerCollider
         CustomEvents.OnLoad += ResetCharacterPosition;
         CustomEvents.OnActiveLevel += ActiveCharacterController;
         // Poses written straight into the transform (a reset) reach the capsule at once.
-        Physics.autoSyncTransforms = true;
+        Physics.AutoSyncTransforms = true;
         Instance = this;
     }
 

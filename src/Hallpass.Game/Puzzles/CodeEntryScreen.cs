@@ -96,7 +96,7 @@ public sealed class CodeEntryScreen : Component
         }
         if (IsOpen && Input.GetKeyDown(Key.Escape)) Close();
         if (IsOpen) Gamepad();
-        if (entryText != null) entryText.text = panel.inputkey;
+        if (entryText != null) entryText.Text = panel.inputkey;
     }
 
     private void Gamepad()
@@ -156,7 +156,7 @@ public sealed class CodeEntryScreen : Component
     {
         bool show = Input.LastDevice == InputDevice.Gamepad;
         for (int i = 0; i < keypad.Length; i++)
-            if (keypad[i]?.targetGraphic is { } graphic) graphic.color = show && i == _selected ? selectedKeyColor : keyColor;
+            if (keypad[i]?.TargetGraphic is { } graphic) graphic.Color = show && i == _selected ? selectedKeyColor : keyColor;
     }
 
     private void Freeze(bool frozen)

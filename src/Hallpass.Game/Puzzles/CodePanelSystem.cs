@@ -48,7 +48,7 @@ public sealed class CodePanelSystem : Component
             Solve(announce: true);
             return;
         }
-        _closeButton?.onClick.Invoke();
+        _closeButton?.OnClick.Invoke();
         inputkey = "";
     }
 
@@ -63,7 +63,7 @@ public sealed class CodePanelSystem : Component
         var collider = _keyPanel?.GetComponent<BoxCollider>();
         if (collider != null) collider.Enabled = false;
         ShowLamp(_greenMesh);
-        _closeButton?.onClick.Invoke();
+        _closeButton?.OnClick.Invoke();
     }
 
     public void GenerateNumberKey()

@@ -110,7 +110,7 @@ public sealed class DoorsSystem : Component
             }
             wasOpened = false;
             store.SetInt(PreferenceKeys.DoorNumber(_doorNumber), 0);
-            if (animator.hasController)
+            if (animator.HasController)
             {
                 animator.Play(CLOSED_STATE, 0, 0f);
                 animator.SetBool(OPENED, false);

@@ -99,6 +99,6 @@ public sealed class KeyPuzzlePiece : Component
     {
         Transform.Position = position;
         var body = GetComponent<Rigidbody>();
-        if (body != null && !body.isKinematic) body.velocity = Vector3.Zero;
+        if (body != null && !body.IsKinematic) body.Velocity = Vector3.Zero;
     }
 }

@@ -50,7 +50,7 @@ public sealed class AdvertScreen : Component
         int seconds = (int)MathF.Ceiling(advert.SecondsLeft);
         if (seconds == _shownSeconds || countdown == null) return;
         _shownSeconds = seconds;
-        countdown.text = seconds > 0 ? seconds.ToString(CultureInfo.InvariantCulture) : "";
+        countdown.Text = seconds > 0 ? seconds.ToString(CultureInfo.InvariantCulture) : "";
     }
 
     private static void Show(SceneObject? obj, bool shown)

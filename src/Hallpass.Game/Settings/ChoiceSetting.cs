@@ -45,7 +45,7 @@ public sealed class ChoiceSetting : Component
     {
         if (label == null || names.Length == 0) return;
         int i = Math.Clamp(read(), 0, names.Length - 1);
-        label.text = texts != null && texts.localizedText.TryGetValue(names[i], out var word) ? word : names[i];
+        label.Text = texts != null && texts.localizedText.TryGetValue(names[i], out var word) ? word : names[i];
     }
 
     private void Set(int index)

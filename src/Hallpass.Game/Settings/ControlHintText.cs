@@ -43,7 +43,7 @@ public sealed class ControlHintText : LocalizedText
         var store = Store;
         var text = Text;
         if (store == null || text == null || store.localizedText.Count == 0) return;
-        text.text = text.text.Replace("{0}", ControlNames.ForStep(step, _shownFor, ControlNames.From(store)));
+        text.Text = text.Text.Replace("{0}", ControlNames.ForStep(step, _shownFor, ControlNames.From(store)));
     }
 
     private void MarkStale() => _stale = true;

@@ -124,13 +124,13 @@ public sealed class KeyBindingsPage : Component
         foreach (var slot in slots)
         {
             var control = InputBindings.Get(slot.Action, slot.Slot);
-            slot.Label.text = control is { } c ? ControlNames.Name(c, Text, brief: true) : "—";
+            slot.Label.Text = control is { } c ? ControlNames.Name(c, Text, brief: true) : "—";
         }
     }
 
     private void Say(string line)
     {
-        if (status != null) status.text = line;
+        if (status != null) status.Text = line;
     }
 
     private string Text(string key) => texts != null && texts.localizedText.TryGetValue(key, out var value) ? value : key;

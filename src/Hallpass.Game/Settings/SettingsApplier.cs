@@ -33,7 +33,7 @@ public sealed class SettingsApplier : Component
 
     protected override void Awake()
     {
-        foreach (var canvas in edgeCanvases) canvas.minimumUnits = EdgeCanvasMinimum;
+        foreach (var canvas in edgeCanvases) canvas.MinimumUnits = EdgeCanvasMinimum;
         GameSettings.Changed += Apply;
         Apply();
     }

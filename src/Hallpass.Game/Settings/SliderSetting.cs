@@ -17,7 +17,7 @@ public sealed class SliderSetting : Component
     public Func<float, string> format = static v => v.ToString("0.0", System.Globalization.CultureInfo.InvariantCulture);
     public float defaultValue;
 
-    protected override void Awake() => slider?.onValueChanged.Add("setting: " + Name, Changed);
+    protected override void Awake() => slider?.OnValueChanged.Add("setting: " + Name, Changed);
 
     protected override void OnEnable() => Refresh();
 
@@ -25,20 +25,20 @@ public sealed class SliderSetting : Component
     public void ResetToDefault()
     {
         if (slider == null) return;
-        slider.value = defaultValue;
+        slider.Value = defaultValue;
         Refresh();
     }
 
     public void Refresh()
     {
         slider?.SetValueWithoutNotify(read());
-        if (valueText != null && slider != null) valueText.text = format(slider.value);
+        if (valueText != null && slider != null) valueText.Text = format(slider.Value);
     }
 
     private void Changed(float value)
     {
         write(value);
-        if (valueText != null) valueText.text = format(value);
+        if (valueText != null) valueText.Text = format(value);
         GameSettings.MarkChanged();
     }
 }

@@ -26,7 +26,7 @@ public sealed class TouchLayoutEditor : Component
 
     public int Selected { get; private set; }
 
-    protected override void Awake() => sizeSlider?.onValueChanged.Add("touch layout: size", SetSize);
+    protected override void Awake() => sizeSlider?.OnValueChanged.Add("touch layout: size", SetSize);
 
     protected override void OnEnable()
     {
@@ -84,14 +84,14 @@ public sealed class TouchLayoutEditor : Component
     private void Refresh()
     {
         if (layout == null || frame == null) return;
-        float scale = frame.sizeDelta.X / Reference.X;
+        float scale = frame.SizeDelta.X / Reference.X;
         for (int i = 0; i < items.Length && i < layout.controls.Length; i++)
         {
             var (anchor, designed, size) = layout.Designed(i);
             var (position, placed) = TouchLayout.Place(anchor, designed, size, Placement(i), Reference, 0f);
             var rect = items[i].RectTransform!;
             rect.Place(anchor, position * scale, placed * scale);
-            items[i].color = i == Selected ? Chosen : Other;
+            items[i].Color = i == Selected ? Chosen : Other;
         }
     }
 }

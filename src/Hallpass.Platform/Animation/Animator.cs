@@ -10,7 +10,7 @@ namespace Hallpass.Platform.Animation;
 public sealed class Animator : Component
 {
     /// <summary>How fast every state plays; 0 holds the pose.</summary>
-    public float speed = 1f;
+    public float Speed = 1f;
 
     private AnimatorController? _controller;
     private bool[] _values = [];
@@ -22,7 +22,7 @@ public sealed class Animator : Component
     private readonly HashSet<string> _warnedStates = new(StringComparer.Ordinal);
 
     /// <summary>Assigning a controller starts it afresh: default values, default state.</summary>
-    public AnimatorController? runtimeAnimatorController
+    public AnimatorController? RuntimeAnimatorController
     {
         get => _controller;
         set
@@ -35,7 +35,7 @@ public sealed class Animator : Component
         }
     }
 
-    public bool hasController => _controller != null;
+    public bool HasController => _controller != null;
 
     public void SetBool(string name, bool value)
     {
@@ -96,7 +96,7 @@ public sealed class Animator : Component
     protected internal override void LateUpdate()
     {
         if (_state == null) return;
-        if (!_justEntered) _time += Time.DeltaTime * speed * _state.Speed / _state.Length;
+        if (!_justEntered) _time += Time.DeltaTime * Speed * _state.Speed / _state.Length;
         _justEntered = false;
         if (!TryTransition(_controller!.AnyStateTransitions)) TryTransition(_state.Transitions);
         _justEntered = false;

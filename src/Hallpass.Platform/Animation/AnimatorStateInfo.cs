@@ -5,20 +5,20 @@ public readonly struct AnimatorStateInfo
 {
     internal AnimatorStateInfo(string name, float normalizedTime, float length, bool loop)
     {
-        this.name = name;
-        this.normalizedTime = normalizedTime;
-        this.length = length;
-        this.loop = loop;
+        Name = name;
+        NormalizedTime = normalizedTime;
+        Length = length;
+        Loop = loop;
     }
 
     /// <summary>The state's name; empty when nothing plays.</summary>
-    public string name { get; }
+    public string Name { get; }
 
     /// <summary>Passes played: 0 at the start, 1 at the end of the first, beyond 1 for a loop.</summary>
-    public float normalizedTime { get; }
+    public float NormalizedTime { get; }
 
     /// <summary>Seconds of one pass.</summary>
-    public float length { get; }
+    public float Length { get; }
 
-    public bool loop { get; }
+    public bool Loop { get; }
 }

@@ -15,12 +15,12 @@ public sealed class AudioMixer
 
     public AudioMixer(string name)
     {
-        this.name = name;
+        Name = name;
         Master = new AudioMixerGroup(this, "Master", null);
         _groups.Add(Master);
     }
 
-    public string name { get; }
+    public string Name { get; }
 
     public AudioMixerGroup Master { get; }
 
@@ -54,5 +54,5 @@ public sealed class AudioMixer
     /// <summary>Decibels to a linear factor; the bottom of the range is silence.</summary>
     public static float DecibelsToGain(float decibels) => decibels <= MIN_DECIBELS ? 0f : MathF.Pow(10f, decibels / 20f);
 
-    public override string ToString() => name;
+    public override string ToString() => Name;
 }

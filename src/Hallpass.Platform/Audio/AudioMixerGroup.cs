@@ -8,14 +8,14 @@ public sealed class AudioMixerGroup
 {
     internal AudioMixerGroup(AudioMixer mixer, string name, AudioMixerGroup? parent)
     {
-        audioMixer = mixer;
-        this.name = name;
+        AudioMixer = mixer;
+        Name = name;
         Parent = parent;
     }
 
-    public AudioMixer audioMixer { get; }
+    public AudioMixer AudioMixer { get; }
 
-    public string name { get; }
+    public string Name { get; }
 
     public AudioMixerGroup? Parent { get; }
 
@@ -33,5 +33,5 @@ public sealed class AudioMixerGroup
         }
     }
 
-    public override string ToString() => name;
+    public override string ToString() => Name;
 }

@@ -14,10 +14,10 @@ public sealed class AudioSource : Component
     private float _volume = 1f;
     private float _pitch = 1f;
 
-    public AudioClip? clip { get; set; }
+    public AudioClip? Clip { get; set; }
 
     /// <summary>0 to 1; a value outside is held at the nearer end, NaN is ignored.</summary>
-    public float volume
+    public float Volume
     {
         get => _volume;
         set
@@ -27,7 +27,7 @@ public sealed class AudioSource : Component
     }
 
     /// <summary>Speed and pitch together, 1 unchanged; held within [0.05, 3].</summary>
-    public float pitch
+    public float Pitch
     {
         get => _pitch;
         set
@@ -36,17 +36,17 @@ public sealed class AudioSource : Component
         }
     }
 
-    public bool loop { get; set; }
+    public bool Loop { get; set; }
 
-    public AudioMixerGroup? outputAudioMixerGroup { get; set; }
+    public AudioMixerGroup? OutputAudioMixerGroup { get; set; }
 
     /// <summary>Starts playing when the source is first switched on (the level's ambience).</summary>
-    public bool playOnAwake { get; set; }
+    public bool PlayOnAwake { get; set; }
 
-    public bool isPlaying => _voice.IsPlaying;
+    public bool IsPlaying => _voice.IsPlaying;
 
     /// <summary>Seconds into the clip being played.</summary>
-    public float time => _voice.Position;
+    public float Time => _voice.Position;
 
     /// <summary>What the device is given; the audio system keeps it up to date.</summary>
     public AudioVoice Voice => _voice;
@@ -73,7 +73,7 @@ public sealed class AudioSource : Component
     /// <summary>Each time the source is switched on: plays if it is set to play on awake.</summary>
     protected internal override void OnEnable()
     {
-        if (playOnAwake) Play();
+        if (PlayOnAwake) Play();
     }
 
     protected internal override void OnDisable() => Stop();

@@ -134,9 +134,9 @@ public sealed class AudioSystem : ISceneSystem
         {
             var voice = source.Voice;
             if (!voice.IsPlaying || voice.Held) continue;
-            voice.Volume = source.volume * (source.outputAudioMixerGroup?.Gain ?? 1f);
-            voice.Pitch = source.pitch;
-            voice.Loop = source.loop;
+            voice.Volume = source.Volume * (source.OutputAudioMixerGroup?.Gain ?? 1f);
+            voice.Pitch = source.Pitch;
+            voice.Loop = source.Loop;
             Advance(voice, dt);
             if (voice.IsPlaying) Device.Update(voice);
         }
@@ -166,11 +166,11 @@ public sealed class AudioSystem : ISceneSystem
     {
         var voice = source.Voice;
         Stop(voice);
-        voice.Clip = source.clip;
-        voice.Loop = source.loop;
-        voice.Pitch = source.pitch;
+        voice.Clip = source.Clip;
+        voice.Loop = source.Loop;
+        voice.Pitch = source.Pitch;
         voice.Pan = 0f;
-        voice.Volume = source.volume * (source.outputAudioMixerGroup?.Gain ?? 1f);
+        voice.Volume = source.Volume * (source.OutputAudioMixerGroup?.Gain ?? 1f);
         if (voice.Clip != null) Begin(voice);
     }
 

@@ -5,35 +5,35 @@ namespace Hallpass.Platform.Navigation;
 
 /// <summary>
 /// Walks its object along paths on the scene's navigation grid. A destination is pathed at once,
-/// so the next reading of <see cref="remainingDistance"/> is already the new path's. The object's
-/// origin stands on the floor (plus <see cref="baseOffset"/>); it turns toward where it walks.
+/// so the next reading of <see cref="RemainingDistance"/> is already the new path's. The object's
+/// origin stands on the floor (plus <see cref="BaseOffset"/>); it turns toward where it walks.
 /// </summary>
 public sealed class NavAgent : Component
 {
     /// <summary>Top walking speed, metres per second.</summary>
-    public float speed = 3.5f;
+    public float Speed = 3.5f;
 
     /// <summary>Fastest turn, degrees per second.</summary>
-    public float angularSpeed = 120f;
+    public float AngularSpeed = 120f;
 
     /// <summary>Speeding up and braking, metres per second squared; 0 or less moves at full speed at once.</summary>
-    public float acceleration = 8f;
+    public float Acceleration = 8f;
 
     /// <summary>The agent stops this far before the end of its path.</summary>
-    public float stoppingDistance;
+    public float StoppingDistance;
 
     /// <summary>Height of the object's origin above the floor.</summary>
-    public float baseOffset;
+    public float BaseOffset;
 
     /// <summary>Whether the agent turns its object toward its direction of travel.</summary>
-    public bool updateRotation = true;
+    public bool UpdateRotation = true;
 
     /// <summary>
     /// Degrees between its facing and the way ahead beyond which the agent turns on the spot before it
     /// walks on; 180 walks while turning. Within it the agent walks at the share of its pace that lies
     /// ahead of it, so a body turning round a corner never drifts sideways or backwards.
     /// </summary>
-    public float walkingTurnAngle = 180f;
+    public float WalkingTurnAngle = 180f;
 
     // A move by someone else farther than this is a teleport: the old path no longer starts here.
     private const float TELEPORT_DISTANCE = 0.5f;
@@ -49,7 +49,7 @@ public sealed class NavAgent : Component
     private bool _warnedNoGrid;
 
     /// <summary>A stopped agent keeps its path but does not move; clearing the flag walks on along it.</summary>
-    public bool isStopped
+    public bool IsStopped
     {
         get => _isStopped;
         set
@@ -59,17 +59,17 @@ public sealed class NavAgent : Component
         }
     }
 
-    public bool hasPath => _path.HasPath;
+    public bool HasPath => _path.HasPath;
 
-    public NavPathStatus pathStatus => _path.Status;
+    public NavPathStatus PathStatus => _path.Status;
 
-    public Vector3 velocity => _velocity;
+    public Vector3 Velocity => _velocity;
 
     /// <summary>Where the current path ends (the destination brought onto the grid).</summary>
-    public Vector3 destination => _path.Destination;
+    public Vector3 Destination => _path.Destination;
 
     /// <summary>Length of what is left of the current path; 0 when there is none (arrived, reset or unreachable).</summary>
-    public float remainingDistance => _path.HasPath ? _path.Remaining(FloorPosition()) : 0f;
+    public float RemainingDistance => _path.HasPath ? _path.Remaining(FloorPosition()) : 0f;
 
     private NavWorld World => _world ??= NavWorld.Of(Scene);
 
@@ -127,20 +127,20 @@ public sealed class NavAgent : Component
 
         float dt = Time.DeltaTime;
         if (dt <= 0f) return;
-        float left = _path.Remaining(here) - stoppingDistance;
+        float left = _path.Remaining(here) - StoppingDistance;
         if (left <= ARRIVED)
         {
             Arrive();
             return;
         }
-        if (acceleration > 0f)
+        if (Acceleration > 0f)
         {
-            _currentSpeed = MathF.Min(_currentSpeed + acceleration * dt, speed);
-            _currentSpeed = MathF.Min(_currentSpeed, MathF.Sqrt(2f * acceleration * left));
+            _currentSpeed = MathF.Min(_currentSpeed + Acceleration * dt, Speed);
+            _currentSpeed = MathF.Min(_currentSpeed, MathF.Sqrt(2f * Acceleration * left));
         }
         else
         {
-            _currentSpeed = speed;
+            _currentSpeed = Speed;
         }
         float facing = FacingPace(_path.Heading(here), dt);
         if (facing <= 0f)
@@ -159,13 +159,13 @@ public sealed class NavAgent : Component
     }
 
     // Turns toward the way ahead and gives the share of its pace the agent may walk at: the cosine of
-    // what is left to turn, or 0 (turning on the spot) beyond walkingTurnAngle.
+    // what is left to turn, or 0 (turning on the spot) beyond WalkingTurnAngle.
     private float FacingPace(Vector3 heading, float dt)
     {
         if (heading.X * heading.X + heading.Z * heading.Z < 1e-8f) return 1f;
         float off = MathF.Abs(Turn(heading, dt));
-        if (walkingTurnAngle >= 180f) return 1f;
-        if (off > walkingTurnAngle) return 0f;
+        if (WalkingTurnAngle >= 180f) return 1f;
+        if (off > WalkingTurnAngle) return 0f;
         return MathF.Cos(off * Angles.DEG_TO_RAD);
     }
 
@@ -181,11 +181,11 @@ public sealed class NavAgent : Component
         _currentSpeed = 0f;
     }
 
-    private Vector3 FloorPosition() => Transform.Position - new Vector3(0f, baseOffset, 0f);
+    private Vector3 FloorPosition() => Transform.Position - new Vector3(0f, BaseOffset, 0f);
 
     private void Place(Vector3 floorPoint)
     {
-        Transform.Position = floorPoint + new Vector3(0f, baseOffset, 0f);
+        Transform.Position = floorPoint + new Vector3(0f, BaseOffset, 0f);
         _lastWritten = Transform.Position;
         _hasWritten = true;
     }
@@ -199,8 +199,8 @@ public sealed class NavAgent : Component
         float delta = (wanted - current) % 360f;
         if (delta > 180f) delta -= 360f;
         if (delta < -180f) delta += 360f;
-        if (!updateRotation) return 0f;
-        float limit = MathF.Max(0f, angularSpeed) * dt;
+        if (!UpdateRotation) return 0f;
+        float limit = MathF.Max(0f, AngularSpeed) * dt;
         float turn = Math.Clamp(delta, -limit, limit);
         Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, (current + turn) * Angles.DEG_TO_RAD);
         return delta - turn;

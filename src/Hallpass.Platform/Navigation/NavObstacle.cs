@@ -11,17 +11,17 @@ namespace Hallpass.Platform.Navigation;
 public sealed class NavObstacle : Component
 {
     /// <summary>Centre of the box in the object's own space.</summary>
-    public Vector3 center;
+    public Vector3 Center;
 
     /// <summary>Size of the box in the object's own space.</summary>
-    public Vector3 size = Vector3.One;
+    public Vector3 Size = Vector3.One;
 
     /// <summary>
     /// Metres the object may move before its cells follow, and the turn that moves a point half a metre
     /// from its middle as far; 0 follows every move. A loose body settling on the floor shifts a little
     /// every step until it sleeps.
     /// </summary>
-    public float moveTolerance;
+    public float MoveTolerance;
 
     private readonly List<int> _cells = new();
     private NavWorld? _world;
@@ -47,8 +47,8 @@ public sealed class NavObstacle : Component
     protected internal override void Update()
     {
         if (_laidOn == null) return;
-        if (_laidVersion == Transform.Version && _laidCenter == center && _laidSize == size) return;
-        if (_laidCenter == center && _laidSize == size && WithinTolerance()) return;
+        if (_laidVersion == Transform.Version && _laidCenter == Center && _laidSize == Size) return;
+        if (_laidCenter == Center && _laidSize == Size && WithinTolerance()) return;
         var grid = _laidOn;
         Lift();
         Lay(grid);
@@ -57,23 +57,23 @@ public sealed class NavObstacle : Component
     internal void Lay(NavGrid grid)
     {
         if (_laidOn != null) return;
-        grid.CollectCells(NavObstacleShape.FromTransform(Transform, center, size), _cells);
+        grid.CollectCells(NavObstacleShape.FromTransform(Transform, Center, Size), _cells);
         grid.ChangeBlocks(_cells, +1);
         _laidOn = grid;
         _laidVersion = Transform.Version;
-        _laidCenter = center;
-        _laidSize = size;
+        _laidCenter = Center;
+        _laidSize = Size;
         _laidPosition = Transform.Position;
         _laidRotation = Transform.Rotation;
     }
 
     private bool WithinTolerance()
     {
-        if (moveTolerance <= 0f) return false;
-        if (Vector3.DistanceSquared(Transform.Position, _laidPosition) > moveTolerance * moveTolerance) return false;
+        if (MoveTolerance <= 0f) return false;
+        if (Vector3.DistanceSquared(Transform.Position, _laidPosition) > MoveTolerance * MoveTolerance) return false;
         // The turn between the two rotations is 2 acos |dot| radians; allowed up to 2 x the tolerance.
         float dot = MathF.Abs(Quaternion.Dot(Transform.Rotation, _laidRotation));
-        return dot >= MathF.Cos(moveTolerance);
+        return dot >= MathF.Cos(MoveTolerance);
     }
 
     internal void Lift()

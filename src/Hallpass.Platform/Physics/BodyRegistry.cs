@@ -119,7 +119,7 @@ internal sealed class BodyRegistry
         if (c.Body != null) DetachCollider(c, rebuild: c.Body == target);
         if (target == null) return;
         target.Attach(c);
-        if (c.isTrigger) _triggers.Track(c);
+        if (c.IsTrigger) _triggers.Track(c);
         else _triggers.Untrack(c);
     }
 

@@ -3,12 +3,12 @@ using Jitter2.Collision.Shapes;
 
 namespace Hallpass.Platform.Physics;
 
-/// <summary>A box of the given full size around <see cref="Collider.center"/>.</summary>
+/// <summary>A box of the given full size around <see cref="Collider.Center"/>.</summary>
 public sealed class BoxCollider : Collider
 {
     private Vector3 _size = Vector3.One;
 
-    public Vector3 size
+    public Vector3 Size
     {
         get => _size;
         set

@@ -3,12 +3,12 @@ using Jitter2.Collision.Shapes;
 
 namespace Hallpass.Platform.Physics;
 
-/// <summary>A capsule lying along the local axis named by <see cref="direction"/> (0 x, 1 y, 2 z).</summary>
+/// <summary>A capsule lying along the local axis named by <see cref="Direction"/> (0 x, 1 y, 2 z).</summary>
 public sealed class CapsuleCollider : CapsuleShapedCollider
 {
     private int _direction = 1;
 
-    public int direction
+    public int Direction
     {
         get => _direction;
         set
@@ -39,6 +39,6 @@ public sealed class CapsuleCollider : CapsuleShapedCollider
             2 => (a.Z, MathF.Max(a.X, a.Y)),
             _ => (a.Y, MathF.Max(a.X, a.Z)),
         };
-        return Build(radius * across, height * along);
+        return Build(Radius * across, Height * along);
     }
 }

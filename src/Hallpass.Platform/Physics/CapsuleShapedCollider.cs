@@ -3,21 +3,21 @@ using Jitter2.Collision.Shapes;
 namespace Hallpass.Platform.Physics;
 
 /// <summary>
-/// A collider shaped as a capsule around <see cref="Collider.center"/>: <see cref="height"/> end to
-/// end, both caps included, and <see cref="radius"/> across. One shorter than its diameter is a ball.
+/// A collider shaped as a capsule around <see cref="Collider.Center"/>: <see cref="Height"/> end to
+/// end, both caps included, and <see cref="Radius"/> across. One shorter than its diameter is a ball.
 /// </summary>
 public abstract class CapsuleShapedCollider : Collider
 {
     private float _radius = 0.5f;
     private float _height = 2f;
 
-    public float radius
+    public float Radius
     {
         get => _radius;
         set => Resize(ref _radius, value, "radius");
     }
 
-    public float height
+    public float Height
     {
         get => _height;
         set => Resize(ref _height, value, "height");

@@ -116,9 +116,9 @@ internal sealed partial class CapsuleSweeper
             direction.ToNumerics(), travelled);
         for (int i = 0; i < Hits.Count; i++)
         {
-            if (Hits[i].collider != collider) continue;
+            if (Hits[i].Collider != collider) continue;
             // A touch found while pressing out has no direction; a swept one for the same collider says more.
-            if (Hits[i].moveDirection == Vector3.Zero && direction.LengthSquared() > 0f) Hits[i] = hit;
+            if (Hits[i].MoveDirection == Vector3.Zero && direction.LengthSquared() > 0f) Hits[i] = hit;
             return;
         }
         Hits.Add(hit);
@@ -128,7 +128,7 @@ internal sealed partial class CapsuleSweeper
     {
         if (proxy is not ColliderShape shape) return false;
         var c = shape.Collider;
-        if (c == _mover || c.isTrigger || Physics.GetIgnoreLayerCollision(_layer, c.layer)) return false;
+        if (c == _mover || c.IsTrigger || Physics.GetIgnoreLayerCollision(_layer, c.Layer)) return false;
         if (_passThrough.Count > 0 && _passThrough.Contains(shape)) return false;
         // What the character carries (its object's children) never blocks it.
         return !Hierarchy.IsAncestorOrSelf(_mover.SceneObject, c.SceneObject);

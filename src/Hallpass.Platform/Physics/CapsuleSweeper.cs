@@ -46,10 +46,10 @@ internal sealed partial class CapsuleSweeper
     public JVector Move(DynamicTree tree, JVector center, JVector motion, bool mayStep, out CollisionFlags flags)
     {
         _tree = tree;
-        _radius = MathF.Max(_mover.radius, PhysicsWorld.MIN_SIZE);
-        _halfLength = MathF.Max(0f, _mover.height * 0.5f - _radius);
-        _minWalkableY = MathF.Cos(_mover.slopeLimit * MathF.PI / 180f) - 1e-4f;
-        _layer = _mover.layer;
+        _radius = MathF.Max(_mover.Radius, PhysicsWorld.MIN_SIZE);
+        _halfLength = MathF.Max(0f, _mover.Height * 0.5f - _radius);
+        _minWalkableY = MathF.Cos(_mover.SlopeLimit * MathF.PI / 180f) - 1e-4f;
+        _layer = _mover.Layer;
         _flags = CollisionFlags.None;
         Hits.Clear();
         var horizontal = new JVector(motion.X, 0f, motion.Z);
@@ -69,7 +69,7 @@ internal sealed partial class CapsuleSweeper
 
     private void MoveSideways(ref JVector c, JVector horizontal, bool mayStep)
     {
-        float stepOffset = _mover.stepOffset;
+        float stepOffset = _mover.StepOffset;
         if (mayStep && stepOffset > 0f)
         {
             // A step that is given up leaves no trace in the hits, not even in those it updated.

@@ -5,8 +5,8 @@ namespace Hallpass.Platform.Physics;
 
 /// <summary>
 /// The character's upright capsule. <see cref="Move"/> carries it by a displacement, sliding along
-/// what it meets, stepping onto ledges up to <see cref="stepOffset"/> and refusing slopes steeper
-/// than <see cref="slopeLimit"/>; every collider it touches is reported to the components of its
+/// what it meets, stepping onto ledges up to <see cref="StepOffset"/> and refusing slopes steeper
+/// than <see cref="SlopeLimit"/>; every collider it touches is reported to the components of its
 /// object that implement <see cref="IControllerColliderHitHandler"/>. A kinematic capsule body
 /// follows it in the physics world, so thrown and pushed bodies strike the character and rays see it.
 /// </summary>
@@ -25,26 +25,26 @@ public sealed class CharacterMover : CapsuleShapedCollider
     public CharacterMover() => _sweeper = new CapsuleSweeper(this);
 
     /// <summary>The highest ledge the capsule walks onto.</summary>
-    public float stepOffset
+    public float StepOffset
     {
         get => _stepOffset;
         set => _stepOffset = Positive(value, _stepOffset, this, "step offset");
     }
 
     /// <summary>The steepest slope in degrees the capsule walks up.</summary>
-    public float slopeLimit
+    public float SlopeLimit
     {
         get => _slopeLimit;
         set => _slopeLimit = Math.Clamp(Positive(value, _slopeLimit, this, "slope limit"), 0f, 90f);
     }
 
     /// <summary>Whether the capsule stood on something at the end of its last move.</summary>
-    public bool isGrounded { get; private set; }
+    public bool IsGrounded { get; private set; }
 
     /// <summary>The last move's displacement over the frame time, in metres per second.</summary>
-    public Vector3 velocity { get; private set; }
+    public Vector3 Velocity { get; private set; }
 
-    public CollisionFlags collisionFlags { get; private set; }
+    public CollisionFlags CollisionFlags { get; private set; }
 
     internal override bool IsCharacter => true;
 
@@ -64,20 +64,20 @@ public sealed class CharacterMover : CapsuleShapedCollider
         ApplySettledShape();
         World.PrepareQuery();
         var start = Transform.Position;
-        var offset = Vector3.Transform(center, Transform.Rotation);
-        var end = _sweeper.Move(World.Jitter.DynamicTree, (start + offset).ToJ(), motion.ToJ(), isGrounded, out var flags);
+        var offset = Vector3.Transform(Center, Transform.Rotation);
+        var end = _sweeper.Move(World.Jitter.DynamicTree, (start + offset).ToJ(), motion.ToJ(), IsGrounded, out var flags);
         var position = end.ToNumerics() - offset;
         if (position != start) Transform.Position = position;
 
         float dt = Time.InFixedStep ? Time.FIXED_DELTA_TIME : Time.DeltaTime;
-        velocity = dt > 0f ? (position - start) / dt : Vector3.Zero;
-        collisionFlags = flags;
-        isGrounded = (flags & CollisionFlags.Below) != 0;
+        Velocity = dt > 0f ? (position - start) / dt : Vector3.Zero;
+        CollisionFlags = flags;
+        IsGrounded = (flags & CollisionFlags.Below) != 0;
         Deliver();
         return flags;
     }
 
-    internal override RigidBodyShape CreateShape(Vector3 scale) => Build(radius, height);
+    internal override RigidBodyShape CreateShape(Vector3 scale) => Build(Radius, Height);
 
     // Crouching changes the size on every frame of its glide, and each new engine shape allocates; so the
     // capsule body (what rays, triggers and thrown boxes meet) takes the new size once it has held for a
@@ -90,12 +90,12 @@ public sealed class CharacterMover : CapsuleShapedCollider
             base.ShapeChanged();
             return;
         }
-        _bodyCenter ??= Body != null ? Placement.Offset : center;
+        _bodyCenter ??= Body != null ? Placement.Offset : Center;
         _shapePending = true;
         _shapeChangedFrame = Time.FrameCount;
     }
 
-    internal override Vector3 BodyCenter => _bodyCenter ?? center;
+    internal override Vector3 BodyCenter => _bodyCenter ?? Center;
 
     private void ApplySettledShape()
     {
@@ -108,8 +108,8 @@ public sealed class CharacterMover : CapsuleShapedCollider
     protected internal override void OnDisable()
     {
         base.OnDisable();
-        isGrounded = false;
-        velocity = Vector3.Zero;
+        IsGrounded = false;
+        Velocity = Vector3.Zero;
     }
 
     private void Deliver()

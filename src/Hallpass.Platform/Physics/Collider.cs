@@ -15,7 +15,7 @@ public abstract class Collider : PhysicsComponent
     private Vector3 _center;
 
     /// <summary>A trigger has no collision response; it reports bodies and characters entering and leaving it.</summary>
-    public bool isTrigger
+    public bool IsTrigger
     {
         get => _isTrigger;
         set
@@ -27,7 +27,7 @@ public abstract class Collider : PhysicsComponent
     }
 
     /// <summary>The volume's centre in the object's local frame.</summary>
-    public Vector3 center
+    public Vector3 Center
     {
         get => _center;
         set
@@ -43,13 +43,13 @@ public abstract class Collider : PhysicsComponent
     }
 
     /// <summary>Where the engine's shape sits on the body; the character mover lags it behind a glide.</summary>
-    internal virtual Vector3 BodyCenter => center;
+    internal virtual Vector3 BodyCenter => Center;
 
     /// <summary>The layer of the collider's object.</summary>
-    public int layer => SceneObject.Layer;
+    public int Layer => SceneObject.Layer;
 
     /// <summary>The body this collider moves with, or null when it is static.</summary>
-    public Rigidbody? attachedRigidbody
+    public Rigidbody? AttachedRigidbody
     {
         get
         {

@@ -10,11 +10,11 @@ internal sealed class ContactFilter : IBroadPhaseFilter
         var a = ColliderShape.ColliderOf(proxyA);
         var b = ColliderShape.ColliderOf(proxyB);
         if (a == null || b == null) return true;
-        if (a.isTrigger || b.isTrigger) return false;
+        if (a.IsTrigger || b.IsTrigger) return false;
         if (PassesThrough(a, b) || PassesThrough(b, a)) return false;
-        return !Physics.GetIgnoreLayerCollision(a.layer, b.layer);
+        return !Physics.GetIgnoreLayerCollision(a.Layer, b.Layer);
     }
 
     private static bool PassesThrough(Collider mover, Collider other) =>
-        mover.Body?.Owner?.passesThrough is { } through && Hierarchy.IsAncestorOrSelf(through, other.SceneObject);
+        mover.Body?.Owner?.PassesThrough is { } through && Hierarchy.IsAncestorOrSelf(through, other.SceneObject);
 }

@@ -9,33 +9,33 @@ public readonly struct ControllerColliderHit
     public ControllerColliderHit(CharacterMover controller, Collider collider, Vector3 point, Vector3 normal,
         Vector3 moveDirection, float moveLength)
     {
-        this.controller = controller;
-        this.collider = collider;
-        this.point = point;
-        this.normal = normal;
-        this.moveDirection = moveDirection;
-        this.moveLength = moveLength;
+        Controller = controller;
+        Collider = collider;
+        Point = point;
+        Normal = normal;
+        MoveDirection = moveDirection;
+        MoveLength = moveLength;
     }
 
-    public readonly CharacterMover controller;
+    public readonly CharacterMover Controller;
 
-    public readonly Collider collider;
+    public readonly Collider Collider;
 
     /// <summary>The touching point on the collider's surface.</summary>
-    public readonly Vector3 point;
+    public readonly Vector3 Point;
 
     /// <summary>The surface normal there, pointing toward the capsule.</summary>
-    public readonly Vector3 normal;
+    public readonly Vector3 Normal;
 
     /// <summary>Unit direction the capsule was moving in when it touched; for a surface it already touched, the way the move went into it; zero when the move went away from it.</summary>
-    public readonly Vector3 moveDirection;
+    public readonly Vector3 MoveDirection;
 
     /// <summary>How far the capsule had travelled in that direction before it touched.</summary>
-    public readonly float moveLength;
+    public readonly float MoveLength;
 
-    public Rigidbody? rigidbody => collider.attachedRigidbody;
+    public Rigidbody? Rigidbody => Collider.AttachedRigidbody;
 
-    public SceneObject sceneObject => collider.SceneObject;
+    public SceneObject SceneObject => Collider.SceneObject;
 
-    public Transform transform => collider.Transform;
+    public Transform Transform => Collider.Transform;
 }

@@ -15,12 +15,12 @@ public static class Physics
     static Physics() => ClassWideState.Register(ResetStatics);
 
     /// <summary>Whether queries asked to use the global setting see trigger volumes.</summary>
-    public static bool queriesHitTriggers { get; set; } = true;
+    public static bool QueriesHitTriggers { get; set; } = true;
 
     /// <summary>When on, every query first brings the poses of moved objects into the world.</summary>
-    public static bool autoSyncTransforms { get; set; }
+    public static bool AutoSyncTransforms { get; set; }
 
-    public static Vector3 gravity
+    public static Vector3 Gravity
     {
         get => PhysicsWorld.Current?.Gravity ?? new Vector3(0f, -9.81f, 0f);
         set
@@ -77,12 +77,12 @@ public static class Physics
         (uint)layer1 <= 31 && (uint)layer2 <= 31 && (_ignoredLayers[layer1] & (1u << layer2)) != 0;
 
     internal static bool HitsTriggers(QueryTriggerInteraction q) =>
-        q == QueryTriggerInteraction.Collide || (q == QueryTriggerInteraction.UseGlobal && queriesHitTriggers);
+        q == QueryTriggerInteraction.Collide || (q == QueryTriggerInteraction.UseGlobal && QueriesHitTriggers);
 
     private static void ResetStatics()
     {
         Array.Clear(_ignoredLayers);
-        queriesHitTriggers = true;
-        autoSyncTransforms = false;
+        QueriesHitTriggers = true;
+        AutoSyncTransforms = false;
     }
 }

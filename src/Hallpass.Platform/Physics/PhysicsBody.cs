@@ -59,7 +59,7 @@ internal sealed class PhysicsBody
 
     public MotionType Motion => Owner == null
         ? IsCharacter ? MotionType.Kinematic : MotionType.Static
-        : Owner.isKinematic ? MotionType.Kinematic : MotionType.Dynamic;
+        : Owner.IsKinematic ? MotionType.Kinematic : MotionType.Dynamic;
 
     public bool IsDynamic => Jitter.MotionType == MotionType.Dynamic;
 
@@ -82,9 +82,9 @@ internal sealed class PhysicsBody
             SyncedVersion = -1;
         }
         if (Owner == null) return;
-        Jitter.AffectedByGravity = Owner.useGravity;
-        Jitter.EnableCcd = Owner.collisionDetectionMode == CollisionDetectionMode.Continuous;
-        Jitter.SetMassInertia(Owner.mass);
+        Jitter.AffectedByGravity = Owner.UseGravity;
+        Jitter.EnableCcd = Owner.CollisionDetectionMode == CollisionDetectionMode.Continuous;
+        Jitter.SetMassInertia(Owner.Mass);
         if (motion == MotionType.Dynamic) Jitter.SetActivationState(true);
     }
 
@@ -109,7 +109,7 @@ internal sealed class PhysicsBody
         c.NeedsRebuild = false;
         Colliders.Add(c);
         if (c.Transform != Root) c.Transform.Changed += _onMoved;
-        if (Owner != null) Jitter.SetMassInertia(Owner.mass);
+        if (Owner != null) Jitter.SetMassInertia(Owner.Mass);
     }
 
     public void Detach(Collider c)
@@ -119,7 +119,7 @@ internal sealed class PhysicsBody
         c.Body = null;
         Colliders.Remove(c);
         if (c.Transform != Root) c.Transform.Changed -= _onMoved;
-        if (Owner != null) Jitter.SetMassInertia(Owner.mass);
+        if (Owner != null) Jitter.SetMassInertia(Owner.Mass);
     }
 
     public void Remove()
@@ -189,7 +189,7 @@ internal sealed class PhysicsBody
         var t = c.Transform;
         if (c.IsCharacter) return new ColliderPlacement(c.BodyCenter, Quaternion.Identity, Vector3.One);
         var inverse = Quaternion.Inverse(Root.Rotation);
-        var offset = Vector3.Transform(t.TransformPoint(c.center) - Root.Position, inverse);
+        var offset = Vector3.Transform(t.TransformPoint(c.Center) - Root.Position, inverse);
         var rotation = Quaternion.Normalize(Quaternion.Concatenate(c.ShapeRotation, Quaternion.Concatenate(t.Rotation, inverse)));
         return new ColliderPlacement(offset, rotation, t.LossyScale);
     }

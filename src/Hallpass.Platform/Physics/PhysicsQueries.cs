@@ -91,7 +91,7 @@ internal sealed class PhysicsQueries
         bool startsInContact = false;
         foreach (var c in body.Colliders)
         {
-            if (c.isTrigger || c.Shape is not { } shape) continue;
+            if (c.IsTrigger || c.Shape is not { } shape) continue;
             if (!tree.SweepCast(shape, orientation, position, motion, 1f, _sweepPre, null,
                     out _, out _, out _, out _, out float lambda)) continue;
             if (lambda <= 0f) startsInContact = true;
@@ -126,7 +126,7 @@ internal sealed class PhysicsQueries
         {
             foreach (var c in body.Colliders)
             {
-                if (c.isTrigger || c.Shape is not { } shape) continue;
+                if (c.IsTrigger || c.Shape is not { } shape) continue;
                 if (tree.SweepCast(shape, orientation, position, motion, 1f, _castPre, null,
                         out _, out _, out _, out _, out float lambda))
                     nearest = MathF.Min(nearest, MathF.Max(0f, lambda));
@@ -150,7 +150,7 @@ internal sealed class PhysicsQueries
         var position = body.Jitter.Position;
         foreach (var c in body.Colliders)
         {
-            if (c.isTrigger || c.Shape is not { } shape) continue;
+            if (c.IsTrigger || c.Shape is not { } shape) continue;
             shape.CalculateBoundingBox(orientation, position, out var box);
             _candidates.Clear();
             _owner.Jitter.DynamicTree.Query(_candidates, box);
@@ -170,7 +170,7 @@ internal sealed class PhysicsQueries
         {
             foreach (var c in body.Colliders)
             {
-                if (c.isTrigger || c.Shape is not { } shape) continue;
+                if (c.IsTrigger || c.Shape is not { } shape) continue;
                 shape.CalculateBoundingBox(orientation, position, out var box);
                 _candidates.Clear();
                 _owner.Jitter.DynamicTree.Query(_candidates, box);
@@ -194,7 +194,7 @@ internal sealed class PhysicsQueries
     {
         if (proxy is not ColliderShape shape || _sweeping == null || shape.RigidBody == _sweeping.Jitter) return false;
         var c = shape.Collider;
-        if (c.isTrigger || Physics.GetIgnoreLayerCollision(_sweeping.Root.SceneObject.Layer, c.layer)) return false;
+        if (c.IsTrigger || Physics.GetIgnoreLayerCollision(_sweeping.Root.SceneObject.Layer, c.Layer)) return false;
         return _ignored == null || !Hierarchy.IsAncestorOrSelf(_ignored, c.SceneObject);
     }
 
@@ -202,7 +202,7 @@ internal sealed class PhysicsQueries
     {
         if (proxy is not ColliderShape shape) return false;
         var c = shape.Collider;
-        return (_mask & (1u << c.layer)) != 0 && (_includeTriggers || !c.isTrigger);
+        return (_mask & (1u << c.Layer)) != 0 && (_includeTriggers || !c.IsTrigger);
     }
 
     // A carried body stops at anything that will not give way, but not at its carrier or itself.
@@ -211,7 +211,7 @@ internal sealed class PhysicsQueries
         if (proxy is not ColliderShape shape || _sweeping == null) return false;
         if (shape.RigidBody == _sweeping.Jitter || shape.RigidBody.MotionType == MotionType.Dynamic) return false;
         var c = shape.Collider;
-        if (c.isTrigger || Physics.GetIgnoreLayerCollision(_sweeping.Root.SceneObject.Layer, c.layer)) return false;
+        if (c.IsTrigger || Physics.GetIgnoreLayerCollision(_sweeping.Root.SceneObject.Layer, c.Layer)) return false;
         return !Hierarchy.OnSameLine(c.SceneObject, _sweeping.Root.SceneObject);
     }
 }

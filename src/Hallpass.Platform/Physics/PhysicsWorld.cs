@@ -80,7 +80,7 @@ public sealed class PhysicsWorld : ISceneSystem, IDisposable
             _world.Step(deltaTime, false);
             for (int i = 0; i < bodies.Count; i++) bodies[i].WriteToScene();
             for (int i = 0; i < bodies.Count; i++)
-                if (bodies[i].Owner is { passesThrough: { } through } owner && !_queries.Touches(bodies[i], through)) owner.passesThrough = null;
+                if (bodies[i].Owner is { PassesThrough: { } through } owner && !_queries.Touches(bodies[i], through)) owner.PassesThrough = null;
             _triggers.Collect(_world);
             StepCount++;
             _stepFailed = false;
@@ -154,7 +154,7 @@ public sealed class PhysicsWorld : ISceneSystem, IDisposable
 
     internal void PrepareQuery()
     {
-        if (Physics.autoSyncTransforms) SyncTransforms();
+        if (Physics.AutoSyncTransforms) SyncTransforms();
         else _registry.Flush();
     }
 }

@@ -19,7 +19,7 @@ public sealed class Rigidbody : PhysicsComponent
     private Vector3 _pendingForce;
     private Vector3 _pendingAcceleration;
 
-    public float mass
+    public float Mass
     {
         get => _mass;
         set
@@ -35,7 +35,7 @@ public sealed class Rigidbody : PhysicsComponent
     }
 
     /// <summary>Moved only by its transform, never by forces. Switching it on stops the body.</summary>
-    public bool isKinematic
+    public bool IsKinematic
     {
         get => _isKinematic;
         set
@@ -53,7 +53,7 @@ public sealed class Rigidbody : PhysicsComponent
         }
     }
 
-    public bool useGravity
+    public bool UseGravity
     {
         get => _useGravity;
         set
@@ -63,7 +63,7 @@ public sealed class Rigidbody : PhysicsComponent
         }
     }
 
-    public CollisionDetectionMode collisionDetectionMode
+    public CollisionDetectionMode CollisionDetectionMode
     {
         get => _collisionDetectionMode;
         set
@@ -78,10 +78,10 @@ public sealed class Rigidbody : PhysicsComponent
     /// apart and clears it: a thing let go of inside its carrier's body falls out of it instead of being
     /// squeezed between that body and a wall.
     /// </summary>
-    public SceneObject? passesThrough { get; set; }
+    public SceneObject? PassesThrough { get; set; }
 
     /// <summary>Metres per second.</summary>
-    public Vector3 velocity
+    public Vector3 Velocity
     {
         get => BodyOrNull is { } b ? b.Jitter.Velocity.ToNumerics() : _velocity;
         set
@@ -93,7 +93,7 @@ public sealed class Rigidbody : PhysicsComponent
     }
 
     /// <summary>Radians per second about each world axis.</summary>
-    public Vector3 angularVelocity
+    public Vector3 AngularVelocity
     {
         get => BodyOrNull is { } b ? b.Jitter.AngularVelocity.ToNumerics() : _angularVelocity;
         set

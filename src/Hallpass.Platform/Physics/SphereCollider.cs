@@ -3,12 +3,12 @@ using Jitter2.Collision.Shapes;
 
 namespace Hallpass.Platform.Physics;
 
-/// <summary>A ball around <see cref="Collider.center"/>; its radius scales with the largest axis of the object.</summary>
+/// <summary>A ball around <see cref="Collider.Center"/>; its radius scales with the largest axis of the object.</summary>
 public sealed class SphereCollider : Collider
 {
     private float _radius = 0.5f;
 
-    public float radius
+    public float Radius
     {
         get => _radius;
         set => Resize(ref _radius, value, "radius");

@@ -50,7 +50,7 @@ internal sealed class TriggerTracker
             {
                 if (proxy is not ColliderShape other || other.RigidBody == body) continue;
                 var c = other.Collider;
-                if (c.isTrigger || Physics.GetIgnoreLayerCollision(trigger.layer, c.layer)) continue;
+                if (c.IsTrigger || Physics.GetIgnoreLayerCollision(trigger.Layer, c.Layer)) continue;
                 if (staticTrigger && other.RigidBody.MotionType == MotionType.Static) continue;
                 var otherBody = other.RigidBody;
                 if (NarrowPhase.Overlap(shape, other, body.Orientation, otherBody.Orientation,

@@ -11,16 +11,16 @@ public sealed class Button : Component, IPointerDownHandler, IPointerUpHandler, 
 {
     private Graphic? _targetGraphic;
 
-    public bool interactable = true;
-    public SceneEvent onClick = new();
-    public UIColor normalColor = UIColor.White;
-    public UIColor pressedColor = new(0.72f, 0.72f, 0.72f, 1f);
-    public UIColor disabledColor = new(0.78f, 0.78f, 0.78f, 0.5f);
+    public bool Interactable = true;
+    public SceneEvent OnClick = new();
+    public UIColor NormalColor = UIColor.White;
+    public UIColor PressedColor = new(0.72f, 0.72f, 0.72f, 1f);
+    public UIColor DisabledColor = new(0.78f, 0.78f, 0.78f, 0.5f);
 
     /// <summary>Held down by a pointer that went down on it.</summary>
     public bool IsPressed { get; private set; }
 
-    public Graphic? targetGraphic
+    public Graphic? TargetGraphic
     {
         get => _targetGraphic;
         set
@@ -31,15 +31,15 @@ public sealed class Button : Component, IPointerDownHandler, IPointerUpHandler, 
         }
     }
 
-    public UIColor CurrentTint => !interactable ? disabledColor : IsPressed ? pressedColor : normalColor;
+    public UIColor CurrentTint => !Interactable ? DisabledColor : IsPressed ? PressedColor : NormalColor;
 
     /// <summary>Runs the click list as a completed press would (scripted sessions click by object name).</summary>
     public void Click()
     {
-        if (interactable && IsActiveAndEnabled) onClick.Invoke();
+        if (Interactable && IsActiveAndEnabled) OnClick.Invoke();
     }
 
-    public void OnPointerDown(PointerEvent e) => IsPressed = interactable;
+    public void OnPointerDown(PointerEvent e) => IsPressed = Interactable;
 
     public void OnPointerUp(PointerEvent e) => IsPressed = false;
 
@@ -47,7 +47,7 @@ public sealed class Button : Component, IPointerDownHandler, IPointerUpHandler, 
 
     protected internal override void Awake()
     {
-        if (_targetGraphic == null) targetGraphic = GetComponent<Graphic>();
+        if (_targetGraphic == null) TargetGraphic = GetComponent<Graphic>();
     }
 
     protected internal override void OnDisable() => IsPressed = false;

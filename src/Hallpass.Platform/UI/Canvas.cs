@@ -8,27 +8,27 @@ namespace Hallpass.Platform.UI;
 /// default) and scaled to the window by one factor: the smaller of width / reference width and
 /// height / reference height. So the whole reference layout always fits on screen; on a window of
 /// another shape the canvas gains extra units along the longer side, which stretched and edge-anchored
-/// elements take up. Canvases draw in order of sortingOrder (ties in creation order); inside one canvas
+/// elements take up. Canvases draw in order of SortingOrder (ties in creation order); inside one canvas
 /// the hierarchy order holds: a parent before its children, later siblings on top.
 /// </summary>
 public sealed class Canvas : Component
 {
-    public Vector2 referenceResolution = new(1920f, 1080f);
+    public Vector2 ReferenceResolution = new(1920f, 1080f);
 
     /// <summary>
     /// The smallest canvas, in reference units, that its layout still fits: the player's interface scale
     /// enlarges the canvas only while the window holds this many units. The reference size by default,
     /// so a canvas grows only when it is told it may.
     /// </summary>
-    public Vector2? minimumUnits;
+    public Vector2? MinimumUnits;
 
     /// <summary>False keeps the canvas at its designed scale whatever the interface size (the screen that sets it).</summary>
-    public bool followsInterfaceScale = true;
+    public bool FollowsInterfaceScale = true;
 
     /// <summary>Higher orders draw later, on top of lower ones, and get the pointer first.</summary>
-    public int sortingOrder;
+    public int SortingOrder;
 
-    /// <summary>The window size in pixels; the renderer writes it every frame, headless hosts when they choose.</summary>
+    /// <summary>The window size in pixels; the renderer writes it every frame, headless runs when they choose.</summary>
     public Vector2 ScreenSize { get; set; } = new(1920f, 1080f);
 
     /// <summary>A canvas with no canvas above it; a nested canvas is drawn as part of its parent's tree.</summary>
@@ -36,12 +36,12 @@ public sealed class Canvas : Component
 
     public float ScaleFor(Vector2 screenSize)
     {
-        if (!(referenceResolution.X > 0f) || !(referenceResolution.Y > 0f)) return 1f;
-        float scale = MathF.Min(screenSize.X / referenceResolution.X, screenSize.Y / referenceResolution.Y);
+        if (!(ReferenceResolution.X > 0f) || !(ReferenceResolution.Y > 0f)) return 1f;
+        float scale = MathF.Min(screenSize.X / ReferenceResolution.X, screenSize.Y / ReferenceResolution.Y);
         float chosen = UIScale.Interface;
-        if (followsInterfaceScale && chosen > 0f && float.IsFinite(chosen) && chosen != 1f)
+        if (FollowsInterfaceScale && chosen > 0f && float.IsFinite(chosen) && chosen != 1f)
         {
-            var minimum = minimumUnits ?? referenceResolution;
+            var minimum = MinimumUnits ?? ReferenceResolution;
             float most = minimum.X > 0f && minimum.Y > 0f ? MathF.Min(screenSize.X / minimum.X, screenSize.Y / minimum.Y) : scale;
             scale = chosen < 1f ? scale * chosen : MathF.Max(scale, MathF.Min(scale * chosen, most));
         }

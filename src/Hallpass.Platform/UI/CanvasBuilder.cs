@@ -10,7 +10,7 @@ public static class CanvasBuilder
         var obj = scene.CreateObject(name);
         obj.Layer = Layers.UI;
         var canvas = obj.AddComponent<Canvas>();
-        canvas.sortingOrder = sortingOrder;
+        canvas.SortingOrder = sortingOrder;
         return canvas;
     }
 

@@ -33,7 +33,7 @@ public static class CanvasHitTest
         var components = obj.Components;
         for (int i = 0; i < components.Count; i++)
         {
-            if (components[i] is Graphic { raycastTarget: true } g && g.IsActiveAndEnabled
+            if (components[i] is Graphic { RaycastTarget: true } g && g.IsActiveAndEnabled
                 && g.RectTransform is { } rect && rect.GetScreenRect(screenSize).Contains(point))
                 hit = g;
         }

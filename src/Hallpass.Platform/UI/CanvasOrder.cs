@@ -2,7 +2,7 @@ using Hallpass.Platform.Scenes;
 
 namespace Hallpass.Platform.UI;
 
-/// <summary>The canvases of a scene in drawing order: lower sortingOrder first, ties in creation order.</summary>
+/// <summary>The canvases of a scene in drawing order: lower SortingOrder first, ties in creation order.</summary>
 public static class CanvasOrder
 {
     /// <summary>Fills roots with the active, enabled root canvases in drawing order (the last one is on top).</summary>
@@ -18,7 +18,7 @@ public static class CanvasOrder
         {
             var c = roots[i];
             int j = i - 1;
-            while (j >= 0 && roots[j].sortingOrder > c.sortingOrder)
+            while (j >= 0 && roots[j].SortingOrder > c.SortingOrder)
             {
                 roots[j + 1] = roots[j];
                 j--;

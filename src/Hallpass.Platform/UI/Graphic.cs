@@ -10,10 +10,10 @@ public abstract class Graphic : Component
 {
     private RectTransform? _rectTransform;
 
-    public UIColor color = UIColor.White;
+    public UIColor Color = UIColor.White;
 
     /// <summary>Whether this element catches the pointer (and hides elements below it from it).</summary>
-    public bool raycastTarget = true;
+    public bool RaycastTarget = true;
 
     public RectTransform? RectTransform => _rectTransform ??= GetComponent<RectTransform>();
 
@@ -22,5 +22,5 @@ public abstract class Graphic : Component
 
     /// <summary>The colour to draw with: the element's colour times the tint of its button.</summary>
     public UIColor DrawColor =>
-        TintedBy is { IsActiveAndEnabled: true } button ? color * button.CurrentTint : color;
+        TintedBy is { IsActiveAndEnabled: true } button ? Color * button.CurrentTint : Color;
 }

@@ -7,17 +7,17 @@ namespace Hallpass.Platform.UI;
 /// Where an interface element sits inside its parent's rectangle, in canvas reference units, as the
 /// common toolkits do it: anchors and pivot are fractions of the parent measured from its bottom-left
 /// corner (y up), so (0, 0) is bottom-left and (1, 1) top-right. The anchors mark a box in the parent;
-/// sizeDelta is how much larger than that box the element is; anchoredPosition moves the pivot away from
-/// its anchored point. With both anchors equal, sizeDelta is simply the element's size.
+/// SizeDelta is how much larger than that box the element is; AnchoredPosition moves the pivot away from
+/// its anchored point. With both anchors equal, SizeDelta is simply the element's size.
 /// An object without a RectTransform above it (the canvas object itself) spans the whole canvas.
 /// </summary>
 public sealed class RectTransform : Component
 {
-    public Vector2 anchorMin = new(0.5f, 0.5f);
-    public Vector2 anchorMax = new(0.5f, 0.5f);
-    public Vector2 pivot = new(0.5f, 0.5f);
-    public Vector2 anchoredPosition;
-    public Vector2 sizeDelta = new(100f, 100f);
+    public Vector2 AnchorMin = new(0.5f, 0.5f);
+    public Vector2 AnchorMax = new(0.5f, 0.5f);
+    public Vector2 Pivot = new(0.5f, 0.5f);
+    public Vector2 AnchoredPosition;
+    public Vector2 SizeDelta = new(100f, 100f);
 
     /// <summary>The nearest canvas at or above this element; null when it is not on a canvas.</summary>
     public Canvas? Canvas => SceneObject.GetComponentInParent<Canvas>();
@@ -43,21 +43,21 @@ public sealed class RectTransform : Component
         var parent = SceneObject.Parent?.GetComponent<RectTransform>();
         var (parentMin, parentSize) = parent != null ? parent.GetCanvasRect(canvasSize) : (Vector2.Zero, canvasSize);
 
-        var anchorLow = parentMin + parentSize * anchorMin;
-        var anchorHigh = parentMin + parentSize * anchorMax;
-        var size = anchorHigh - anchorLow + sizeDelta;
-        var pivotPoint = anchorLow + (anchorHigh - anchorLow) * pivot + anchoredPosition;
-        return (pivotPoint - size * pivot, size);
+        var anchorLow = parentMin + parentSize * AnchorMin;
+        var anchorHigh = parentMin + parentSize * AnchorMax;
+        var size = anchorHigh - anchorLow + SizeDelta;
+        var pivotPoint = anchorLow + (anchorHigh - anchorLow) * Pivot + AnchoredPosition;
+        return (pivotPoint - size * Pivot, size);
     }
 
     /// <summary>Fills the parent, less the given margins (left, bottom, right, top) in canvas units.</summary>
     public RectTransform Stretch(float left = 0f, float bottom = 0f, float right = 0f, float top = 0f)
     {
-        anchorMin = Vector2.Zero;
-        anchorMax = Vector2.One;
-        pivot = new Vector2(0.5f, 0.5f);
-        anchoredPosition = new Vector2((left - right) * 0.5f, (bottom - top) * 0.5f);
-        sizeDelta = new Vector2(-(left + right), -(bottom + top));
+        AnchorMin = Vector2.Zero;
+        AnchorMax = Vector2.One;
+        Pivot = new Vector2(0.5f, 0.5f);
+        AnchoredPosition = new Vector2((left - right) * 0.5f, (bottom - top) * 0.5f);
+        SizeDelta = new Vector2(-(left + right), -(bottom + top));
         return this;
     }
 
@@ -67,11 +67,11 @@ public sealed class RectTransform : Component
     /// </summary>
     public RectTransform Place(Vector2 anchor, Vector2 position, Vector2 size)
     {
-        anchorMin = anchor;
-        anchorMax = anchor;
-        pivot = anchor;
-        anchoredPosition = position;
-        sizeDelta = size;
+        AnchorMin = anchor;
+        AnchorMax = anchor;
+        Pivot = anchor;
+        AnchoredPosition = position;
+        SizeDelta = size;
         return this;
     }
 }

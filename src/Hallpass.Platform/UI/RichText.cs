@@ -6,12 +6,12 @@ namespace Hallpass.Platform.UI;
 /// </summary>
 public sealed class RichText : TextGraphic
 {
-    public FontStyles fontStyle = FontStyles.Normal;
+    public FontStyles FontStyle = FontStyles.Normal;
 
     /// <summary>The font family; null draws in the default one.</summary>
-    public FontAsset? font;
+    public FontAsset? FontFamily;
 
-    public override FontStyles Style => fontStyle;
+    public override FontStyles Style => FontStyle;
 
-    public override FontAsset? Font => font;
+    public override FontAsset? Font => FontFamily;
 }

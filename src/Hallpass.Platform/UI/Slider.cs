@@ -4,8 +4,8 @@ using Hallpass.Platform.Scenes;
 namespace Hallpass.Platform.UI;
 
 /// <summary>
-/// A horizontal slider. Its value always lies between minValue and maxValue (a value outside is held at
-/// the nearer end; NaN is ignored), is rounded when wholeNumbers is on, and onValueChanged runs only when
+/// A horizontal slider. Its value always lies between MinValue and MaxValue (a value outside is held at
+/// the nearer end; NaN is ignored), is rounded when WholeNumbers is on, and OnValueChanged runs only when
 /// it actually changes. A pointer going down on the track, and dragging after that, sets the value from
 /// the pointer's x. Drawn as a track, the filled part up to the value and a round handle.
 /// </summary>
@@ -16,13 +16,13 @@ public sealed class Slider : Graphic, IPointerDownHandler, IDragHandler
     private float _value;
     private bool _wholeNumbers;
 
-    public bool interactable = true;
-    public SceneEvent<float> onValueChanged = new();
-    public UIColor backgroundColor = new(1f, 1f, 1f, 0.25f);
-    public UIColor fillColor = new(0.95f, 0.78f, 0.3f, 1f);
-    public UIColor handleColor = UIColor.White;
+    public bool Interactable = true;
+    public SceneEvent<float> OnValueChanged = new();
+    public UIColor BackgroundColor = new(1f, 1f, 1f, 0.25f);
+    public UIColor FillColor = new(0.95f, 0.78f, 0.3f, 1f);
+    public UIColor HandleColor = UIColor.White;
 
-    public float minValue
+    public float MinValue
     {
         get => _minValue;
         set
@@ -33,7 +33,7 @@ public sealed class Slider : Graphic, IPointerDownHandler, IDragHandler
         }
     }
 
-    public float maxValue
+    public float MaxValue
     {
         get => _maxValue;
         set
@@ -44,7 +44,7 @@ public sealed class Slider : Graphic, IPointerDownHandler, IDragHandler
         }
     }
 
-    public bool wholeNumbers
+    public bool WholeNumbers
     {
         get => _wholeNumbers;
         set
@@ -55,14 +55,14 @@ public sealed class Slider : Graphic, IPointerDownHandler, IDragHandler
         }
     }
 
-    public float value
+    public float Value
     {
         get => _value;
         set => Set(value, true);
     }
 
     /// <summary>The value as a fraction of the range, 0 at the minimum and 1 at the maximum.</summary>
-    public float normalizedValue
+    public float NormalizedValue
     {
         get => _maxValue == _minValue ? 0f : Math.Clamp((_value - _minValue) / (_maxValue - _minValue), 0f, 1f);
         set
@@ -72,7 +72,7 @@ public sealed class Slider : Graphic, IPointerDownHandler, IDragHandler
         }
     }
 
-    /// <summary>Sets the value (kept in range) without running onValueChanged, for restoring saved state.</summary>
+    /// <summary>Sets the value (kept in range) without running OnValueChanged, for restoring saved state.</summary>
     public void SetValueWithoutNotify(float newValue) => Set(newValue, false);
 
     public void OnPointerDown(PointerEvent e) => FollowPointer(e.Position);
@@ -88,9 +88,9 @@ public sealed class Slider : Graphic, IPointerDownHandler, IDragHandler
 
     private void FollowPointer(Vector2 position)
     {
-        if (!interactable || RectTransform is not { } rect) return;
+        if (!Interactable || RectTransform is not { } rect) return;
         var (left, right) = TrackEnds(rect.ScreenRect);
-        normalizedValue = right > left ? (position.X - left) / (right - left) : 0f;
+        NormalizedValue = right > left ? (position.X - left) / (right - left) : 0f;
     }
 
     private void Set(float newValue, bool notify)
@@ -106,6 +106,6 @@ public sealed class Slider : Graphic, IPointerDownHandler, IDragHandler
         }
         if (v == _value) return;
         _value = v;
-        if (notify) onValueChanged.Invoke(v);
+        if (notify) OnValueChanged.Invoke(v);
     }
 }

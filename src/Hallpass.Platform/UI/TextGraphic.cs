@@ -2,16 +2,16 @@ namespace Hallpass.Platform.UI;
 
 /// <summary>
 /// A block of text in its rectangle. Font size is in canvas reference units (roughly the height of a
-/// line); long lines wrap at spaces when wordWrap is on; "\n" always starts a new line.
+/// line); long lines wrap at spaces when WordWrap is on; "\n" always starts a new line.
 /// </summary>
 public abstract class TextGraphic : Graphic
 {
-    public string text = "";
-    public float fontSize = 36f;
-    public TextAnchor alignment = TextAnchor.UpperLeft;
-    public bool wordWrap = true;
+    public string Text = "";
+    public float FontSize = 36f;
+    public TextAnchor Alignment = TextAnchor.UpperLeft;
+    public bool WordWrap = true;
 
-    protected TextGraphic() => raycastTarget = false;
+    protected TextGraphic() => RaycastTarget = false;
 
     /// <summary>The style flags the renderer applies.</summary>
     public abstract FontStyles Style { get; }

@@ -7,5 +7,5 @@ namespace Hallpass.Platform.UI;
 /// </summary>
 public sealed class UIImage : Graphic
 {
-    public Sprite? sprite;
+    public Sprite? Sprite;
 }

@@ -220,7 +220,7 @@ public sealed class DamagedInputsTests : IDisposable
         Assert.All(lines, l => Assert.True(l.Length <= Hallpass.Platform.Scripting.Printable.MAX_LINE_LENGTH + 60, $"{l.Length} characters"));
     }
 
-    private HeadlessHost Build(PreferenceStore store) => HeadlessHost.Build(scene =>
+    private GameHost Build(PreferenceStore store) => GameHost.Build(scene =>
     {
         StreamingAssets.Folder = _assets;
         DeviceLanguage.Override = "en";
@@ -229,12 +229,12 @@ public sealed class DamagedInputsTests : IDisposable
 
     private ServiceSettings Read()
     {
-        using var host = HeadlessHost.Build(_ => StreamingAssets.Folder = _assets);
+        using var host = GameHost.Build(_ => StreamingAssets.Folder = _assets);
         return ServiceSettings.Read(_ => null);
     }
 
     // The night goes on: a new game begins and plays a second with no error line.
-    private static void Played(HeadlessHost host, LogCapture log, int allowed = 0)
+    private static void Played(GameHost host, LogCapture log, int allowed = 0)
     {
         host.RunFrames(2);
         host.PressNewGame();

@@ -6,7 +6,7 @@ using Hallpass.Tests.Platform.Storage;
 
 namespace Hallpass.Tests.Desktop;
 
-/// <summary>The desktop session: the school built through the headless host, and given up in order.</summary>
+/// <summary>The desktop session: the school built through the game host, and given up in order.</summary>
 [Collection("Scene")]
 public sealed class GameSessionTests
 {

@@ -2,7 +2,7 @@ namespace Hallpass.Tests.Desktop;
 
 /// <summary>
 /// One script, one seed: the window and a headless run print the same `state` lines, because while a
-/// script plays the window steps the same fixed frames as the headless host.
+/// script plays the window steps the same fixed frames as the headless loop.
 /// </summary>
 public sealed class ScriptReplayTests
 {

@@ -113,7 +113,7 @@ public sealed class ABILITY_CameraMovement : MavoAbilityBaseClass
         {
             objectHit = true;
             raycastHit = hit;
-            lookPoint = hit.point;
+            lookPoint = hit.Point;
         }
         else
         {

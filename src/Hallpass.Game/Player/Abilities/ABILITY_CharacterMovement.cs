@@ -70,7 +70,7 @@ public sealed class ABILITY_CharacterMovement : MavoAbilityBaseClass
 
         float target = isCrouched ? crouchSpeed : moveSpeed;
         if (noInput) target = 0f;
-        var velocity = _controller?.velocity ?? Vector3.Zero;
+        var velocity = _controller?.Velocity ?? Vector3.Zero;
         float current = new Vector3(velocity.X, 0f, velocity.Z).Length();
         float magnitude = _input is { analogMovement: true } ? raw.Length() : 1f;
 

@@ -111,8 +111,8 @@ public sealed class ABILITY_FPS_Crouch : MavoAbilityBaseClass
         float targetHeight = up ? standingHeight : crouchHeight;
         var targetCenter = up ? standingCenter : crouchingCenter;
         float targetOffset = up ? standGroundedOffset : crouchGroundedOffset;
-        float startHeight = characterController?.height ?? targetHeight;
-        var startCenter = characterController?.center ?? targetCenter;
+        float startHeight = characterController?.Height ?? targetHeight;
+        var startCenter = characterController?.Center ?? targetCenter;
         float startOffset = mainController?.GroundedOffset ?? targetOffset;
 
         bool finished = false;
@@ -171,8 +171,8 @@ public sealed class ABILITY_FPS_Crouch : MavoAbilityBaseClass
     {
         if (characterController != null)
         {
-            characterController.height = height;
-            characterController.center = center;
+            characterController.Height = height;
+            characterController.Center = center;
         }
         if (mainController != null) mainController.GroundedOffset = groundedOffset;
     }

@@ -18,11 +18,11 @@ public sealed class ABILITY_RigidbodyPush : MavoAbilityBaseClass
     public void PushRigidBodies(ControllerColliderHit hit)
     {
         if (!abilityEnabled) return;
-        var body = hit.rigidbody;
-        if (body == null || body.isKinematic) return;
+        var body = hit.Rigidbody;
+        if (body == null || body.IsKinematic) return;
         if ((pushLayers & (1u << body.SceneObject.Layer)) == 0) return;
         // Moving down onto the body more than sideways: standing on a box never shoves it.
-        if (hit.moveDirection.Y < -0.3f) return;
-        body.AddForce(new Vector3(hit.moveDirection.X * strength, 0f, hit.moveDirection.Z * strength), ForceMode.Impulse);
+        if (hit.MoveDirection.Y < -0.3f) return;
+        body.AddForce(new Vector3(hit.MoveDirection.X * strength, 0f, hit.MoveDirection.Z * strength), ForceMode.Impulse);
     }
 }

@@ -75,7 +75,7 @@ public sealed class OnScreenJoystick : Component, IPointerDownHandler, IDragHand
         Value = push;
         input?.MoveInput(push);
         if (knob == null || _rect == null) return;
-        var size = _rect.sizeDelta;
-        knob.anchoredPosition = new Vector2(push.X * size.X * 0.5f, push.Y * size.Y * 0.5f);
+        var size = _rect.SizeDelta;
+        knob.AnchoredPosition = new Vector2(push.X * size.X * 0.5f, push.Y * size.Y * 0.5f);
     }
 }

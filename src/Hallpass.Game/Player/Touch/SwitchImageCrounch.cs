@@ -34,8 +34,8 @@ public sealed class SwitchImageCrounch : Component
     {
         if (currentImage != null && crouch == null)
         {
-            if (currentImage.sprite == _stayImage) currentImage.sprite = _crounchImage;
-            else if (currentImage.sprite == _crounchImage) currentImage.sprite = _stayImage;
+            if (currentImage.Sprite == _stayImage) currentImage.Sprite = _crounchImage;
+            else if (currentImage.Sprite == _crounchImage) currentImage.Sprite = _stayImage;
         }
         if (pause) CustomEvents.FirePauseGameState(false);
     }
@@ -51,6 +51,6 @@ public sealed class SwitchImageCrounch : Component
     {
         if (crouch == null || currentImage == null) return;
         bool down = crouch.duringToggleCrouchTransition ? !crouch.toggleIsCrouching : crouch.toggleIsCrouching;
-        currentImage.sprite = down ? _crounchImage : _stayImage;
+        currentImage.Sprite = down ? _crounchImage : _stayImage;
     }
 }

@@ -33,10 +33,10 @@ public sealed class TouchLayout : Component
 
     protected override void Awake()
     {
-        _designedPosition = controls.Select(c => c.anchoredPosition).ToArray();
-        _designedSize = controls.Select(c => c.sizeDelta).ToArray();
-        _designedChildren = controls.Select(c => c.Transform.Children.Select(t => t.SceneObject.GetComponent<RectTransform>()?.sizeDelta ?? Vector2.Zero).ToArray()).ToArray();
-        _designedFonts = controls.Select(c => c.Transform.Children.Select(t => t.SceneObject.GetComponent<TextGraphic>()?.fontSize ?? 0f).ToArray()).ToArray();
+        _designedPosition = controls.Select(c => c.AnchoredPosition).ToArray();
+        _designedSize = controls.Select(c => c.SizeDelta).ToArray();
+        _designedChildren = controls.Select(c => c.Transform.Children.Select(t => t.SceneObject.GetComponent<RectTransform>()?.SizeDelta ?? Vector2.Zero).ToArray()).ToArray();
+        _designedFonts = controls.Select(c => c.Transform.Children.Select(t => t.SceneObject.GetComponent<TextGraphic>()?.FontSize ?? 0f).ToArray()).ToArray();
     }
 
     protected override void Start() => Apply();
@@ -46,7 +46,7 @@ public sealed class TouchLayout : Component
 
     /// <summary>The designed place and size of a control (reference units), for the settings' picture of the layout.</summary>
     public (Vector2 Anchor, Vector2 Position, Vector2 Size) Designed(int index) =>
-        (controls[index].anchorMin, _designedPosition[index], _designedSize[index]);
+        (controls[index].AnchorMin, _designedPosition[index], _designedSize[index]);
 
     /// <summary>Where a control goes for a placement on a canvas of the given size: its position and size in reference units.</summary>
     public static (Vector2 Position, Vector2 Size) Place(Vector2 anchor, Vector2 designedPosition, Vector2 designedSize, TouchPlacement placement,
@@ -72,18 +72,18 @@ public sealed class TouchLayout : Component
         for (int i = 0; i < controls.Length; i++)
         {
             var c = controls[i];
-            var (position, size) = Place(c.anchorMin, _designedPosition[i], _designedSize[i], settings.TouchPlacementOf(c.Name), canvasSize, minimum);
-            c.anchoredPosition = position;
-            if (c.sizeDelta == size) continue;
-            c.sizeDelta = size;
+            var (position, size) = Place(c.AnchorMin, _designedPosition[i], _designedSize[i], settings.TouchPlacementOf(c.Name), canvasSize, minimum);
+            c.AnchoredPosition = position;
+            if (c.SizeDelta == size) continue;
+            c.SizeDelta = size;
             var grow = size / _designedSize[i];
             var children = c.Transform.Children;
             for (int k = 0; k < children.Count && k < _designedChildren[i].Length; k++)
             {
                 var child = children[k].SceneObject;
-                if (child.GetComponent<RectTransform>() is { } rect) rect.sizeDelta = _designedChildren[i][k] * grow;
+                if (child.GetComponent<RectTransform>() is { } rect) rect.SizeDelta = _designedChildren[i][k] * grow;
                 // A mark drawn as text (the hint's "?") grows with its disc.
-                if (child.GetComponent<TextGraphic>() is { } text) text.fontSize = _designedFonts[i][k] * MathF.Min(grow.X, grow.Y);
+                if (child.GetComponent<TextGraphic>() is { } text) text.FontSize = _designedFonts[i][k] * MathF.Min(grow.X, grow.Y);
             }
         }
     }

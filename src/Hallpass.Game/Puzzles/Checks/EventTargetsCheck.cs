@@ -25,7 +25,7 @@ public sealed class EventTargetsCheck : ILevelCheck
             Lists(scene, o, "onEndHover", o.onEndHover, report);
             Lists(scene, o, "onSucsessfulInteract", o.onSucsessfulInteract, report);
         }
-        foreach (var b in SceneComponents.All<Button>(scene)) Lists(scene, b, "onClick", b.onClick, report);
+        foreach (var b in SceneComponents.All<Button>(scene)) Lists(scene, b, "OnClick", b.OnClick, report);
     }
 
     private static void Lists(Scene scene, Component owner, string list, SceneEvent calls, Action<LevelProblem> report)

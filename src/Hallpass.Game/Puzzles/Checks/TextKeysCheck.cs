@@ -48,7 +48,7 @@ public sealed class TextKeysCheck : ILevelCheck
             Look(o.onEndHover);
             Look(o.onSucsessfulInteract);
         }
-        foreach (var b in SceneComponents.All<Platform.UI.Button>(scene)) Look(b.onClick);
+        foreach (var b in SceneComponents.All<Platform.UI.Button>(scene)) Look(b.OnClick);
         return found;
     }
 }

@@ -15,7 +15,7 @@ public sealed class DebugOverlayTests
     [Fact]
     public void F3_flips_the_view_once_per_press_however_often_a_frame_asks()
     {
-        var host = HeadlessHost.Build(_ => { });
+        var host = GameHost.Build(_ => { });
         Assert.False(DebugView.Poll());
 
         Input.InjectKey(Key.F3, true);
@@ -34,7 +34,7 @@ public sealed class DebugOverlayTests
         Assert.False(DebugView.Poll());
 
         DebugView.Enabled = true;
-        HeadlessHost.Build(_ => { });
+        GameHost.Build(_ => { });
         Assert.False(DebugView.Enabled);
     }
 
@@ -49,11 +49,11 @@ public sealed class DebugOverlayTests
     {
         Collider collider = null!;
         Rigidbody? body = null;
-        var host = HeadlessHost.Build(scene =>
+        var host = GameHost.Build(scene =>
         {
             var floor = scene.CreateObject("Floor");
             floor.Transform.Position = new Vector3(0f, -0.5f, 0f);
-            floor.AddComponent<BoxCollider>().size = new Vector3(10f, 1f, 10f);
+            floor.AddComponent<BoxCollider>().Size = new Vector3(10f, 1f, 10f);
             var obj = scene.CreateObject(kind);
             obj.Transform.Position = new Vector3(0f, 0.6f, 0f);
             if (kind == "character")
@@ -64,8 +64,8 @@ public sealed class DebugOverlayTests
             collider = obj.AddComponent<BoxCollider>();
             if (kind == "static") return;
             body = obj.AddComponent<Rigidbody>();
-            body.isKinematic = kind == "kinematic";
-            collider.isTrigger = kind == "trigger on a body";
+            body.IsKinematic = kind == "kinematic";
+            collider.IsTrigger = kind == "trigger on a body";
         });
         if (kind == "sleeping") Assert.True(host.RunUntil(body!.IsSleeping, 600), "the box never came to rest");
 

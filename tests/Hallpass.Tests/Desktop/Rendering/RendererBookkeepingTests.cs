@@ -13,7 +13,7 @@ public sealed class RendererBookkeepingTests
     public void A_merged_renderer_is_noticed_when_its_mesh_is_replaced_it_moves_or_it_switches_off()
     {
         MeshRenderer renderer = null!;
-        HeadlessHost.Build(scene =>
+        GameHost.Build(scene =>
         {
             var obj = scene.CreateObject("Lamp");
             obj.AddComponent<MeshFilter>().Mesh = Mesh.Box;
@@ -63,7 +63,7 @@ public sealed class RendererBookkeepingTests
     {
         MeshRenderer renderer = null!;
         SceneObject parent = null!;
-        HeadlessHost.Build(scene =>
+        GameHost.Build(scene =>
         {
             parent = scene.CreateObject("Shelf");
             var obj = scene.CreateObject("Book", parent);
@@ -83,7 +83,7 @@ public sealed class RendererBookkeepingTests
     public void The_eight_lights_whose_reach_comes_closest_to_the_camera_are_chosen()
     {
         Scene scene = null!;
-        HeadlessHost.Build(s =>
+        GameHost.Build(s =>
         {
             scene = s;
             for (int i = 0; i < 12; i++)
@@ -116,7 +116,7 @@ public sealed class RendererBookkeepingTests
     public void A_box_gets_only_the_lights_that_reach_it_points_before_spots()
     {
         Scene scene = null!;
-        HeadlessHost.Build(s =>
+        GameHost.Build(s =>
         {
             scene = s;
             // Lamps every 4 m along z with a reach of 5 m; the second is a spot.
@@ -159,7 +159,7 @@ public sealed class RendererBookkeepingTests
     public void The_view_volume_keeps_what_can_show_and_drops_what_cannot(float x, float y, float z, bool seen)
     {
         Transform eye = null!;
-        HeadlessHost.Build(scene =>
+        GameHost.Build(scene =>
         {
             eye = scene.CreateObject("Eye").Transform;
             eye.Position = new Vector3(0f, 1.6f, 0f);
@@ -182,7 +182,7 @@ public sealed class RendererBookkeepingTests
     public void A_room_is_seen_into_only_from_inside_or_through_a_doorway_open_and_in_view(float x, float z, float yaw, string door, bool seen)
     {
         Transform eye = null!, leaf = null!;
-        HeadlessHost.Build(scene =>
+        GameHost.Build(scene =>
         {
             eye = scene.CreateObject("Eye").Transform;
             leaf = scene.CreateObject("Leaf").Transform;

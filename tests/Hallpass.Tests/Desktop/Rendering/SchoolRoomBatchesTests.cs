@@ -12,7 +12,7 @@ public sealed class SchoolRoomBatchesTests
     [Fact]
     public void Each_room_keeps_its_own_walls_and_furniture_and_the_corridor_and_the_walls_it_faces_stay_in_none()
     {
-        var host = HeadlessHost.Build(SchoolLevel.Build);
+        var host = GameHost.Build(SchoolLevel.Build);
         var registry = host.Scene.Registry;
         var batches = new StaticBatches();
         batches.Build(registry.Of<MeshRenderer>(), registry.Of<RoomVolume>());

@@ -18,12 +18,12 @@ public sealed class TextSizeTests
     [InlineData(200f, 30f, 2f)]
     public void A_larger_text_size_grows_a_text_as_far_as_its_box_holds_it(float width, float height, float textSize)
     {
-        using var host = HeadlessHost.Build(_ => { });
+        using var host = GameHost.Build(_ => { });
         var fonts = new FontLibrary();
         try
         {
             var drawer = new TextDrawer(fonts);
-            var text = host.Scene.CreateObject("T").AddComponent(new RichText { text = "Sound effects", fontSize = 40f, wordWrap = false });
+            var text = host.Scene.CreateObject("T").AddComponent(new RichText { Text = "Sound effects", FontSize = 40f, WordWrap = false });
             var box = new UIRect(0f, 0f, width, height);
             float designedWidth = drawer.Block(text, new UIRect(0f, 0f, 5000f, 500f), 1f)!.Value.Width;
             UIScale.Text = textSize;

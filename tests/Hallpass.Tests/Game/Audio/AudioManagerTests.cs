@@ -29,9 +29,9 @@ public sealed class AudioManagerTests
         var registry = AudioManager.instance!;
 
         Assert.Equal(2, registry.SceneObject.Components.OfType<AudioSource>().Count());
-        Assert.Same(door.clip, door.source!.clip);
-        Assert.Same(group, door.source.outputAudioMixerGroup);
-        Assert.True(registry.sounds[1].source!.loop);
+        Assert.Same(door.clip, door.source!.Clip);
+        Assert.Same(group, door.source.OutputAudioMixerGroup);
+        Assert.True(registry.sounds[1].source!.Loop);
         Assert.Empty(s.Device.Starts);
     }
 
@@ -92,14 +92,14 @@ public sealed class AudioManagerTests
 
         registry.FadeOut("Chase", 1f);
         // The first lowering happens at once, by 0.8 x the frame time.
-        Assert.Equal(0.8f - 0.8f / fps, source.volume, 4);
+        Assert.Equal(0.8f - 0.8f / fps, source.Volume, 4);
         s.Host.RunSeconds(0.5f);
-        Assert.True(source.isPlaying);
-        Assert.InRange(source.volume, 0.3f, 0.45f);
+        Assert.True(source.IsPlaying);
+        Assert.InRange(source.Volume, 0.3f, 0.45f);
 
-        Assert.True(s.Host.RunUntil(() => !source.isPlaying, fps));
+        Assert.True(s.Host.RunUntil(() => !source.IsPlaying, fps));
         Assert.InRange(Time.GameTime, 1f, 1.05f + 2f / fps);
-        Assert.Equal(0.8f, source.volume);
+        Assert.Equal(0.8f, source.Volume);
     }
 
     [Theory]
@@ -115,16 +115,16 @@ public sealed class AudioManagerTests
         registry.Play("Chase");
         registry.FadeOut("Chase", 1f);
         s.Host.RunSeconds(0.6f);
-        Assert.True(source.volume < 0.4f);
+        Assert.True(source.Volume < 0.4f);
 
         registry.Play("Chase");
         s.Host.RunSeconds(2f);
-        Assert.True(source.isPlaying);
-        Assert.Equal(0.8f, source.volume);
+        Assert.True(source.IsPlaying);
+        Assert.Equal(0.8f, source.Volume);
 
         registry.FadeOut("Chase", 1f);
-        Assert.True(s.Host.RunUntil(() => !source.isPlaying, 2 * fps));
-        Assert.Equal(0.8f, source.volume);
+        Assert.True(s.Host.RunUntil(() => !source.IsPlaying, 2 * fps));
+        Assert.Equal(0.8f, source.Volume);
     }
 
     [Fact]
@@ -136,12 +136,12 @@ public sealed class AudioManagerTests
         registry.Play("Chase");
         // No time to fade: silent at once, stopped at the end of the frame.
         registry.FadeOut("Chase", 0f);
-        Assert.Equal(0f, source.volume);
+        Assert.Equal(0f, source.Volume);
 
         registry.Play("Chase");
         s.Host.RunFrames(2);
-        Assert.True(source.isPlaying);
-        Assert.Equal(0.8f, source.volume);
+        Assert.True(source.IsPlaying);
+        Assert.Equal(0.8f, source.Volume);
     }
 
     [Fact]
@@ -166,14 +166,14 @@ public sealed class AudioManagerTests
         var s = AudioScene.Build(scene =>
         {
             var obj = scene.CreateObject("AudioManager");
-            ambience = obj.AddComponent(new AudioSource { clip = AudioScene.Clip("air", 4f), loop = true, playOnAwake = true });
+            ambience = obj.AddComponent(new AudioSource { Clip = AudioScene.Clip("air", 4f), Loop = true, PlayOnAwake = true });
             obj.AddComponent(new AudioManager { BackgroundSound = ambience });
         });
         s.Host.RunSeconds(1f);
         AudioManager.instance!.StopBackgroundSound();
-        Assert.False(ambience.isPlaying);
+        Assert.False(ambience.IsPlaying);
         AudioManager.instance.ResetSound();
-        Assert.True(ambience.isPlaying);
-        Assert.Equal(0f, ambience.time);
+        Assert.True(ambience.IsPlaying);
+        Assert.Equal(0f, ambience.Time);
     }
 }

@@ -23,7 +23,7 @@ using Enemy = Hallpass.Game.Enemy.Enemy;
 [Collection("Scene")]
 public sealed class CaptionBoardTests
 {
-    private sealed record School(HeadlessHost Host, CaptionBoard Board, Enemy Enemy)
+    private sealed record School(GameHost Host, CaptionBoard Board, Enemy Enemy)
     {
         public Scene Scene => Host.Scene;
 
@@ -43,7 +43,7 @@ public sealed class CaptionBoardTests
 
     private static School Begin()
     {
-        var host = HeadlessHost.Build(SchoolLevel.Build, new InMemoryPreferenceStore(), seed: 2);
+        var host = GameHost.Build(SchoolLevel.Build, new InMemoryPreferenceStore(), seed: 2);
         host.PressNewGame();
         host.RunSeconds(3f);
         var enemy = host.Scene.FindObjectOfType<Enemy>()!;
@@ -127,7 +127,7 @@ public sealed class CaptionBoardTests
         s.Scene.FindObjectOfType<Hallpass.Game.Localization.LocalizationSystem>()!.LoadLocalizedText("ru_RU");
         s.Host.Step();
         var text = s.Scene.Find(CaptionCanvas.CANVAS)!.Transform.Children[0].Children[0].SceneObject.GetComponent<Hallpass.Platform.UI.RichText>()!;
-        Assert.Equal("Сигнал кода", text.text);
+        Assert.Equal("Сигнал кода", text.Text);
     }
 
     [Fact]

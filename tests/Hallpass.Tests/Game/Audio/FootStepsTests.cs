@@ -54,7 +54,7 @@ public sealed class FootStepsTests
         var heard = f.Heard;
         for (int i = 1; i < heard.Count; i++) Assert.NotEqual(heard[i - 1], heard[i]);
         Assert.Equal(["K", "L", "M"], heard.Distinct().Order());
-        Assert.Same(f.Source.clip, f.Steps.footsteps[0].stepSounds[0]);
+        Assert.Same(f.Source.Clip, f.Steps.footsteps[0].stepSounds[0]);
     }
 
     [Fact]

@@ -20,21 +20,21 @@ public sealed class SettingsScreenTests
 {
     private static readonly Vector2 _screen = new(Input.DEFAULT_SCREEN_WIDTH, Input.DEFAULT_SCREEN_HEIGHT);
 
-    private static HeadlessHost School()
+    private static GameHost School()
     {
         DeviceLanguage.Override = "en";
-        var host = HeadlessHost.Build(SchoolLevel.Build, seed: 1);
+        var host = GameHost.Build(SchoolLevel.Build, seed: 1);
         host.RunFrames(2);
         return host;
     }
 
-    private static void Click(HeadlessHost host, string name)
+    private static void Click(GameHost host, string name)
     {
         host.Scene.Find(name)!.GetComponent<Button>()!.Click();
         host.RunFrames(1);
     }
 
-    private static RichText Text(HeadlessHost host, string name) => host.Scene.FindIncludingInactive(name)!.GetComponent<RichText>()!;
+    private static RichText Text(GameHost host, string name) => host.Scene.FindIncludingInactive(name)!.GetComponent<RichText>()!;
 
     [Theory]
     [InlineData("en_US")]
@@ -59,8 +59,8 @@ public sealed class SettingsScreenTests
         var font = code == LocalizationSystem.HINDI ? store.FontHindi : store.FontDeafult;
         foreach (var (element, key) in shown)
         {
-            Assert.Equal(words[key], Text(host, element).text);
-            Assert.Same(font, Text(host, element).font);
+            Assert.Equal(words[key], Text(host, element).Text);
+            Assert.Same(font, Text(host, element).FontFamily);
         }
     }
 
@@ -142,7 +142,7 @@ public sealed class SettingsScreenTests
         Assert.True(look.abilityEnabled);
     }
 
-    private static void PressF2(HeadlessHost host)
+    private static void PressF2(GameHost host)
     {
         Input.InjectKey(SettingsScreen.TOGGLE_KEY, true);
         host.Step();

@@ -10,7 +10,7 @@ namespace Hallpass.Tests.Game.Audio;
 [Collection("Scene")]
 public sealed class VolumeSettingTests
 {
-    private sealed record Fixture(HeadlessHost Host, AudioMixer Mixer, Slider Music, Slider Sfx, PreferenceStore Store)
+    private sealed record Fixture(GameHost Host, AudioMixer Mixer, Slider Music, Slider Sfx, PreferenceStore Store)
     {
         public float Decibels(string parameter) => Mixer.GetFloat(parameter, out float db) ? db : float.NaN;
     }
@@ -22,7 +22,7 @@ public sealed class VolumeSettingTests
         mixer.AddGroup("Music", VolumeSetting.MUSIC_PARAMETER);
         mixer.AddGroup("SFX", VolumeSetting.SFX_PARAMETER);
         Slider musicSlider = null!, sfxSlider = null!;
-        var host = HeadlessHost.Build(scene =>
+        var host = GameHost.Build(scene =>
         {
             var canvas = CanvasBuilder.CreateCanvas(scene, "Settings");
             musicSlider = Slider(scene, canvas, "Music", music);
@@ -35,7 +35,7 @@ public sealed class VolumeSettingTests
     private static Slider Slider(Scene scene, Canvas canvas, string name, float value)
     {
         var slider = CanvasBuilder.CreateElement<Slider>(scene, name, canvas.SceneObject);
-        slider.minValue = SettingsCanvas.SLIDER_MIN;
+        slider.MinValue = SettingsCanvas.SLIDER_MIN;
         slider.SetValueWithoutNotify(value);
         return slider;
     }
@@ -74,9 +74,9 @@ public sealed class VolumeSettingTests
 
         var (saved, other) = savedKey == PreferenceKeys.MusicVolume ? (f.Music, f.Sfx) : (f.Sfx, f.Music);
         string otherKey = savedKey == PreferenceKeys.MusicVolume ? PreferenceKeys.SfxVolume : PreferenceKeys.MusicVolume;
-        Assert.Equal(0.5f, saved.value);
-        Assert.Equal(other.maxValue, other.value);
-        Assert.Equal(other.maxValue, store.GetFloat(otherKey));
+        Assert.Equal(0.5f, saved.Value);
+        Assert.Equal(other.MaxValue, other.Value);
+        Assert.Equal(other.MaxValue, store.GetFloat(otherKey));
         Assert.Equal(0f, f.Decibels(missing), 3);
         Assert.Equal(-6.0206f, f.Decibels(missing == "SFX" ? "Music" : "SFX"), 3);
     }
@@ -86,13 +86,13 @@ public sealed class VolumeSettingTests
     {
         var store = new InMemoryPreferenceStore();
         var f = Build(store);
-        f.Sfx.value = 0.1f;
+        f.Sfx.Value = 0.1f;
         Assert.Equal(-20f, f.Decibels("SFX"), 3);
         Assert.Equal(0.1f, store.GetFloat(PreferenceKeys.SfxVolume));
 
         var again = Build(store);
-        Assert.Equal(0.1f, again.Sfx.value);
-        Assert.Equal(0.8f, again.Music.value);
+        Assert.Equal(0.1f, again.Sfx.Value);
+        Assert.Equal(0.8f, again.Music.Value);
         Assert.Equal(-20f, again.Decibels("SFX"), 3);
     }
 }

@@ -21,7 +21,7 @@ public sealed class HidingPlaceCheckTests
     [MemberData(nameof(Misplaced))]
     public void A_misplaced_mark_is_named_with_its_fault(string mark, float x, float z, string fault)
     {
-        using var host = HeadlessHost.Build(SchoolLevel.Create, load: false);
+        using var host = GameHost.Build(SchoolLevel.Create, load: false);
         Assert.Empty(new HidingPlaceCheck().Find(host.Scene));
 
         host.Scene.FindIncludingInactive(mark)!.Transform.Position = new Vector3(x, 0f, z);

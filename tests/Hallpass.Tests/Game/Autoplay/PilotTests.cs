@@ -61,9 +61,9 @@ public sealed class PilotTests
         Assert.InRange(MathF.Abs(moved.X), 0f, 0.1f);
     }
 
-    private static HeadlessHost Playing(float fps)
+    private static GameHost Playing(float fps)
     {
-        var host = HeadlessHost.Build(SchoolLevel.Build, seed: 1).PressNewGame();
+        var host = GameHost.Build(SchoolLevel.Build, seed: 1).PressNewGame();
         host.FrameTime = 1f / fps;
         // The new day's panel fades while the player already plays; the body settles on the floor.
         host.RunSeconds(0.5f);

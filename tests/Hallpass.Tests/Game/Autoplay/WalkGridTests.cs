@@ -13,7 +13,7 @@ public sealed class WalkGridTests
     [Fact]
     public void A_way_passes_a_shut_unlocked_door_but_ends_before_a_locked_one()
     {
-        var host = HeadlessHost.Build(SchoolLevel.Build, seed: 1).PressNewGame();
+        var host = GameHost.Build(SchoolLevel.Build, seed: 1).PressNewGame();
         host.RunFrames(2);
         var school = new SchoolReader(host.Scene);
         var walk = new WalkGrid(school);
@@ -43,7 +43,7 @@ public sealed class WalkGridTests
     [Fact]
     public void Hunted_in_the_corridor_the_place_to_run_to_lies_away_from_the_figure()
     {
-        var host = HeadlessHost.Build(SchoolLevel.Build, seed: 1).PressNewGame();
+        var host = GameHost.Build(SchoolLevel.Build, seed: 1).PressNewGame();
         host.RunFrames(2);
         var walk = new WalkGrid(new SchoolReader(host.Scene));
         walk.Refresh();

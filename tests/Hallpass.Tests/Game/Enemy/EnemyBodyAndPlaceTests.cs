@@ -67,7 +67,7 @@ public sealed class EnemyBodyAndPlaceTests
         level.RunUntil(() => level.State == "Idle", 3 * fps, "the give-up");
 
         var gaveUpAt = level.Enemy.Transform.Position;
-        Assert.False(level.Agent.hasPath);
+        Assert.False(level.Agent.HasPath);
         level.Host.RunSeconds(2.9f);
         Assert.Equal("Idle", level.State);
         Assert.True(Vector3.Distance(gaveUpAt, level.Enemy.Transform.Position) < 1e-4f,

@@ -38,7 +38,7 @@ public sealed class EnemyCaptureTests
         {
             endedAt = Time.GameTime;
             cameraAtEnd = level.Camera.ActiveSelf;
-            backgroundAtEnd = level.Background.isPlaying;
+            backgroundAtEnd = level.Background.IsPlaying;
             Log.Info(MARK + "OnEndDay");
             // As the menu does on a day that is not the last: the level loads its saved state.
             WriteKeys(saved);
@@ -51,7 +51,7 @@ public sealed class EnemyCaptureTests
             atResume = level.Enemy.Transform.Position;
             keysAtResume = ReadKeys();
             cameraAtResume = level.Camera.ActiveSelf;
-            backgroundAtResume = level.Background.isPlaying;
+            backgroundAtResume = level.Background.IsPlaying;
             stateAtResume = level.State;
         };
 
@@ -59,8 +59,8 @@ public sealed class EnemyCaptureTests
         CustomEvents.FireReset();
         level.RunUntil(() => level.State == "Attack", 10, "the capture");
         Assert.True(level.Camera.ActiveSelf);
-        Assert.False(level.Background.isPlaying);
-        Assert.True(level.Agent.isStopped);
+        Assert.False(level.Background.IsPlaying);
+        Assert.True(level.Agent.IsStopped);
         var toPlayer = Vector3.Normalize(level.Player.Transform.Position - level.Enemy.Transform.Position);
         Assert.True(Vector3.Dot(level.Enemy.Transform.Forward, toPlayer) > 0.999f, "the enemy does not face the player");
 
@@ -78,7 +78,7 @@ public sealed class EnemyCaptureTests
         Assert.False(cameraAtResume);
         Assert.True(backgroundAtResume);
         Assert.Equal("Idle", stateAtResume);
-        Assert.False(level.Agent.isStopped);
+        Assert.False(level.Agent.IsStopped);
         Assert.True(Vector3.Dot(level.Enemy.Transform.Up, Vector3.UnitY) > 0.9999f, "the enemy still leans toward where the player was");
     }
 

@@ -68,7 +68,7 @@ public sealed class EnemyFairnessTests
         player.Transform.Position = new Vector3(0f, y, 16f);
         enemy.Transform.SetPositionAndRotation(new Vector3(0f, EnemyRig.WAIST_HEIGHT, 27f), Angles.FromEuler(0f, 180f, 0f));
         Assert.True(host.RunUntil(() => enemy.Machine!.activeState is ChaseState, 10), "the player was not seen");
-        Assert.True(music.isPlaying && music.volume > 0.5f, "a chase without its music");
+        Assert.True(music.IsPlaying && music.Volume > 0.5f, "a chase without its music");
         host.RunSeconds(1f);
 
         // Into the nook south of the near bookcase, out of sight of the corridor's far half.
@@ -82,8 +82,8 @@ public sealed class EnemyFairnessTests
         Assert.InRange(gaveUp, EnemyRig.CHASE_TIME, EnemyRig.CHASE_TIME + 1.01 / fps);
         Assert.IsType<IdleState>(enemy.Machine!.activeState);
         Assert.False(attacked);
-        Assert.True(music.isPlaying, "the music stopped before the chase gave up");
-        Assert.True(host.RunUntil(() => !music.isPlaying, fps + 2), "the music did not fade out in a second");
+        Assert.True(music.IsPlaying, "the music stopped before the chase gave up");
+        Assert.True(host.RunUntil(() => !music.IsPlaying, fps + 2), "the music did not fade out in a second");
     }
 
     [Theory]
@@ -111,8 +111,8 @@ public sealed class EnemyFairnessTests
         host.RunSeconds(1.5f);
 
         Assert.IsType<ChaseState>(enemy.Machine!.activeState);
-        Assert.True(music.isPlaying, "the second chase is silent");
-        Assert.True(music.volume > 0.5f, $"the second chase's music is at {music.volume:0.00}");
+        Assert.True(music.IsPlaying, "the second chase is silent");
+        Assert.True(music.Volume > 0.5f, $"the second chase's music is at {music.Volume:0.00}");
     }
 
     [Theory]
@@ -122,7 +122,7 @@ public sealed class EnemyFairnessTests
     [InlineData(240, 4)]
     public void While_the_tutorial_shows_its_first_steps_a_new_player_standing_at_the_start_is_left_alone_for_the_first_minute(int fps, int seed)
     {
-        var host = HeadlessHost.Build(SchoolLevel.Build, new InMemoryPreferenceStore(), seed);
+        var host = GameHost.Build(SchoolLevel.Build, new InMemoryPreferenceStore(), seed);
         host.FrameTime = 1f / fps;
         host.PressNewGame();
         var enemy = host.Scene.FindObjectOfType<Enemy>()!;
@@ -166,7 +166,7 @@ public sealed class EnemyFairnessTests
             var local = Vector3.Transform(p - box.Transform.Position, Quaternion.Inverse(box.Transform.Rotation));
             float dx = MathF.Max(0f, MathF.Abs(local.X) - 0.25f), dz = MathF.Max(0f, MathF.Abs(local.Z) - 0.25f);
             nearest = MathF.Min(nearest, MathF.Sqrt(dx * dx + dz * dz));
-            return !enemy.Agent.hasPath;
+            return !enemy.Agent.HasPath;
         }, 20 * fps), "it never arrived");
 
         Assert.True(enemy.Transform.Position.Z < 17.5f, $"stopped at {enemy.Transform.Position}");
@@ -178,7 +178,7 @@ public sealed class EnemyFairnessTests
     public void A_game_quit_during_a_capture_continues_with_the_enemy_back_at_its_start_far_from_the_player()
     {
         var store = new InMemoryPreferenceStore();
-        var host = HeadlessHost.Build(SchoolLevel.Build, store, 7);
+        var host = GameHost.Build(SchoolLevel.Build, store, 7);
         host.PressNewGame();
         host.RunFrames(3);
         var enemy = host.Scene.FindObjectOfType<Enemy>()!;
@@ -192,7 +192,7 @@ public sealed class EnemyFairnessTests
         CustomEvents.FireSaveKey(1);
         host.RunSeconds(1f);
 
-        host = HeadlessHost.Build(SchoolLevel.Build, store, 8);
+        host = GameHost.Build(SchoolLevel.Build, store, 8);
         host.Scene.Find(MainMenuCanvas.CONTINUE_BUTTON)!.GetComponent<Hallpass.Platform.UI.Button>()!.Click();
         host.RunFrames(2);
         enemy = host.Scene.FindObjectOfType<Enemy>()!;
@@ -205,9 +205,9 @@ public sealed class EnemyFairnessTests
     private static AudioSource ChaseMusic() =>
         AudioManager.instance!.sounds.Single(s => s.name == EnemyRig.CHASE_SOUND).source!;
 
-    private static (HeadlessHost Host, Enemy Enemy, MavoCharacterMainController Player) School(int fps)
+    private static (GameHost Host, Enemy Enemy, MavoCharacterMainController Player) School(int fps)
     {
-        var host = HeadlessHost.Build(SchoolLevel.Build);
+        var host = GameHost.Build(SchoolLevel.Build);
         host.FrameTime = 1f / fps;
         host.PressNewGame();
         host.RunFrames(3);

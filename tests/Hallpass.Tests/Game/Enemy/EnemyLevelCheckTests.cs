@@ -15,7 +15,7 @@ public sealed class EnemyLevelCheckTests
     [Fact]
     public void The_school_passes_both_checks()
     {
-        var host = HeadlessHost.Build(SchoolLevel.Build);
+        var host = GameHost.Build(SchoolLevel.Build);
 
         Assert.Empty(new EnemyPatrolCheck().Find(host.Scene));
         Assert.Empty(new EnemySensesCheck().Find(host.Scene));
@@ -65,7 +65,7 @@ public sealed class EnemyLevelCheckTests
     [Fact]
     public void In_the_school_an_eye_moved_above_the_head_is_caught_because_the_ray_would_pass_over_the_player()
     {
-        var host = HeadlessHost.Build(SchoolLevel.Build);
+        var host = GameHost.Build(SchoolLevel.Build);
         var enemy = host.Scene.FindObjectOfType<Hallpass.Game.Enemy.Enemy>()!;
         enemy._eyePoint!.LocalPosition += new Vector3(0f, 1f, 0f);
 
@@ -78,7 +78,7 @@ public sealed class EnemyLevelCheckTests
     [Fact]
     public void In_the_school_an_eye_moved_out_to_the_face_is_caught_because_close_up_the_ray_would_pass_beside_the_player()
     {
-        var host = HeadlessHost.Build(SchoolLevel.Build);
+        var host = GameHost.Build(SchoolLevel.Build);
         var enemy = host.Scene.FindObjectOfType<Hallpass.Game.Enemy.Enemy>()!;
         enemy._eyePoint!.LocalPosition += new Vector3(0f, 0f, 0.35f);
 
@@ -100,7 +100,7 @@ public sealed class EnemyLevelCheckTests
             EnemyScene.Wall(s, new Vector3(15.6f, 1.5f, 5f), new Vector3(30f, 3f, 0.2f));
             var leaf = s.CreateObject("Door");
             leaf.Transform.Position = new Vector3(0f, 1.1f, 5f);
-            door = leaf.AddComponent(new NavObstacle { size = new Vector3(1.2f, 2.2f, 0.1f) });
+            door = leaf.AddComponent(new NavObstacle { Size = new Vector3(1.2f, 2.2f, 0.1f) });
         });
 
         // Doors open in play: the rule is about the floor plan.

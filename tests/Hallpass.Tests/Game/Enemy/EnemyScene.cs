@@ -28,7 +28,7 @@ internal sealed class EnemyScene
     public const string ATTACK = "AttackSting";
     public const string WALL = "Wall";
 
-    private EnemyScene(HeadlessHost host, Enemy enemy, SceneObject player, AudioSource background)
+    private EnemyScene(GameHost host, Enemy enemy, SceneObject player, AudioSource background)
     {
         Host = host;
         Enemy = enemy;
@@ -40,7 +40,7 @@ internal sealed class EnemyScene
         Camera = enemy._enemyCamera!;
     }
 
-    public HeadlessHost Host { get; }
+    public GameHost Host { get; }
     public Enemy Enemy { get; }
     public SceneObject Player { get; }
     public AudioSource Background { get; }
@@ -61,21 +61,21 @@ internal sealed class EnemyScene
         Enemy enemy = null!;
         SceneObject player = null!;
         AudioSource background = null!;
-        var host = HeadlessHost.Build(s =>
+        var host = GameHost.Build(s =>
         {
             s.CreateObject("Hub").AddComponent<CustomEvents>();
             var sounds = s.CreateObject("Sounds");
-            background = sounds.AddComponent(new AudioSource { clip = new AudioClip("night", new float[100], 100), loop = true });
+            background = sounds.AddComponent(new AudioSource { Clip = new AudioClip("night", new float[100], 100), Loop = true });
             sounds.AddComponent(new AudioManager { BackgroundSound = background });
             var floor = s.CreateObject("Floor");
             floor.Transform.Position = new Vector3(0f, -0.5f, 0f);
-            floor.AddComponent(new BoxCollider { size = new Vector3(60f, 1f, 60f) });
+            floor.AddComponent(new BoxCollider { Size = new Vector3(60f, 1f, 60f) });
             more?.Invoke(s);
             NavWorld.Of(s).BakeFrom(new NavBounds(new Vector3(-30f, 0f, -30f), new Vector3(30f, 3f, 30f)), WallShapes(s), 0.35f);
 
             player = s.CreateObject("Player");
             player.Transform.Position = At(playerAt);
-            player.AddComponent(new CapsuleCollider { radius = 0.3f, height = 2f });
+            player.AddComponent(new CapsuleCollider { Radius = 0.3f, Height = 2f });
             enemy = Wire(s, At(enemyAt), player, waypoints ?? [new Vector3(25f, 0f, 25f)]);
             setUp?.Invoke(enemy);
         }, load: false);
@@ -104,9 +104,9 @@ internal sealed class EnemyScene
             w.Transform.Position = point;
             path.wayPoints.Add(w.Transform);
         }
-        root.AddComponent(new NavAgent { speed = EnemyRig.WALK_SPEED, acceleration = EnemyRig.ACCELERATION, angularSpeed = EnemyRig.TURN_SPEED, baseOffset = HEIGHT });
+        root.AddComponent(new NavAgent { Speed = EnemyRig.WALK_SPEED, Acceleration = EnemyRig.ACCELERATION, AngularSpeed = EnemyRig.TURN_SPEED, BaseOffset = HEIGHT });
         var animator = root.AddComponent<Animator>();
-        animator.runtimeAnimatorController = AnimatorPresets.Figure();
+        animator.RuntimeAnimatorController = AnimatorPresets.Figure();
         root.AddComponent<StateMachine>();
         return root.AddComponent(new Enemy
         {
@@ -134,7 +134,7 @@ internal sealed class EnemyScene
         var shapes = new List<NavObstacleShape>();
         foreach (var o in s.Objects)
             if (o.Name == WALL && o.GetComponent<BoxCollider>() is { } box)
-                shapes.Add(NavObstacleShape.FromTransform(o.Transform, box.center, box.size));
+                shapes.Add(NavObstacleShape.FromTransform(o.Transform, box.Center, box.Size));
         return shapes;
     }
 
@@ -142,7 +142,7 @@ internal sealed class EnemyScene
     {
         var obj = s.CreateObject(WALL);
         obj.Transform.Position = centre;
-        return obj.AddComponent(new BoxCollider { size = size });
+        return obj.AddComponent(new BoxCollider { Size = size });
     }
 
     public void RunUntil(Func<bool> condition, int maxFrames, string what) =>

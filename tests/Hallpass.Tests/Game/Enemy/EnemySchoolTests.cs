@@ -63,7 +63,7 @@ public sealed class EnemySchoolTests
         int frames = 0;
         // Sideways or backwards of where it faces, through each turn (a run of frames in which it turns).
         float slid = 0f, worstTurn = 0f;
-        while (enemy.Agent.remainingDistance > 0.05f && frames++ < 60 * 30)
+        while (enemy.Agent.RemainingDistance > 0.05f && frames++ < 60 * 30)
         {
             var was = enemy.Transform.Position;
             var facing = enemy.Transform.Forward;
@@ -168,9 +168,9 @@ public sealed class EnemySchoolTests
         return found ?? throw new InvalidOperationException($"no {name} on the enemy");
     }
 
-    private static (HeadlessHost Host, Enemy Enemy) School()
+    private static (GameHost Host, Enemy Enemy) School()
     {
-        var host = HeadlessHost.Build(SchoolLevel.Build);
+        var host = GameHost.Build(SchoolLevel.Build);
         // A game under way, begun from the menu as a player begins it.
         host.PressNewGame();
         return (host, host.Scene.FindObjectOfType<Enemy>()!);

@@ -172,14 +172,14 @@ public sealed class EnemySightLinesTests
     /// <summary>The school with a game begun, the enemy's own behaviour stopped and the player in the posture asked for.</summary>
     private sealed class SightSchool
     {
-        private SightSchool(HeadlessHost host, Enemy enemy, MavoCharacterMainController player)
+        private SightSchool(GameHost host, Enemy enemy, MavoCharacterMainController player)
         {
             Host = host;
             Enemy = enemy;
             Player = player;
         }
 
-        public HeadlessHost Host { get; }
+        public GameHost Host { get; }
         public Enemy Enemy { get; }
         public MavoCharacterMainController Player { get; }
         public bool Crouched { get; private set; }
@@ -189,7 +189,7 @@ public sealed class EnemySightLinesTests
 
         public static SightSchool Start(bool crouched)
         {
-            var host = HeadlessHost.Build(SchoolLevel.Build).PressNewGame();
+            var host = GameHost.Build(SchoolLevel.Build).PressNewGame();
             var school = new SightSchool(host, host.Scene.FindObjectOfType<Enemy>()!, MavoCharacterMainController.Instance!);
             host.RunFrames(3);
             school.Enemy.Machine!.ChangeState(null);
@@ -221,7 +221,7 @@ public sealed class EnemySightLinesTests
         {
             var d = Vector3.Normalize(Player.Transform.Position - Enemy.Transform.Position);
             return Hallpass.Platform.Physics.Physics.Raycast(Enemy._eyePoint!.Position, d, out var hit, Enemy._sightDistance)
-                ? $"the ray meets '{hit.collider.SceneObject.Name}' at {hit.point}"
+                ? $"the ray meets '{hit.Collider.SceneObject.Name}' at {hit.Point}"
                 : "the ray meets nothing";
         }
     }

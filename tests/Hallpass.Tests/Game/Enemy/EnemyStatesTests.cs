@@ -60,7 +60,7 @@ public sealed class EnemyStatesTests
     public void An_idle_running_out_in_the_frame_the_player_is_seen_goes_through_patrol_to_chase_in_that_frame()
     {
         var waypoint = new Vector3(20f, 0f, 20f);
-        var level = EnemyScene.Build(Vector2.Zero, _hidden, [waypoint], setUp: e => e.GetComponent<NavAgent>()!.speed = 0f, frameTime: 0.25f);
+        var level = EnemyScene.Build(Vector2.Zero, _hidden, [waypoint], setUp: e => e.GetComponent<NavAgent>()!.Speed = 0f, frameTime: 0.25f);
         CustomEvents.FireReset();
         level.Host.RunFrames(12);
 
@@ -69,12 +69,12 @@ public sealed class EnemyStatesTests
 
         Assert.Equal("Chase", level.State);
         // The patrol's entry chose the waypoint and headed there; the chase's entry took over its target.
-        Assert.Equal(waypoint, level.Agent.destination);
+        Assert.Equal(waypoint, level.Agent.Destination);
         Assert.Same(level.Player.Transform, level.Enemy.currentTarget);
         Assert.Equal(AnimatorPresets.WALK, level.Animator.GetCurrentStateName(0));
 
         level.Host.Step();
-        Assert.Equal(new Vector3(0f, 0f, 5f), level.Agent.destination);
+        Assert.Equal(new Vector3(0f, 0f, 5f), level.Agent.Destination);
     }
 
     [Fact]
@@ -101,7 +101,7 @@ public sealed class EnemyStatesTests
         level.Host.RunFrames(15);
 
         Assert.Equal("Patrol", level.State);
-        Assert.True(level.Agent.remainingDistance > 9f, $"{level.Agent.remainingDistance} m left");
+        Assert.True(level.Agent.RemainingDistance > 9f, $"{level.Agent.RemainingDistance} m left");
     }
 
     [Theory]
@@ -128,12 +128,12 @@ public sealed class EnemyStatesTests
     [Fact]
     public void A_seen_player_within_reach_is_attacked_one_just_out_of_reach_is_chased_with_the_lose_timer_held_at_zero()
     {
-        var near = EnemyScene.Build(Vector2.Zero, new Vector2(0f, 1.9f), setUp: e => e.GetComponent<NavAgent>()!.speed = 0f);
+        var near = EnemyScene.Build(Vector2.Zero, new Vector2(0f, 1.9f), setUp: e => e.GetComponent<NavAgent>()!.Speed = 0f);
         CustomEvents.FireReset();
         near.Host.RunFrames(2);
         Assert.Equal("Attack", near.State);
 
-        var far = EnemyScene.Build(Vector2.Zero, new Vector2(0f, 2f), setUp: e => e.GetComponent<NavAgent>()!.speed = 0f);
+        var far = EnemyScene.Build(Vector2.Zero, new Vector2(0f, 2f), setUp: e => e.GetComponent<NavAgent>()!.Speed = 0f);
         CustomEvents.FireReset();
         far.Host.RunSeconds(4f);
         Assert.Equal("Chase", far.State);
@@ -146,7 +146,7 @@ public sealed class EnemyStatesTests
         var level = EnemyScene.Build(Vector2.Zero, new Vector2(0f, 6f), setUp: e =>
         {
             e.ChaseTime = 0f;
-            e.GetComponent<NavAgent>()!.speed = 0f;
+            e.GetComponent<NavAgent>()!.Speed = 0f;
         });
         CustomEvents.FireReset();
         level.Host.RunFrames(10);
@@ -164,7 +164,7 @@ public sealed class EnemyStatesTests
     [InlineData(240)]
     public void An_unseen_player_is_followed_for_the_chase_time_then_given_up_even_within_reach_behind_a_wall(int fps)
     {
-        var level = EnemyScene.Build(Vector2.Zero, new Vector2(0f, 1.5f), setUp: e => e.GetComponent<NavAgent>()!.speed = 0f,
+        var level = EnemyScene.Build(Vector2.Zero, new Vector2(0f, 1.5f), setUp: e => e.GetComponent<NavAgent>()!.Speed = 0f,
             more: s => EnemyScene.Wall(s, new Vector3(0f, 1.5f, 0.75f), new Vector3(3f, 3f, 0.2f)), frameTime: 1f / fps);
         CustomEvents.FireReset();
         level.Machine.ChangeState(new ChaseState());
@@ -178,6 +178,6 @@ public sealed class EnemyStatesTests
         Assert.Equal("Idle", level.State);
         Assert.InRange(frames / (float)fps, 2f, 2f + 1.01f / fps);
         // It kept heading for where the player truly was.
-        Assert.Equal(new Vector3(0f, 0f, 1.5f), level.Agent.destination);
+        Assert.Equal(new Vector3(0f, 0f, 1.5f), level.Agent.Destination);
     }
 }

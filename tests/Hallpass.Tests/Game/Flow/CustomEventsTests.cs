@@ -11,11 +11,11 @@ namespace Hallpass.Tests.Game.Flow;
 public sealed class CustomEventsTests
 {
     private readonly List<string> _calls = new();
-    private readonly HeadlessHost _host;
+    private readonly GameHost _host;
 
     public CustomEventsTests()
     {
-        _host = HeadlessHost.Build(scene => scene.CreateObject("Events").AddComponent<CustomEvents>());
+        _host = GameHost.Build(scene => scene.CreateObject("Events").AddComponent<CustomEvents>());
     }
 
     [Fact]
@@ -204,7 +204,7 @@ public sealed class CustomEventsTests
     public void Handlers_added_at_creation_run_before_those_added_at_start(bool startSubscriberCreatedFirst)
     {
         var calls = new List<string>();
-        HeadlessHost.Build(scene =>
+        GameHost.Build(scene =>
         {
             scene.CreateObject("Events").AddComponent<CustomEvents>();
             var order = startSubscriberCreatedFirst ? new[] { true, false } : [false, true];

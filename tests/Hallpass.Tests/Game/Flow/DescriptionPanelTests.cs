@@ -71,14 +71,14 @@ public sealed class DescriptionPanelTests
 
         Assert.True(_panel.IsOpen);
         Assert.Equal([1], Shown);
-        Assert.Equal("Map of the town", _panel.objectNameText!.text);
-        Assert.Equal("Map of the town, described", _panel.objectDescriptionText!.text);
+        Assert.Equal("Map of the town", _panel.objectNameText!.Text);
+        Assert.Equal("Map of the town, described", _panel.objectDescriptionText!.Text);
         Assert.False(_s.NameText.SceneObject.ActiveSelf);
         Assert.False(_s.Look.abilityEnabled);
 
         CustomEvents.FireShowObjectDescription("Globe");
         Assert.Equal([0], Shown);
-        Assert.Equal("Globe", _panel.objectNameText.text);
+        Assert.Equal("Globe", _panel.objectNameText.Text);
     }
 
     [Fact]
@@ -121,7 +121,7 @@ public sealed class DescriptionPanelTests
 
         Assert.Throws<KeyNotFoundException>(() => CustomEvents.FireShowObjectDescription("Map"));
 
-        Assert.Equal("Globe", _panel.objectNameText!.text);
+        Assert.Equal("Globe", _panel.objectNameText!.Text);
         Assert.True(_s.Look.abilityEnabled);
         Assert.Equal([0], Shown);
     }

@@ -33,7 +33,7 @@ public sealed class GamePauseTests
 
     private sealed class Chase
     {
-        public required HeadlessHost Host;
+        public required GameHost Host;
         public required Enemy Enemy;
         public required StarterAssetsInputs Input;
         public required PauseMenu Menu;
@@ -45,7 +45,7 @@ public sealed class GamePauseTests
 
         public Moment Now => new(Enemy.Transform.Position, MavoCharacterMainController.Instance!.Transform.Position,
             Enemy.Machine!.activeState?.Name, Time.GameTime, CaptureCamera.ActiveInHierarchy,
-            ChaseMusic.isPlaying ? ChaseMusic.time : -1f);
+            ChaseMusic.IsPlaying ? ChaseMusic.Time : -1f);
 
         public void Click(string name) => Scene.Find(name)!.GetComponent<Button>()!.Click();
     }
@@ -55,7 +55,7 @@ public sealed class GamePauseTests
     {
         store ??= new InMemoryPreferenceStore();
         store.SetInt(PreferenceKeys.FirstLearnPress, 1);
-        var host = HeadlessHost.Build(SchoolLevel.Build, store, seed: 5);
+        var host = GameHost.Build(SchoolLevel.Build, store, seed: 5);
         host.FrameTime = frameTime;
         host.PressNewGame();
         host.RunSeconds(3f); // the day's announcement has gone
@@ -290,7 +290,7 @@ public sealed class GamePauseTests
         Assert.False(GamePause.IsPaused || Input.PointerLocked || c.Menu.IsOpen);
         Assert.False(MavoCharacterMainController.Instance!.IsActiveAndEnabled);
         Assert.Equal(1, days._dayCount);
-        Assert.False(c.ChaseMusic.isPlaying, "the chase plays on behind the main menu");
+        Assert.False(c.ChaseMusic.IsPlaying, "the chase plays on behind the main menu");
 
         c.Click(MainMenuCanvas.CONTINUE_BUTTON);
         Assert.Equal(2, days._dayCount);
@@ -331,7 +331,7 @@ public sealed class GamePauseTests
     {
         var store = new InMemoryPreferenceStore();
         store.SetInt(PreferenceKeys.DieCount, 4);
-        var host = HeadlessHost.Build(SchoolLevel.Build, store, seed: 5);
+        var host = GameHost.Build(SchoolLevel.Build, store, seed: 5);
         host.Scene.Find(MainMenuCanvas.CONTINUE_BUTTON)!.GetComponent<Button>()!.Click();
         host.RunSeconds(3f);
         Input.PointerLocked = true;

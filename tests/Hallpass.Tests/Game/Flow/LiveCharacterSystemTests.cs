@@ -48,7 +48,7 @@ public sealed class LiveCharacterSystemTests
         _store.SetInt(KEY, 5);
         DieCountReader reader = null!;
 
-        HeadlessHost.Build(scene =>
+        GameHost.Build(scene =>
         {
             scene.CreateObject("Events").AddComponent<CustomEvents>();
             _lives = scene.CreateObject("Lives").AddComponent<LiveCharacterSystem>();
@@ -122,7 +122,7 @@ public sealed class LiveCharacterSystemTests
     private void Launch(int stored)
     {
         if (stored != ABSENT) _store.SetInt(KEY, stored);
-        HeadlessHost.Build(scene =>
+        GameHost.Build(scene =>
         {
             scene.CreateObject("Events").AddComponent<CustomEvents>();
             _lives = scene.CreateObject("Lives").AddComponent<LiveCharacterSystem>();

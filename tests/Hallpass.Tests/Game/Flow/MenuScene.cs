@@ -10,7 +10,7 @@ namespace Hallpass.Tests.Game.Flow;
 /// <summary>The level's flow objects and its real main menu and new-day panel, without the school around them.</summary>
 public sealed class MenuScene
 {
-    private MenuScene(HeadlessHost host, List<string> events)
+    private MenuScene(GameHost host, List<string> events)
     {
         Host = host;
         Events = events;
@@ -18,7 +18,7 @@ public sealed class MenuScene
         Lives = host.Scene.FindObjectOfType<LiveCharacterSystem>()!;
     }
 
-    public HeadlessHost Host { get; }
+    public GameHost Host { get; }
     public MenuSystem Menu { get; }
     public LiveCharacterSystem Lives { get; }
     public NewDayPanel Panel => Menu._newDayPanel!;
@@ -28,12 +28,12 @@ public sealed class MenuScene
 
     public SceneObject Continue => Menu.ContinueGameButton!.SceneObject;
     public bool MenuShown => Menu._mainMenu!.ActiveInHierarchy;
-    public string PanelText => Panel._dayText!.text;
+    public string PanelText => Panel._dayText!.Text;
 
     public static MenuScene Launch(PreferenceStore store)
     {
         var events = new List<string>();
-        var host = HeadlessHost.Build(scene =>
+        var host = GameHost.Build(scene =>
         {
             DeviceLanguage.Override = "en";
             CanvasPointerInput.Of(scene);

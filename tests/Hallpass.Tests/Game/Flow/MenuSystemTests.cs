@@ -118,7 +118,7 @@ public sealed class MenuSystemTests
         game.Click(MainMenuCanvas.NEW_GAME_BUTTON);
 
         Assert.Equal("1 день", game.PanelText);
-        Assert.Equal("Новая игра", game.Host.Scene.FindIncludingInactive(MainMenuCanvas.NEW_GAME_BUTTON)!.GetComponentInChildren<Hallpass.Platform.UI.RichText>(true)!.text);
+        Assert.Equal("Новая игра", game.Host.Scene.FindIncludingInactive(MainMenuCanvas.NEW_GAME_BUTTON)!.GetComponentInChildren<Hallpass.Platform.UI.RichText>(true)!.Text);
     }
 
     [Fact]
@@ -145,8 +145,8 @@ public sealed class MenuSystemTests
     {
         var game = MenuScene.Launch(_store);
         game.Host.RunFrames(1);
-        UIColor Plate(string code) => game.Host.Scene.Find(code)!.GetComponent<UIImage>()!.color;
-        UIColor Label(string code) => game.Host.Scene.Find(code)!.GetComponentInChildren<RichText>()!.color;
+        UIColor Plate(string code) => game.Host.Scene.Find(code)!.GetComponent<UIImage>()!.Color;
+        UIColor Label(string code) => game.Host.Scene.Find(code)!.GetComponentInChildren<RichText>()!.Color;
         var normal = Plate("ru_RU");
         Assert.NotEqual(normal, Plate("en_US"));
 
@@ -165,7 +165,7 @@ public sealed class MenuSystemTests
         _store.SetInt("dieCount", storedDay);
         var game = MenuScene.Launch(_store);
         game.Host.RunFrames(1);
-        float Y(string name) => game.Host.Scene.Find(name)!.GetComponent<RectTransform>()!.anchoredPosition.Y;
+        float Y(string name) => game.Host.Scene.Find(name)!.GetComponent<RectTransform>()!.AnchoredPosition.Y;
 
         Assert.Equal(newGameY, Y(MainMenuCanvas.NEW_GAME_BUTTON));
         Assert.Equal(newGameY - 100f, Y(MainMenuCanvas.SETTINGS_BUTTON));

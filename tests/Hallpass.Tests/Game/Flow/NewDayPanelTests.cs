@@ -18,28 +18,28 @@ public sealed class NewDayPanelTests
         var panel = game.Panel;
         var image = panel.GetComponent<UIImage>()!;
         var text = panel._dayText!;
-        var textColor = text.color;
+        var textColor = text.Color;
         float frame = 1f / fps;
 
         panel.ShowNewDayPanel(1);
-        Assert.Equal("1 Day", text.text);
+        Assert.Equal("1 Day", text.Text);
         game.Host.RunSeconds(1.5f - 2f * frame);
         Assert.True(panel.SceneObject.ActiveSelf);
-        Assert.Equal(1f, image.color.A);
-        Assert.Equal(textColor, text.color);
+        Assert.Equal(1f, image.Color.A);
+        Assert.Equal(textColor, text.Color);
 
         game.Host.RunSeconds(0.5f + 2f * frame); // half-way through the fade
         Assert.True(panel.SceneObject.ActiveSelf);
-        Assert.InRange(image.color.A, 0.5f - 3f * frame, 0.5f + 3f * frame);
-        Assert.Equal(image.color.A, text.color.A, 4);
-        Assert.Equal((0f, 0f, 0f), (image.color.R, image.color.G, image.color.B));
+        Assert.InRange(image.Color.A, 0.5f - 3f * frame, 0.5f + 3f * frame);
+        Assert.Equal(image.Color.A, text.Color.A, 4);
+        Assert.Equal((0f, 0f, 0f), (image.Color.R, image.Color.G, image.Color.B));
 
         game.Host.RunSeconds(0.5f - 3f * frame);
         Assert.True(panel.SceneObject.ActiveSelf, "still fading just before 2.5 s");
         game.Host.RunSeconds(5f * frame);
         Assert.False(panel.SceneObject.ActiveSelf);
-        Assert.Equal(UIColor.Black, image.color);
-        Assert.Equal(textColor, text.color);
+        Assert.Equal(UIColor.Black, image.Color);
+        Assert.Equal(textColor, text.Color);
     }
 
     [Fact]
@@ -52,7 +52,7 @@ public sealed class NewDayPanelTests
 
         panel.ShowPanelWithEndGame();
 
-        Assert.Equal("Five nights have passed. Game over.", panel._dayText!.text);
+        Assert.Equal("Five nights have passed. Game over.", panel._dayText!.Text);
         game.Host.RunSeconds(1.6f);
         Assert.False(panel.SceneObject.ActiveSelf, "hidden 2.5 s after the first show, not the second");
     }
@@ -69,7 +69,7 @@ public sealed class NewDayPanelTests
         game.Host.RunSeconds(1f);
 
         Assert.True(panel.SceneObject.ActiveSelf);
-        Assert.Equal(1f, panel.GetComponent<UIImage>()!.color.A);
-        Assert.Equal("3 Day", panel._dayText!.text);
+        Assert.Equal(1f, panel.GetComponent<UIImage>()!.Color.A);
+        Assert.Equal("3 Day", panel._dayText!.Text);
     }
 }

@@ -17,7 +17,7 @@ public sealed class StoreNoticeTests : IDisposable
     [InlineData(StoreCondition.ReadOnly, "StoreNoticeReadOnly")]
     public void The_menu_shows_the_line_for_a_store_that_does_not_keep_progress(StoreCondition condition, string? shown)
     {
-        using var host = HeadlessHost.Build(SchoolLevel.Build, new InMemoryPreferenceStore(condition), seed: 4);
+        using var host = GameHost.Build(SchoolLevel.Build, new InMemoryPreferenceStore(condition), seed: 4);
         host.RunFrames(2);
 
         string[] lines = ["StoreNoticeMemoryOnly", "StoreNoticeReadOnly"];

@@ -16,18 +16,18 @@ public sealed class LearnScene
 {
     public const float NORMAL_ALPHA = 0.4f;
 
-    private LearnScene(HeadlessHost host)
+    private LearnScene(GameHost host)
     {
         Host = host;
         System = host.Scene.FindObjectOfType<FirstLearnSystem>()!;
     }
 
-    public HeadlessHost Host { get; }
+    public GameHost Host { get; }
     public FirstLearnSystem System { get; }
 
     public static LearnScene Launch(PreferenceStore store, float frameTime = 1f / 60f)
     {
-        var host = HeadlessHost.Build(scene =>
+        var host = GameHost.Build(scene =>
         {
             CanvasPointerInput.Of(scene);
             scene.CreateObject("GameFlow").AddComponent<CustomEvents>();
@@ -37,7 +37,7 @@ public sealed class LearnScene
             {
                 var control = CanvasBuilder.CreateElement<UIImage>(scene, "Control" + i, canvas.SceneObject);
                 control.RectTransform!.Place(new Vector2(0f, 0f), new Vector2(200f + i * 500f, 200f), new Vector2(200f, 200f));
-                control.color = UIColor.White.WithAlpha(NORMAL_ALPHA);
+                control.Color = UIColor.White.WithAlpha(NORMAL_ALPHA);
                 var hint = control.SceneObject.AddComponent(new LearnObject { _standartAlfa = NORMAL_ALPHA, _flickering = true });
                 hint.Enabled = false;
                 var step = scene.CreateObject("Step" + i);
@@ -56,7 +56,7 @@ public sealed class LearnScene
     public SceneObject Step(int i) => Host.Scene.FindIncludingInactive("Step" + i)!;
     public SceneObject Control(int i) => Host.Scene.FindIncludingInactive("Control" + i)!;
     public LearnObject Hint(int i) => Control(i).GetComponent<LearnObject>()!;
-    public float Alpha(int i) => Control(i).GetComponent<UIImage>()!.color.A;
+    public float Alpha(int i) => Control(i).GetComponent<UIImage>()!.Color.A;
     public bool PanelShown => Host.Scene.FindIncludingInactive("LearnPanel")!.ActiveSelf;
 
     /// <summary>A finger down and up on the middle of the control.</summary>

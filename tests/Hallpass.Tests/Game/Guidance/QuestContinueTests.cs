@@ -26,7 +26,7 @@ namespace Hallpass.Tests.Game.Guidance;
 public sealed class QuestContinueTests
 {
     private readonly InMemoryPreferenceStore _store = new();
-    private HeadlessHost _host = null!;
+    private GameHost _host = null!;
     private RecordingAudioDevice _sounds = null!;
 
     private Scene Scene => _host.Scene;
@@ -35,7 +35,7 @@ public sealed class QuestContinueTests
     {
         _host?.Dispose();
         _sounds = new RecordingAudioDevice();
-        _host = HeadlessHost.Build(scene =>
+        _host = GameHost.Build(scene =>
         {
             SchoolLevel.Build(scene);
             AudioSystem.Of(scene).UseDevice(_sounds);
@@ -96,8 +96,8 @@ public sealed class QuestContinueTests
     private string Panel()
     {
         var panel = Scene.FindObjectOfType<QuestPanel>()!;
-        var rows = panel._questName.Where(r => r.Enabled).Select(r => (r.fontStyle == FontStyles.Strikethrough ? "~" : "") + r.text);
-        return panel._questLineName!.text + ": " + string.Join(" | ", rows);
+        var rows = panel._questName.Where(r => r.Enabled).Select(r => (r.FontStyle == FontStyles.Strikethrough ? "~" : "") + r.Text);
+        return panel._questLineName!.Text + ": " + string.Join(" | ", rows);
     }
 
     [Fact]

@@ -33,7 +33,7 @@ public sealed class QuestPanelTests
         // L2 is done, but another line of level 2 would do; drawing any two-row line shows the rule.
         s.Menu.ShowNewQuestLine(s.Line("L1"));
         Assert.Equal(["~-Quest A", "~-Quest B", "(hidden)"], s.Rows);
-        Assert.Equal(Hallpass.Platform.UI.FontStyles.Normal, s.Panel._questName[2].fontStyle);
+        Assert.Equal(Hallpass.Platform.UI.FontStyles.Normal, s.Panel._questName[2].FontStyle);
     }
 
     [Fact]

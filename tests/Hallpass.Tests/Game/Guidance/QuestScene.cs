@@ -18,7 +18,7 @@ public sealed class QuestScene : IDisposable
 {
     private readonly LanguageFolder _folder;
 
-    private QuestScene(LanguageFolder folder, HeadlessHost host)
+    private QuestScene(LanguageFolder folder, GameHost host)
     {
         _folder = folder;
         Host = host;
@@ -27,7 +27,7 @@ public sealed class QuestScene : IDisposable
         Panel = host.Scene.FindObjectOfType<QuestPanel>()!;
     }
 
-    public HeadlessHost Host { get; }
+    public GameHost Host { get; }
     public GameHelpSystem Help { get; }
     public MenuSystem Menu { get; }
     public QuestPanel Panel { get; }
@@ -78,10 +78,10 @@ public sealed class QuestScene : IDisposable
 
     public bool Lit(string quest) => Host.Scene.Find(quest)!.GetComponent<Outline>()!.Enabled;
 
-    public string Title => Panel._questLineName!.Enabled ? Panel._questLineName.text : "(hidden)";
+    public string Title => Panel._questLineName!.Enabled ? Panel._questLineName.Text : "(hidden)";
 
     /// <summary>Each row as drawn: hidden, its text, and "~" before a struck-through row.</summary>
-    public string[] Rows => Panel._questName.Select(r => !r.Enabled ? "(hidden)" : (r.fontStyle == FontStyles.Strikethrough ? "~" : "") + r.text).ToArray();
+    public string[] Rows => Panel._questName.Select(r => !r.Enabled ? "(hidden)" : (r.FontStyle == FontStyles.Strikethrough ? "~" : "") + r.Text).ToArray();
 
     public void Dispose()
     {

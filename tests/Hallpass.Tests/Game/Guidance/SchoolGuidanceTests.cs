@@ -18,9 +18,9 @@ namespace Hallpass.Tests.Game.Guidance;
 [Collection("Scene")]
 public sealed class SchoolGuidanceTests
 {
-    private static HeadlessHost School(PreferenceStore store)
+    private static GameHost School(PreferenceStore store)
     {
-        var host = HeadlessHost.Build(scene =>
+        var host = GameHost.Build(scene =>
         {
             SchoolLevel.Build(scene);
             Advertising.Current = new LocalAdvertisingSdk { LoadDelay = 0.5f, RewardedSeconds = 2f };
@@ -28,7 +28,7 @@ public sealed class SchoolGuidanceTests
         return host.PressNewGame();
     }
 
-    private static void Press(HeadlessHost host, Key key)
+    private static void Press(GameHost host, Key key)
     {
         Input.InjectKey(key, true);
         host.RunFrames(2);
@@ -43,8 +43,8 @@ public sealed class SchoolGuidanceTests
         using var host = School(store);
         var help = host.Scene.FindObjectOfType<GameHelpSystem>()!;
         Assert.Equal("QuestLineBrassKey", help._currentQuestLine!.Name);
-        Assert.Equal("The brass key", host.Scene.Find("QuestLineName")!.GetComponent<RichText>()!.text);
-        Assert.Equal("-Find the brass key", host.Scene.Find("QuestName1")!.GetComponent<RichText>()!.text);
+        Assert.Equal("The brass key", host.Scene.Find("QuestLineName")!.GetComponent<RichText>()!.Text);
+        Assert.Equal("-Find the brass key", host.Scene.Find("QuestName1")!.GetComponent<RichText>()!.Text);
         Assert.False(host.Scene.Find("QuestName3")!.GetComponent<RichText>()!.Enabled);
 
         var tutorial = host.Scene.FindObjectOfType<FirstLearnSystem>()!;
@@ -83,9 +83,9 @@ public sealed class SchoolGuidanceTests
 
         host.Scene.FindObjectOfType<LocalizationSystem>()!.LoadLocalizedText("ru_RU");
 
-        Assert.Equal(russian["QuestLineBrassKey"], host.Scene.Find("QuestLineName")!.GetComponent<RichText>()!.text);
+        Assert.Equal(russian["QuestLineBrassKey"], host.Scene.Find("QuestLineName")!.GetComponent<RichText>()!.Text);
         Assert.StartsWith("-" + russian[host.Scene.FindObjectOfType<GameHelpSystem>()!._currentQuestLine!.keyQuestPart[0].Name],
-            host.Scene.Find("QuestName1")!.GetComponent<RichText>()!.text, StringComparison.Ordinal);
+            host.Scene.Find("QuestName1")!.GetComponent<RichText>()!.Text, StringComparison.Ordinal);
     }
 
     [Fact]
@@ -133,7 +133,7 @@ public sealed class SchoolGuidanceTests
     [Fact]
     public void The_quest_rules_catch_an_item_outside_its_line_and_a_panel_too_short()
     {
-        using var host = HeadlessHost.Build(scene =>
+        using var host = GameHost.Build(scene =>
         {
             var line = new QuestLine("L", 1, new Quest("a"), new Quest("b"));
             scene.CreateObject("Help").AddComponent(new GameHelpSystem { _questLines = [line] });

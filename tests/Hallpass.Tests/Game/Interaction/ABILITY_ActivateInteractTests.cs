@@ -58,7 +58,7 @@ public sealed class ABILITY_ActivateInteractTests
         Assert.Single(held);
         Assert.Equal(["A onHover, other outline off", "A onInteract", "A onPress", "A onEndInteract"], _events);
         Assert.True(OutlineOn(_a));
-        Assert.Equal("Chalk", _s.NameText.text);
+        Assert.Equal("Chalk", _s.NameText.Text);
     }
 
     [Fact]
@@ -75,7 +75,7 @@ public sealed class ABILITY_ActivateInteractTests
         Assert.Equal(["B onHover, other outline off", "A onEndHover"], _events);
         Assert.False(OutlineOn(_a));
         Assert.True(OutlineOn(_b));
-        Assert.Equal("Globe", _s.NameText.text);
+        Assert.Equal("Globe", _s.NameText.Text);
     }
 
     [Fact]
@@ -112,7 +112,7 @@ public sealed class ABILITY_ActivateInteractTests
         _s.Frames();
 
         Assert.Equal(["A onEndHover", "A onEndInteract"], _events);
-        Assert.Equal("", _s.NameText.text);
+        Assert.Equal("", _s.NameText.Text);
         Assert.False(OutlineOn(_a));
         Assert.Null(_s.Activate.interaction);
         Assert.Null(_s.Activate.previousObject);
@@ -131,7 +131,7 @@ public sealed class ABILITY_ActivateInteractTests
         _s.LookAt(wall);
         _s.Frames();
         Assert.False(OutlineOn(_a));
-        Assert.Equal("", _s.NameText.text);
+        Assert.Equal("", _s.NameText.Text);
         _s.LookAt(_a);
         _s.Frames();
 
@@ -153,9 +153,9 @@ public sealed class ABILITY_ActivateInteractTests
 
         Assert.Equal(["A onEndHover", "A onEndInteract"], _events);
         Assert.Same(_b, _s.Activate.interaction);
-        Assert.Equal("Globe", _s.NameText.text);
+        Assert.Equal("Globe", _s.NameText.Text);
         Assert.True(_s.ButtonImage.SceneObject.ActiveSelf);
-        Assert.Same(InteractionScene.InteractPicture, _s.ButtonImage.sprite);
+        Assert.Same(InteractionScene.InteractPicture, _s.ButtonImage.Sprite);
     }
 
     [Fact]
@@ -163,15 +163,15 @@ public sealed class ABILITY_ActivateInteractTests
     {
         Build();
         var hint = _s.ButtonImage.SceneObject.AddComponent<LearnObject>();
-        var tutorialPicture = _s.ButtonImage.sprite = new("Tutorial", Hallpass.Platform.UI.SpriteIcon.Eye);
+        var tutorialPicture = _s.ButtonImage.Sprite = new("Tutorial", Hallpass.Platform.UI.SpriteIcon.Eye);
         _s.LookAway();
         _s.Frames(2);
         _s.LookAt(_a);
         _s.Frames(2);
 
         Assert.True(_s.ButtonImage.SceneObject.ActiveSelf);
-        Assert.Same(tutorialPicture, _s.ButtonImage.sprite);
-        Assert.Equal("Chalk", _s.NameText.text);
+        Assert.Same(tutorialPicture, _s.ButtonImage.Sprite);
+        Assert.Equal("Chalk", _s.NameText.Text);
 
         hint.Enabled = false;
         _s.LookAway();
@@ -185,10 +185,10 @@ public sealed class ABILITY_ActivateInteractTests
         Build();
         _s.LookAt(_a);
         _s.Frames();
-        _s.NameText.text = "scribbled over";
+        _s.NameText.Text = "scribbled over";
         _s.Frames();
 
-        Assert.Equal("scribbled over", _s.NameText.text);
+        Assert.Equal("scribbled over", _s.NameText.Text);
         Assert.Equal("Chalk", _s.Names.lastName);
     }
 
@@ -221,7 +221,7 @@ public sealed class ABILITY_ActivateInteractTests
         _s.Frames();
         Assert.Equal(["A onInteract", "A onEndHover", "A onEndInteract", "A onPress"], _events);
         Assert.False(OutlineOn(_a));
-        Assert.Equal("", _s.NameText.text);
+        Assert.Equal("", _s.NameText.Text);
         Assert.Null(_s.Activate.interaction);
 
         // Let go while looking at nothing: the next object looked at hears of no press.
@@ -232,6 +232,6 @@ public sealed class ABILITY_ActivateInteractTests
         _s.LookAt(_b);
         _s.Frames(3);
         Assert.Equal(["A onInteract", "A onEndHover", "A onEndInteract", "A onPress", "B onHover, other outline off"], _events);
-        Assert.Equal("Globe", _s.NameText.text);
+        Assert.Equal("Globe", _s.NameText.Text);
     }
 }

@@ -47,10 +47,10 @@ public sealed class ABILITY_GrabInteractTests
         Assert.True(InHand(_key1));
         Assert.Equal(new Vector3(0.5f), _key1.Transform.LossyScale);
         Assert.Equal(_s.Hand.Position, _key1.Transform.Position);
-        Assert.True(_key1.GetComponent<Rigidbody>()!.isKinematic);
+        Assert.True(_key1.GetComponent<Rigidbody>()!.IsKinematic);
         Assert.Equal(1, _store.GetInt(PreferenceKeys.IdKeyInHand, -1));
         Assert.Equal(["PickUp"], InteractionScene.Played(log));
-        Assert.Same(InteractionScene.InteractPicture, _s.ButtonImage.sprite);
+        Assert.Same(InteractionScene.InteractPicture, _s.ButtonImage.Sprite);
     }
 
     [Fact]
@@ -110,7 +110,7 @@ public sealed class ABILITY_GrabInteractTests
         Assert.True(InHand(_key2));
         Assert.Null(_key1.Transform.Parent);
         Assert.Equal(Vector3.One, _key1.Transform.LossyScale);
-        Assert.False(_key1.GetComponent<Rigidbody>()!.isKinematic);
+        Assert.False(_key1.GetComponent<Rigidbody>()!.IsKinematic);
         Assert.Equal(["PickUp"], InteractionScene.Played(log));
         Assert.Equal(inHand.Z, _store.GetFloat(PreferenceKeys.KeyZ(1)), 4);
         Assert.Equal(2, _store.GetInt(PreferenceKeys.IdKeyInHand, -1));
@@ -205,7 +205,7 @@ public sealed class ABILITY_GrabInteractTests
         _s.LookAway();
         _s.Frames();
         Assert.True(_s.ButtonImage.SceneObject.ActiveSelf);
-        Assert.Same(InteractionScene.ThrowPicture, _s.ButtonImage.sprite);
+        Assert.Same(InteractionScene.ThrowPicture, _s.ButtonImage.Sprite);
         using var log = Log.Capture();
 
         CustomEvents.FireAttack();

@@ -21,7 +21,7 @@ namespace Hallpass.Tests.Game.Interaction;
 /// </summary>
 internal sealed class CarriedKeySchool
 {
-    private CarriedKeySchool(HeadlessHost host, PreferenceStore store)
+    private CarriedKeySchool(GameHost host, PreferenceStore store)
     {
         Host = host;
         Store = store;
@@ -34,7 +34,7 @@ internal sealed class CarriedKeySchool
         Emerald = Key("Emerald Key");
     }
 
-    public HeadlessHost Host { get; }
+    public GameHost Host { get; }
     public PreferenceStore Store { get; }
     public Scene Scene { get; }
     public MavoCharacterMainController Player { get; }
@@ -49,7 +49,7 @@ internal sealed class CarriedKeySchool
     /// <summary>Built on the store; New game, or Continue when asked (a relaunch on a saved game).</summary>
     public static CarriedKeySchool Start(PreferenceStore store, int fps = 60, bool continueGame = false, bool enemy = false, int seed = 3)
     {
-        var host = HeadlessHost.Build(SchoolLevel.Build, store, seed);
+        var host = GameHost.Build(SchoolLevel.Build, store, seed);
         host.FrameTime = 1f / fps;
         if (continueGame) host.Scene.Find(MainMenuCanvas.CONTINUE_BUTTON)!.GetComponent<Button>()!.Click();
         else host.PressNewGame();
@@ -117,14 +117,14 @@ internal sealed class CarriedKeySchool
         if (InHand(key)) return null;
         var p = key.Transform.Position;
         var body = Body(key);
-        if (body.velocity.Length() > 0.1f) return $"still moving at {body.velocity.Length():0.00} m/s at {p}";
+        if (body.Velocity.Length() > 0.1f) return $"still moving at {body.Velocity.Length():0.00} m/s at {p}";
         if (!Physics.Raycast(p + new Vector3(0f, 0.12f, 0f), -Vector3.UnitY, out var floor, 0.3f, Layers.DEFAULT_RAYCAST, QueryTriggerInteraction.Ignore))
             return $"nothing under it at {p}";
         if (p.Y > 2.2f) return $"out of reach overhead at {p}";
         var grid = NavWorld.Of(Scene).Grid!;
         var regions = new NavRegions(grid);
         Assert.True(grid.TryFindNearestWalkable(SchoolLayout.PlayerStart, 1f, out int start));
-        if (!grid.TryFindNearestWalkable(new Vector3(p.X, floor.point.Y, p.Z), 1.2f, out int near)) return $"no floor to stand on near {p}";
+        if (!grid.TryFindNearestWalkable(new Vector3(p.X, floor.Point.Y, p.Z), 1.2f, out int near)) return $"no floor to stand on near {p}";
         if (regions.Of(near) != regions.Of(start)) return $"in a part of the school the player cannot walk to from the start, at {p}";
         return null;
     }

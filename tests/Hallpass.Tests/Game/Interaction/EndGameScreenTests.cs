@@ -18,13 +18,13 @@ public sealed class EndGameScreenTests
         UIImage black = null!;
         RichText words = null!;
         EndGameScreen screen = null!;
-        var host = HeadlessHost.Build(scene =>
+        var host = GameHost.Build(scene =>
         {
             var canvas = CanvasBuilder.CreateCanvas(scene, "Win", sortingOrder: 45);
             black = CanvasBuilder.CreateElement<UIImage>(scene, "Black", canvas.SceneObject);
-            black.color = UIColor.Black;
+            black.Color = UIColor.Black;
             words = CanvasBuilder.CreateElement<RichText>(scene, "Words", black.SceneObject);
-            words.text = "You found it!";
+            words.Text = "You found it!";
             screen = black.SceneObject.AddComponent(new EndGameScreen { background = black, texts = [words] });
             black.SceneObject.SetActive(false);
         });
@@ -37,19 +37,19 @@ public sealed class EndGameScreenTests
             host.Step();
             seconds += host.FrameTime;
             if (!black.SceneObject.ActiveSelf) break;
-            if (words.color.A > 0.01f)
-                Assert.True(black.color.A >= 0.99f, $"at {seconds:0.000} s the words ({words.color.A:0.00}) show over a menu showing through ({black.color.A:0.00})");
+            if (words.Color.A > 0.01f)
+                Assert.True(black.Color.A >= 0.99f, $"at {seconds:0.000} s the words ({words.Color.A:0.00}) show over a menu showing through ({black.Color.A:0.00})");
             else if (float.IsNaN(wordsGone)) wordsGone = seconds;
-            if (seconds < screen.holdSeconds - 0.01f) Assert.Equal(1f, words.color.A);
+            if (seconds < screen.holdSeconds - 0.01f) Assert.Equal(1f, words.Color.A);
             // The black takes the pointer while it hides the menu, and lets it through once the menu shows.
-            Assert.Equal(black.color.A >= 1f, black.raycastTarget);
+            Assert.Equal(black.Color.A >= 1f, black.RaycastTarget);
         }
         Assert.InRange(wordsGone, screen.holdSeconds, screen.holdSeconds + screen.fadeSeconds * screen.wordsShare + 2f / fps);
         Assert.InRange(seconds, screen.holdSeconds + screen.fadeSeconds, screen.holdSeconds + screen.fadeSeconds + 3f / fps);
         // Shown again, it starts whole.
         black.SceneObject.SetActive(true);
-        Assert.Equal(1f, words.color.A);
-        Assert.Equal(1f, black.color.A);
-        Assert.True(black.raycastTarget);
+        Assert.Equal(1f, words.Color.A);
+        Assert.Equal(1f, black.Color.A);
+        Assert.True(black.RaycastTarget);
     }
 }

@@ -25,7 +25,7 @@ public sealed class FakeToyEndingTests
     [Fact]
     public void Taking_the_toy_shows_the_win_over_the_main_menu_resets_the_game_and_leaves_the_level_idle_behind_the_menu()
     {
-        var host = HeadlessHost.Build(SchoolLevel.Build).PressNewGame();
+        var host = GameHost.Build(SchoolLevel.Build).PressNewGame();
         host.RunSeconds(3f);
         var enemy = host.Scene.FindObjectOfType<Enemy>()!;
         var menu = host.Scene.FindIncludingInactive(MainMenuCanvas.MAIN_MENU)!;
@@ -68,7 +68,7 @@ public sealed class FakeToyEndingTests
     [Fact]
     public void After_the_win_nothing_is_looked_at_and_a_new_game_finds_the_code_door_locked_with_no_code_typed()
     {
-        var host = HeadlessHost.Build(SchoolLevel.Build).PressNewGame();
+        var host = GameHost.Build(SchoolLevel.Build).PressNewGame();
         host.RunFrames(3);
         host.Scene.FindObjectOfType<Enemy>()!.Machine!.ChangeState(null);
         var names = host.Scene.FindObjectOfType<ObjectNamesSystem>()!;
@@ -100,7 +100,7 @@ public sealed class FakeToyEndingTests
         Assert.False(toy.ActiveInHierarchy);
         Assert.False(toy.GetComponent<Outline>()!.Enabled);
         Assert.True(string.IsNullOrEmpty(names.lastName), $"the view still names '{names.lastName}'");
-        Assert.Equal("", names.nameText!.text);
+        Assert.Equal("", names.nameText!.Text);
         // The game it ended is reset: the door is locked again and the typed code is gone.
         Assert.True(codeDoor.doorIsLocked);
         Assert.True(panelCollider.Enabled);
@@ -117,15 +117,15 @@ public sealed class FakeToyEndingTests
     [Fact]
     public void The_description_panels_close_label_the_keypad_title_and_the_win_follow_a_change_of_language()
     {
-        var host = HeadlessHost.Build(SchoolLevel.Build);
+        var host = GameHost.Build(SchoolLevel.Build);
         host.RunFrames(2);
         var store = host.Scene.FindObjectOfType<LocalizationSystem>()!;
         string[] shown() =>
         [
-            host.Scene.FindIncludingInactive("DescriptionCloseLabel")!.GetComponent<UIText>()!.text,
-            host.Scene.FindIncludingInactive("CodeEntryTitle")!.GetComponent<UIText>()!.text,
-            host.Scene.FindIncludingInactive("WinTitleText")!.GetComponent<RichText>()!.text,
-            host.Scene.FindIncludingInactive("WinLineText")!.GetComponent<RichText>()!.text,
+            host.Scene.FindIncludingInactive("DescriptionCloseLabel")!.GetComponent<UIText>()!.Text,
+            host.Scene.FindIncludingInactive("CodeEntryTitle")!.GetComponent<UIText>()!.Text,
+            host.Scene.FindIncludingInactive("WinTitleText")!.GetComponent<RichText>()!.Text,
+            host.Scene.FindIncludingInactive("WinLineText")!.GetComponent<RichText>()!.Text,
         ];
         string[] keys = [DescriptionCanvas.CLOSE_KEY, CodeEntryCanvas.TITLE_KEY, EndGameCanvas.TITLE_KEY, EndGameCanvas.TEXT_KEY];
         var panels = new[] { DescriptionCanvas.PANEL, CodeEntryCanvas.SCREEN, EndGameCanvas.PANEL }.Select(n => host.Scene.FindIncludingInactive(n)!).ToList();

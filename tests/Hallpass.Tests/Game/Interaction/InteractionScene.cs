@@ -24,7 +24,7 @@ internal sealed class InteractionScene
 {
     public const float REACH_POINT = 1f;
 
-    public HeadlessHost Host { get; private set; } = null!;
+    public GameHost Host { get; private set; } = null!;
     public Scene Scene => Host.Scene;
     public LocalizationSystem Texts { get; private set; } = null!;
     public LiveCharacterSystem Days { get; private set; } = null!;
@@ -46,7 +46,7 @@ internal sealed class InteractionScene
     public static InteractionScene Build(Action<Scene>? more = null, PreferenceStore? store = null, Action<Scene>? after = null)
     {
         var s = new InteractionScene();
-        s.Host = HeadlessHost.Build(scene =>
+        s.Host = GameHost.Build(scene =>
         {
             scene.CreateObject("Hub").AddComponent<CustomEvents>();
             s.Days = scene.CreateObject("Days").AddComponent<LiveCharacterSystem>();
@@ -97,7 +97,7 @@ internal sealed class InteractionScene
     {
         var obj = scene.CreateObject(name);
         obj.Transform.Position = centre;
-        return obj.AddComponent(new BoxCollider { size = size });
+        return obj.AddComponent(new BoxCollider { Size = size });
     }
 
     /// <summary>An interactable with an outline and, if a key is given, a name.</summary>

@@ -122,8 +122,8 @@ public sealed class KeptInReachTests
                 var body = CarriedKeySchool.Body(key);
                 key.Transform.SetPositionAndRotation(floor + new Vector3(random.NextSingle() - 0.5f, 0.4f, random.NextSingle() - 0.5f),
                     Quaternion.Normalize(new Quaternion(random.NextSingle() - 0.5f, random.NextSingle() - 0.5f, random.NextSingle() - 0.5f, random.NextSingle() - 0.5f)));
-                body.velocity = new Vector3(random.NextSingle() - 0.5f, -5f - 2.5f * random.NextSingle(), random.NextSingle() - 0.5f);
-                body.angularVelocity = new Vector3(random.NextSingle() - 0.5f, random.NextSingle() - 0.5f, random.NextSingle() - 0.5f) * 6f;
+                body.Velocity = new Vector3(random.NextSingle() - 0.5f, -5f - 2.5f * random.NextSingle(), random.NextSingle() - 0.5f);
+                body.AngularVelocity = new Vector3(random.NextSingle() - 0.5f, random.NextSingle() - 0.5f, random.NextSingle() - 0.5f) * 6f;
                 // A physics step or two, so the key is seen moving before it is waited for to rest.
                 s.Host.RunFrames(3);
                 Assert.True(s.RunUntilAtRest(key, 3f), $"fall {i} onto the floor at {floor}: {key.SceneObject.Name} never came to rest; at {key.Transform.Position}");

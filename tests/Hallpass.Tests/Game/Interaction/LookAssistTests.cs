@@ -23,7 +23,7 @@ public sealed class LookAssistTests
     private static ObjectInteraction FlatKey(Scene scene, string name, Vector3 at, Vector3 size)
     {
         var obj = InteractionScene.Box(scene, name, at, size).SceneObject;
-        obj.AddComponent<Rigidbody>().isKinematic = true;
+        obj.AddComponent<Rigidbody>().IsKinematic = true;
         obj.AddComponent<Outline>().Enabled = false;
         return obj.AddComponent<ObjectInteraction>();
     }
@@ -42,7 +42,7 @@ public sealed class LookAssistTests
         if (Physics.Raycast(eye, forward, out var hit, ABILITY_CameraMovement.LOOK_RAY_LENGTH))
         {
             s.Look.raycastHit = hit;
-            s.Look.pointCharacterIsLookingAt = hit.point;
+            s.Look.pointCharacterIsLookingAt = hit.Point;
         }
         else
         {
@@ -92,7 +92,7 @@ public sealed class LookAssistTests
     {
         var store = new InMemoryPreferenceStore();
         store.SetInt(Hallpass.Game.Flow.PreferenceKeys.FirstGame, 1);
-        var host = HeadlessHost.Build(SchoolLevel.Build, store, seed: 4).PressNewGame();
+        var host = GameHost.Build(SchoolLevel.Build, store, seed: 4).PressNewGame();
         host.Scene.FindObjectOfType<Hallpass.Game.Enemy.StateMachine>()!.Enabled = false;
         host.RunFrames(3);
         var emerald = host.Scene.Find("Emerald Key")!;
@@ -118,7 +118,7 @@ public sealed class LookAssistTests
                 if (Physics.Raycast(camera.Position, camera.Forward, out var hit, ABILITY_CameraMovement.LOOK_RAY_LENGTH, look.aimColliderMask))
                 {
                     look.raycastHit = hit;
-                    look.pointCharacterIsLookingAt = hit.point;
+                    look.pointCharacterIsLookingAt = hit.Point;
                 }
                 host.RunFrames(1);
                 Assert.True(ReferenceEquals(emerald, activate.interaction?.SceneObject),

@@ -13,7 +13,7 @@ public sealed class LookDotVisibilityTests
     [Fact]
     public void The_dot_and_the_name_hide_while_the_game_is_paused_and_come_back_with_the_controls()
     {
-        var host = HeadlessHost.Build(SchoolLevel.Build).PressNewGame();
+        var host = GameHost.Build(SchoolLevel.Build).PressNewGame();
         host.RunFrames(2);
         var dot = host.Scene.Find(InteractionHud.LOOK_DOT)!.GetComponent<UIImage>()!;
         var name = host.Scene.Find(InteractionHud.OBJECT_NAME)!.GetComponent<RichText>()!;
@@ -22,7 +22,7 @@ public sealed class LookDotVisibilityTests
 
         CustomEvents.FirePauseGameState(true);
         // What was looked at when the capture began keeps its text, but it is not drawn.
-        name.text = "Brass key";
+        name.Text = "Brass key";
         host.Step();
         Assert.False(dot.IsActiveAndEnabled);
         Assert.False(name.IsActiveAndEnabled);

@@ -16,11 +16,11 @@ public sealed class SmallBehavioursTests
     {
         Animator animator = null!;
         SceneObject open = null!;
-        HeadlessHost.Build(scene =>
+        GameHost.Build(scene =>
         {
             var box = scene.CreateObject("Cradle Box");
             scene.CreateObject("Lid", box);
-            animator = box.AddComponent(new Animator { runtimeAnimatorController = AnimatorPresets.Lid("Lid") });
+            animator = box.AddComponent(new Animator { RuntimeAnimatorController = AnimatorPresets.Lid("Lid") });
             open = scene.CreateObject("Open", box);
             open.SetActive(false);
             open.AddComponent(new OpenCradleBox { _cradleBoxAnimator = animator });
@@ -43,7 +43,7 @@ public sealed class SmallBehavioursTests
         var store = new InMemoryPreferenceStore();
         SceneObject toy = null!, endGame = null!, menu = null!;
         int resets = 0;
-        HeadlessHost.Build(scene =>
+        GameHost.Build(scene =>
         {
             scene.CreateObject("Hub").AddComponent<CustomEvents>();
             var days = scene.CreateObject("Days").AddComponent<LiveCharacterSystem>();
@@ -72,7 +72,7 @@ public sealed class SmallBehavioursTests
     public void The_particle_group_starts_and_stops_together_and_an_empty_group_does_nothing()
     {
         ParticleSystemMultiPlayer group = null!, empty = null!;
-        HeadlessHost.Build(scene =>
+        GameHost.Build(scene =>
         {
             var systems = Enumerable.Range(0, 3).Select(i => scene.CreateObject($"Dust {i}").AddComponent<ParticleSystem>()).ToArray();
             group = scene.CreateObject("Dust").AddComponent(new ParticleSystemMultiPlayer { particleSystems = systems });
@@ -91,18 +91,18 @@ public sealed class SmallBehavioursTests
     public void The_one_shot_sound_plays_where_the_object_is_when_asked()
     {
         PlaySoundOnce once = null!;
-        HeadlessHost.Build(scene =>
+        GameHost.Build(scene =>
         {
             var bell = scene.CreateObject("Bell");
             bell.Transform.Position = new System.Numerics.Vector3(2f, 1f, 3f);
             once = bell.AddComponent(new PlaySoundOnce { sound = new AudioClip("bell", new float[4410], 44100) });
         });
-        Assert.False(once.Source!.isPlaying);
+        Assert.False(once.Source!.IsPlaying);
 
         once.Transform.Position = new System.Numerics.Vector3(-1f, 0f, 0f);
         once.PlaySound();
 
-        Assert.True(once.Source.isPlaying);
+        Assert.True(once.Source.IsPlaying);
         Assert.Equal(new System.Numerics.Vector3(-1f, 0f, 0f), once.Source.Transform.Position);
     }
 }

@@ -16,7 +16,7 @@ public sealed class SwitchInteractButtonImageTests
     {
         SwitchInteractButtonImage button = null!;
         UIImage image = null!;
-        HeadlessHost.Build(scene =>
+        GameHost.Build(scene =>
         {
             var canvas = CanvasBuilder.CreateCanvas(scene, "Hud");
             image = CanvasBuilder.CreateElement<UIImage>(scene, "InteractButton", canvas.SceneObject);
@@ -30,6 +30,6 @@ public sealed class SwitchInteractButtonImageTests
         button.SwitchImageCanInteract(canInteract);
 
         Assert.Equal(shown, image.SceneObject.ActiveSelf);
-        if (picture != null) Assert.Equal(picture, image.sprite?.Name);
+        if (picture != null) Assert.Equal(picture, image.Sprite?.Name);
     }
 }

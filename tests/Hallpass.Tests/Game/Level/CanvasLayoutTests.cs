@@ -33,7 +33,7 @@ public sealed class CanvasLayoutTests
     public void Every_screen_fits_the_window_without_overlaps_at_every_size()
     {
         DeviceLanguage.Override = "en";
-        using var host = HeadlessHost.Build(SchoolLevel.Build, new InMemoryPreferenceStore(), seed: 4);
+        using var host = GameHost.Build(SchoolLevel.Build, new InMemoryPreferenceStore(), seed: 4);
         var scene = host.Scene;
         var problems = new List<string>();
         void Check(string screen)
@@ -106,7 +106,7 @@ public sealed class CanvasLayoutTests
     public void The_pause_menu_its_question_the_captions_and_the_main_menu_fit_in_every_language_at_every_size()
     {
         DeviceLanguage.Override = "en";
-        using var host = HeadlessHost.Build(SchoolLevel.Build, new InMemoryPreferenceStore(), seed: 4);
+        using var host = GameHost.Build(SchoolLevel.Build, new InMemoryPreferenceStore(), seed: 4);
         var scene = host.Scene;
         var problems = new List<string>();
         string language = "";
@@ -167,7 +167,7 @@ public sealed class CanvasLayoutTests
     public void Every_settings_page_fits_the_window_in_every_language_at_both_text_sizes()
     {
         DeviceLanguage.Override = "en";
-        using var host = HeadlessHost.Build(SchoolLevel.Build, new InMemoryPreferenceStore(), seed: 4);
+        using var host = GameHost.Build(SchoolLevel.Build, new InMemoryPreferenceStore(), seed: 4);
         var scene = host.Scene;
         host.RunFrames(2);
         Click(scene, "SettingsButton");
@@ -225,7 +225,7 @@ public sealed class CanvasLayoutTests
     public void At_the_largest_interface_size_the_screens_of_play_still_fit()
     {
         DeviceLanguage.Override = "en";
-        using var host = HeadlessHost.Build(SchoolLevel.Build, new InMemoryPreferenceStore(), seed: 4);
+        using var host = GameHost.Build(SchoolLevel.Build, new InMemoryPreferenceStore(), seed: 4);
         var scene = host.Scene;
         var problems = new List<string>();
         void Check(string screen)
@@ -276,7 +276,7 @@ public sealed class CanvasLayoutTests
             var button = text.SceneObject.GetComponentInParent<Button>();
             var limit = button?.GetComponent<Graphic>()?.RectTransform is { } b ? b.GetScreenRect(screen) : box;
             if (block.X < limit.X - 1f || block.Right > limit.Right + 1f || block.Y < limit.Y - 1f || block.Bottom > limit.Bottom + 1f)
-                problems.Add($"{Path(text)} \"{text.text}\" {block} spills out of {(button != null ? "its button" : "its box")} {limit}");
+                problems.Add($"{Path(text)} \"{text.Text}\" {block} spills out of {(button != null ? "its button" : "its box")} {limit}");
         }
         return problems;
     }
@@ -286,7 +286,7 @@ public sealed class CanvasLayoutTests
     [Fact]
     public void Every_button_label_fits_its_button_in_every_language_without_a_word_broken()
     {
-        using var host = HeadlessHost.Build(SchoolLevel.Build, new InMemoryPreferenceStore(), seed: 4);
+        using var host = GameHost.Build(SchoolLevel.Build, new InMemoryPreferenceStore(), seed: 4);
         host.RunFrames(2);
         var store = host.Scene.FindObjectOfType<LocalizationSystem>()!;
         var fonts = new FontLibrary();
@@ -320,24 +320,24 @@ public sealed class CanvasLayoutTests
         var outer = buttonRect.GetScreenRect(screen);
         foreach (var label in button.SceneObject.GetComponentsInChildren<TextGraphic>(includeInactive: true))
         {
-            if (string.IsNullOrWhiteSpace(label.text) || label.RectTransform is not { } rt) continue;
+            if (string.IsNullOrWhiteSpace(label.Text) || label.RectTransform is not { } rt) continue;
             var rect = rt.GetScreenRect(screen);
-            string name = $"{Path(label)} \"{label.text}\"";
+            string name = $"{Path(label)} \"{label.Text}\"";
             if (rect.X < outer.X - 0.5f || rect.Right > outer.Right + 0.5f || rect.Y < outer.Y - 0.5f || rect.Bottom > outer.Bottom + 0.5f)
                 yield return $"{name}: its box {rect} leaves the button {outer}";
             var faces = fonts.Faces(label.Font, (label.Style & FontStyles.Bold) != 0, (label.Style & FontStyles.Italic) != 0);
             if (faces == null) continue;
-            float px = label.fontSize * scale;
+            float px = label.FontSize * scale;
             var layout = new ShapedLayout();
-            foreach (var word in label.text.Split([' ', '\n'], StringSplitOptions.RemoveEmptyEntries))
+            foreach (var word in label.Text.Split([' ', '\n'], StringSplitOptions.RemoveEmptyEntries))
             {
                 layout.Build(word, faces, fonts.Atlas, px, 0f, wrap: false);
                 if (layout.Width(0) > rect.Width + 0.5f) yield return $"{name}: \"{word}\" is {layout.Width(0):0} px wide in a label of {rect.Width:0}";
             }
-            layout.Build(label.text, faces, fonts.Atlas, px, rect.Width, label.wordWrap);
+            layout.Build(label.Text, faces, fonts.Atlas, px, rect.Width, label.WordWrap);
             float block = (layout.LineCount - 1) * px * TextDrawer.LINE_SPACING + px;
             if (block > rect.Height + 0.5f) yield return $"{name}: {layout.LineCount} lines, {block:0} px high in a label of {rect.Height:0}";
-            if (!label.wordWrap && layout.LineCount > 0 && layout.Width(0) > rect.Width + 0.5f)
+            if (!label.WordWrap && layout.LineCount > 0 && layout.Width(0) > rect.Width + 0.5f)
                 yield return $"{name}: one line {layout.Width(0):0} px wide in a label of {rect.Width:0}";
         }
     }
@@ -382,12 +382,12 @@ public sealed class CanvasLayoutTests
         foreach (var component in obj.Components)
         {
             if (component is not Graphic { IsActiveAndEnabled: true } g || g.RectTransform is not { } rt) continue;
-            if (g.DrawColor.A < 0.01f || g is TextGraphic { text.Length: 0 }) continue;
+            if (g.DrawColor.A < 0.01f || g is TextGraphic { Text.Length: 0 }) continue;
             var r = rt.GetScreenRect(screen);
             if (r.Width >= screen.X - 0.5f && r.Height >= screen.Y - 0.5f)
             {
                 // A curtain that takes the pointer, or an opaque backdrop: what lies under it is out of play.
-                if (g.raycastTarget || g.DrawColor.A >= 0.9f) shown.Clear();
+                if (g.RaycastTarget || g.DrawColor.A >= 0.9f) shown.Clear();
                 continue;
             }
             // Its panel: the highest element above it (or itself) drawn smaller than the window.

@@ -16,7 +16,7 @@ public sealed class FallRescueTests
     [InlineData(240)]
     public void A_player_outside_the_building_falls_then_stands_again_at_the_start_with_one_line(int fps)
     {
-        var host = HeadlessHost.Build(SchoolLevel.Build);
+        var host = GameHost.Build(SchoolLevel.Build);
         host.FrameTime = 1f / fps;
         host.PressNewGame();
         host.RunSeconds(0.5f);
@@ -46,7 +46,7 @@ public sealed class FallRescueTests
     [Fact]
     public void A_player_on_the_floors_of_the_school_is_left_alone()
     {
-        var host = HeadlessHost.Build(SchoolLevel.Build);
+        var host = GameHost.Build(SchoolLevel.Build);
         var player = MavoCharacterMainController.Instance!;
         using var log = Log.Capture();
         player.Transform.Position = new Vector3(-5f, -0.12f, 6f);

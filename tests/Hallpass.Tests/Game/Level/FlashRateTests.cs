@@ -53,7 +53,7 @@ public sealed class FlashRateTests
     public void Nothing_flashes_more_than_three_times_a_second(int fps)
     {
         var store = new InMemoryPreferenceStore();
-        using var host = HeadlessHost.Build(SchoolLevel.Build, store, seed: 3);
+        using var host = GameHost.Build(SchoolLevel.Build, store, seed: 3);
         host.FrameTime = 1f / fps;
         host.PressNewGame();
         var watches = new Dictionary<object, Watch>();

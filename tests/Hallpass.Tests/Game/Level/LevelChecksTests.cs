@@ -27,7 +27,7 @@ public sealed class LevelChecksTests
         Assert.Empty(LevelChecks.Find(new LevelCheckContext(scene, trial)));
         Assert.True(trial.WriteCount > 0, "the trial run wrote nothing, so it proves nothing");
         // Built the way every host builds it, the checks pass too.
-        HeadlessHost.Build(SchoolLevel.Build);
+        GameHost.Build(SchoolLevel.Build);
     }
 
     public static TheoryData<string, string> BrokenCopies => new()

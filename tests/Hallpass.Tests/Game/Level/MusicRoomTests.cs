@@ -72,7 +72,7 @@ public sealed class MusicRoomTests
     [Fact]
     public void The_enemy_can_follow_up_the_stair_onto_the_stage_and_nowhere_else()
     {
-        var host = HeadlessHost.Build(SchoolLevel.Build);
+        var host = GameHost.Build(SchoolLevel.Build);
         var grid = NavWorld.Of(host.Scene).Grid!;
         var corners = new List<Vector3>();
 

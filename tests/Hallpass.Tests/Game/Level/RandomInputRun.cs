@@ -41,7 +41,7 @@ public sealed class RandomInputRun
     // 0.69 m below it) to above the music room's ceiling.
     private const float MIN_X = -9.9f, MAX_X = 9.9f, MIN_Z = -8.4f, MAX_Z = 38.4f, MIN_Y = -1.2f, MAX_Y = 4.5f;
 
-    private readonly HeadlessHost _host;
+    private readonly GameHost _host;
     private readonly Random _random;
     private readonly LogCapture _log;
     private readonly List<string> _faults = new();
@@ -57,7 +57,7 @@ public sealed class RandomInputRun
     private int _menuSince = -1;
 
     /// <param name="teleportEvery">The least and most frames between two teleports.</param>
-    public RandomInputRun(HeadlessHost host, int seed, LogCapture log, (int Least, int Most) teleportEvery)
+    public RandomInputRun(GameHost host, int seed, LogCapture log, (int Least, int Most) teleportEvery)
     {
         _host = host;
         _random = new Random(seed);

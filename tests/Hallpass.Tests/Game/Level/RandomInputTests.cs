@@ -20,7 +20,7 @@ public sealed class RandomInputTests
     {
         using var log = Log.Capture();
         // Not disposed here: the next build's reset does that, after the events let go of this school's objects.
-        var host = HeadlessHost.Build(SchoolLevel.Build, new InMemoryPreferenceStore(), seed);
+        var host = GameHost.Build(SchoolLevel.Build, new InMemoryPreferenceStore(), seed);
         var run = new RandomInputRun(host, seed, log, teleportEvery: (60, 200));
 
         run.Run(3600);

@@ -16,7 +16,7 @@ public sealed class SchoolLevelTests
     [Fact]
     public void The_main_camera_stands_at_eye_height_on_the_player_start_and_looks_down_the_corridor()
     {
-        var scene = HeadlessHost.Build(SchoolLevel.Build).Scene;
+        var scene = GameHost.Build(SchoolLevel.Build).Scene;
         var start = scene.Find("Player")!;
         var root = scene.Find("MavoPlayerCameraRoot")!;
         var follow = scene.Find("FollowCamera")!;
@@ -38,7 +38,7 @@ public sealed class SchoolLevelTests
     [Fact]
     public void Twelve_lockers_carry_distinct_numbers_facing_the_corridor()
     {
-        var scene = HeadlessHost.Build(SchoolLevel.Build).Scene;
+        var scene = GameHost.Build(SchoolLevel.Build).Scene;
         var lockers = scene.Find("Lockers")!;
         var numbers = new List<WorldText>();
         foreach (var locker in lockers.Transform.Children)
@@ -61,7 +61,7 @@ public sealed class SchoolLevelTests
     [Fact]
     public void The_school_is_a_dark_foggy_night_lit_by_lamps_and_its_architecture_is_static()
     {
-        var scene = HeadlessHost.Build(SchoolLevel.Build).Scene;
+        var scene = GameHost.Build(SchoolLevel.Build).Scene;
         var settings = scene.FindObjectOfType<RenderSettings>()!;
         var lights = scene.FindObjectsOfType<Light>();
         var geometry = scene.Find("Geometry")!.GetComponentsInChildren<MeshRenderer>();
@@ -79,7 +79,7 @@ public sealed class SchoolLevelTests
     [Fact]
     public void The_loose_boxes_settle_on_the_hall_floor_and_stay_inside_the_school()
     {
-        var host = HeadlessHost.Build(SchoolLevel.Build);
+        var host = GameHost.Build(SchoolLevel.Build);
         host.RunSeconds(4f);
         var boxes = host.Scene.Objects.Where(o => o.Name.StartsWith("Cardboard Box", StringComparison.Ordinal)).ToList();
         Assert.NotEmpty(boxes);
@@ -89,14 +89,14 @@ public sealed class SchoolLevelTests
             Assert.InRange(p.Y, 0.1f, 0.9f);
             Assert.InRange(p.X, -5f, 5f);
             Assert.InRange(p.Z, -8f, 0f);
-            Assert.True(b.GetComponent<Rigidbody>()!.IsSleeping() || b.GetComponent<Rigidbody>()!.velocity.Length() < 0.05f, $"{b.Name} is still moving");
+            Assert.True(b.GetComponent<Rigidbody>()!.IsSleeping() || b.GetComponent<Rigidbody>()!.Velocity.Length() < 0.05f, $"{b.Name} is still moving");
         });
     }
 
     [Fact]
     public void Walls_block_rays_and_the_grid_leads_from_the_hall_into_both_classrooms()
     {
-        var host = HeadlessHost.Build(SchoolLevel.Build);
+        var host = GameHost.Build(SchoolLevel.Build);
         var start = host.Scene.Find("Player")!.Transform.Position;
         // Closed doors block the grid; these two stand open.
         host.RunFrames(1);
@@ -109,7 +109,7 @@ public sealed class SchoolLevelTests
 
         // Looking east from the corridor's middle, the corridor wall is about 1.5 m away.
         Assert.True(Physics.Raycast(new Vector3(0f, 1.2f, 12f), Vector3.UnitX, out var hit, 10f));
-        Assert.InRange(hit.distance, 1.2f, 1.5f);
+        Assert.InRange(hit.Distance, 1.2f, 1.5f);
 
         var corners = new List<Vector3>();
         var nav = NavWorld.Of(host.Scene);
@@ -125,12 +125,12 @@ public sealed class SchoolLevelTests
     [Fact]
     public void The_title_and_menu_stand_over_an_idle_school_until_New_game()
     {
-        var host = HeadlessHost.Build(SchoolLevel.Build);
+        var host = GameHost.Build(SchoolLevel.Build);
         var menu = host.Scene.Find(MainMenuCanvas.MAIN_MENU)!;
         var title = host.Scene.Find("Title")!.GetComponent<RichText>()!;
         host.RunSeconds(10f);
         Assert.True(menu.ActiveInHierarchy);
-        Assert.Equal("Hallpass", title.text);
+        Assert.Equal("Hallpass", title.Text);
         Assert.False(MavoCharacterMainController.Instance!.Enabled, "the player moves before the game begins");
 
         host.PressNewGame();
@@ -142,7 +142,7 @@ public sealed class SchoolLevelTests
     [Fact]
     public void Every_text_key_of_the_school_is_in_every_language_file()
     {
-        var scene = HeadlessHost.Build(SchoolLevel.Build).Scene;
+        var scene = GameHost.Build(SchoolLevel.Build).Scene;
         Assert.Empty(new LocalizedTextKeysCheck().Find(scene));
     }
 }

@@ -7,7 +7,7 @@ namespace Hallpass.Tests.Game.Level;
 /// <summary>Starts a game in the school the way a player does: New game on the main menu.</summary>
 public static class SchoolMenu
 {
-    public static HeadlessHost PressNewGame(this HeadlessHost host)
+    public static GameHost PressNewGame(this GameHost host)
     {
         host.Scene.Find(MainMenuCanvas.NEW_GAME_BUTTON)!.GetComponent<Button>()!.Click();
         return host;

@@ -16,10 +16,10 @@ using Input = Hallpass.Platform.Input.Input;
 [Collection("Scene")]
 public sealed class SchoolSoundsTests
 {
-    private static (HeadlessHost Host, RecordingAudioDevice Device) Build(int fps = 60, PreferenceStore? store = null, bool newGame = true)
+    private static (GameHost Host, RecordingAudioDevice Device) Build(int fps = 60, PreferenceStore? store = null, bool newGame = true)
     {
         var device = new RecordingAudioDevice();
-        var host = HeadlessHost.Build(scene =>
+        var host = GameHost.Build(scene =>
         {
             SchoolLevel.Build(scene);
             AudioSystem.Of(scene).UseDevice(device);
@@ -44,9 +44,9 @@ public sealed class SchoolSoundsTests
         Assert.True(registry.sounds.Single(s => s.name == SchoolSounds.CHASE).loop);
 
         var ambience = registry.BackgroundSound!;
-        Assert.True(ambience.isPlaying);
-        Assert.True(ambience.loop);
-        Assert.Equal("Music", ambience.outputAudioMixerGroup!.name);
+        Assert.True(ambience.IsPlaying);
+        Assert.True(ambience.Loop);
+        Assert.Equal("Music", ambience.OutputAudioMixerGroup!.Name);
         var start = Assert.Single(device.Starts);
         Assert.Equal("Ambience", start.Clip);
         Assert.InRange(start.Volume, 0.1f, 0.5f);
@@ -152,16 +152,16 @@ public sealed class SchoolSoundsTests
         Assert.False(Input.PointerLocked);
 
         var music = host.Scene.Find("MusicSlider")!.GetComponent<Hallpass.Platform.UI.Slider>()!;
-        Assert.True(music.minValue > 0f);
-        music.value = 0.25f;
+        Assert.True(music.MinValue > 0f);
+        music.Value = 0.25f;
         host.Scene.Find("SettingsCloseButton")!.GetComponent<Hallpass.Platform.UI.Button>()!.Click();
         Assert.False(screen.IsShown);
 
         var (next, _) = Build(store: store);
         var restored = next.Scene.FindIncludingInactive("MusicSlider")!;
-        Assert.Equal(0.25f, restored.GetComponent<Hallpass.Platform.UI.Slider>()!.value);
+        Assert.Equal(0.25f, restored.GetComponent<Hallpass.Platform.UI.Slider>()!.Value);
         var ambience = AudioManager.instance!.BackgroundSound!;
-        Assert.True(ambience.outputAudioMixerGroup!.audioMixer.GetFloat("Music", out float db));
+        Assert.True(ambience.OutputAudioMixerGroup!.AudioMixer.GetFloat("Music", out float db));
         Assert.Equal(20f * MathF.Log10(0.25f), db, 3);
     }
 }

@@ -23,7 +23,7 @@ public sealed class StoreroomTests
     public void The_pile_shuts_the_storeroom_to_the_player_and_the_enemy_until_a_press_clears_it()
     {
         var store = new InMemoryPreferenceStore();
-        var host = HeadlessHost.Build(SchoolLevel.Build, store, seed: 4).PressNewGame();
+        var host = GameHost.Build(SchoolLevel.Build, store, seed: 4).PressNewGame();
         host.Scene.Find(TutorialCanvas.SKIP_BUTTON)!.GetComponent<Button>()!.Click();
         host.RunSeconds(2.6f);
         var nav = NavWorld.Of(host.Scene);
@@ -62,7 +62,7 @@ public sealed class StoreroomTests
         store.SetString(PreferenceKeys.CurrentQuest, "QuestLineRoomOne");
         store.SetInt(PreferenceKeys.UsePile(1), 0);
         store.SetString(PreferenceKeys.NumbersKey, "0371");
-        var host = HeadlessHost.Build(SchoolLevel.Build, store, seed: 4);
+        var host = GameHost.Build(SchoolLevel.Build, store, seed: 4);
         host.Scene.Find(MainMenuCanvas.CONTINUE_BUTTON)!.GetComponent<Button>()!.Click();
         host.RunFrames(3);
 

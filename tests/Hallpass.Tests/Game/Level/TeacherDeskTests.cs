@@ -65,7 +65,7 @@ public sealed class TeacherDeskTests
         Assert.True(player.Transform.Position.Z > desk.Z + 0.35f + 0.28f, $"stood up under the top's edge {At()}");
     }
 
-    private static void Press(HeadlessHost host, StarterAssetsInputs input)
+    private static void Press(GameHost host, StarterAssetsInputs input)
     {
         input.crouch = true;
         host.RunSeconds(0.5f);
@@ -73,9 +73,9 @@ public sealed class TeacherDeskTests
         host.RunFrames(2);
     }
 
-    private static HeadlessHost NewGame(float frameTime)
+    private static GameHost NewGame(float frameTime)
     {
-        var host = HeadlessHost.Build(SchoolLevel.Build);
+        var host = GameHost.Build(SchoolLevel.Build);
         host.FrameTime = frameTime;
         host.PressNewGame();
         host.Scene.Find(TutorialCanvas.SKIP_BUTTON)!.GetComponent<Button>()!.Click();

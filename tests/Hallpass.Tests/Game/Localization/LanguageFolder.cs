@@ -30,9 +30,9 @@ public sealed class LanguageFolder : IDisposable
     }
 
     /// <summary>Builds a scene on this folder and the given device language; more objects after the store.</summary>
-    public HeadlessHost Launch(PreferenceStore store, string deviceLanguage = "en", Action<Scene, LocalizationSystem>? more = null)
+    public GameHost Launch(PreferenceStore store, string deviceLanguage = "en", Action<Scene, LocalizationSystem>? more = null)
     {
-        return HeadlessHost.Build(scene =>
+        return GameHost.Build(scene =>
         {
             StreamingAssets.Folder = Root;
             DeviceLanguage.Override = deviceLanguage;

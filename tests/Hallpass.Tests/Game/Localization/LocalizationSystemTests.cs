@@ -68,14 +68,14 @@ public sealed class LocalizationSystemTests : IDisposable
             elements = Enumerable.Range(0, 3).Select(i => scene.CreateObject("Text" + i).AddComponent<RichText>()).ToArray();
             l.TextElements = elements;
         }));
-        Assert.All(elements, e => Assert.Same(localization.FontDeafult, e.font));
+        Assert.All(elements, e => Assert.Same(localization.FontDeafult, e.FontFamily));
 
         localization.LoadLocalizedText("hi_IN");
-        Assert.All(elements, e => Assert.Same(localization.FontHindi, e.font));
+        Assert.All(elements, e => Assert.Same(localization.FontHindi, e.FontFamily));
         Assert.Same(GameFonts.NotoSansDevanagari, localization.FontHindi);
 
         localization.CurrentLanguage = "de_DE";
-        Assert.All(elements, e => Assert.Same(localization.FontDeafult, e.font));
+        Assert.All(elements, e => Assert.Same(localization.FontDeafult, e.FontFamily));
         Assert.Equal("Tür", localization.GetLocalizedValue("door"));
     }
 
@@ -171,7 +171,7 @@ public sealed class LocalizationSystemTests : IDisposable
         var host = _folder.Launch(_store, "ru", (scene, _) =>
         {
             var obj = scene.CreateObject("Label");
-            text = obj.AddComponent(new RichText { text = "New game" });
+            text = obj.AddComponent(new RichText { Text = "New game" });
             obj.AddComponent(new LocalizedText { key = "hello" });
         });
         var localization = Store(host);
@@ -180,7 +180,7 @@ public sealed class LocalizationSystemTests : IDisposable
         Assert.True(localization.IsReady);
         Assert.Equal("ru_RU", localization.CurrentLanguage);
         Assert.Equal("ru_RU", _store.GetString("Language"));
-        Assert.Equal("Привет", text.text);
+        Assert.Equal("Привет", text.Text);
         var warning = Assert.Single(log.Lines, l => l.Message.Contains("language", StringComparison.OrdinalIgnoreCase));
         Assert.Equal(LogLevel.Warning, warning.Level);
         Assert.Contains(reason, warning.Message);
@@ -227,7 +227,7 @@ public sealed class LocalizationSystemTests : IDisposable
         var host = broken.Launch(_store, more: (scene, _) =>
         {
             var obj = scene.CreateObject("Label");
-            text = obj.AddComponent(new RichText { text = "New game" });
+            text = obj.AddComponent(new RichText { Text = "New game" });
             obj.AddComponent(new LocalizedText { key = "hello" });
         });
         var localization = Store(host);
@@ -235,7 +235,7 @@ public sealed class LocalizationSystemTests : IDisposable
 
         Assert.False(localization.IsReady);
         Assert.Empty(localization.localizedText);
-        Assert.Equal("New game", text.text); // what the level gave it, and no error line of its own
+        Assert.Equal("New game", text.Text); // what the level gave it, and no error line of its own
         var line = Assert.Single(log.Lines, l => l.Message.Contains("language", StringComparison.OrdinalIgnoreCase));
         Assert.Equal(LogLevel.Error, line.Level);
     }
@@ -261,12 +261,12 @@ public sealed class LocalizationSystemTests : IDisposable
         localization.LoadLocalizedText("../x");  // refused: no refresh
         localization.LoadLocalizedText("pt_BR"); // no file: no refresh
         Assert.All(texts, t => Assert.Equal(2, t.Refreshes));
-        Assert.All(texts, t => Assert.Equal("Привет", t.GetComponent<RichText>()!.text));
+        Assert.All(texts, t => Assert.Equal("Привет", t.GetComponent<RichText>()!.Text));
 
         host.Scene.Destroy(texts[1].SceneObject);
         localization.LoadLocalizedText("es_ES");
         Assert.Equal(new[] { 3, 2, 3 }, texts.Select(t => t.Refreshes));
-        Assert.Equal("Hola", texts[2].GetComponent<RichText>()!.text);
+        Assert.Equal("Hola", texts[2].GetComponent<RichText>()!.Text);
     }
 
     [Fact]
@@ -279,18 +279,18 @@ public sealed class LocalizationSystemTests : IDisposable
             var obj = scene.CreateObject("es_ES");
             var language = obj.AddComponent(new ButtonSwithLanguage { _localizationSysten = l });
             button = obj.AddComponent<Button>();
-            button.onClick.Add("language", language.OnButtonClick);
+            button.OnClick.Add("language", language.OnButtonClick);
             var text = scene.CreateObject("Label");
             label = text.AddComponent<UIText>();
             text.AddComponent(new LocalizedText { key = "hello" });
         });
         host.RunFrames(1);
-        Assert.Equal("Hello", label.text);
+        Assert.Equal("Hello", label.Text);
 
         button.Click();
 
         Assert.Equal("es_ES", _store.GetString("Language"));
-        Assert.Equal("Hola", label.text);
+        Assert.Equal("Hola", label.Text);
     }
 
     [Fact]
@@ -304,7 +304,7 @@ public sealed class LocalizationSystemTests : IDisposable
 
         host.RunFrames(1);
 
-        Assert.Equal("Hallo", text.text);
+        Assert.Equal("Hallo", text.Text);
     }
 
     [Fact]
@@ -312,18 +312,18 @@ public sealed class LocalizationSystemTests : IDisposable
     {
         var host = _folder.Launch(_store);
         var obj = host.Scene.CreateObject("Missing");
-        var text = obj.AddComponent(new RichText { text = "before" });
+        var text = obj.AddComponent(new RichText { Text = "before" });
         obj.AddComponent(new LocalizedText { key = "nothing" });
 
         using var log = Log.Capture();
         host.RunFrames(1);
 
-        Assert.Equal("before", text.text);
+        Assert.Equal("before", text.Text);
         Assert.True(log.Contains(LogLevel.Error, "Localized text with key \"nothing\" not found"));
     }
 
     // Tests outside this collection may log meanwhile; the store's lines all name a language file or code.
     private static IEnumerable<LogLine> Own(LogCapture log) => log.Lines.Where(l => l.Message.StartsWith("Language", StringComparison.Ordinal));
 
-    private static LocalizationSystem Store(HeadlessHost host) => host.Scene.FindObjectOfType<LocalizationSystem>()!;
+    private static LocalizationSystem Store(GameHost host) => host.Scene.FindObjectOfType<LocalizationSystem>()!;
 }

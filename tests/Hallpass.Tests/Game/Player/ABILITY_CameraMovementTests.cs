@@ -79,15 +79,15 @@ public sealed class ABILITY_CameraMovementTests
         Assert.True(p.Look.objectHit);
         Assert.Equal(12f, p.Look.pointCharacterIsLookingAt.Z, 3);
         Assert.Equal(12f, Vector3.Distance(eye, p.Look.pointCharacterIsLookingAt), 2);
-        Assert.Same(wall, p.Look.raycastHit.collider);
+        Assert.Same(wall, p.Look.raycastHit.Collider);
 
         // Moved back to 20 units: beyond the ray, so the point is 10 along it and the old hit stays.
         wall.Transform.Position = new Vector3(0f, 1.5f, 20.5f);
         p.Host.Step();
         Assert.False(p.Look.objectHit);
         Assert.Equal(10f, Vector3.Distance(p.View.Transform.Position, p.Look.pointCharacterIsLookingAt), 3);
-        Assert.Same(wall, p.Look.raycastHit.collider);
-        Assert.Equal(12f, p.Look.raycastHit.point.Z, 3);
+        Assert.Same(wall, p.Look.raycastHit.Collider);
+        Assert.Equal(12f, p.Look.raycastHit.Point.Z, 3);
     }
 
     [Fact]

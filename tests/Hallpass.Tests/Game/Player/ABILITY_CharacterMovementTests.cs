@@ -29,7 +29,7 @@ public sealed class ABILITY_CharacterMovementTests
             p.Host.Step();
             speeds.Add(p.Walk.Speed);
             // The speed measured by the capsule next frame is this frame's speed: nothing is in the way.
-            Assert.Equal(p.Walk.Speed, Flat(p.Mover.velocity).Length(), 4);
+            Assert.Equal(p.Walk.Speed, Flat(p.Mover.Velocity).Length(), 4);
         }
 
         Assert.Equal(new[] { 0.333f, 0.611f, 0.842f, 1.035f, 1.196f }, speeds.Take(5));

@@ -26,8 +26,8 @@ public sealed class ABILITY_FPS_CrouchTests
     private static void AssertCrouched(PlayerScene p)
     {
         Assert.True(p.Crouch.toggleIsCrouching);
-        Assert.Equal(0.8f, p.Mover.height);
-        Assert.Equal(new Vector3(0f, 1.1f, 0f), p.Mover.center);
+        Assert.Equal(0.8f, p.Mover.Height);
+        Assert.Equal(new Vector3(0f, 1.1f, 0f), p.Mover.Center);
         Assert.Equal(-0.8f, p.Controller.GroundedOffset);
         Assert.Equal(CROUCHED_Y, p.Position.Y, 2);
     }
@@ -36,8 +36,8 @@ public sealed class ABILITY_FPS_CrouchTests
     {
         Assert.False(p.Crouch.toggleIsCrouching);
         Assert.False(p.Walk.isCrouched);
-        Assert.Equal(1.6f, p.Mover.height);
-        Assert.Equal(new Vector3(0f, 0.93f, 0f), p.Mover.center);
+        Assert.Equal(1.6f, p.Mover.Height);
+        Assert.Equal(new Vector3(0f, 0.93f, 0f), p.Mover.Center);
         Assert.Equal(-0.14f, p.Controller.GroundedOffset);
         Assert.Equal(PlayerScene.STANDING_Y, p.Position.Y, 2);
     }
@@ -98,7 +98,7 @@ public sealed class ABILITY_FPS_CrouchTests
         Assert.False(p.Crouch.duringToggleCrouchTransition);
         Assert.Equal(fromCrouched, p.Crouch.toggleIsCrouching);
         Assert.Equal(fromCrouched, p.Walk.isCrouched);
-        Assert.Equal(fromCrouched ? 0.8f : 1.6f, p.Mover.height);
+        Assert.Equal(fromCrouched ? 0.8f : 1.6f, p.Mover.Height);
         Assert.Equal(fromCrouched ? -0.8f : -0.14f, p.Controller.GroundedOffset);
 
         p.Body.SceneObject.SetActive(true);

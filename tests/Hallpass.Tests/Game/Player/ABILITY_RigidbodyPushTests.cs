@@ -12,7 +12,7 @@ public sealed class ABILITY_RigidbodyPushTests
     private static Rigidbody Crate(Scene scene, string name, Vector3 centre, float size, bool kinematic = false, int layer = Layers.DEFAULT, bool gravity = true)
     {
         var box = PlayerScene.Box(scene, name, centre, new Vector3(size), layer);
-        return box.SceneObject.AddComponent(new Rigidbody { mass = 2f, isKinematic = kinematic, useGravity = gravity });
+        return box.SceneObject.AddComponent(new Rigidbody { Mass = 2f, IsKinematic = kinematic, UseGravity = gravity });
     }
 
     [Theory]
@@ -34,9 +34,9 @@ public sealed class ABILITY_RigidbodyPushTests
 
         // strength 1.1 on a 2 kg body, the vertical part left out.
         var expected = pushed ? new Vector3(dx, 0f, dz) * 1.1f / 2f : Vector3.Zero;
-        Assert.Equal(expected.X, crate.velocity.X, 4);
-        Assert.Equal(0f, crate.velocity.Y, 4);
-        Assert.Equal(expected.Z, crate.velocity.Z, 4);
+        Assert.Equal(expected.X, crate.Velocity.X, 4);
+        Assert.Equal(0f, crate.Velocity.Y, 4);
+        Assert.Equal(expected.Z, crate.Velocity.Z, 4);
     }
 
     [Fact]
@@ -49,7 +49,7 @@ public sealed class ABILITY_RigidbodyPushTests
 
         p.Push.PushRigidBodies(new ControllerColliderHit(p.Mover, crate.GetComponent<BoxCollider>()!, Vector3.Zero, -Vector3.UnitX, Vector3.UnitX, 0.1f));
 
-        Assert.Equal(Vector3.Zero, crate.velocity);
+        Assert.Equal(Vector3.Zero, crate.Velocity);
     }
 
     [Fact]
@@ -102,7 +102,7 @@ public sealed class ABILITY_RigidbodyPushTests
             stall = p.Position.Z - before < 1e-4f ? stall + 1 : 0;
             longest = Math.Max(longest, stall);
         }
-        return (crate.Transform.Position.Z - start, longest, hits.Hits.Where(h => h.collider.SceneObject.Name == "Loose").ToList());
+        return (crate.Transform.Position.Z - start, longest, hits.Hits.Where(h => h.Collider.SceneObject.Name == "Loose").ToList());
     }
 
     [Theory]
@@ -119,7 +119,7 @@ public sealed class ABILITY_RigidbodyPushTests
             // A frame or two against the box while it takes the shove, never longer.
             Assert.True(stall <= 2, $"{fps} fps: the player stood still {stall} frames in a row");
             Assert.NotEmpty(hits);
-            Assert.DoesNotContain(hits, h => h.moveDirection == Vector3.Zero);
+            Assert.DoesNotContain(hits, h => h.MoveDirection == Vector3.Zero);
         }
     }
 

@@ -13,9 +13,9 @@ public sealed class MavoAbilityManagerTests
     private MavoAbilityManager _manager = null!;
     private RecordingAbility _a = null!, _b = null!, _outside = null!;
 
-    private HeadlessHost Build(bool swapped)
+    private GameHost Build(bool swapped)
     {
-        return HeadlessHost.Build(s =>
+        return GameHost.Build(s =>
         {
             var obj = s.CreateObject(MavoAbilityManager.OBJECT_NAME);
             _manager = obj.AddComponent<MavoAbilityManager>();
@@ -56,7 +56,7 @@ public sealed class MavoAbilityManagerTests
     [Fact]
     public void Behind_the_menu_with_the_body_switched_off_the_abilities_rest_and_a_new_game_wakes_them()
     {
-        var host = HeadlessHost.Build(SchoolLevel.Build);
+        var host = GameHost.Build(SchoolLevel.Build);
         var manager = host.Scene.Find(MavoAbilityManager.OBJECT_NAME)!.GetComponent<MavoAbilityManager>()!;
         var probe = manager.SceneObject.AddComponent(new RecordingAbility { Label = "probe", Journal = _journal });
         manager.characterAbilityUpdateOrder = [.. manager.characterAbilityUpdateOrder, probe];
@@ -74,7 +74,7 @@ public sealed class MavoAbilityManagerTests
     public void An_empty_entry_is_reported_once_and_the_others_still_run()
     {
         using var log = Log.Capture();
-        var host = HeadlessHost.Build(s =>
+        var host = GameHost.Build(s =>
         {
             var obj = s.CreateObject(MavoAbilityManager.OBJECT_NAME);
             var manager = obj.AddComponent<MavoAbilityManager>();

@@ -180,7 +180,7 @@ public sealed class MavoCharacterMainControllerTests
     public void A_body_without_a_capsule_is_reported_once_and_the_frames_go_on()
     {
         using var log = Log.Capture();
-        var host = HeadlessHost.Build(s => s.CreateObject("Player").AddComponent<MavoCharacterMainController>());
+        var host = GameHost.Build(s => s.CreateObject("Player").AddComponent<MavoCharacterMainController>());
         host.RunFrames(10);
 
         Assert.Single(log.Lines);

@@ -15,7 +15,7 @@ namespace Hallpass.Tests.Game.Player;
 /// </summary>
 internal sealed class PlayerScene
 {
-    private PlayerScene(HeadlessHost host, MavoCharacterMainController controller)
+    private PlayerScene(GameHost host, MavoCharacterMainController controller)
     {
         Host = host;
         Controller = controller;
@@ -31,7 +31,7 @@ internal sealed class PlayerScene
         View = host.Scene.FindIncludingInactive(PlayerRig.FOLLOW_CAMERA)!;
     }
 
-    public HeadlessHost Host { get; }
+    public GameHost Host { get; }
     public MavoCharacterMainController Controller { get; }
     public MavoAbilityManager Manager { get; }
     public ABILITY_CharacterMovement Walk { get; }
@@ -54,7 +54,7 @@ internal sealed class PlayerScene
     public static PlayerScene Build(Vector3? start = null, Action<Scene>? more = null, bool active = true, Action<PlayerScene>? setUp = null)
     {
         MavoCharacterMainController controller = null!;
-        var host = HeadlessHost.Build(s =>
+        var host = GameHost.Build(s =>
         {
             CanvasPointerInput.Of(s);
             s.CreateObject("Hub").AddComponent<CustomEvents>();
@@ -77,7 +77,7 @@ internal sealed class PlayerScene
         var obj = scene.CreateObject(name);
         obj.Layer = layer;
         obj.Transform.Position = centre;
-        return obj.AddComponent(new BoxCollider { size = size });
+        return obj.AddComponent(new BoxCollider { Size = size });
     }
 
     /// <summary>Frames until the condition holds, at most the given number; fails the test if it never does.</summary>

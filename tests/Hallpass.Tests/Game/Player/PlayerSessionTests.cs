@@ -123,9 +123,9 @@ public sealed class PlayerSessionTests
         new(player.GetProperty("x").GetSingle(), player.GetProperty("y").GetSingle(), player.GetProperty("z").GetSingle());
 
     /// <summary>The school with New game pressed on its main menu, as a player begins, and the new-day panel gone.</summary>
-    private static HeadlessHost NewGame()
+    private static GameHost NewGame()
     {
-        var host = HeadlessHost.Build(SchoolLevel.Build);
+        var host = GameHost.Build(SchoolLevel.Build);
         host.PressNewGame();
         // A fresh install begins with the tutorial, which hides the controls until their steps.
         host.Scene.Find(TutorialCanvas.SKIP_BUTTON)!.GetComponent<Button>()!.Click();

@@ -52,7 +52,7 @@ public sealed class TouchControlsTests
         Assert.Equal(Vector2.Zero, p.Input.move);
         Assert.True(p.Position.Z - start.Z > 1.2f, $"walked {p.Position.Z - start.Z}");
         var knob = p.Host.Scene.Find("JoystickKnob")!.GetComponent<RectTransform>()!;
-        Assert.Equal(Vector2.Zero, knob.anchoredPosition);
+        Assert.Equal(Vector2.Zero, knob.AnchoredPosition);
     }
 
     [Fact]
@@ -66,7 +66,7 @@ public sealed class TouchControlsTests
         Finger(p, 1, centre + new Vector2(400f, 0f), TouchPhase.Moved, new Vector2(400f, 0f));
 
         Assert.Equal(new Vector2(1f, 0f), p.Input.move);
-        Assert.True(p.Host.Scene.Find("JoystickKnob")!.GetComponent<RectTransform>()!.anchoredPosition.X > 100f);
+        Assert.True(p.Host.Scene.Find("JoystickKnob")!.GetComponent<RectTransform>()!.AnchoredPosition.X > 100f);
     }
 
     [Fact]
@@ -123,14 +123,14 @@ public sealed class TouchControlsTests
         var p = Standing();
         var button = Centre(RectOf(p, PlayerControls.CROUCH_BUTTON));
         var icon = p.Host.Scene.Find(PlayerControls.CROUCH_BUTTON + "Icon")!.GetComponent<UIImage>()!;
-        Assert.Same(SpriteIcons.Stand, icon.sprite);
+        Assert.Same(SpriteIcons.Stand, icon.Sprite);
 
         Finger(p, 4, button, TouchPhase.Began);
         Assert.True(p.Input.crouch);
         Assert.True(Control<FixedButton>(p, PlayerControls.CROUCH_BUTTON).Pressed);
         Finger(p, 4, button, TouchPhase.Ended);
         Assert.False(p.Input.crouch);
-        Assert.Same(SpriteIcons.Crouch, icon.sprite);
+        Assert.Same(SpriteIcons.Crouch, icon.Sprite);
         p.Host.RunFrames(40);
         Assert.True(p.Crouch.toggleIsCrouching);
 
@@ -139,7 +139,7 @@ public sealed class TouchControlsTests
         Finger(p, 4, button, TouchPhase.Began);
         Finger(p, 4, button, TouchPhase.Ended);
         Assert.True(p.Walk.abilityEnabled && p.Look.abilityEnabled);
-        Assert.Same(SpriteIcons.Stand, icon.sprite);
+        Assert.Same(SpriteIcons.Stand, icon.Sprite);
     }
 
     [Fact]
@@ -188,31 +188,31 @@ public sealed class TouchControlsTests
 
         Input.InjectKey(Key.C, true);
         p.Host.Step();
-        Assert.Same(SpriteIcons.Crouch, icon.sprite);
+        Assert.Same(SpriteIcons.Crouch, icon.Sprite);
         Input.InjectKey(Key.C, false);
         p.Host.RunFrames(30);
         Assert.True(p.Crouch.toggleIsCrouching);
-        Assert.Same(SpriteIcons.Crouch, icon.sprite);
+        Assert.Same(SpriteIcons.Crouch, icon.Sprite);
 
         // Standing up by the button, then down again by the gamepad, then a press in the air that does nothing.
         Finger(p, 4, button, TouchPhase.Began);
         Finger(p, 4, button, TouchPhase.Ended);
         p.Host.RunFrames(30);
         Assert.False(p.Crouch.toggleIsCrouching);
-        Assert.Same(SpriteIcons.Stand, icon.sprite);
+        Assert.Same(SpriteIcons.Stand, icon.Sprite);
         Input.InjectGamepadButton(GamepadButton.East, true);
         p.Host.RunFrames(30);
         Input.InjectGamepadButton(GamepadButton.East, false);
         p.Host.Step();
         Assert.True(p.Crouch.toggleIsCrouching);
-        Assert.Same(SpriteIcons.Crouch, icon.sprite);
+        Assert.Same(SpriteIcons.Crouch, icon.Sprite);
 
         p.Body.Position += new Vector3(0f, 3f, 0f);
         p.Host.Step();
         Finger(p, 4, button, TouchPhase.Began);
         Finger(p, 4, button, TouchPhase.Ended);
         Assert.True(p.Crouch.toggleIsCrouching);
-        Assert.Same(SpriteIcons.Crouch, icon.sprite);
+        Assert.Same(SpriteIcons.Crouch, icon.Sprite);
     }
 
     [Theory]

@@ -19,25 +19,25 @@ public sealed class TouchControlsVisibilityTests
 {
     private static readonly Vector2 _screen = new(Input.DEFAULT_SCREEN_WIDTH, Input.DEFAULT_SCREEN_HEIGHT);
 
-    private static HeadlessHost School()
+    private static GameHost School()
     {
         DeviceLanguage.Override = "en";
         // A player who has been through the tutorial: its steps hide the controls of their own accord.
         var store = new InMemoryPreferenceStore();
         store.SetInt(PreferenceKeys.FirstGame, 1);
-        var host = HeadlessHost.Build(SchoolLevel.Build, store, seed: 1);
+        var host = GameHost.Build(SchoolLevel.Build, store, seed: 1);
         host.RunFrames(2);
         return host;
     }
 
-    private static Vector2 Centre(HeadlessHost host, string name)
+    private static Vector2 Centre(GameHost host, string name)
     {
         var r = host.Scene.Find(name)!.GetComponent<RectTransform>()!.GetScreenRect(_screen);
         return new Vector2(r.X + r.Width * 0.5f, r.Y + r.Height * 0.5f);
     }
 
     // A short tap: down one frame, up the next.
-    private static void Tap(HeadlessHost host, Vector2 at)
+    private static void Tap(GameHost host, Vector2 at)
     {
         Input.InjectTouch(new Touch(7, at, Vector2.Zero, TouchPhase.Began));
         host.Step();

@@ -18,7 +18,7 @@ public sealed class CodeEntryScreenTests
     public void In_the_school_the_keypad_freezes_the_player_and_the_right_code_by_buttons_or_number_keys_closes_it_unlocked()
     {
         var store = new InMemoryPreferenceStore();
-        var host = HeadlessHost.Build(SchoolLevel.Build, store).PressNewGame();
+        var host = GameHost.Build(SchoolLevel.Build, store).PressNewGame();
         host.RunFrames(2);
         var screen = host.Scene.FindObjectOfType<CodeEntryScreen>()!;
         var panel = screen.panel!;
@@ -33,7 +33,7 @@ public sealed class CodeEntryScreenTests
         Button Digit(char d) => host.Scene.Find(CodeEntryCanvas.BUTTON + d)!.GetComponent<Button>()!;
         for (int i = 0; i < 2; i++) Digit(code[i]).Click();
         host.RunFrames(1);
-        Assert.Equal(code[..2], host.Scene.Find("CodeEntryDigits")!.GetComponent<UIText>()!.text);
+        Assert.Equal(code[..2], host.Scene.Find("CodeEntryDigits")!.GetComponent<UIText>()!.Text);
         for (int i = 2; i < 4; i++)
         {
             var key = Key.Digit0 + (code[i] - '0');
@@ -55,7 +55,7 @@ public sealed class CodeEntryScreenTests
     {
         var store = new InMemoryPreferenceStore();
         store.SetInt(PreferenceKeys.FirstGame, 1);
-        var host = HeadlessHost.Build(SchoolLevel.Build, store).PressNewGame();
+        var host = GameHost.Build(SchoolLevel.Build, store).PressNewGame();
         host.Scene.FindObjectOfType<Hallpass.Game.Enemy.StateMachine>()!.Enabled = false;
         host.RunFrames(2);
         var screen = host.Scene.FindObjectOfType<CodeEntryScreen>()!;

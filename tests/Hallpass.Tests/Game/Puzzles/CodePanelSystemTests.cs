@@ -36,7 +36,7 @@ public sealed class CodePanelSystemTests
             var lamp = scene.CreateObject("Lamp", panelObject);
             lamp.AddComponent<MeshFilter>().Mesh = _red;
             var close = scene.CreateObject("Close").AddComponent<Button>();
-            close.onClick.Add("record", () => _closed.Add("closed"));
+            close.OnClick.Add("record", () => _closed.Add("closed"));
             var list = scene.CreateObject("Code List").AddComponent<WorldText>();
             _panel = scene.CreateObject("Code").AddComponent(new CodePanelSystem
             {

@@ -25,7 +25,7 @@ public sealed class DoorsSystemTests
         var collider = InteractionScene.Box(scene, $"Door {number}", at, new Vector3(1f, 2f, 0.1f));
         var obj = collider.SceneObject;
         scene.CreateObject("Hinge", obj);
-        var animator = obj.AddComponent(new Animator { runtimeAnimatorController = AnimatorPresets.Door("Hinge") });
+        var animator = obj.AddComponent(new Animator { RuntimeAnimatorController = AnimatorPresets.Door("Hinge") });
         obj.AddComponent<ObjectInteraction>().onInteract.Add("door: toggle", () => obj.GetComponent<DoorsSystem>()!.ToggleOpened());
         var door = obj.AddComponent(new DoorsSystem { animator = animator, _doorNumber = number });
         foreach (int l in locks)

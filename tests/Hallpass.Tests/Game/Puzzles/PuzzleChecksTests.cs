@@ -16,7 +16,7 @@ public sealed class PuzzleChecksTests
     [Fact]
     public void The_school_passes_every_check()
     {
-        var host = HeadlessHost.Build(SchoolLevel.Build, load: false);
+        var host = GameHost.Build(SchoolLevel.Build, load: false);
 
         Assert.Empty(new CreationOrderCheck().Find(host.Scene));
         host.Scene.Load();
@@ -71,7 +71,7 @@ public sealed class PuzzleChecksTests
     [Fact]
     public void A_key_made_after_the_carrying_ability_and_boxes_made_after_their_key_are_reported()
     {
-        var host = HeadlessHost.Build(scene =>
+        var host = GameHost.Build(scene =>
         {
             var key = InteractionScene.Key(scene, 3, Vector3.Zero);
             scene.CreateObject("Boxes").AddComponent(new SBoxNumbersSystem { _emeraldQuestKey = key.SceneObject });

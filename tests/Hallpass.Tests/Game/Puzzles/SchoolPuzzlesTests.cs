@@ -15,7 +15,7 @@ public sealed class SchoolPuzzlesTests
     [Fact]
     public void A_closed_door_blocks_the_grid_and_an_open_one_lets_the_enemy_through()
     {
-        var host = HeadlessHost.Build(SchoolLevel.Build);
+        var host = GameHost.Build(SchoolLevel.Build);
         host.RunFrames(2);
         var nav = NavWorld.Of(host.Scene);
         var corners = new List<Vector3>();
@@ -35,7 +35,7 @@ public sealed class SchoolPuzzlesTests
     public void In_the_school_a_new_game_paints_the_code_and_the_locker_numbers_and_puts_the_emerald_key_in_the_listed_locker()
     {
         var store = new InMemoryPreferenceStore();
-        var host = HeadlessHost.Build(SchoolLevel.Build, store, seed: 4).PressNewGame();
+        var host = GameHost.Build(SchoolLevel.Build, store, seed: 4).PressNewGame();
         host.RunSeconds(2f);
 
         var code = host.Scene.Find("Code Digits")!.GetComponent<Hallpass.Platform.Rendering.WorldText>()!.Text;

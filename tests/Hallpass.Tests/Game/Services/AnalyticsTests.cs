@@ -16,10 +16,10 @@ namespace Hallpass.Tests.Game.Services;
 [Collection("Scene")]
 public sealed class AnalyticsTests
 {
-    private static (HeadlessHost, LocalAnalyticsSdk) School(PreferenceStore store, string folder)
+    private static (GameHost, LocalAnalyticsSdk) School(PreferenceStore store, string folder)
     {
         LocalAnalyticsSdk? sdk = null;
-        var host = HeadlessHost.Build(scene =>
+        var host = GameHost.Build(scene =>
         {
             SchoolLevel.Build(scene);
             // After the build: its key trial starts class-wide state afresh.
@@ -30,7 +30,7 @@ public sealed class AnalyticsTests
         return (host, sdk!);
     }
 
-    private static void WalkIntoTheCorridor(HeadlessHost host)
+    private static void WalkIntoTheCorridor(GameHost host)
     {
         Input.InjectMove(new Vector2(0f, 1f));
         host.RunSeconds(3f);
@@ -91,7 +91,7 @@ public sealed class AnalyticsTests
     {
         var store = new InMemoryPreferenceStore();
         var sdk = new LocalAnalyticsSdk(null);
-        using var host = HeadlessHost.Build(scene => scene.CreateObject("E").AddComponent(new AnalyticsEvent { _eventName = "opened", sdk = sdk }), store);
+        using var host = GameHost.Build(scene => scene.CreateObject("E").AddComponent(new AnalyticsEvent { _eventName = "opened", sdk = sdk }), store);
         var e = host.Scene.FindObjectOfType<AnalyticsEvent>()!;
         for (int i = 0; i < 3; i++) e.LogEvent();
         Assert.Equal(3, sdk.Lines.Count);
@@ -108,7 +108,7 @@ public sealed class AnalyticsTests
     [Fact]
     public async Task The_dependency_check_keeps_the_app_or_logs_the_status_from_a_worker_thread()
     {
-        using var host = HeadlessHost.Build(scene =>
+        using var host = GameHost.Build(scene =>
         {
             scene.CreateObject("Good").AddComponent(new AnalyticsStart { sdk = new LocalAnalyticsSdk(null) });
             scene.CreateObject("Bad").AddComponent(new AnalyticsStart { sdk = new Failing() });

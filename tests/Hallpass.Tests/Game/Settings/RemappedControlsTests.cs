@@ -18,7 +18,7 @@ using Input = Hallpass.Platform.Input.Input;
 [Collection("Scene")]
 public sealed class RemappedControlsTests
 {
-    private static void Tap(HeadlessHost host, Key key)
+    private static void Tap(GameHost host, Key key)
     {
         Input.InjectKey(key, true);
         host.RunFrames(2);
@@ -48,7 +48,7 @@ public sealed class RemappedControlsTests
     [Fact]
     public void Binding_a_control_another_action_uses_is_refused_and_names_that_action()
     {
-        using var host = HeadlessHost.Build(_ => { });
+        using var host = GameHost.Build(_ => { });
         Assert.False(InputBindings.TryBind(InputBindings.DROP, BindingSlot.Primary, BoundControl.Of(Key.E), out string user));
         Assert.Equal(InputBindings.INTERACT, user);
         Assert.False(InputBindings.TryBind(InputBindings.DROP, BindingSlot.Primary, BoundControl.Of(Key.Escape), out string reserved));
@@ -64,7 +64,7 @@ public sealed class RemappedControlsTests
     public void The_tutorial_names_the_bound_controls_of_the_device_in_use()
     {
         DeviceLanguage.Override = "en";
-        using var host = HeadlessHost.Build(SchoolLevel.Build, new InMemoryPreferenceStore(), seed: 2);
+        using var host = GameHost.Build(SchoolLevel.Build, new InMemoryPreferenceStore(), seed: 2);
         host.RunFrames(2);
         Assert.True(InputBindings.TryBind(InputBindings.INTERACT, BindingSlot.Primary, BoundControl.Of(Key.F), out _));
         Assert.True(InputBindings.TryBind(InputBindings.MOVE_FORWARD, BindingSlot.Primary, BoundControl.Of(Key.Z), out _));
@@ -78,7 +78,7 @@ public sealed class RemappedControlsTests
             foreach (var s in steps) s.SceneObject.SetActive(false);
             steps[step].SceneObject.SetActive(true);
             host.Step();
-            return steps[step].SceneObject.Transform.Children[0].SceneObject.GetComponent<RichText>()!.text;
+            return steps[step].SceneObject.Transform.Children[0].SceneObject.GetComponent<RichText>()!.Text;
         }
 
         string[] keyboard =

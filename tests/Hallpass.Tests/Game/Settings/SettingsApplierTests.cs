@@ -14,7 +14,7 @@ public sealed class SettingsApplierTests
     [Fact]
     public void The_settings_reach_the_window_and_the_interface_and_F11_or_Alt_Enter_switch_full_screen()
     {
-        using var host = HeadlessHost.Build(scene => SettingsApplier.Build(scene));
+        using var host = GameHost.Build(scene => SettingsApplier.Build(scene));
         var s = GameSettings.Current;
         s.Resolution = new Resolution(1600, 900);
         s.FrameCap = 144;

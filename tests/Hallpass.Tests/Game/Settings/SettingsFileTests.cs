@@ -12,11 +12,11 @@ public sealed class SettingsFileTests
     private static List<LogLine> Warnings(LogCapture log) => log.Lines.Where(l => l.Level != LogLevel.Info).ToList();
 
     // A run of the game: class-wide state cleared, the file read and put in place, as the desktop does.
-    private static HeadlessHost Start(string path, out GameSettings settings)
+    private static GameHost Start(string path, out GameSettings settings)
     {
         var file = new SettingsFile(path);
         GameSettings? read = null;
-        var host = HeadlessHost.Build(_ =>
+        var host = GameHost.Build(_ =>
         {
             read = file.Read();
             GameSettings.Install(read, file);

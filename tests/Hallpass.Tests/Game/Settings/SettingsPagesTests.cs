@@ -25,11 +25,11 @@ public sealed class SettingsPagesTests : IDisposable
 
     private string FilePath => _folder.File("settings.json");
 
-    private HeadlessHost School()
+    private GameHost School()
     {
         DeviceLanguage.Override = "en";
         var file = new SettingsFile(FilePath);
-        var host = HeadlessHost.Build(scene =>
+        var host = GameHost.Build(scene =>
         {
             GameSettings.Install(file.Read(), file);
             SchoolLevel.Build(scene);
@@ -39,16 +39,16 @@ public sealed class SettingsPagesTests : IDisposable
         return host;
     }
 
-    private static void Click(HeadlessHost host, string name)
+    private static void Click(GameHost host, string name)
     {
         host.Scene.Find(name)!.GetComponent<Button>()!.Click();
         host.Step();
     }
 
-    private static string Label(HeadlessHost host, string button) =>
-        host.Scene.Find(button)!.Transform.Children[0].SceneObject.GetComponent<RichText>()!.text;
+    private static string Label(GameHost host, string button) =>
+        host.Scene.Find(button)!.Transform.Children[0].SceneObject.GetComponent<RichText>()!.Text;
 
-    private static void Tap(HeadlessHost host, Key key)
+    private static void Tap(GameHost host, Key key)
     {
         Input.InjectKey(key, true);
         host.Step();
@@ -82,10 +82,10 @@ public sealed class SettingsPagesTests : IDisposable
     {
         using var host = School();
         Click(host, "SettingsTabComfort");
-        host.Scene.Find("FieldOfView")!.GetComponent<Slider>()!.value = 90f;
+        host.Scene.Find("FieldOfView")!.GetComponent<Slider>()!.Value = 90f;
         host.Step();
         Assert.Equal(90f, GameSettings.Current.FieldOfView);
-        Assert.Equal("90°", host.Scene.Find("FieldOfViewValue")!.GetComponent<RichText>()!.text);
+        Assert.Equal("90°", host.Scene.Find("FieldOfViewValue")!.GetComponent<RichText>()!.Text);
 
         Click(host, SettingsCanvas.CLOSE_BUTTON);
         Assert.Equal(90f, new SettingsFile(FilePath).Read().FieldOfView);
@@ -100,9 +100,9 @@ public sealed class SettingsPagesTests : IDisposable
         var status = host.Scene.Find("KeysStatus")!.GetComponent<RichText>()!;
 
         Click(host, "KeyInteractPrimary");
-        Assert.StartsWith("Press the new key or button for Take and use", status.text);
+        Assert.StartsWith("Press the new key or button for Take and use", status.Text);
         Tap(host, Key.C);
-        Assert.Equal("C is already used for Crouch", status.text);
+        Assert.Equal("C is already used for Crouch", status.Text);
         Assert.Equal("E", Label(host, "KeyInteractPrimary"));
 
         Click(host, "KeyInteractPrimary");
@@ -169,6 +169,6 @@ public sealed class SettingsPagesTests : IDisposable
         Click(host, "TouchReset");
         host.Step();
         Assert.Empty(GameSettings.Current.Touch);
-        Assert.Equal(new Vector2(110f, 110f), layout.controls[0].anchoredPosition);
+        Assert.Equal(new Vector2(110f, 110f), layout.controls[0].AnchoredPosition);
     }
 }

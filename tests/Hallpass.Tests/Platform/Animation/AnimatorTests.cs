@@ -11,7 +11,7 @@ public sealed class AnimatorTests
     // 20 frames a second keeps clip times on round numbers.
     private const float FRAME = 0.05f;
 
-    private HeadlessHost _host = null!;
+    private GameHost _host = null!;
     private Animator _animator = null!;
     private readonly Dictionary<string, Transform> _parts = new();
 
@@ -87,7 +87,7 @@ public sealed class AnimatorTests
         // The first frame shows the start; time runs from the second.
         _host.RunFrames(20);
         Assert.Equal("A", _animator.GetCurrentStateName(0));
-        Assert.Equal(0.475f, _animator.GetCurrentAnimatorStateInfo(0).normalizedTime, 3);
+        Assert.Equal(0.475f, _animator.GetCurrentAnimatorStateInfo(0).NormalizedTime, 3);
         _host.Step();
         Assert.Equal("B", _animator.GetCurrentStateName(0));
     }
@@ -102,7 +102,7 @@ public sealed class AnimatorTests
         _host.Step();
 
         Assert.Equal("Opening", _animator.GetCurrentStateName(0));
-        Assert.Equal(0.5f, _animator.GetCurrentAnimatorStateInfo(0).normalizedTime, 4);
+        Assert.Equal(0.5f, _animator.GetCurrentAnimatorStateInfo(0).NormalizedTime, 4);
         Assert.Equal(45f, Yaw("Hinge"), 2);
     }
 
@@ -161,7 +161,7 @@ public sealed class AnimatorTests
         _animator.Play("Closed", 0, 0f);
         _host.RunFrames(3);
 
-        Assert.False(_animator.hasController);
+        Assert.False(_animator.HasController);
         Assert.False(_animator.GetBool("Opened"));
         Assert.Equal("", _animator.GetCurrentStateName(0));
         Assert.Empty(log.Lines);
@@ -189,7 +189,7 @@ public sealed class AnimatorTests
     private void Launch(AnimatorController? controller, params string[] parts)
     {
         _parts.Clear();
-        _host = HeadlessHost.Build(scene =>
+        _host = GameHost.Build(scene =>
         {
             var root = scene.CreateObject("Door");
             foreach (var path in parts)
@@ -198,7 +198,7 @@ public sealed class AnimatorTests
                 var parent = slash < 0 ? root : _parts[path[..slash]].SceneObject;
                 _parts[path] = scene.CreateObject(path[(slash + 1)..], parent).Transform;
             }
-            _animator = root.AddComponent(new Animator { runtimeAnimatorController = controller });
+            _animator = root.AddComponent(new Animator { RuntimeAnimatorController = controller });
         });
         _host.FrameTime = FRAME;
     }

@@ -10,14 +10,14 @@ namespace Hallpass.Tests.Platform.Audio;
 /// </summary>
 internal sealed class AudioScene
 {
-    private AudioScene(HeadlessHost host, RecordingAudioDevice device)
+    private AudioScene(GameHost host, RecordingAudioDevice device)
     {
         Host = host;
         Device = device;
         Audio = AudioSystem.Of(host.Scene);
     }
 
-    public HeadlessHost Host { get; }
+    public GameHost Host { get; }
 
     public RecordingAudioDevice Device { get; }
 
@@ -28,7 +28,7 @@ internal sealed class AudioScene
     public static AudioScene Build(Action<Scene>? level = null, int fps = 60)
     {
         var device = new RecordingAudioDevice();
-        var host = HeadlessHost.Build(scene =>
+        var host = GameHost.Build(scene =>
         {
             AudioSystem.Of(scene).UseDevice(device);
             var listener = scene.CreateObject("Listener");
@@ -45,8 +45,8 @@ internal sealed class AudioScene
     public AudioSource AddSource(string name, AudioClip? clip = null, bool loop = false)
     {
         var source = Scene.CreateObject(name).AddComponent<AudioSource>();
-        source.clip = clip;
-        source.loop = loop;
+        source.Clip = clip;
+        source.Loop = loop;
         return source;
     }
 

@@ -21,15 +21,15 @@ public sealed class AudioSystemTests
         looped.Play();
 
         s.Host.RunSeconds(0.45f);
-        Assert.True(once.isPlaying);
+        Assert.True(once.IsPlaying);
         s.Host.RunSeconds(0.1f + 1f / fps);
-        Assert.False(once.isPlaying);
+        Assert.False(once.IsPlaying);
         Assert.DoesNotContain(once.Voice, s.Device.Playing);
-        Assert.True(looped.isPlaying);
-        Assert.InRange(looped.time, 0f, 0.3f);
+        Assert.True(looped.IsPlaying);
+        Assert.InRange(looped.Time, 0f, 0.3f);
 
         looped.Stop();
-        Assert.False(looped.isPlaying);
+        Assert.False(looped.IsPlaying);
         Assert.Empty(s.Device.Playing);
     }
 
@@ -44,19 +44,19 @@ public sealed class AudioSystemTests
         var audio = s.Audio;
 
         audio.Hold();
-        float at = song.time;
+        float at = song.Time;
         beep.Play();
         s.Host.RunSeconds(2f);
-        Assert.Equal(at, song.time);
-        Assert.True(song.isPlaying);
+        Assert.Equal(at, song.Time);
+        Assert.True(song.IsPlaying);
         Assert.Equal(["song"], s.Device.Pauses);
         // Started while held (a menu's own sound): it plays to its end.
-        Assert.False(beep.isPlaying);
+        Assert.False(beep.IsPlaying);
 
         audio.Release();
         Assert.Equal(["song"], s.Device.Resumes);
         s.Host.RunSeconds(0.5f);
-        Assert.InRange(song.time, at + 0.45f, at + 0.55f);
+        Assert.InRange(song.Time, at + 0.45f, at + 0.55f);
     }
 
     [Fact]
@@ -67,12 +67,12 @@ public sealed class AudioSystemTests
         source.Play();
         s.Host.RunSeconds(0.5f);
         source.Play();
-        Assert.Equal(0f, source.time);
+        Assert.Equal(0f, source.Time);
         Assert.Equal(2, s.Device.StartsOf("beep").Count);
 
         var empty = s.AddSource("Empty");
         empty.Play();
-        Assert.False(empty.isPlaying);
+        Assert.False(empty.IsPlaying);
     }
 
     [Fact]
@@ -82,8 +82,8 @@ public sealed class AudioSystemTests
         var music = mixer.AddGroup("Music", "Music");
         var s = AudioScene.Build();
         var source = s.AddSource("Source", AudioScene.Clip("song", 5f), loop: true);
-        source.outputAudioMixerGroup = music;
-        source.volume = 0.5f;
+        source.OutputAudioMixerGroup = music;
+        source.Volume = 0.5f;
 
         Assert.True(mixer.SetFloat("Music", -6.0206f));
         source.Play();
@@ -103,16 +103,16 @@ public sealed class AudioSystemTests
         AudioSource ambience = null!;
         var s = AudioScene.Build(scene =>
         {
-            ambience = scene.CreateObject("Ambience").AddComponent(new AudioSource { clip = AudioScene.Clip("air", 2f), loop = true, playOnAwake = true });
+            ambience = scene.CreateObject("Ambience").AddComponent(new AudioSource { Clip = AudioScene.Clip("air", 2f), Loop = true, PlayOnAwake = true });
         });
-        Assert.True(ambience.isPlaying);
+        Assert.True(ambience.IsPlaying);
 
         ambience.SceneObject.SetActive(false);
-        Assert.False(ambience.isPlaying);
+        Assert.False(ambience.IsPlaying);
         ambience.Play();
-        Assert.False(ambience.isPlaying);
+        Assert.False(ambience.IsPlaying);
         ambience.SceneObject.SetActive(true);
-        Assert.True(ambience.isPlaying);
+        Assert.True(ambience.IsPlaying);
 
         s.Scene.Destroy(ambience.SceneObject);
         Assert.Empty(s.Device.Playing);
@@ -158,8 +158,8 @@ public sealed class AudioSystemTests
     public void A_new_device_takes_over_what_plays_and_the_silent_one_still_knows_it()
     {
         AudioSource ambience = null!;
-        var host = HeadlessHost.Build(scene =>
-            ambience = scene.CreateObject("Ambience").AddComponent(new AudioSource { clip = AudioScene.Clip("air", 2f), loop = true, playOnAwake = true }));
+        var host = GameHost.Build(scene =>
+            ambience = scene.CreateObject("Ambience").AddComponent(new AudioSource { Clip = AudioScene.Clip("air", 2f), Loop = true, PlayOnAwake = true }));
         var audio = AudioSystem.Of(host.Scene);
         var silent = Assert.IsType<SilentAudioDevice>(audio.Device);
         Assert.Equal([ambience.Voice], silent.Playing);
@@ -175,11 +175,11 @@ public sealed class AudioSystemTests
     [Fact]
     public void Volume_and_pitch_stay_in_range_and_ignore_what_is_not_a_number()
     {
-        var source = new AudioSource { volume = 2f, pitch = 0f };
-        Assert.Equal(1f, source.volume);
-        Assert.Equal(0.05f, source.pitch);
-        source.volume = float.NaN;
-        source.volume = -1f;
-        Assert.Equal(0f, source.volume);
+        var source = new AudioSource { Volume = 2f, Pitch = 0f };
+        Assert.Equal(1f, source.Volume);
+        Assert.Equal(0.05f, source.Pitch);
+        source.Volume = float.NaN;
+        source.Volume = -1f;
+        Assert.Equal(0f, source.Volume);
     }
 }

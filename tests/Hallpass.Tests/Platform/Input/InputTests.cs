@@ -13,7 +13,7 @@ public class InputTests
     [Fact]
     public void A_key_fed_between_frames_is_pressed_for_one_frame_and_held_until_both_sources_let_go()
     {
-        var host = HeadlessHost.Build(_ => { });
+        var host = GameHost.Build(_ => { });
 
         Input.SetKey(Key.W, true);
         host.Step();
@@ -43,7 +43,7 @@ public class InputTests
     [Fact]
     public void A_press_and_release_within_one_poll_is_seen_exactly_once_and_a_held_button_takes_no_tap()
     {
-        var host = HeadlessHost.Build(_ => { });
+        var host = GameHost.Build(_ => { });
         var frames = new List<(bool Down, bool Held, bool Up)>();
         Input.TapKey(Key.F3);
         Input.TapMouseButton(MouseButton.Left);
@@ -82,7 +82,7 @@ public class InputTests
     [Fact]
     public void The_last_device_is_the_one_last_pressed_moved_or_touched_and_is_told_at_once()
     {
-        var host = HeadlessHost.Build(_ => { });
+        var host = GameHost.Build(_ => { });
         int told = 0;
         Input.LastDeviceChanged += () => told++;
         Assert.Equal(InputDevice.None, Input.LastDevice);
@@ -119,7 +119,7 @@ public class InputTests
     [Fact]
     public void Touches_and_mouse_motion_count_for_the_next_frame_only_device_touches_first()
     {
-        var host = HeadlessHost.Build(_ => { });
+        var host = GameHost.Build(_ => { });
         var device = new Touch(0, new Vector2(1, 2), new Vector2(3, 0), TouchPhase.Moved);
         var injected = new Touch(10, new Vector2(640, 360), Vector2.Zero, TouchPhase.Began);
 
@@ -142,7 +142,7 @@ public class InputTests
     [Fact]
     public void The_reset_entry_point_lets_go_of_everything_injected()
     {
-        HeadlessHost.Build(_ => { });
+        GameHost.Build(_ => { });
         Input.InjectKey(Key.E, true);
         Input.InjectMove(Vector2.One);
         Input.PointerLocked = true;

@@ -9,11 +9,11 @@ using Input = Hallpass.Platform.Input.Input;
 [Collection("Scene")]
 public class PlayerInputTests
 {
-    private static (HeadlessHost Host, InputRecorder Recorder, PlayerInput Actions) BuildPlayer()
+    private static (GameHost Host, InputRecorder Recorder, PlayerInput Actions) BuildPlayer()
     {
         InputRecorder recorder = null!;
         PlayerInput actions = null!;
-        var host = HeadlessHost.Build(scene =>
+        var host = GameHost.Build(scene =>
         {
             var player = scene.CreateObject("Player");
             actions = player.AddComponent<PlayerInput>();

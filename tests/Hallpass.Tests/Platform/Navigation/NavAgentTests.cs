@@ -7,7 +7,7 @@ namespace Hallpass.Tests.Platform.Navigation;
 [Collection("Scene")]
 public sealed class NavAgentTests
 {
-    private HeadlessHost _host = null!;
+    private GameHost _host = null!;
     private NavAgent _agent = null!;
     private NavObstacle? _door;
 
@@ -22,20 +22,20 @@ public sealed class NavAgentTests
         var forward = _agent.Transform.Forward;
         _host.Step();
         // One frame: no faster than acceleration allows, and turned no more than angular speed allows.
-        Assert.InRange(_agent.velocity.Length(), 0.01f, _agent.acceleration * _host.FrameTime + 1e-4f);
+        Assert.InRange(_agent.Velocity.Length(), 0.01f, _agent.Acceleration * _host.FrameTime + 1e-4f);
         float turned = MathF.Acos(Math.Clamp(Vector3.Dot(forward, _agent.Transform.Forward), -1f, 1f)) * Angles.RAD_TO_DEG;
-        Assert.InRange(turned, 1f, _agent.angularSpeed * _host.FrameTime + 0.01f);
+        Assert.InRange(turned, 1f, _agent.AngularSpeed * _host.FrameTime + 0.01f);
 
         Assert.True(_host.RunUntil(() =>
         {
-            top = MathF.Max(top, _agent.velocity.Length());
-            return !_agent.hasPath;
+            top = MathF.Max(top, _agent.Velocity.Length());
+            return !_agent.HasPath;
         }, 600));
 
-        Assert.Equal(_agent.speed, top, 2);
+        Assert.Equal(_agent.Speed, top, 2);
         Assert.True(Vector3.Distance(target, _agent.Transform.Position) < 1e-3f);
-        Assert.Equal(Vector3.Zero, _agent.velocity);
-        Assert.Equal(0f, _agent.remainingDistance);
+        Assert.Equal(Vector3.Zero, _agent.Velocity);
+        Assert.Equal(0f, _agent.RemainingDistance);
         Assert.True(Vector3.Dot(Vector3.UnitX, _agent.Transform.Forward) > 0.999f);
     }
 
@@ -44,15 +44,15 @@ public sealed class NavAgentTests
     {
         Launch(new Vector3(1f, 0f, 1f));
         Assert.True(_agent.SetDestination(new Vector3(2f, 0f, 1f)));
-        Assert.True(_host.RunUntil(() => !_agent.hasPath, 300));
-        Assert.Equal(0f, _agent.remainingDistance);
+        Assert.True(_host.RunUntil(() => !_agent.HasPath, 300));
+        Assert.Equal(0f, _agent.RemainingDistance);
 
         var far = new Vector3(9f, 0f, 9f);
         _agent.SetDestination(far);
         _host.Step();
 
-        Assert.Equal(Vector3.Distance(_agent.Transform.Position, far), _agent.remainingDistance, 3);
-        Assert.True(_agent.remainingDistance > 10f);
+        Assert.Equal(Vector3.Distance(_agent.Transform.Position, far), _agent.RemainingDistance, 3);
+        Assert.True(_agent.RemainingDistance > 10f);
     }
 
     [Fact]
@@ -63,18 +63,18 @@ public sealed class NavAgentTests
         _agent.SetDestination(target);
         _host.RunFrames(30);
 
-        _agent.isStopped = true;
+        _agent.IsStopped = true;
         var stoppedAt = _agent.Transform.Position;
-        float left = _agent.remainingDistance;
+        float left = _agent.RemainingDistance;
         _host.RunFrames(30);
 
         Assert.Equal(stoppedAt, _agent.Transform.Position);
-        Assert.True(_agent.hasPath);
-        Assert.Equal(left, _agent.remainingDistance);
-        Assert.Equal(Vector3.Zero, _agent.velocity);
+        Assert.True(_agent.HasPath);
+        Assert.Equal(left, _agent.RemainingDistance);
+        Assert.Equal(Vector3.Zero, _agent.Velocity);
 
-        _agent.isStopped = false;
-        Assert.True(_host.RunUntil(() => !_agent.hasPath, 600));
+        _agent.IsStopped = false;
+        Assert.True(_host.RunUntil(() => !_agent.HasPath, 600));
         Assert.True(Vector3.Distance(target, _agent.Transform.Position) < 1e-3f);
     }
 
@@ -86,20 +86,20 @@ public sealed class NavAgentTests
         _door!.Enabled = false;
         var target = new Vector3(8f, 0f, 1.5f);
         _agent.SetDestination(target);
-        Assert.Equal(6f, _agent.remainingDistance, 2);
+        Assert.Equal(6f, _agent.RemainingDistance, 2);
         _host.RunFrames(10);
 
         _door.Enabled = true;
         _host.Step();
 
-        Assert.True(_agent.remainingDistance > 14f);
+        Assert.True(_agent.RemainingDistance > 14f);
         var doorBox = NavObstacleShape.Box(new Vector3(NavRooms.WALL_X, 1f, 1.5f), new Vector3(0.2f, 2f, 1f));
         var last = _agent.Transform.Position;
         Assert.True(_host.RunUntil(() =>
         {
             Assert.False(NavRooms.Crosses(last, _agent.Transform.Position, doorBox));
             last = _agent.Transform.Position;
-            return !_agent.hasPath;
+            return !_agent.HasPath;
         }, 1200));
         Assert.True(Vector3.Distance(target, _agent.Transform.Position) < 1e-3f);
     }
@@ -111,9 +111,9 @@ public sealed class NavAgentTests
 
         Assert.True(_agent.SetDestination(new Vector3(8f, 0f, 5f)));
 
-        Assert.Equal(NavPathStatus.Partial, _agent.pathStatus);
-        Assert.True(_agent.destination.X < NavRooms.WALL_X);
-        Assert.True(_host.RunUntil(() => !_agent.hasPath, 600));
+        Assert.Equal(NavPathStatus.Partial, _agent.PathStatus);
+        Assert.True(_agent.Destination.X < NavRooms.WALL_X);
+        Assert.True(_host.RunUntil(() => !_agent.HasPath, 600));
         Assert.True(_agent.Transform.Position.X < NavRooms.WALL_X - NavRooms.RADIUS);
     }
 
@@ -127,13 +127,13 @@ public sealed class NavAgentTests
         _agent.Transform.Position = new Vector3(1f, 0f, 8f);
         _host.Step();
 
-        Assert.False(_agent.hasPath);
+        Assert.False(_agent.HasPath);
         Assert.Equal(new Vector3(1f, 0f, 8f), _agent.Transform.Position);
         // A destination set after the move paths from the new place.
         _agent.SetDestination(new Vector3(3f, 0f, 8f));
         _host.Step();
-        Assert.True(_agent.hasPath);
-        Assert.InRange(_agent.remainingDistance, 1.9f, 2f);
+        Assert.True(_agent.HasPath);
+        Assert.InRange(_agent.RemainingDistance, 1.9f, 2f);
     }
 
     [Fact]
@@ -151,7 +151,7 @@ public sealed class NavAgentTests
             var here = _agent.Transform.Position;
             Assert.True(grid.FindPath(here, target, fresh));
             float shortest = NavRooms.Length(fresh);
-            Assert.InRange(_agent.remainingDistance, Vector3.Distance(here, target) - 1e-3f, shortest * 1.25f + 0.5f);
+            Assert.InRange(_agent.RemainingDistance, Vector3.Distance(here, target) - 1e-3f, shortest * 1.25f + 0.5f);
             _host.Step();
             var now = _agent.Transform.Position;
             Assert.False(NavRooms.Crosses(here, now, NavRooms.Wall(0f, 4f)), $"frame {frame}: walked through the wall");
@@ -170,15 +170,15 @@ public sealed class NavAgentTests
         // Facing straight away from its way.
         Launch(new Vector3(2f, 0f, 2f), yaw: 180f);
         _host.FrameTime = 1f / fps;
-        _agent.walkingTurnAngle = 30f;
-        _agent.speed = 1.5f;
-        _agent.acceleration = 6f;
+        _agent.WalkingTurnAngle = 30f;
+        _agent.Speed = 1.5f;
+        _agent.Acceleration = 6f;
         Assert.True(_agent.SetDestination(new Vector3(2f, 0f, 8f)));
 
         float sideways = 0f, backwards = 0f, movedBeforeFacing = 0f, worstAngle = 0f;
         int frames = 0;
         bool turned = false;
-        while (_agent.hasPath && frames++ < 20 * fps)
+        while (_agent.HasPath && frames++ < 20 * fps)
         {
             var before = _agent.Transform.Position;
             _host.Step();
@@ -193,13 +193,13 @@ public sealed class NavAgentTests
             turned |= off < 1f;
         }
 
-        Assert.False(_agent.hasPath, "did not arrive");
+        Assert.False(_agent.HasPath, "did not arrive");
         Assert.Equal(0f, movedBeforeFacing, 4);
         Assert.Equal(0f, backwards, 4);
         Assert.True(worstAngle <= 30.01f, $"walked {worstAngle:0.0} degrees off its facing");
         Assert.True(sideways < 0.05f, $"slid {sideways:0.000} m sideways");
         // Half a turn at its turning speed, then the walk.
-        Assert.InRange(frames / (float)fps, 150f / _agent.angularSpeed, 180f / _agent.angularSpeed + 6f / 1.5f + 1f);
+        Assert.InRange(frames / (float)fps, 150f / _agent.AngularSpeed, 180f / _agent.AngularSpeed + 6f / 1.5f + 1f);
     }
 
     private static float Angle(Vector3 a, Vector3 b) =>
@@ -211,7 +211,7 @@ public sealed class NavAgentTests
         Launch(new Vector3(1f, 0f, 1f));
         var box = _host.Scene.CreateObject("Box");
         box.Transform.Position = new Vector3(5f, 0.25f, 5f);
-        var obstacle = box.AddComponent(new NavObstacle { size = new Vector3(0.5f), moveTolerance = 0.1f });
+        var obstacle = box.AddComponent(new NavObstacle { Size = new Vector3(0.5f), MoveTolerance = 0.1f });
         _host.Step();
         var grid = NavWorld.Of(_host.Scene).Grid!;
         int version = grid.Version;
@@ -231,7 +231,7 @@ public sealed class NavAgentTests
 
     private void Launch(Vector3 start, float yaw = 0f, (float, float)[]? gaps = null, Vector3? door = null)
     {
-        _host = HeadlessHost.Build(scene =>
+        _host = GameHost.Build(scene =>
         {
             NavWorld.Of(scene).BakeFrom(NavRooms.Room, gaps == null ? [] : NavRooms.WallWithGaps(gaps), NavRooms.RADIUS);
             var enemy = scene.CreateObject("Enemy");
@@ -242,7 +242,7 @@ public sealed class NavAgentTests
             {
                 var leaf = scene.CreateObject("Door");
                 leaf.Transform.Position = at;
-                _door = leaf.AddComponent(new NavObstacle { size = new Vector3(0.2f, 2f, 1f) });
+                _door = leaf.AddComponent(new NavObstacle { Size = new Vector3(0.2f, 2f, 1f) });
             }
         });
     }

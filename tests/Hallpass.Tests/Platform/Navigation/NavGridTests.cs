@@ -128,11 +128,11 @@ public sealed class NavGridTests
     [Fact]
     public void A_door_enabled_before_the_level_bakes_blocks_the_baked_grid()
     {
-        var host = HeadlessHost.Build(scene =>
+        var host = GameHost.Build(scene =>
         {
             var leaf = scene.CreateObject("Door");
             leaf.Transform.Position = new Vector3(NavRooms.WALL_X, 1f, 5f);
-            leaf.AddComponent(new NavObstacle { size = new Vector3(0.2f, 2f, 1f) });
+            leaf.AddComponent(new NavObstacle { Size = new Vector3(0.2f, 2f, 1f) });
         });
         var world = NavWorld.Of(host.Scene);
 
@@ -190,15 +190,15 @@ public sealed class NavGridTests
     }
 
     // Two rooms joined by one gap in the wall between them, which a door fills.
-    private static (HeadlessHost Host, NavObstacle Door) TwoRoomsWithADoor()
+    private static (GameHost Host, NavObstacle Door) TwoRoomsWithADoor()
     {
         NavObstacle door = null!;
-        var host = HeadlessHost.Build(scene =>
+        var host = GameHost.Build(scene =>
         {
             NavWorld.Of(scene).BakeFrom(NavRooms.Room, NavRooms.WallWithGaps((4.5f, 5.5f)), NavRooms.RADIUS);
             var leaf = scene.CreateObject("Door");
             leaf.Transform.Position = new Vector3(NavRooms.WALL_X, 1f, 5f);
-            door = leaf.AddComponent(new NavObstacle { size = new Vector3(0.2f, 2f, 1f) });
+            door = leaf.AddComponent(new NavObstacle { Size = new Vector3(0.2f, 2f, 1f) });
         });
         return (host, door);
     }

@@ -11,7 +11,7 @@ public class CharacterMoverTests
 {
     private CharacterMover _mover = null!;
 
-    private HeadlessHost Level(Vector3 feet, Action<Scene>? more = null) => PhysicsScene.Build(s =>
+    private GameHost Level(Vector3 feet, Action<Scene>? more = null) => PhysicsScene.Build(s =>
     {
         PhysicsScene.Floor(s);
         more?.Invoke(s);
@@ -29,7 +29,7 @@ public class CharacterMoverTests
         float rest = Feet.Y;
         PhysicsScene.Walk(host, _mover, Vector3.Zero, 30);
 
-        Assert.True(_mover.isGrounded);
+        Assert.True(_mover.IsGrounded);
         Assert.InRange(rest, 0f, 0.02f);
         Assert.Equal(rest, Feet.Y, 4);
     }
@@ -43,8 +43,8 @@ public class CharacterMoverTests
         PhysicsScene.Walk(host, _mover, new Vector3(speed, 0f, speed), 60);
 
         Assert.InRange(Feet.Z, 1f - 0.3f - 0.02f, 1f - 0.3f);
-        Assert.Equal(speed, _mover.velocity.X, 1);
-        Assert.Equal(0f, _mover.velocity.Z, 2);
+        Assert.Equal(speed, _mover.Velocity.X, 1);
+        Assert.Equal(0f, _mover.Velocity.Z, 2);
     }
 
     [Fact]
@@ -131,7 +131,7 @@ public class CharacterMoverTests
         PhysicsScene.Walk(host, _mover, new Vector3(0f, 0f, 2f), fps);
 
         Assert.Equal(2f, Feet.Z - z, 0.05f);
-        Assert.True(_mover.isGrounded);
+        Assert.True(_mover.IsGrounded);
     }
 
     [Fact]
@@ -150,14 +150,14 @@ public class CharacterMoverTests
 
         PhysicsScene.Walk(host, _mover, new Vector3(0f, 0f, 2f), 1);
 
-        Assert.Equal(["Crate", "Floor", "Wall"], hits.Hits.Select(h => h.collider.Name).Order());
-        var wall = hits.Hits.Single(h => h.collider.Name == "Wall");
-        Assert.Equal(1f, wall.point.Z, 2);
-        Assert.True(Vector3.Distance(wall.normal, -Vector3.UnitZ) < 0.01f, $"normal {wall.normal}");
-        Assert.True(Vector3.Distance(wall.moveDirection, Vector3.UnitZ) < 0.01f, $"direction {wall.moveDirection}");
-        Assert.Null(wall.rigidbody);
-        Assert.Same(crate, hits.Hits.Single(h => h.collider.Name == "Crate").rigidbody);
-        Assert.True(hits.Hits.Single(h => h.collider.Name == "Floor").normal.Y > 0.99f);
+        Assert.Equal(["Crate", "Floor", "Wall"], hits.Hits.Select(h => h.Collider.Name).Order());
+        var wall = hits.Hits.Single(h => h.Collider.Name == "Wall");
+        Assert.Equal(1f, wall.Point.Z, 2);
+        Assert.True(Vector3.Distance(wall.Normal, -Vector3.UnitZ) < 0.01f, $"normal {wall.Normal}");
+        Assert.True(Vector3.Distance(wall.MoveDirection, Vector3.UnitZ) < 0.01f, $"direction {wall.MoveDirection}");
+        Assert.Null(wall.Rigidbody);
+        Assert.Same(crate, hits.Hits.Single(h => h.Collider.Name == "Crate").Rigidbody);
+        Assert.True(hits.Hits.Single(h => h.Collider.Name == "Floor").Normal.Y > 0.99f);
     }
 
     [Fact]
@@ -167,7 +167,7 @@ public class CharacterMoverTests
         PhysicsScene.Walk(host, _mover, Vector3.Zero, 5);
         var ray = new Vector3(0f, 1f, -3f);
         Assert.True(Physics.Raycast(ray, Vector3.UnitZ, out var hit, 10f));
-        Assert.Same(_mover, hit.collider);
+        Assert.Same(_mover, hit.Collider);
 
         _mover.Enabled = false;
         PhysicsScene.Walk(host, _mover, new Vector3(0f, 0f, 4f), 20);
@@ -181,13 +181,13 @@ public class CharacterMoverTests
     {
         Rigidbody thrown = null!;
         var host = Level(Vector3.Zero, s => thrown = PhysicsScene.Body(s, "Thrown", new Vector3(0f, 0.5f, -4f), size: 0.3f));
-        thrown.useGravity = false;
-        _mover.height = 1f;
-        _mover.center = new Vector3(0f, 0.5f, 0f);
+        thrown.UseGravity = false;
+        _mover.Height = 1f;
+        _mover.Center = new Vector3(0f, 0.5f, 0f);
         PhysicsScene.Walk(host, _mover, Vector3.Zero, 5);
         Assert.False(Physics.Raycast(new Vector3(0f, 1.3f, -3f), Vector3.UnitZ, 10f));
 
-        thrown.velocity = new Vector3(0f, 0f, 8f);
+        thrown.Velocity = new Vector3(0f, 0f, 8f);
         PhysicsScene.Walk(host, _mover, Vector3.Zero, 50);
 
         Assert.True(thrown.Transform.Position.Z < -0.3f, $"box at {thrown.Transform.Position}");

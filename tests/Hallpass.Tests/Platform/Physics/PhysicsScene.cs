@@ -9,9 +9,9 @@ namespace Hallpass.Tests.Platform.Physics;
 internal static class PhysicsScene
 {
     /// <summary>A scene stepped once per physics step, so one frame is one step.</summary>
-    public static HeadlessHost Build(Action<Scene> build)
+    public static GameHost Build(Action<Scene> build)
     {
-        var host = HeadlessHost.Build(build);
+        var host = GameHost.Build(build);
         host.FrameTime = Time.FIXED_DELTA_TIME;
         return host;
     }
@@ -26,15 +26,15 @@ internal static class PhysicsScene
         obj.Layer = layer;
         obj.Transform.Position = position;
         if (rotation is { } r) obj.Transform.Rotation = r;
-        var box = obj.AddComponent(new BoxCollider { size = size });
-        box.isTrigger = trigger;
+        var box = obj.AddComponent(new BoxCollider { Size = size });
+        box.IsTrigger = trigger;
         return box;
     }
 
     public static Rigidbody Body(Scene scene, string name, Vector3 position, float size = 0.5f, float mass = 1f)
     {
         var box = Box(scene, name, position, new Vector3(size));
-        return box.SceneObject.AddComponent(new Rigidbody { mass = mass });
+        return box.SceneObject.AddComponent(new Rigidbody { Mass = mass });
     }
 
     /// <summary>A capsule of radius 0.3 and height 1.8 standing with its feet at the given point.</summary>
@@ -42,7 +42,7 @@ internal static class PhysicsScene
     {
         var obj = scene.CreateObject("Player");
         obj.Transform.Position = feet;
-        return obj.AddComponent(new CharacterMover { radius = 0.3f, height = 1.8f, center = new Vector3(0f, 0.9f, 0f) });
+        return obj.AddComponent(new CharacterMover { Radius = 0.3f, Height = 1.8f, Center = new Vector3(0f, 0.9f, 0f) });
     }
 
     public static Quaternion AboutX(float degrees) => Quaternion.CreateFromAxisAngle(Vector3.UnitX, degrees * MathF.PI / 180f);
@@ -51,13 +51,13 @@ internal static class PhysicsScene
     /// Walks the capsule for the given frames at a horizontal velocity, with gravity as the game's
     /// controller applies it (held down while grounded).
     /// </summary>
-    public static void Walk(HeadlessHost host, CharacterMover mover, Vector3 horizontal, int frames)
+    public static void Walk(GameHost host, CharacterMover mover, Vector3 horizontal, int frames)
     {
         float vertical = 0f;
         for (int i = 0; i < frames; i++)
         {
             host.Step();
-            if (mover.isGrounded && vertical < 0f) vertical = -2f;
+            if (mover.IsGrounded && vertical < 0f) vertical = -2f;
             vertical -= 9.81f * host.FrameTime;
             mover.Move((horizontal + new Vector3(0f, vertical, 0f)) * host.FrameTime);
         }

@@ -14,7 +14,7 @@ public class QueryTests
     private BoxCollider _wall = null!;
 
     // A wall whose near face is 10 m down +z from the origin.
-    private HeadlessHost WallAhead(float turnDegrees = 0f, Action<Scene>? more = null) => PhysicsScene.Build(s =>
+    private GameHost WallAhead(float turnDegrees = 0f, Action<Scene>? more = null) => PhysicsScene.Build(s =>
     {
         var turn = Quaternion.CreateFromAxisAngle(Vector3.UnitY, turnDegrees * MathF.PI / 180f);
         _wall = PhysicsScene.Box(s, "Wall", new Vector3(0f, 0f, 10.25f), new Vector3(4f, 4f, 0.5f), turn, layer: WALLS);
@@ -34,12 +34,12 @@ public class QueryTests
         Assert.Equal(hits, hit);
         if (!hits) return;
         var expected = Vector3.Transform(-Vector3.UnitZ, _wall.Transform.Rotation);
-        Assert.True(Vector3.Distance(expected, h.normal) < 1e-3f, $"normal {h.normal}");
-        Assert.Equal(h.distance, h.point.Z, 3);
-        if (turn == 0f) Assert.Equal(10f, h.distance, 3);
-        Assert.Same(_wall, h.collider);
-        Assert.Same(_wall.SceneObject, h.sceneObject);
-        Assert.Null(h.rigidbody);
+        Assert.True(Vector3.Distance(expected, h.Normal) < 1e-3f, $"normal {h.Normal}");
+        Assert.Equal(h.Distance, h.Point.Z, 3);
+        if (turn == 0f) Assert.Equal(10f, h.Distance, 3);
+        Assert.Same(_wall, h.Collider);
+        Assert.Same(_wall.SceneObject, h.SceneObject);
+        Assert.Null(h.Rigidbody);
     }
 
     [Theory]
@@ -57,7 +57,7 @@ public class QueryTests
     {
         WallAhead(more: s => PhysicsScene.Box(s, "Glass", new Vector3(0f, 0f, 5f), new Vector3(4f, 4f, 0.1f), layer: Layers.IGNORE_RAYCAST));
         Physics.Raycast(Vector3.Zero, Vector3.UnitZ, out var hit, 20f);
-        Assert.Same(_wall, hit.collider);
+        Assert.Same(_wall, hit.Collider);
     }
 
     [Theory]
@@ -68,10 +68,10 @@ public class QueryTests
     public void A_ray_sees_triggers_only_when_asked(QueryTriggerInteraction triggers, bool globalDefault, string seen)
     {
         WallAhead(more: s => PhysicsScene.Box(s, "Zone", new Vector3(0f, 0f, 5f), new Vector3(2f), trigger: true));
-        Physics.queriesHitTriggers = globalDefault;
+        Physics.QueriesHitTriggers = globalDefault;
 
         Assert.True(Physics.Raycast(Vector3.Zero, Vector3.UnitZ, out var hit, 20f, Layers.EVERYTHING, triggers));
-        Assert.Equal(seen, hit.collider.Name);
+        Assert.Equal(seen, hit.Collider.Name);
     }
 
     [Fact]
@@ -80,8 +80,8 @@ public class QueryTests
         WallAhead(more: s => PhysicsScene.Box(s, "Around", Vector3.Zero, new Vector3(2f)));
 
         Assert.True(Physics.Raycast(Vector3.Zero, Vector3.UnitZ, out var hit, 20f));
-        Assert.Same(_wall, hit.collider);
-        Assert.Equal(10f, hit.distance, 3);
+        Assert.Same(_wall, hit.Collider);
+        Assert.Equal(10f, hit.Distance, 3);
         Assert.False(Physics.Raycast(Vector3.Zero, -Vector3.UnitZ, 20f));
     }
 
@@ -117,12 +117,12 @@ public class QueryTests
     public void Queries_see_a_moved_object_at_once_only_with_automatic_sync(bool autoSync, float distance)
     {
         WallAhead().Step();
-        Physics.autoSyncTransforms = autoSync;
+        Physics.AutoSyncTransforms = autoSync;
 
         _wall.Transform.Position = new Vector3(0f, 0f, 5.25f);
 
         Assert.True(Physics.Raycast(Vector3.Zero, Vector3.UnitZ, out var hit, 20f));
-        Assert.Equal(distance, hit.distance, 3);
+        Assert.Equal(distance, hit.Distance, 3);
     }
 
     [Fact]
@@ -136,15 +136,15 @@ public class QueryTests
             board.Transform.SetParent(shelf.Transform);
         });
         host.Step();
-        Physics.autoSyncTransforms = false;
+        Physics.AutoSyncTransforms = false;
 
         shelf.Transform.Position = new Vector3(0f, 0f, -4f);
         Assert.True(Physics.Raycast(Vector3.Zero, Vector3.UnitZ, out var before, 20f));
         host.Step();
         Assert.True(Physics.Raycast(Vector3.Zero, Vector3.UnitZ, out var after, 20f));
 
-        Assert.Equal(9.75f, before.distance, 3);
-        Assert.Equal(5.75f, after.distance, 3);
+        Assert.Equal(9.75f, before.Distance, 3);
+        Assert.Equal(5.75f, after.Distance, 3);
     }
 
     [Fact]
@@ -154,7 +154,7 @@ public class QueryTests
         var host = WallAhead(more: s =>
         {
             key = PhysicsScene.Body(s, "Key", new Vector3(0f, 0f, 8f), size: 0.2f);
-            key.isKinematic = true;
+            key.IsKinematic = true;
         });
         var world = PhysicsWorld.Of(host.Scene);
 
@@ -177,9 +177,9 @@ public class QueryTests
         var host = WallAhead(more: s =>
         {
             key = PhysicsScene.Body(s, "Key", new Vector3(0f, 0f, 20f), size: 0.2f);
-            key.isKinematic = true;
+            key.IsKinematic = true;
             carrier = PhysicsScene.Box(s, "Carrier", new Vector3(0f, 0f, 4f), new Vector3(1f)).SceneObject;
-            PhysicsScene.Body(s, "Loose box", new Vector3(0f, 0f, 1f), size: 1f).useGravity = false;
+            PhysicsScene.Body(s, "Loose box", new Vector3(0f, 0f, 1f), size: 1f).UseGravity = false;
         });
         host.Step();
 

@@ -35,16 +35,16 @@ public class RigidbodyTests
             held = PhysicsScene.Body(s, "Key", new Vector3(0f, 5f, 0f));
         });
         host.RunFrames(10);
-        float falling = held.velocity.Y;
+        float falling = held.Velocity.Y;
 
-        held.isKinematic = true;
-        Assert.Equal(Vector3.Zero, held.velocity);
+        held.IsKinematic = true;
+        Assert.Equal(Vector3.Zero, held.Velocity);
         float heldAt = held.Transform.Position.Y;
         host.RunFrames(50);
         Assert.True(falling < -1f);
         Assert.Equal(heldAt, held.Transform.Position.Y, 4);
 
-        held.isKinematic = false;
+        held.IsKinematic = false;
         host.RunFrames(25);
         Assert.True(held.Transform.Position.Y < heldAt - 0.5f);
     }
@@ -54,18 +54,18 @@ public class RigidbodyTests
     {
         Rigidbody held = null!;
         var host = PhysicsScene.Build(s => held = PhysicsScene.Body(s, "Key", new Vector3(0f, 5f, 0f), size: 0.1f));
-        held.isKinematic = true;
+        held.IsKinematic = true;
         for (int i = 0; i < 5; i++)
         {
             held.MovePosition(held.Transform.Position + new Vector3(0.5f, 0f, 0f));
             host.Step();
         }
 
-        held.isKinematic = false;
+        held.IsKinematic = false;
 
-        Assert.Equal(Vector3.Zero, held.velocity);
+        Assert.Equal(Vector3.Zero, held.Velocity);
         host.Step();
-        Assert.Equal(0f, held.velocity.X, 4);
+        Assert.Equal(0f, held.Velocity.X, 4);
     }
 
     [Fact]
@@ -76,18 +76,18 @@ public class RigidbodyTests
         {
             PhysicsScene.Floor(s);
             carrier = PhysicsScene.Body(s, "Carrier", new Vector3(0f, 1f, 0f), size: 1f);
-            carrier.isKinematic = true;
+            carrier.IsKinematic = true;
             key = PhysicsScene.Body(s, "Key", new Vector3(0f, 1.2f, 0f), size: 0.1f, mass: 0.2f);
         });
-        key.passesThrough = carrier.SceneObject;
+        key.PassesThrough = carrier.SceneObject;
 
-        Assert.True(host.RunUntil(() => key.passesThrough == null, 100), $"never out of the carrier; at {key.Transform.Position}");
+        Assert.True(host.RunUntil(() => key.PassesThrough == null, 100), $"never out of the carrier; at {key.Transform.Position}");
         Assert.True(key.Transform.Position.Y < 0.5f, $"cleared while still inside, at {key.Transform.Position}");
         Assert.True(host.RunUntil(key.IsSleeping, 600));
         Assert.InRange(key.Transform.Position.Y, 0.03f, 0.06f);
 
         // Apart, the two touch again: the carrier brought down onto it stands on it.
-        carrier.isKinematic = false;
+        carrier.IsKinematic = false;
         Assert.True(host.RunUntil(carrier.IsSleeping, 600));
         Assert.True(carrier.Transform.Position.Y > 0.55f, $"the carrier sank through the key to {carrier.Transform.Position}");
     }
@@ -101,15 +101,15 @@ public class RigidbodyTests
     {
         Rigidbody body = null!;
         var host = PhysicsScene.Build(s => body = PhysicsScene.Body(s, "Puck", new Vector3(0f, 10f, 0f), mass: 2f));
-        body.useGravity = false;
+        body.UseGravity = false;
         host.RunFrames(2);
 
         body.AddForce(new Vector3(amount, 0f, 0f), mode);
-        Assert.Equal(before, body.velocity.X, 2);
+        Assert.Equal(before, body.Velocity.X, 2);
         host.Step();
-        Assert.Equal(after, body.velocity.X, 2);
+        Assert.Equal(after, body.Velocity.X, 2);
         host.Step();
-        Assert.Equal(after, body.velocity.X, 2);
+        Assert.Equal(after, body.Velocity.X, 2);
     }
 
     [Fact]
@@ -121,7 +121,7 @@ public class RigidbodyTests
             PhysicsScene.Floor(s);
             crate = PhysicsScene.Body(s, "Crate", new Vector3(0f, 0.25f, 0f));
             paddle = PhysicsScene.Body(s, "Paddle", new Vector3(-1f, 0.4f, 0f));
-            paddle.isKinematic = true;
+            paddle.IsKinematic = true;
         });
         Assert.True(host.RunUntil(crate.IsSleeping, 600));
 
@@ -145,20 +145,20 @@ public class RigidbodyTests
             var root = s.CreateObject("Cart");
             root.Transform.Position = new Vector3(0f, 5f, 0f);
             cart = root.AddComponent(new Rigidbody());
-            cart.useGravity = false;
+            cart.UseGravity = false;
             var child = s.CreateObject("Side", root);
             child.Transform.LocalPosition = new Vector3(2f, 0f, 0f);
-            side = child.AddComponent(new BoxCollider { size = new Vector3(1f) });
+            side = child.AddComponent(new BoxCollider { Size = new Vector3(1f) });
         });
-        cart.velocity = new Vector3(0f, 0f, 1f);
+        cart.Velocity = new Vector3(0f, 0f, 1f);
         host.RunFrames(50);
 
         Assert.Equal(1f, cart.Transform.Position.Z, 2);
         Assert.True(Physics.Raycast(new Vector3(2f, 5f, -5f), Vector3.UnitZ, out var hit, 20f));
-        Assert.Equal(5.5f, hit.distance, 2);
-        Assert.Same(side, hit.collider);
-        Assert.Same(cart, hit.rigidbody);
-        Assert.Same(cart.SceneObject, hit.sceneObject);
+        Assert.Equal(5.5f, hit.Distance, 2);
+        Assert.Same(side, hit.Collider);
+        Assert.Same(cart, hit.Rigidbody);
+        Assert.Same(cart.SceneObject, hit.SceneObject);
     }
 
     [Fact]
@@ -193,8 +193,8 @@ public class RigidbodyTests
 
         Assert.Equal(stoppedAt, crate.Transform.Position.Y, 4);
         Assert.True(Physics.Raycast(new Vector3(0f, stoppedAt, -5f), Vector3.UnitZ, out var hit, 10f));
-        Assert.Null(hit.rigidbody);
-        Assert.Same(crate.SceneObject, hit.sceneObject);
+        Assert.Null(hit.Rigidbody);
+        Assert.Same(crate.SceneObject, hit.SceneObject);
     }
 
     [Fact]
@@ -208,7 +208,7 @@ public class RigidbodyTests
         host.Step();
         Physics.Raycast(Vector3.Zero, Vector3.UnitZ, out var after, 20f);
 
-        Assert.Equal(4.5f, before.distance, 3);
-        Assert.Equal(4f, after.distance, 3);
+        Assert.Equal(4.5f, before.Distance, 3);
+        Assert.Equal(4f, after.Distance, 3);
     }
 }

@@ -15,7 +15,7 @@ public sealed class CameraTests
     public void The_ray_through_the_screen_centre_runs_along_the_camera_forward_from_its_position(float yaw, float pitch, float roll, int w, int h)
     {
         Camera camera = null!;
-        HeadlessHost.Build(scene =>
+        GameHost.Build(scene =>
         {
             // Under a turned, moved parent, so world and local poses differ.
             var rig = scene.CreateObject("Rig");
@@ -40,7 +40,7 @@ public sealed class CameraTests
     public void A_corner_pixel_ray_lies_on_the_edge_of_the_field_of_view(float fov, int w, int h)
     {
         Camera camera = null!;
-        HeadlessHost.Build(scene =>
+        GameHost.Build(scene =>
         {
             var view = scene.CreateObject("View");
             view.Transform.Rotation = Angles.FromEuler(10f, 70f, 0f);
@@ -65,7 +65,7 @@ public sealed class CameraTests
     public void Main_is_the_enabled_camera_on_an_active_object_tagged_MainCamera()
     {
         Camera untagged = null!, disabled = null!, hidden = null!, main = null!;
-        HeadlessHost.Build(scene =>
+        GameHost.Build(scene =>
         {
             untagged = scene.CreateObject("Untagged").AddComponent<Camera>();
             disabled = Tagged(scene, "Disabled");
@@ -93,7 +93,7 @@ public sealed class CameraTests
     {
         Camera other = null!, main = null!, capture = null!;
         Scene scene = null!;
-        HeadlessHost.Build(s =>
+        GameHost.Build(s =>
         {
             scene = s;
             other = s.CreateObject("Other").AddComponent<Camera>();
@@ -116,8 +116,8 @@ public sealed class CameraTests
     [Fact]
     public void Cameras_of_an_earlier_scene_are_forgotten_when_the_next_is_built()
     {
-        HeadlessHost.Build(scene => Tagged(scene, "Old"));
-        var host = HeadlessHost.Build(scene => scene.CreateObject("Empty"));
+        GameHost.Build(scene => Tagged(scene, "Old"));
+        var host = GameHost.Build(scene => scene.CreateObject("Empty"));
 
         Assert.Null(Camera.Main);
         Assert.Null(Camera.FindActive(host.Scene));

@@ -70,7 +70,7 @@ public sealed class MeshTests
     public void Replacing_the_mesh_of_a_filter_bumps_its_version_and_setting_the_same_one_does_not()
     {
         MeshFilter filter = null!;
-        HeadlessHost.Build(scene => filter = scene.CreateObject("Lamp").AddComponent<MeshFilter>());
+        GameHost.Build(scene => filter = scene.CreateObject("Lamp").AddComponent<MeshFilter>());
         filter.Mesh = Mesh.Box;
         int before = filter.Version;
 

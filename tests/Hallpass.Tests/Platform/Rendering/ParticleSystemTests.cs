@@ -81,10 +81,10 @@ public sealed class ParticleSystemTests
         }
     }
 
-    private static (HeadlessHost, ParticleSystem) Build(Action<ParticleSystem> setUp, float yaw = 0f)
+    private static (GameHost, ParticleSystem) Build(Action<ParticleSystem> setUp, float yaw = 0f)
     {
         ParticleSystem particles = null!;
-        var host = HeadlessHost.Build(scene =>
+        var host = GameHost.Build(scene =>
         {
             var obj = scene.CreateObject("Sparks");
             obj.Transform.Position = new Vector3(1f, 2f, 3f);

@@ -12,7 +12,7 @@ public sealed class ComponentRegistryTests
     {
         var lights = new List<Light>();
         SceneObject room = null!;
-        var host = HeadlessHost.Build(scene =>
+        var host = GameHost.Build(scene =>
         {
             room = scene.CreateObject("Room");
             for (int i = 0; i < 4; i++) lights.Add(scene.CreateObject($"Lamp {i}", room).AddComponent<Light>());

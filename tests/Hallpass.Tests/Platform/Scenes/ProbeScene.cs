@@ -20,7 +20,7 @@ public sealed class ProbeScene
 
     public List<string> Journal { get; } = new();
 
-    public HeadlessHost Host { get; private set; } = null!;
+    public GameHost Host { get; private set; } = null!;
 
     public Scene Scene => Host?.Scene ?? _building!;
 
@@ -29,7 +29,7 @@ public sealed class ProbeScene
     public static ProbeScene Build(Action<ProbeScene> level, float frameTime = 1f / 60f, bool noteFixedUpdates = false)
     {
         var fixture = new ProbeScene { _noteFixedUpdates = noteFixedUpdates };
-        fixture.Host = HeadlessHost.Build(scene =>
+        fixture.Host = GameHost.Build(scene =>
         {
             fixture._building = scene;
             level(fixture);

@@ -61,7 +61,7 @@ public sealed class ScenePhaseTests
     {
         int downsSeenInUpdate = -1;
         PointerRecorder button = null!;
-        var host = HeadlessHost.Build(scene =>
+        var host = GameHost.Build(scene =>
         {
             // The reader is made first and the pointer input last: the early phase still comes first.
             var reader = scene.CreateObject("Reader").AddComponent(new Probe());
@@ -86,7 +86,7 @@ public sealed class ScenePhaseTests
     public void Disposing_a_scene_disposes_its_systems_last_added_first_once_even_when_one_fails()
     {
         var journal = new List<string>();
-        var host = HeadlessHost.Build(_ => { });
+        var host = GameHost.Build(_ => { });
         host.Scene.AddSystem(new PhaseSystem(journal, "first"));
         host.Scene.AddSystem(new PhaseSystem(journal, "broken") { FailOnDispose = true });
         host.Scene.AddSystem(new PhaseSystem(journal, "last"));
@@ -104,10 +104,10 @@ public sealed class ScenePhaseTests
     [Fact]
     public void Disposed_physics_world_is_no_longer_the_one_queries_use()
     {
-        var host = HeadlessHost.Build(scene =>
+        var host = GameHost.Build(scene =>
         {
             var floor = scene.CreateObject("Floor");
-            floor.AddComponent(new BoxCollider { size = new Vector3(10f, 1f, 10f) });
+            floor.AddComponent(new BoxCollider { Size = new Vector3(10f, 1f, 10f) });
         });
         host.RunFrames(2);
         Assert.True(Hallpass.Platform.Physics.Physics.Raycast(new Vector3(0f, 5f, 0f), -Vector3.UnitY, out _, 10f));
@@ -125,10 +125,10 @@ public sealed class ScenePhaseTests
     public void Building_a_host_disposes_the_scene_of_the_one_before()
     {
         var journal = new List<string>();
-        var first = HeadlessHost.Build(_ => { });
+        var first = GameHost.Build(_ => { });
         first.Scene.AddSystem(new PhaseSystem(journal, "old"));
 
-        var second = HeadlessHost.Build(_ => { });
+        var second = GameHost.Build(_ => { });
 
         Assert.Equal(["old.Dispose"], journal);
         Assert.True(first.Scene.IsDisposed);

@@ -12,7 +12,7 @@ public sealed class HeldFingerTests
     public void A_held_finger_is_down_every_frame_moves_when_held_elsewhere_and_lifts_the_frame_after_release()
     {
         TouchRecorder recorder = null!;
-        var host = HeadlessHost.Build(s => recorder = s.CreateObject("Touches").AddComponent<TouchRecorder>());
+        var host = GameHost.Build(s => recorder = s.CreateObject("Touches").AddComponent<TouchRecorder>());
         Assert.True(ScriptParser.TryParse("hold 100 600\nframes 3\nhold 110 590\nframes 1\nrelease\nframes 2\n", out var commands, out string error), error);
         var runner = new ScriptRunner(commands, new StringWriter());
 

@@ -25,7 +25,7 @@ public class ScriptRunnerTests
     public void Frames_seconds_keys_and_move_play_against_the_scene_and_state_prints_one_json_line_each_time()
     {
         InputRecorder recorder = null!;
-        var host = HeadlessHost.Build(scene =>
+        var host = GameHost.Build(scene =>
         {
             var player = scene.CreateObject("Player");
             player.AddComponent<PlayerInput>();
@@ -74,7 +74,7 @@ public class ScriptRunnerTests
     public void A_tap_is_a_touch_that_begins_in_one_frame_and_ends_in_the_next()
     {
         TouchRecorder touches = null!;
-        var host = HeadlessHost.Build(scene => touches = scene.CreateObject("Screen").AddComponent<TouchRecorder>());
+        var host = GameHost.Build(scene => touches = scene.CreateObject("Screen").AddComponent<TouchRecorder>());
         var runner = Runner("tap 640 360\nframes 2", new StringWriter());
 
         runner.RunToEnd(host.Step);
@@ -96,7 +96,7 @@ public class ScriptRunnerTests
         store.SetInt("DayCount", 2);
         store.SetFloat("MusicVolume", -12.5f);
         store.SetString("Language", "ru");
-        HeadlessHost.Build(_ => { }, store);
+        GameHost.Build(_ => { }, store);
         var output = new StringWriter();
 
         Runner("prefs", output).RunToEnd(() => Assert.Fail("prefs needs no frame"));
@@ -110,7 +110,7 @@ public class ScriptRunnerTests
     [Fact]
     public void Click_and_teleport_reach_their_handlers_and_say_so_when_nothing_answers()
     {
-        HeadlessHost.Build(_ => { });
+        GameHost.Build(_ => { });
         using var log = Log.Capture();
         var clicked = new List<string>();
         var teleported = new List<Vector3>();
@@ -139,7 +139,7 @@ public class ScriptRunnerTests
     [Fact]
     public void A_screenshot_holds_the_script_for_the_one_frame_it_pictures_and_only_says_so_without_a_window()
     {
-        var host = HeadlessHost.Build(_ => { });
+        var host = GameHost.Build(_ => { });
         using var log = Log.Capture();
         var asked = new List<(string Path, int Frame)>();
         var output = new StringWriter();

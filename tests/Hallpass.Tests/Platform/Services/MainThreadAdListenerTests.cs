@@ -39,7 +39,7 @@ public sealed class MainThreadAdListenerTests
     [Fact]
     public void Ten_thousand_callbacks_from_several_threads_at_once_all_arrive_on_the_main_thread_in_order_per_thread()
     {
-        using var host = HeadlessHost.Build(_ => { });
+        using var host = GameHost.Build(_ => { });
         var recorder = new Recorder { MainThreadId = Environment.CurrentManagedThreadId };
         var relay = new MainThreadAdListener(recorder, recorder);
         const int THREADS = 8, EACH = 1250;

@@ -22,7 +22,7 @@ public sealed class UrlOpenerTests
     [InlineData(null)]
     public void A_link_that_is_not_absolute_http_is_refused_with_one_line(string? url)
     {
-        using var host = HeadlessHost.Build(_ => { });
+        using var host = GameHost.Build(_ => { });
         var opened = new List<string>();
         UrlOpener.Launcher = opened.Add;
         using var log = Log.Capture();
@@ -58,7 +58,7 @@ public sealed class UrlOpenerTests
     [Fact]
     public void The_menu_links_open_their_settings_as_one_argument()
     {
-        using var host = HeadlessHost.Build(_ => { });
+        using var host = GameHost.Build(_ => { });
         var opened = new List<string>();
         UrlOpener.Launcher = opened.Add;
         var links = new SocialMediaSystem

@@ -9,11 +9,11 @@ internal sealed class CanvasFixture
 {
     public CanvasFixture()
     {
-        Host = HeadlessHost.Build(scene => Canvas = CanvasBuilder.CreateCanvas(scene, "Canvas"), load: false);
+        Host = GameHost.Build(scene => Canvas = CanvasBuilder.CreateCanvas(scene, "Canvas"), load: false);
         Pointers = new PointerDispatcher(Scene);
     }
 
-    public HeadlessHost Host { get; }
+    public GameHost Host { get; }
     public Scene Scene => Host.Scene;
     public Canvas Canvas { get; private set; } = null!;
     public PointerDispatcher Pointers { get; }

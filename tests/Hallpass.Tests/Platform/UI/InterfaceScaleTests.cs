@@ -25,13 +25,13 @@ public sealed class InterfaceScaleTests
     [MemberData(nameof(Cases))]
     public void The_scale_follows_the_interface_size_within_what_the_canvas_fits(Vector2 window, float size, Vector2? minimum, float expected)
     {
-        using var host = HeadlessHost.Build(_ => { });
+        using var host = GameHost.Build(_ => { });
         var canvas = CanvasBuilder.CreateCanvas(host.Scene, "C");
-        canvas.minimumUnits = minimum;
+        canvas.MinimumUnits = minimum;
         UIScale.Interface = size;
 
         Assert.Equal(expected, canvas.ScaleFor(window), 4);
-        canvas.followsInterfaceScale = false;
+        canvas.FollowsInterfaceScale = false;
         Assert.Equal(MathF.Min(window.X / 1920f, window.Y / 1080f), canvas.ScaleFor(window), 4);
     }
 }

@@ -29,7 +29,7 @@ public class PointerDispatcherTests
         switch (change)
         {
             case "top inactive": top.SceneObject.SetActive(false); break;
-            case "top not a raycast target": top.raycastTarget = false; break;
+            case "top not a raycast target": top.RaycastTarget = false; break;
             case "top image switched off": top.Enabled = false; break;
             case "top's canvas switched off": upper.Enabled = false; break;
         }
@@ -45,7 +45,7 @@ public class PointerDispatcherTests
     public void Sorting_order_beats_creation_order_and_later_siblings_beat_earlier_ones()
     {
         var f = new CanvasFixture();
-        f.Canvas.sortingOrder = 5;
+        f.Canvas.SortingOrder = 5;
         var first = f.Add<UIImage>("First", 0, 0, 500, 500);
         var second = f.Add<UIImage>("Second", 0, 0, 500, 500);
         var lower = CanvasBuilder.CreateCanvas(f.Scene, "Lower", sortingOrder: 0);
@@ -93,9 +93,9 @@ public class PointerDispatcherTests
         var calls = new List<string>();
         var image = f.Add<UIImage>("NewGameButton", 100, 100, 300, 100);
         var button = image.SceneObject.AddComponent<Button>();
-        button.onClick.Add("first", () => calls.Add("first"));
-        button.onClick.Add("second", () => calls.Add("second"));
-        f.Add<UIText>("Label", 100, 100, 300, 100, image.SceneObject).raycastTarget = true;
+        button.OnClick.Add("first", () => calls.Add("first"));
+        button.OnClick.Add("second", () => calls.Add("second"));
+        f.Add<UIText>("Label", 100, 100, 300, 100, image.SceneObject).RaycastTarget = true;
         f.Load();
 
         f.Tap(250, 150);                                   // on the label: the button above it clicks
@@ -103,18 +103,18 @@ public class PointerDispatcherTests
 
         f.Pointers.PointerDown(0, new Vector2(250, 150));
         Assert.True(button.IsPressed);
-        Assert.NotEqual(button.normalColor, image.DrawColor);
+        Assert.NotEqual(button.NormalColor, image.DrawColor);
         f.Pointers.PointerUp(0, new Vector2(700, 150));    // slid off before letting go
         f.Pointers.PointerDown(0, new Vector2(700, 150));
         f.Pointers.PointerUp(0, new Vector2(250, 150));    // went down elsewhere
         f.Pointers.PointerDown(0, new Vector2(250, 150));
         f.Pointers.PointerCancel(0);
-        button.interactable = false;
+        button.Interactable = false;
         f.Tap(250, 150);
         Assert.Equal(2, calls.Count);
         Assert.False(button.IsPressed);
 
-        button.interactable = true;
+        button.Interactable = true;
         f.Pointers.PointerDown(0, new Vector2(110, 110));
         f.Pointers.PointerDown(1, new Vector2(390, 190));
         f.Pointers.PointerUp(0, new Vector2(120, 120));
@@ -128,13 +128,13 @@ public class PointerDispatcherTests
         var image = f.Add<UIImage>("Broken", 0, 0, 100, 100);
         var button = image.SceneObject.AddComponent<Button>();
         int after = 0;
-        button.onClick.Add("throws", () => throw new InvalidOperationException("wired wrongly"));
+        button.OnClick.Add("throws", () => throw new InvalidOperationException("wired wrongly"));
         f.Load();
         using var log = Log.Capture();
 
         f.Tap(50, 50);
-        button.onClick.Clear();
-        button.onClick.Add("counts", () => after++);
+        button.OnClick.Clear();
+        button.OnClick.Add("counts", () => after++);
         f.Tap(50, 50);
 
         Assert.Contains("wired wrongly", Assert.Single(log.Lines, l => l.Level == LogLevel.Error).Message);

@@ -28,17 +28,17 @@ public class RectTransformTests
         AssertRect(new UIRect(60 * s, height - 380 * s, 300 * s, 300 * s), bottomLeft.GetScreenRect(screen));
 
         var centred = CanvasBuilder.CreateElement(scene, "Title", canvas);
-        centred.anchoredPosition = new Vector2(100, 50);
-        centred.sizeDelta = new Vector2(300, 120);
+        centred.AnchoredPosition = new Vector2(100, 50);
+        centred.SizeDelta = new Vector2(300, 120);
         AssertRect(new UIRect(width / 2f - 50 * s, height / 2f - 110 * s, 300 * s, 120 * s), centred.GetScreenRect(screen));
 
         // A bar stretched across the middle half of the stretched panel, along its bottom edge.
         var bar = CanvasBuilder.CreateElement(scene, "Bar", stretched.SceneObject);
-        bar.anchorMin = new Vector2(0.25f, 0f);
-        bar.anchorMax = new Vector2(0.75f, 0f);
-        bar.pivot = new Vector2(0.5f, 0f);
-        bar.anchoredPosition = new Vector2(0, 10);
-        bar.sizeDelta = new Vector2(-20, 80);
+        bar.AnchorMin = new Vector2(0.25f, 0f);
+        bar.AnchorMax = new Vector2(0.75f, 0f);
+        bar.Pivot = new Vector2(0.5f, 0f);
+        bar.AnchoredPosition = new Vector2(0, 10);
+        bar.SizeDelta = new Vector2(-20, 80);
         var panel = stretched.GetScreenRect(screen);
         AssertRect(new UIRect(panel.X + panel.Width * 0.25f + 10 * s, panel.Bottom - 90 * s, panel.Width * 0.5f - 20 * s, 80 * s), bar.GetScreenRect(screen));
     }

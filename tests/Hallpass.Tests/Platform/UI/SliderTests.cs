@@ -16,12 +16,12 @@ public class SliderTests
     public void The_value_stays_in_range_and_NaN_is_ignored(float set, float expected)
     {
         var slider = new CanvasFixture().Add<Slider>("Music", 0, 0, 400, 40);
-        slider.minValue = 0.0001f;
-        slider.value = 0.25f;
+        slider.MinValue = 0.0001f;
+        slider.Value = 0.25f;
 
-        slider.value = set;
+        slider.Value = set;
 
-        Assert.Equal(expected, slider.value);
+        Assert.Equal(expected, slider.Value);
     }
 
     [Fact]
@@ -29,19 +29,19 @@ public class SliderTests
     {
         var slider = new CanvasFixture().Add<Slider>("Music", 0, 0, 400, 40);
         var seen = new List<float>();
-        slider.onValueChanged.Add("record", seen.Add);
+        slider.OnValueChanged.Add("record", seen.Add);
 
-        slider.value = 0.5f;
-        slider.value = 0.5f;           // same value
-        slider.value = 2f;             // held at the maximum
-        slider.value = 3f;             // still the maximum: no change
-        slider.value = float.NaN;
+        slider.Value = 0.5f;
+        slider.Value = 0.5f;           // same value
+        slider.Value = 2f;             // held at the maximum
+        slider.Value = 3f;             // still the maximum: no change
+        slider.Value = float.NaN;
         slider.SetValueWithoutNotify(0.2f);
-        slider.maxValue = 0.1f;        // the range shrinks under the value
-        slider.wholeNumbers = true;    // 0.1 rounds to 0
+        slider.MaxValue = 0.1f;        // the range shrinks under the value
+        slider.WholeNumbers = true;    // 0.1 rounds to 0
 
         Assert.Equal(new[] { 0.5f, 1f, 0.1f, 0f }, seen);
-        Assert.Equal(0f, slider.value);
+        Assert.Equal(0f, slider.Value);
     }
 
     [Fact]
@@ -50,23 +50,23 @@ public class SliderTests
         var f = new CanvasFixture();
         // 440 px wide and 40 high: the handle's centre travels from x 120 to x 520.
         var slider = f.Add<Slider>("Volume", 100, 500, 440, 40);
-        slider.minValue = 0f;
-        slider.maxValue = 10f;
+        slider.MinValue = 0f;
+        slider.MaxValue = 10f;
         var seen = new List<float>();
-        slider.onValueChanged.Add("record", seen.Add);
+        slider.OnValueChanged.Add("record", seen.Add);
         f.Load();
 
         f.Pointers.PointerDown(0, new Vector2(220, 520));
-        Assert.Equal(2.5f, slider.value, 3);
+        Assert.Equal(2.5f, slider.Value, 3);
         f.Pointers.PointerMove(0, new Vector2(420, 700));  // off the element: the drag still follows x
-        Assert.Equal(7.5f, slider.value, 3);
+        Assert.Equal(7.5f, slider.Value, 3);
         f.Pointers.PointerMove(0, new Vector2(900, 520));
-        Assert.Equal(10f, slider.value);
+        Assert.Equal(10f, slider.Value);
         f.Pointers.PointerUp(0, new Vector2(900, 520));
         f.Pointers.PointerMove(0, new Vector2(120, 520));  // released: no more drags
-        Assert.Equal(10f, slider.value);
+        Assert.Equal(10f, slider.Value);
 
-        slider.interactable = false;
+        slider.Interactable = false;
         f.Tap(120, 520);
         Assert.Equal(new[] { 2.5f, 7.5f, 10f }, seen.Select(v => MathF.Round(v, 3)));
     }

@@ -4,26 +4,27 @@ using Hallpass.Platform.Storage;
 namespace Hallpass.Platform.Scenes;
 
 /// <summary>
-/// Builds a scene and steps it frame by frame: the one loop behind the window, `--headless`, the
-/// tests and the benchmarks. Whoever runs it only hands it the frame time (the window its measured
+/// The game's host: builds a scene and steps it frame by frame. Its two users are the headless
+/// loop (`--headless`) and the window's loop; the tests and the benchmarks drive it as the headless
+/// loop does. Whoever runs it only hands it the frame time (the window its measured
 /// one, everyone else a fixed one); before each frame the attached script, if any, runs what falls
 /// due. Only one host lives at a time, as class-wide state allows: building a host disposes the
 /// scene of the one before it.
 /// </summary>
-public sealed class HeadlessHost : IDisposable
+public sealed class GameHost : IDisposable
 {
     /// <summary>The fixed frame of headless runs, tests and scripted window runs.</summary>
     public const float FIXED_FRAME_TIME = 1f / 60f;
 
-    private static HeadlessHost? _latest;
+    private static GameHost? _latest;
 
-    static HeadlessHost() => ClassWideState.Register(static () =>
+    static GameHost() => ClassWideState.Register(static () =>
     {
         _latest?.Dispose();
         _latest = null;
     });
 
-    private HeadlessHost(Scene scene) => Scene = scene;
+    private GameHost(Scene scene) => Scene = scene;
 
     public Scene Scene { get; }
 
@@ -47,13 +48,13 @@ public sealed class HeadlessHost : IDisposable
     /// and the seed, lets the builder create the level's objects, then loads the scene (all creations,
     /// then all starts).
     /// </summary>
-    public static HeadlessHost Build(Action<Scene> buildLevel, PreferenceStore? store = null, int seed = 0, bool load = true)
+    public static GameHost Build(Action<Scene> buildLevel, PreferenceStore? store = null, int seed = 0, bool load = true)
     {
         ClassWideState.ResetAll();
         GameRandom.Seed(seed);
         Preferences.Current = store ?? new InMemoryPreferenceStore();
         var scene = new Scene();
-        var host = new HeadlessHost(scene);
+        var host = new GameHost(scene);
         // What the build and the load write reaches the disk together, as a frame's changes do.
         var installed = Preferences.Current;
         installed.BeginGroup();

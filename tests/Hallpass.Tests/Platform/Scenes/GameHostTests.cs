@@ -6,7 +6,7 @@ namespace Hallpass.Tests.Platform.Scenes;
 
 /// <summary>The one stepping loop: frames handed in, the attached script run before each.</summary>
 [Collection("Scene")]
-public sealed class HeadlessHostTests
+public sealed class GameHostTests
 {
     [Theory]
     [InlineData(1f / 25f)]
