@@ -32,15 +32,10 @@ public sealed class CanvasLayoutTests
     [Fact]
     public void Every_screen_fits_the_window_without_overlaps_at_every_size()
     {
-        DeviceLanguage.Override = "en";
-        using var host = GameHost.Build(SchoolLevel.Build, new InMemoryPreferenceStore(), seed: 4);
+        using var host = School();
         var scene = host.Scene;
         var problems = new List<string>();
-        void Check(string screen)
-        {
-            host.Step();
-            foreach (var size in _sizes) problems.AddRange(Problems(scene, size).Select(p => $"{size.X}x{size.Y}, {screen}: {p}"));
-        }
+        void Check(string screen) => CheckEverySize(host, screen, problems);
 
         host.RunFrames(2);
         Check("main menu");
@@ -105,16 +100,11 @@ public sealed class CanvasLayoutTests
     [Fact]
     public void The_pause_menu_its_question_the_captions_and_the_main_menu_fit_in_every_language_at_every_size()
     {
-        DeviceLanguage.Override = "en";
-        using var host = GameHost.Build(SchoolLevel.Build, new InMemoryPreferenceStore(), seed: 4);
+        using var host = School();
         var scene = host.Scene;
         var problems = new List<string>();
         string language = "";
-        void Check(string screen)
-        {
-            host.Step();
-            foreach (var size in _sizes) problems.AddRange(Problems(scene, size).Select(p => $"{size.X}x{size.Y}, {language}, {screen}: {p}"));
-        }
+        void Check(string screen) => CheckEverySize(host, $"{language}, {screen}", problems);
 
         var store = scene.FindObjectOfType<Hallpass.Game.Localization.LocalizationSystem>()!;
         var menu = scene.FindObjectOfType<PauseMenu>()!;
@@ -224,15 +214,10 @@ public sealed class CanvasLayoutTests
     [Fact]
     public void At_the_largest_interface_size_the_screens_of_play_still_fit()
     {
-        DeviceLanguage.Override = "en";
-        using var host = GameHost.Build(SchoolLevel.Build, new InMemoryPreferenceStore(), seed: 4);
+        using var host = School();
         var scene = host.Scene;
         var problems = new List<string>();
-        void Check(string screen)
-        {
-            host.Step();
-            foreach (var size in _sizes) problems.AddRange(Problems(scene, size).Select(p => $"{size.X}x{size.Y}, {screen}: {p}"));
-        }
+        void Check(string screen) => CheckEverySize(host, screen, problems);
         try
         {
             UIScale.Interface = 2f;
@@ -347,6 +332,20 @@ public sealed class CanvasLayoutTests
     // What a player sees of the canvases at this size that would be wrong: an element out of the
     // window; two things to press that overlap, or one over a text not its own; and the panels of two
     // canvases over one another (the panels: the elements at the top of a canvas).
+    // The school in English, as the layout tests lay it out.
+    private static GameHost School()
+    {
+        DeviceLanguage.Override = "en";
+        return GameHost.Build(SchoolLevel.Build, new InMemoryPreferenceStore(), seed: 4);
+    }
+
+    // One frame on, then the screens as they stand now at every window size, each problem named by size and what is shown.
+    private static void CheckEverySize(GameHost host, string shown, List<string> problems)
+    {
+        host.Step();
+        foreach (var size in _sizes) problems.AddRange(Problems(host.Scene, size).Select(p => $"{size.X}x{size.Y}, {shown}: {p}"));
+    }
+
     private static List<string> Problems(Scene scene, Vector2 screen)
     {
         var shown = new List<Shown>();
