@@ -242,12 +242,7 @@ public sealed class WalkGrid
             int x = cell % width, z = cell / width;
             foreach (var (dx, dz, step) in _steps)
             {
-                int nx = x + dx, nz = z + dz;
-                if (!_grid.InGrid(nx, nz)) continue;
-                int next = _grid.CellIndex(nx, nz);
-                if (!_free[next]) continue;
-                // No cutting a corner past a blocked cell.
-                if (dx != 0 && dz != 0 && (!_free[_grid.CellIndex(x + dx, z)] || !_free[_grid.CellIndex(x, z + dz)])) continue;
+                if (!CanStep(x, z, dx, dz, out int next)) continue;
                 float cost = _cost[cell] + step;
                 if (_seen[next] == _search && cost >= _cost[next]) continue;
                 _seen[next] = _search;
@@ -309,11 +304,7 @@ public sealed class WalkGrid
             int x = cell % width, z = cell / width;
             foreach (var (dx, dz, step) in _steps)
             {
-                int nx = x + dx, nz = z + dz;
-                if (!_grid.InGrid(nx, nz)) continue;
-                int next = _grid.CellIndex(nx, nz);
-                if (!_free[next]) continue;
-                if (dx != 0 && dz != 0 && (!_free[_grid.CellIndex(x + dx, z)] || !_free[_grid.CellIndex(x, z + dz)])) continue;
+                if (!CanStep(x, z, dx, dz, out int next)) continue;
                 float d = distance[cell] + step * _grid.CellSize;
                 if (d >= distance[next]) continue;
                 distance[next] = d;
@@ -369,5 +360,16 @@ public sealed class WalkGrid
         float len = ab.LengthSquared();
         t = len < 1e-6f ? 0f : Math.Clamp(Vector3.Dot(ap, ab) / len, 0f, 1f);
         return Flat(p - (a + ab * t)).Length();
+    }
+
+    // A step to a free cell of the grid, never cutting a corner past a blocked one.
+    private bool CanStep(int x, int z, int dx, int dz, out int next)
+    {
+        next = -1;
+        int nx = x + dx, nz = z + dz;
+        if (!_grid.InGrid(nx, nz)) return false;
+        next = _grid.CellIndex(nx, nz);
+        if (!_free[next]) return false;
+        return dx == 0 || dz == 0 || (_free[_grid.CellIndex(x + dx, z)] && _free[_grid.CellIndex(x, z + dz)]);
     }
 }
