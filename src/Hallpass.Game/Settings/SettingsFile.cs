@@ -29,7 +29,7 @@ public sealed class SettingsFile
     public static string? DefaultFolder(Func<string, string?> environment)
     {
         string? config = environment("XDG_CONFIG_HOME");
-        // The base directory specification ignores a relative path here.
+        // A relative XDG_CONFIG_HOME is not to be used, by the freedesktop rules for these folders.
         if (!string.IsNullOrEmpty(config) && System.IO.Path.IsPathRooted(config)) return System.IO.Path.Combine(config, "hallpass");
         string? home = environment("HOME");
         return string.IsNullOrEmpty(home) ? null : System.IO.Path.Combine(home, ".config", "hallpass");
