@@ -12,8 +12,7 @@ public static class Program
     {
         // Routine log lines of the game stay out of the figures.
         Hallpass.Platform.Log.Writer = null;
-        if (args.Length == 2 && args[0] == StartupBench.PLAIN_MODE) return StartupBench.RunPlain(args[1]);
-        if (args.Length == 2 && args[0] == StartupBench.GEOMETRY_MODE) return StartupBench.WriteGeometry(args[1]);
+        if (args.Length == 2 && args[0] == StartupBench.GEOMETRY_MODE) return Published.WriteGeometry(args[1]);
         if (args.Length is 1 or 2 && args[0] == CrashSafetyTrial.MODE) return CrashSafetyTrial.Run(args.Length == 2 ? int.Parse(args[1]) : 500);
         var benchmarks = typeof(Program).Assembly.GetTypes()
             .Where(t => typeof(IBenchmark).IsAssignableFrom(t) && t is { IsAbstract: false, IsInterface: false })

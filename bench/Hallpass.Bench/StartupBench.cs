@@ -1,24 +1,20 @@
-using System.Diagnostics;
-using Hallpass.Game.Level;
-using Hallpass.Platform.Scenes;
-using Raylib_cs;
-
 namespace Hallpass.Bench;
 
 /// <summary>
-/// Start-up: a whole run of the published game (the players' build, made here with the README's publish
-/// command) that draws its first frame and exits, beside a whole run of a plain raylib program that opens
-/// the same window, reads the school's geometry, lights and fog from a file, compiles its shader, uploads
-/// its meshes and draws one frame, and beside the Release build that `dotnet run -c Release` starts.
-/// All are started as fresh processes in alternating rounds; the report gives medians and ranges, and the
-/// verdict goes by the median of the round-by-round ratios of the published game to the plain program,
-/// which holds when the machine's speed drifts between rounds. Needs a display.
+/// Start-up, each run a fresh process as a player starts it: the published game (the players' build)
+/// to its first frame (the main menu) and to its first frame in play (New game pressed on the menu's
+/// first frame, the next frame drawn), beside the plain program (bench/PlainStart: Raylib-cs and
+/// nothing of the game, published the same way) that opens the same window, reads the school's
+/// geometry, lights and fog from a file, compiles its shader, uploads its meshes and draws its first
+/// frame. Each is timed from its start to the line it prints after that frame (a script's `state`
+/// line for the game), so neither's shutdown counts. The three alternate round by round; the verdicts go
+/// by the median of the round-by-round ratios, which holds when the machine's speed drifts. Needs a display.
 /// </summary>
 public sealed class StartupBench : IBenchmark
 {
-    public const string PLAIN_MODE = "plain-window";
     public const string GEOMETRY_MODE = "plain-geometry";
     private const int ROUNDS = 15;
+    private const double GOAL = 1.3;
 
     public string Name => "startup";
 
@@ -26,110 +22,52 @@ public sealed class StartupBench : IBenchmark
     {
         if (!Display.Available)
         {
-            Console.WriteLine("  no display: skipped (run under xvfb-run -a -s \"-screen 0 1280x720x24\")");
+            Console.WriteLine("  no display: skipped (run under xvfb-run -a -s \"-screen 0 1920x1080x24\")");
             return;
         }
-        string folder = Path.Combine(Path.GetTempPath(), $"hallpass-startup-{Environment.ProcessId}");
-        Directory.CreateDirectory(folder);
-        string geometry = Path.Combine(folder, "school.bin");
-        WriteGeometry(geometry);
-        string dir = AppContext.BaseDirectory;
-        string? published = Publish(Path.Combine(folder, "published"));
-        if (published == null)
+        string? game = Published.Game, plain = Published.Plain;
+        if (game == null || plain == null)
         {
             Console.WriteLine("  the publish failed: skipped");
             return;
         }
-        var game = new List<double>();
-        var build = new List<double>();
-        var plain = new List<double>();
-        var ratios = new List<double>();
+        string geometry = Published.Geometry;
+        string menu = Published.Script("first-frame", "frames 1", "state");
+        string inPlay = Published.Script("first-frame-in-play", "frames 1", "click NewGameButton", "frames 1", "state");
+        double Game(string script, string data) => Time(game, ["--script", script, "--windowed", "1280x720", "--data-dir", Published.FreshDataFolder(data)],
+            line => line.StartsWith("{\"frame\"", StringComparison.Ordinal), Published.GameEnvironment);
+        double Plain() => Time(plain, [geometry], line => line == PlainStart.PlainDrawing.FIRST_FRAME, null);
+
         // One of each first, so the disk cache is warm for all.
-        Launch(published, "--frames", "1", "--data-dir", Path.Combine(folder, "data-warm"));
-        Launch("dotnet", Path.Combine(dir, "Hallpass.dll"), "--frames", "1", "--data-dir", Path.Combine(folder, "data-warm-build"));
-        Launch("dotnet", Path.Combine(dir, "Hallpass.Bench.dll"), PLAIN_MODE, geometry);
+        Game(menu, "warm");
+        Plain();
+        var first = new List<double>();
+        var play = new List<double>();
+        var plainFirst = new List<double>();
         for (int r = 0; r < ROUNDS; r++)
         {
-            game.Add(Launch(published, "--frames", "1", "--data-dir", Path.Combine(folder, $"data-{r}")));
-            plain.Add(Launch("dotnet", Path.Combine(dir, "Hallpass.Bench.dll"), PLAIN_MODE, geometry));
-            build.Add(Launch("dotnet", Path.Combine(dir, "Hallpass.dll"), "--frames", "1", "--data-dir", Path.Combine(folder, $"data-build-{r}")));
-            ratios.Add(game[^1] / plain[^1]);
+            first.Add(Game(menu, $"menu-{r}"));
+            plainFirst.Add(Plain());
+            play.Add(Game(inPlay, $"play-{r}"));
         }
-        long size = Directory.EnumerateFiles(Path.GetDirectoryName(published)!, "*", SearchOption.AllDirectories).Sum(f => new FileInfo(f).Length);
-        Directory.Delete(folder, recursive: true);
-        double g = Rounds.Median(game.ToArray()), b = Rounds.Median(build.ToArray()), p = Rounds.Median(plain.ToArray());
-        double ratio = Rounds.Median(ratios.ToArray());
-        Measure.Report("published game: start, first frame, exit (median / range)", g, $"s  ({game.Min():0.00}-{game.Max():0.00})");
-        Measure.Report("Release build (dotnet run -c Release): the same", b, $"s  ({build.Min():0.00}-{build.Max():0.00})");
-        Measure.Report("plain raylib program: the same (median / range)", p, $"s  ({plain.Min():0.00}-{plain.Max():0.00})");
-        Measure.Report("published / plain, round by round (median / range)", ratio, $"x  ({ratios.Min():0.00}-{ratios.Max():0.00}, {ROUNDS} rounds)");
-        Measure.Report("published folder", size / (1024.0 * 1024.0), "MiB");
-        Measure.Compare("start-up to the first frame (whole run, published)", $"{g:0.00} s", $"plain {p:0.00} s", ratio, "<= 1.3x", ratio <= 1.3);
+        double ratio = Rounds.Median(first.Zip(plainFirst, (a, b) => a / b).ToArray());
+        double playRatio = Rounds.Median(play.Zip(plainFirst, (a, b) => a / b).ToArray());
+        double g = Rounds.Median(first.ToArray()), q = Rounds.Median(play.ToArray()), p = Rounds.Median(plainFirst.ToArray());
+        Measure.Report("published game: start to the first frame (median / range)", g, $"s  ({first.Min():0.00}-{first.Max():0.00})");
+        Measure.Report("published game: start to the first frame in play", q, $"s  ({play.Min():0.00}-{play.Max():0.00})");
+        Measure.Report("plain program: start to its first frame", p, $"s  ({plainFirst.Min():0.00}-{plainFirst.Max():0.00}, {ROUNDS} rounds)");
+        long size = Directory.EnumerateFiles(Path.GetDirectoryName(game)!, "*", SearchOption.AllDirectories).Sum(f => new FileInfo(f).Length);
+        long plainSize = Directory.EnumerateFiles(Path.GetDirectoryName(plain)!, "*", SearchOption.AllDirectories).Sum(f => new FileInfo(f).Length);
+        Measure.Report("published folders, game / plain", size / (1024.0 * 1024.0), $"MiB / {plainSize / (1024.0 * 1024.0):0} MiB");
+        Measure.Compare("start-up to the first frame", $"{g:0.00} s", $"plain {p:0.00} s", ratio, $"<= {GOAL}x", ratio <= GOAL);
+        Measure.Compare("start-up to the first frame in play", $"{q:0.00} s", $"plain {p:0.00} s", playRatio, $"<= {GOAL}x", playRatio <= GOAL);
     }
 
-    /// <summary>
-    /// Publishes the game as the README says into <paramref name="output"/> and returns its executable,
-    /// or null when the publish fails (its output is shown).
-    /// </summary>
-    private static string? Publish(string output)
+    private static double Time(string program, string[] args, Func<string, bool> isLine, IReadOnlyDictionary<string, string>? environment)
     {
-        string? repository = RepositoryRoot();
-        if (repository == null) return null;
-        var start = new ProcessStartInfo("dotnet") { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true };
-        foreach (var a in new[] { "publish", Path.Combine(repository, "src", "Hallpass.Desktop"), "-c", "Release", "-o", output })
-            start.ArgumentList.Add(a);
-        using var process = Process.Start(start)!;
-        string text = process.StandardOutput.ReadToEnd() + process.StandardError.ReadToEnd();
-        process.WaitForExit();
-        if (process.ExitCode == 0) return Path.Combine(output, "Hallpass");
-        Console.WriteLine(text);
-        return null;
-    }
-
-    private static string? RepositoryRoot()
-    {
-        for (var folder = new DirectoryInfo(AppContext.BaseDirectory); folder != null; folder = folder.Parent)
-            if (File.Exists(Path.Combine(folder.FullName, "Hallpass.slnx"))) return folder.FullName;
-        return null;
-    }
-
-    /// <summary>
-    /// The school's geometry, lights and fog for the plain program, also on its own (plain-geometry FILE),
-    /// so the two whole processes can be timed by an outside tool.
-    /// </summary>
-    public static int WriteGeometry(string file)
-    {
-        PlainScene.Capture(GameHost.Build(SchoolLevel.Build).Scene).Write(file);
-        return 0;
-    }
-
-    /// <summary>The plain program itself, run in its own process by <see cref="Run"/>.</summary>
-    public static int RunPlain(string geometry)
-    {
-        Raylib.SetTraceLogLevel(TraceLogLevel.None);
-        Raylib.InitWindow(1280, 720, "plain school");
-        var drawing = new PlainDrawing();
-        drawing.Load(PlainScene.Read(geometry));
-        Raylib.BeginDrawing();
-        drawing.Draw(new System.Numerics.Vector3(0f, 1.6f, 1.5f), new System.Numerics.Vector3(0f, 0f, -1f), 60f);
-        Raylib.EndDrawing();
-        drawing.Unload();
-        Raylib.CloseWindow();
-        return 0;
-    }
-
-    // Seconds from starting the process to its exit; its output is dropped.
-    private static double Launch(string program, params string[] args)
-    {
-        var start = new ProcessStartInfo(program) { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
-        foreach (var a in args) start.ArgumentList.Add(a);
-        var watch = Stopwatch.StartNew();
-        using var process = Process.Start(start)!;
-        process.OutputDataReceived += (_, _) => { };
-        process.ErrorDataReceived += (_, _) => { };
-        process.BeginOutputReadLine();
-        process.BeginErrorReadLine();
-        process.WaitForExit();
-        return watch.Elapsed.TotalSeconds;
+        var run = ChildProcess.Start(program, args, isLine, environment);
+        if (double.IsNaN(run.SecondsToLine))
+            Console.WriteLine($"  FAIL: {Path.GetFileName(program)} {string.Join(' ', args)} printed no first-frame line (exit code {run.ExitCode})");
+        return run.SecondsToLine;
     }
 }

@@ -1,28 +1,33 @@
 using System.Diagnostics;
 using System.Numerics;
 using Hallpass.Desktop.Rendering;
-using Hallpass.Game.Level;
 using Hallpass.Platform.Physics;
 using Hallpass.Platform.Rendering;
 using Hallpass.Platform.Scenes;
+using PlainStart;
 using Raylib_cs;
 using PCamera = Hallpass.Platform.Rendering.Camera;
 
 namespace Hallpass.Bench;
 
 /// <summary>
-/// The school in a 1280x720 window, walking down the corridor, beside a plain raylib drawing of the
-/// same static geometry merged into a few meshes with the same lights and fog, and the school again
-/// with 300 and 1,000 extra interactive objects (a box with a renderer, a collider and an outline
-/// switched off, lined up in the classrooms), in alternating rounds of one run. Reports the median
-/// frame and the range of the round medians, the CPU part (scene step and draw calls until the swap),
-/// the managed bytes per frame, and saves both pictures from the same spot
-/// (HALLPASS_BENCH_PNG_DIR, default /tmp; HALLPASS_BENCH_ROUNDS sets the rounds, 10 by default). Needs a display:
-/// xvfb-run -a -s "-screen 0 1280x720x24" dotnet run -c Release --project bench/Hallpass.Bench -- window
+/// The whole game frame in play, as the player sees it: the session the game starts (its store in a
+/// scratch folder), New game pressed on the main menu, then per frame the input polled, the school
+/// stepped 1/60 s and drawn by the game's own drawer (the 3D view, the overlay, the interface, the
+/// brightness pass) with the player walked down the corridor. Beside it, in the same window, the plain
+/// program's drawing of the same static triangles with the same lights (lit) and with none (flat: the
+/// floor of what drawing them can cost), the plain chunks left out exactly when the game leaves out the
+/// room and view it leaves out. At 1280x720 and 1920x1080 (the screen must be that big), frames uncapped,
+/// the variants alternating every 10 frames in one run; at 1280x720 also the game with 300 and 1,000
+/// extra interactive objects. Reports median frames and round ranges, the ratios (median of the
+/// round-by-round ratios), each variant's own CPU figures, the managed bytes a frame, and pictures of all
+/// three from the same spot (HALLPASS_BENCH_PNG_DIR, default /tmp; HALLPASS_BENCH_ROUNDS sets the rounds).
+/// xvfb-run -a -s "-screen 0 1920x1080x24" dotnet run -c Release --project bench/Hallpass.Bench -- window
 /// </summary>
 public sealed class WindowBench : IBenchmark
 {
-    private const int WIDTH = 1280, HEIGHT = 720, WALK_FRAMES = 300, ROUNDS = 10, FRAMES_PER_ROUND = 40;
+    private const int WALK_FRAMES = 300, ROUNDS = 20, FRAMES_PER_ROUND = 10;
+    private const double LIT_GOAL = 0.6, FLAT_GOAL = 1.5;
 
     public string Name => "window";
 
@@ -30,50 +35,46 @@ public sealed class WindowBench : IBenchmark
     {
         if (!Display.Available)
         {
-            Console.WriteLine("  no display: skipped (run under xvfb-run -a -s \"-screen 0 1280x720x24\")");
+            Console.WriteLine("  no display: skipped (run under xvfb-run -a -s \"-screen 0 1920x1080x24\")");
             return;
         }
-        Raylib.SetTraceLogLevel(TraceLogLevel.None);
-        Raylib.InitWindow(WIDTH, HEIGHT, "Hallpass window bench");
-        Raylib.SetExitKey(KeyboardKey.Null);
-        var host = GameHost.Build(SchoolLevel.Build);
-        var (few, more) = ExtraObjects(host.Scene);
-        // Let the loose boxes land and the physics pools stop growing before anything is measured.
-        host.RunSeconds(6f);
-        var player = host.Scene.Find("Player")!;
-        var view = host.Scene.Find("FollowCamera")!.GetComponent<PCamera>()!;
+        using var play = WindowPlay.Open(1280, 720);
+        var scene = play.Session.Scene;
+        var (few, more) = ExtraObjects(scene);
+        var player = scene.Find("Player")!;
+        var view = scene.Find("FollowCamera")!.GetComponent<PCamera>()!;
+        // Where the game's step puts the camera from the player, for the plain drawings, which do not step.
+        var eyeOffset = view.Transform.Position - player.Transform.Position;
+        var plainScene = PlainScene.Capture(scene);
+        var lit = new PlainDrawing();
+        var flat = new PlainDrawing(flat: true);
+        lit.Load(plainScene.Geometry);
+        flat.Load(plainScene.Geometry);
+        var volume = new ViewVolume();
+        var places = plainScene.ChunkPlaces;
+        Func<int, bool> seen = i => volume.Sees(places[i].Min, places[i].Max) && (places[i].Room is not { } room || volume.SeesInto(room));
+        int rounds = int.TryParse(Environment.GetEnvironmentVariable("HALLPASS_BENCH_ROUNDS"), out int rr) && rr > 0 ? rr : ROUNDS;
 
-        var renderer = new SceneRenderer();
-        var loading = Stopwatch.StartNew();
-        renderer.Load(host.Scene);
-        Raylib.BeginDrawing();
-        renderer.Draw(host.Scene, WIDTH, HEIGHT);
-        Raylib.EndDrawing();
-        double loadMs = loading.Elapsed.TotalMilliseconds;
-        var plainScene = PlainScene.Capture(host.Scene);
-        var plain = new PlainDrawing();
-        plain.Load(plainScene);
-
-        double cpu = 0, step = 0;
-        int cpuFrames = 0;
-        void School(int frame)
+        Rounds? timing = null;
+        void Game(int frame)
         {
             Walk(player, frame);
-            long t0 = Stopwatch.GetTimestamp();
-            host.Step();
-            step += Stopwatch.GetElapsedTime(t0).TotalMilliseconds;
-            Raylib.BeginDrawing();
-            renderer.Draw(host.Scene, WIDTH, HEIGHT);
-            cpu += Stopwatch.GetElapsedTime(t0).TotalMilliseconds;
-            cpuFrames++;
-            Raylib.EndDrawing();
+            var (step, cpu) = play.Frame();
+            timing!.Count("step", step);
+            timing.Count("cpu", cpu);
         }
-        void Plain(int frame)
+        void Plain(PlainDrawing drawing, int frame)
         {
             Walk(player, frame);
+            // The camera follows the player in the game's step; here it is put there by hand, as the step would.
             var eye = view.Transform;
+            eye.Position = player.Transform.Position + eyeOffset;
+            int w = Raylib.GetScreenWidth(), h = Raylib.GetScreenHeight();
+            long t0 = Stopwatch.GetTimestamp();
+            volume.Set(eye, view.FieldOfView, w / (float)h, view.NearClipPlane, view.FarClipPlane, plainScene.Geometry.FogDensity);
             Raylib.BeginDrawing();
-            plain.Draw(RaylibSpace.Point(eye.Position), RaylibSpace.Point(eye.Forward), view.FieldOfView);
+            drawing.Draw(RaylibSpace.Point(eye.Position), RaylibSpace.Point(eye.Forward), view.FieldOfView, w / (float)h, seen);
+            timing!.Count("cpu", Stopwatch.GetElapsedTime(t0).TotalMilliseconds);
             Raylib.EndDrawing();
         }
         void Extras(bool a, bool b)
@@ -82,39 +83,67 @@ public sealed class WindowBench : IBenchmark
             more.SetActive(b);
         }
 
-        var rounds = new Rounds();
-        rounds.Add("school", School, () => { Extras(false, false); cpu = 0; step = 0; cpuFrames = 0; });
-        rounds.Add("plain", Plain);
-        rounds.Add("school +300", School, () => Extras(true, false));
-        rounds.Add("school +1000", School, () => Extras(true, true));
-        var r = rounds.Run(int.TryParse(Environment.GetEnvironmentVariable("HALLPASS_BENCH_ROUNDS"), out int rr) ? rr : ROUNDS, FRAMES_PER_ROUND, warmupSeconds: 1.0);
-        double cpuMs = cpu / Math.Max(1, cpuFrames), stepMs = step / Math.Max(1, cpuFrames);
+        var rows = new List<string>();
+        foreach (var (w, h) in new[] { (1280, 720), (1920, 1080) })
+        {
+            if (!play.Resize(w, h))
+            {
+                Console.WriteLine($"  FAIL: the window could not be made {w}x{h} (is the screen that big?)");
+                continue;
+            }
+            timing = new Rounds();
+            timing.Add("game", Game, () => Extras(false, false));
+            timing.Add("plain lit", f => Plain(lit, f));
+            timing.Add("plain flat", f => Plain(flat, f));
+            if (w == 1280)
+            {
+                timing.Add("game +300 objects", Game, () => Extras(true, false));
+                timing.Add("game +1000 objects", Game, () => Extras(true, true));
+            }
+            var r = timing.Run(rounds, FRAMES_PER_ROUND, warmupSeconds: 1.0);
+            Extras(false, false);
+            Console.WriteLine($"  {w}x{h}, frames uncapped, {rounds} rounds of {FRAMES_PER_ROUND} frames a variant, alternating:");
+            foreach (var v in r)
+            {
+                Measure.Report($"{v.Name}: median frame / round range", v.MedianMs, $"ms  ({v.Range(1, "0.0")}), {1000.0 / v.MedianMs:0} fps");
+                string step = v.Counters.ContainsKey("step") ? $", of which the step {v.PerCall("step"):0.00} ms" : "";
+                Measure.Report($"{v.Name}: CPU until the swap", v.PerCall("cpu"), "ms" + step);
+            }
+            Measure.Report("game: mesh draw calls / batches of unseen rooms left out", play.Renderer.MeshDrawCalls, $"calls / {play.Renderer.SkippedBatches}");
+            Measure.Report($"plain: {plainScene.Geometry.TriangleCount} triangles in {lit.MeshCount} chunks, chunks drawn last frame", lit.DrawnChunks,
+                $"chunks, {plainScene.Geometry.Lights.Count} lights");
+            double toLit = Rounds.RatioByRound(r[0], r[1]), toFlat = Rounds.RatioByRound(r[0], r[2]);
+            rows.Add(Row($"window {w}x{h}, game frame in play vs plain lit", r[0], r[1], toLit, LIT_GOAL));
+            rows.Add(Row($"window {w}x{h}, game frame in play vs plain flat", r[0], r[2], toFlat, FLAT_GOAL));
+            if (w == 1280)
+            {
+                rows.Add(Row("same, 300 extra interactive objects, vs the game", r[3], r[0], Rounds.RatioByRound(r[3], r[0]), 0));
+                rows.Add(Row("same, 1,000 extra interactive objects, vs the game", r[4], r[0], Rounds.RatioByRound(r[4], r[0]), 0));
+            }
+        }
 
-        Extras(false, false);
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        for (int i = 0; i < 100; i++) School(i);
-        double bytes = (GC.GetAllocatedBytesForCurrentThread() - before) / 100.0;
-        int calls = renderer.MeshDrawCalls, merged = renderer.MergedRenderers, skipped = renderer.SkippedBatches, plainMeshes = plain.MeshCount;
-        Pictures(player, 120, School, Plain);
-        renderer.Unload();
-        plain.Unload();
-        Raylib.CloseWindow();
+        play.Resize(1280, 720);
+        timing = new Rounds();
+        var (thisThread, allThreads) = Allocation(() => Game(0), 300);
+        Measure.Report("game frame in play: managed bytes allocated a frame, this thread / all threads", thisThread, $"B / {allThreads:0} B");
+        rows.Add($"  | managed bytes a game frame in play after warm-up | {thisThread:0} B | - | - | 0 B: {(thisThread == 0 ? "met" : "NOT met")} |");
+        Pictures(player, 120, Game, f => Plain(lit, f), f => Plain(flat, f));
+        lit.Unload();
+        flat.Unload();
+        foreach (var row in rows) Console.WriteLine(row);
+    }
 
-        foreach (var v in r)
-            Measure.Report($"{v.Name}: median frame / round range", v.MedianMs, $"ms  ({v.Range(1, "0.0")}), {1000.0 / v.MedianMs:0} fps");
-        Measure.Report("school: renderer load and first 3D frame (merging, shaders, textures)", loadMs, "ms");
-        Measure.Report($"school: mesh draw calls ({merged} renderers merged, {skipped} batches of unseen rooms left out)", calls, "calls");
-        Measure.Report($"plain: {plainScene.TriangleCount} triangles in meshes, lights in the scene", plainMeshes, $"meshes, {plainScene.Lights.Count} lights");
-        Measure.Report("school: scene step and draw calls until the swap (CPU)", cpuMs, $"ms, of which the step {stepMs:0.00} ms");
-        Measure.Report("school: managed bytes allocated per frame, scene step and Draw", bytes, "B");
-        double ratio = r[0].MedianMs / r[1].MedianMs;
-        Measure.Compare("window 1280x720, school corridor", $"{r[0].MedianMs:0.0} ms", $"plain raylib {r[1].MedianMs:0.0} ms", ratio,
-            "<= 1.1x", ratio <= 1.1);
-        Measure.Compare("same, 300 extra interactive objects", $"{r[2].MedianMs:0.0} ms", $"school {r[0].MedianMs:0.0} ms",
-            r[2].MedianMs / r[0].MedianMs, "-", true);
-        Measure.Compare("same, 1,000 extra interactive objects", $"{r[3].MedianMs:0.0} ms", $"school {r[0].MedianMs:0.0} ms",
-            r[3].MedianMs / r[0].MedianMs, "-", true);
-        Measure.Compare("managed bytes a frame after warm-up", $"{bytes:0} B", "-", 0, "0 B", bytes == 0);
+    private static string Row(string what, Rounds.Result ours, Rounds.Result other, double ratio, double goal) =>
+        $"  | {what} | {ours.MedianMs:0.0} ms | {other.Name} {other.MedianMs:0.0} ms | {ratio:0.00}x | " +
+        (goal > 0 ? $"<= {goal}x: {(ratio <= goal ? "met" : "NOT met")}" : "-") + " |";
+
+    /// <summary>Managed bytes per call on this thread and on all threads, after as many warm-up calls.</summary>
+    public static (double ThisThread, double AllThreads) Allocation(Action call, int calls)
+    {
+        for (int i = 0; i < calls; i++) call();
+        long mine = GC.GetAllocatedBytesForCurrentThread(), all = GC.GetTotalAllocatedBytes(precise: true);
+        for (int i = 0; i < calls; i++) call();
+        return ((GC.GetAllocatedBytesForCurrentThread() - mine) / (double)calls, (GC.GetTotalAllocatedBytes(precise: true) - all) / (double)calls);
     }
 
     // The same walk down the corridor for every way of drawing.
@@ -147,16 +176,17 @@ public sealed class WindowBench : IBenchmark
         return (few, more);
     }
 
-    // The engine's frame and the plain one from the same spot, to compare by eye.
-    private static void Pictures(SceneObject player, int frame, Action<int> school, Action<int> plain)
+    // The game's frame and the plain ones from the same spot, to compare by eye.
+    private static void Pictures(SceneObject player, int frame, params Action<int>[] draws)
     {
         string dir = Environment.GetEnvironmentVariable("HALLPASS_BENCH_PNG_DIR") ?? "/tmp";
-        foreach (var (name, draw) in new[] { ("school", school), ("plain", plain) })
+        string[] names = ["game", "plain", "plain-flat"];
+        for (int k = 0; k < draws.Length; k++)
         {
-            draw(frame);
-            draw(frame);
+            draws[k](frame);
+            draws[k](frame);
             var image = Raylib.LoadImageFromScreen();
-            Raylib.ExportImage(image, Path.Combine(dir, $"hallpass-bench-{name}.png"));
+            Raylib.ExportImage(image, Path.Combine(dir, $"hallpass-bench-{names[k]}.png"));
             Raylib.UnloadImage(image);
         }
         Walk(player, 0);

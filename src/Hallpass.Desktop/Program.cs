@@ -28,9 +28,13 @@ public static class Program
 
     public static int Main(string[] args) => Run(args, new HostParts
     {
-        CreateDrawer = static () => new LayeredDrawer(new SceneRenderer(), new DebugOverlay(), new CanvasRenderer(), new BrightnessPass()),
+        CreateDrawer = static () => CreateGameDrawer(new SceneRenderer()),
         CreateInput = static () => new RaylibInputPoller(),
     });
+
+    /// <summary>What the window draws a frame with: the 3D view, the debug overlay, the interface, the brightness pass.</summary>
+    public static IFrameDrawer CreateGameDrawer(SceneRenderer view) =>
+        new LayeredDrawer(view, new DebugOverlay(), new CanvasRenderer(), new BrightnessPass());
 
     public static int Run(string[] args, HostParts parts)
     {
