@@ -59,9 +59,13 @@ public sealed class EnemyBench : IBenchmark
             player.Transform.Position = new Vector3(x, -0.12f, -6f);
             host.Step();
         }
-        double chasing = Measure.NanosecondsPerCall(Frame, 1_000, 5);
+        // Chasing and standing take turns round by round.
+        var rounds = new Rounds();
+        rounds.Add("chasing", _ => Frame(), () => enemy.Machine.ChangeState(chase));
+        rounds.Add("standing", _ => Frame(), () => enemy.Machine.ChangeState(null));
+        var r = rounds.Run(rounds: 7, callsPerRound: 200);
         enemy.Machine.ChangeState(null);
-        double standing = Measure.NanosecondsPerCall(Frame, 1_000, 5);
+        double chasing = r[0].MedianMs * 1e6, standing = r[1].MedianMs * 1e6;
         Measure.Report("school frame, enemy chasing", chasing / 1000.0, "us");
         Measure.Report("school frame, enemy standing", standing / 1000.0, "us");
         Measure.Report("the chase's share of a frame", (chasing - standing) / 1000.0, "us");

@@ -10,6 +10,7 @@ namespace Hallpass.Bench;
 public sealed class EventHubBench : IBenchmark
 {
     private const int HANDLERS = 5;
+    private const int BATCH = 1_000;
 
     private readonly long[] _sums = new long[HANDLERS];
 
@@ -28,8 +29,18 @@ public sealed class EventHubBench : IBenchmark
             PlainLockOpen += handler;
         }
 
-        double hub = Measure.NanosecondsPerCall(() => CustomEvents.FireLockOpen(3), 1_000_000);
-        double plain = Measure.NanosecondsPerCall(() => PlainLockOpen?.Invoke(3), 1_000_000);
+        // Hub and plain event take turns, a thousand calls a sample, so the machine's drift hits both.
+        var rounds = new Rounds();
+        rounds.Add("hub", _ =>
+        {
+            for (int i = 0; i < BATCH; i++) CustomEvents.FireLockOpen(3);
+        });
+        rounds.Add("plain", _ =>
+        {
+            for (int i = 0; i < BATCH; i++) PlainLockOpen?.Invoke(3);
+        });
+        var r = rounds.Run(rounds: 9, callsPerRound: 100);
+        double hub = r[0].MedianMs * 1e6 / BATCH, plain = r[1].MedianMs * 1e6 / BATCH;
         Measure.Report($"FireLockOpen, {HANDLERS} handlers", hub, "ns");
         Measure.Report($"plain C# event, {HANDLERS} handlers", plain, "ns");
         Measure.Report("hub / plain", hub / plain, "x");

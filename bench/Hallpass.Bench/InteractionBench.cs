@@ -27,15 +27,30 @@ public sealed class InteractionBench : IBenchmark
         host.RunFrames(20);
         var names = host.Scene.FindObjectOfType<ObjectNamesSystem>()!;
 
-        double looking = Measure.NanosecondsPerCall(host.Step, callsPerRound: 2_000);
+        // Looking at the map and past it take turns, each round from its own spot.
+        string? named = null, pastName = null;
+        void At(float x)
+        {
+            controller.Transform.Position = new Vector3(x, -0.12f, -1.2f);
+            host.RunFrames(10);
+        }
+        var rounds = new Rounds();
+        rounds.Add("looking", _ =>
+        {
+            host.Step();
+            named = names.lastName;
+        }, () => At(-3.7f));
+        rounds.Add("past", _ =>
+        {
+            host.Step();
+            pastName = names.lastName;
+        }, () => At(-1.9f));
+        var r = rounds.Run(rounds: 7, callsPerRound: 300);
+        double looking = r[0].MedianMs * 1e6, past = r[1].MedianMs * 1e6;
+        At(-3.7f);
         double lookingBytes = Measure.BytesPerCall(host.Step, warmup: 500, calls: 2_000);
-        string? named = names.lastName;
-
-        controller.Transform.Position = new Vector3(-1.9f, -0.12f, -1.2f);
-        host.RunFrames(10);
-        double past = Measure.NanosecondsPerCall(host.Step, callsPerRound: 2_000);
+        At(-1.9f);
         double pastBytes = Measure.BytesPerCall(host.Step, warmup: 500, calls: 2_000);
-        string? pastName = names.lastName;
 
         Measure.Report("one school frame looking at a named object (median)", looking / 1000.0, "us");
         Measure.Report("one school frame looking at a plain wall (median)", past / 1000.0, "us");

@@ -30,6 +30,13 @@ public static class Measure
         return (GC.GetAllocatedBytesForCurrentThread() - before) / (double)calls;
     }
 
+    /// <summary>The machine's load (runnable threads, 1/5/15 minute averages) and its core count: the figures are read against it.</summary>
+    public static void Load(string when)
+    {
+        string load = File.Exists("/proc/loadavg") ? string.Join(' ', File.ReadAllText("/proc/loadavg").Split(' ').Take(3)) : "unknown";
+        Console.WriteLine($"  machine load {when}: {load} on {Environment.ProcessorCount} cores");
+    }
+
     public static void Report(string what, double value, string unit) =>
         Console.WriteLine($"  {what,-58} {value,12:0.###} {unit}");
 

@@ -30,11 +30,13 @@ public sealed class MemoryBench : IBenchmark
         int seconds = int.TryParse(Environment.GetEnvironmentVariable("HALLPASS_BENCH_MEMORY_SECONDS"), out int s) && s > 0 ? s : 60;
         string script = Published.Script($"session-{seconds}", "click NewGameButton", $"seconds {seconds}", "state");
         string geometry = Published.Geometry;
+        Measure.Load("at the start");
         var gameRun = Task.Run(() => ChildProcess.Start(game,
             ["--script", script, "--windowed", "1280x720", "--data-dir", Published.FreshDataFolder("memory")], _ => false, Published.GameEnvironment));
         var plainRun = Task.Run(() => ChildProcess.Start(plain, [geometry, "--seconds", seconds.ToString()], _ => false));
         var g = gameRun.GetAwaiter().GetResult();
         var p = plainRun.GetAwaiter().GetResult();
+        Measure.Load("at the end");
         if (g.ExitCode != 0 || p.ExitCode != 0) Console.WriteLine($"  FAIL: exit codes game {g.ExitCode}, plain {p.ExitCode}");
         Measure.Report($"published game: peak resident memory, {seconds} s session at 1280x720", g.PeakMiB, "MiB");
         Measure.Report($"plain program: peak resident memory, {seconds} s at 1280x720", p.PeakMiB, "MiB");

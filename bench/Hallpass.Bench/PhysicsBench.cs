@@ -35,14 +35,14 @@ public sealed class PhysicsBench : IBenchmark
         }
         host.RunSeconds(3f);
 
-        // Warm at both settings first: the one timed first would pay for the other's compiling.
-        Continuous(true);
-        Measure.NanosecondsPerCall(Step, 1_000);
+        // Without and with continuous collision take turns round by round (each warmed first).
+        var rounds = new Rounds();
+        rounds.Add("discrete", _ => Step(), () => Continuous(false));
+        rounds.Add("continuous", _ => Step(), () => Continuous(true));
+        var r = rounds.Run(rounds: 7, callsPerRound: 200);
         Continuous(false);
-        Measure.Report("physics step, 300 static boxes, 20 crates awake", Measure.NanosecondsPerCall(Step, 1_000) / 1000, "us");
-        Continuous(true);
-        Measure.Report("physics step, the same with continuous collision on every crate", Measure.NanosecondsPerCall(Step, 1_000) / 1000, "us");
-        Continuous(false);
+        Measure.Report("physics step, 300 static boxes, 20 crates awake", r[0].MedianUs, "us");
+        Measure.Report("physics step, the same with continuous collision on every crate", r[1].MedianUs, "us");
         Measure.Report("body cast, a crate 3 m toward the inner walls (a release)", Measure.NanosecondsPerCall(Cast) / 1000, "us");
         Measure.Report("ray cast, 30 m, layer mask", Measure.NanosecondsPerCall(Ray), "ns");
         Measure.Report("sphere overlap, r 0.5", Measure.NanosecondsPerCall(Sphere), "ns");

@@ -40,16 +40,16 @@ public sealed class PlayerBench : IBenchmark
             host.Step();
         }
 
-        double withPlayer = Measure.NanosecondsPerCall(Frame, callsPerRound: 3_000);
+        // With and without the player take turns round by round.
+        void Player(bool on) => controller.Enabled = mover.Enabled = manager.Enabled = on;
+        var rounds = new Rounds();
+        rounds.Add("with", _ => Frame(), () => Player(true));
+        rounds.Add("without", _ => Frame(), () => Player(false));
+        var r = rounds.Run(rounds: 7, callsPerRound: 500);
+        double withPlayer = r[0].MedianMs * 1e6, without = r[1].MedianMs * 1e6;
+        Player(true);
         double bytes = Measure.BytesPerCall(Frame, warmup: 3_000, calls: 3_000);
         var position = controller.Transform.Position;
-
-        controller.Enabled = false;
-        mover.Enabled = false;
-        manager.Enabled = false;
-        double without = Measure.NanosecondsPerCall(Frame, callsPerRound: 3_000);
-
-        controller.Enabled = mover.Enabled = manager.Enabled = true;
         long crouchBytes = CrouchToggleBytes(host, input);
 
         Measure.Report("one frame, scene with the walking, looking player (median)", withPlayer / 1000.0, "us");

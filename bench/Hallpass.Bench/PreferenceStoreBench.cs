@@ -23,7 +23,7 @@ public sealed class PreferenceStoreBench : IBenchmark
             {
                 if (sqlite is not SqlitePreferenceStore) Console.WriteLine("  (SQLite store could not be opened: the figures below are for memory)");
                 Figures("sqlite", sqlite);
-                Measure.Report("sqlite: save (checkpoint and sync)", Measure.NanosecondsPerCall(sqlite.Save, 20, 5) / 1000, "us");
+                Measure.Report("sqlite: save (checkpoint and sync) of one set", SaveAfterASet(sqlite, 40) / 1000, "us");
                 Measure.Report("sqlite: a frame's group with a set", Measure.NanosecondsPerCall(() => FrameWithASet(sqlite), 1_000) / 1000, "us");
                 // Another program holds the write lock: the frame hands its change over and goes on.
                 using (var other = SqliteDatabase.Open(DataFolder.StorePath(folder), SQLitePCL.raw.SQLITE_OPEN_READWRITE, 0))
@@ -46,6 +46,21 @@ public sealed class PreferenceStoreBench : IBenchmark
     }
 
     private static int _frame;
+
+    // Every save has a change in the journal to fold into the file: a set outside a group, which waits
+    // for its own transaction, so only the checkpoint and the sync are timed.
+    private static double SaveAfterASet(PreferenceStore store, int saves)
+    {
+        var samples = new double[saves];
+        for (int i = 0; i < saves; i++)
+        {
+            store.SetInt("dieCount", _frame++);
+            long t0 = System.Diagnostics.Stopwatch.GetTimestamp();
+            store.Save();
+            samples[i] = System.Diagnostics.Stopwatch.GetElapsedTime(t0).TotalNanoseconds;
+        }
+        return Rounds.Median(samples);
+    }
 
     private static void FrameWithASet(PreferenceStore store)
     {

@@ -69,6 +69,10 @@ public sealed class Rounds
         return n == 0 ? double.NaN : n % 2 == 1 ? sorted[n / 2] : (sorted[n / 2 - 1] + sorted[n / 2]) * 0.5;
     }
 
+    /// <summary>The value at or below which the given share of the sorted samples lie (nearest rank).</summary>
+    public static double Percentile(double[] sorted, double share) =>
+        sorted.Length == 0 ? double.NaN : sorted[Math.Clamp((int)Math.Ceiling(share * sorted.Length) - 1, 0, sorted.Length - 1)];
+
     /// <summary>The median, round by round, of one variant's round median over another's: holds when the machine's speed drifts between rounds.</summary>
     public static double RatioByRound(Result a, Result b) =>
         Median(a.RoundMedians.Zip(b.RoundMedians, (x, y) => x / y).ToArray());

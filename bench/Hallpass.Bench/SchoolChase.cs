@@ -18,7 +18,8 @@ public static class SchoolChase
     private const float FLEE_SPEED = 2f;
     private const double TARGET_US = 20.0;
 
-    private static readonly ChaseRoute _reachable = new(
+    /// <summary>The flight round the reachable rooms (classroom 3's door open).</summary>
+    internal static readonly ChaseRoute Reachable = new(
         P(-3f, -4f), P(0.125f, -1f), P(0.125f, 10.8f), P(-0.875f, 11.2f), P(-0.875f, 12.4f), P(0.875f, 13.6f),
         P(0.875f, 14.8f), P(-0.125f, 15.5f), P(-0.125f, 19.875f),
         // Into classroom 3, along the aisle behind the desks and out.
@@ -43,11 +44,11 @@ public static class SchoolChase
         var enemy = school.Scene.CreateObject("Bench Chaser");
         var agent = enemy.AddComponent(new NavAgent { Speed = 1.5f });
         school.Step();
-        if (!Usable(_reachable, grid, start, reachable: true)) return;
-        int lap = (int)MathF.Ceiling(_reachable.Length / FLEE_SPEED * 60f);
-        Measure.Report("school: flight round the reachable rooms, length / frames a lap", _reachable.Length, $"m / {lap}");
-        var r = Chase(agent, _reachable, start, lap, "reachable");
-        Report(agent, _reachable, r, "chasing round the reachable rooms", "chasing agent, every frame, school");
+        if (!Usable(Reachable, grid, start, reachable: true)) return;
+        int lap = (int)MathF.Ceiling(Reachable.Length / FLEE_SPEED * 60f);
+        Measure.Report("school: flight round the reachable rooms, length / frames a lap", Reachable.Length, $"m / {lap}");
+        var r = Chase(agent, Reachable, start, lap, "reachable");
+        Report(agent, Reachable, r, "chasing round the reachable rooms", "chasing agent, every frame, school");
 
         var corridor = new Vector3(-0.125f, 0f, 18f);
         Unreachable(agent, grid, corridor, _hiding, "hiding in the locked office");

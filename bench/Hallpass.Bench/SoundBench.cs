@@ -43,20 +43,29 @@ public sealed class SoundBench : IBenchmark
             host.Step();
         }
 
-        double withSound = Measure.NanosecondsPerCall(Frame, callsPerRound: 3_000);
+        // With and without the sound take turns round by round.
+        void Sound(bool on)
+        {
+            steps.Enabled = on;
+            registry.SceneObject.SetActive(on);
+        }
+        var rounds = new Rounds();
+        rounds.Add("with", _ => Frame(), () => Sound(true));
+        rounds.Add("without", _ =>
+        {
+            Input.SetMouse(new Vector2(640f, 360f), new Vector2(10f, 0f), 0f);
+            host.Step();
+        }, () => Sound(false));
+        var r = rounds.Run(rounds: 7, callsPerRound: 500);
+        double withSound = r[0].MedianMs * 1e6, without = r[1].MedianMs * 1e6;
+        Sound(true);
         double bytes = Measure.BytesPerCall(Frame, warmup: 3_000, calls: 3_000);
         int stepsHeard = CountSteps(host, steps, Frame);
         double play = Measure.NanosecondsPerCall(() => registry.Play(SchoolSounds.CODE_CORRECT), callsPerRound: 20_000);
         double playBytes = Measure.BytesPerCall(() => registry.Play(SchoolSounds.CODE_CORRECT));
         long fadeBytes = FadeBytes(host, registry);
 
-        steps.Enabled = false;
-        registry.SceneObject.SetActive(false);
-        double without = Measure.NanosecondsPerCall(() =>
-        {
-            Input.SetMouse(new Vector2(640f, 360f), new Vector2(10f, 0f), 0f);
-            host.Step();
-        }, callsPerRound: 3_000);
+        Sound(false);
 
         Measure.Report("one frame, walking with footsteps, ambience and the registry (median)", withSound / 1000.0, "us");
         Measure.Report("the same frame with the registry and footsteps off", without / 1000.0, "us");

@@ -32,6 +32,7 @@ public sealed class StartupBench : IBenchmark
             return;
         }
         string geometry = Published.Geometry;
+        Measure.Load("at the start");
         string menu = Published.Script("first-frame", "frames 1", "state");
         string inPlay = Published.Script("first-frame-in-play", "frames 1", "click NewGameButton", "frames 1", "state");
         double Game(string script, string data) => Time(game, ["--script", script, "--windowed", "1280x720", "--data-dir", Published.FreshDataFolder(data)],
@@ -50,6 +51,7 @@ public sealed class StartupBench : IBenchmark
             plainFirst.Add(Plain());
             play.Add(Game(inPlay, $"play-{r}"));
         }
+        Measure.Load("at the end");
         double ratio = Rounds.Median(first.Zip(plainFirst, (a, b) => a / b).ToArray());
         double playRatio = Rounds.Median(play.Zip(plainFirst, (a, b) => a / b).ToArray());
         double g = Rounds.Median(first.ToArray()), q = Rounds.Median(play.ToArray()), p = Rounds.Median(plainFirst.ToArray());

@@ -39,6 +39,7 @@ public sealed class WindowBench : IBenchmark
             return;
         }
         using var play = WindowPlay.Open(1280, 720);
+        Measure.Load("at the start");
         var scene = play.Session.Scene;
         var (few, more) = ExtraObjects(scene);
         var player = scene.Find("Player")!;
@@ -130,6 +131,7 @@ public sealed class WindowBench : IBenchmark
         Pictures(player, 120, Game, f => Plain(lit, f), f => Plain(flat, f));
         lit.Unload();
         flat.Unload();
+        Measure.Load("at the end");
         foreach (var row in rows) Console.WriteLine(row);
     }
 

@@ -1,0 +1,75 @@
+using System.Diagnostics;
+using Hallpass.Game.Enemy;
+using Hallpass.Game.Level;
+using Hallpass.Game.Player;
+using Raylib_cs;
+
+namespace Hallpass.Bench;
+
+using Enemy = Hallpass.Game.Enemy.Enemy;
+
+/// <summary>
+/// A minute's chase in the window at 1920x1080, the game as the player has it (<see cref="WindowPlay"/>):
+/// the player flees round the reachable rooms at 2 m/s (classroom 3's door open) and the enemy chases,
+/// put back on the chase whenever it drops to patrolling or idling (after a capture the day begins again,
+/// and that step counts too). 3,600 frames of 1/60 s, uncapped; each whole frame is timed (input, step,
+/// draw, swap). Reports the median, the 99th percentile and the worst frame, and the worst after the
+/// first second against twice the median. HALLPASS_BENCH_CHASE_SIZE sets another size (such as 1280x720).
+/// xvfb-run -a -s "-screen 0 1920x1080x24" dotnet run -c Release --project bench/Hallpass.Bench -- chase-frames
+/// </summary>
+public sealed class WindowChaseBench : IBenchmark
+{
+    private const int FRAMES = 3600;
+    private const float FLEE_SPEED = 2f;
+
+    public string Name => "chase-frames";
+
+    public void Run()
+    {
+        if (!Display.Available)
+        {
+            Console.WriteLine("  no display: skipped (run under xvfb-run -a -s \"-screen 0 1920x1080x24\")");
+            return;
+        }
+        var size = (Environment.GetEnvironmentVariable("HALLPASS_BENCH_CHASE_SIZE") ?? "1920x1080").Split('x');
+        int width = int.Parse(size[0]), height = int.Parse(size[1]);
+        using var play = WindowPlay.Open(width, height);
+        Measure.Load("at the start");
+        var host = play.Session.Host;
+        BenchSchool.OpenDoor(host, ClassroomThree.DOOR);
+        var enemy = host.Scene.FindObjectOfType<Enemy>()!;
+        var player = MavoCharacterMainController.Instance!;
+        for (int i = 0; i < 60; i++) play.Frame();
+        var frames = new double[FRAMES];
+        int attacks = 0, restarts = 0;
+        bool attacking = false;
+        for (int f = 0; f < FRAMES; f++)
+        {
+            player.Transform.Position = SchoolChase.Reachable.Along(f * FLEE_SPEED / 60f) + new System.Numerics.Vector3(0f, 0.1f, 0f);
+            var state = enemy.Machine?.activeState;
+            if (state is PatrolState or IdleState or null && enemy.Machine != null)
+            {
+                enemy.ChaseTime = float.MaxValue;
+                enemy.Machine.ChangeState(new ChaseState());
+                restarts++;
+            }
+            bool nowAttacking = enemy.Machine?.activeState is AttackState;
+            if (nowAttacking && !attacking) attacks++;
+            attacking = nowAttacking;
+            long t0 = Stopwatch.GetTimestamp();
+            play.Frame();
+            frames[f] = Stopwatch.GetElapsedTime(t0).TotalMilliseconds;
+        }
+        var sorted = (double[])frames.Clone();
+        Array.Sort(sorted);
+        double median = Rounds.Median(frames), p99 = Rounds.Percentile(sorted, 0.99), worst = sorted[^1];
+        double worstLater = frames.Skip(60).Max();
+        int over = frames.Count(t => t > 1000.0 / 60.0);
+        Measure.Load("at the end");
+        Measure.Report($"chase {width}x{height}: frames / enemy put back on the chase / attacks", FRAMES, $"frames / {restarts} / {attacks}");
+        Measure.Report($"chase {width}x{height}: median / p99 / worst frame", median, $"ms / {p99:0.0} ms / {worst:0.0} ms");
+        Measure.Report($"chase {width}x{height}: frames over 16.7 ms (60 fps missed)", over, $"of {FRAMES}");
+        Console.WriteLine($"  | 60 s chase, window {width}x{height}: median / p99 / worst frame | {median:0.0} / {p99:0.0} / {worst:0.0} ms | - | - | " +
+            $"worst after the first second <= 2x median: {(worstLater <= 2 * median ? "met" : "NOT met")} ({worstLater / median:0.00}x) |");
+    }
+}
