@@ -125,9 +125,12 @@ public sealed class WindowBench : IBenchmark
 
         play.Resize(1280, 720);
         timing = new Rounds();
-        var (thisThread, allThreads) = Allocation(() => Game(0), 300);
-        Measure.Report("game frame in play: managed bytes allocated a frame, this thread / all threads", thisThread, $"B / {allThreads:0} B");
-        rows.Add($"  | managed bytes a game frame in play after warm-up | {thisThread:0} B | - | - | 0 B: {(thisThread == 0 ? "met" : "NOT met")} |");
+        const int ALLOCATION_FRAMES = 1200;
+        var (thisThread, allThreads, allocating, most) = Allocation(() => Game(0), ALLOCATION_FRAMES);
+        Measure.Report("game frame in play: managed bytes allocated a frame, this thread / all threads", thisThread, $"B / {allThreads:0.###} B");
+        Measure.Report($"game frame in play: frames of {ALLOCATION_FRAMES} that allocated / the most one did", allocating, $"frames / {most} B");
+        rows.Add($"  | managed bytes a game frame in play after warm-up ({allocating} of {ALLOCATION_FRAMES} frames allocated, at most {most} B) | " +
+            $"{thisThread:0.###} B | - | - | 0 B: {(thisThread == 0 ? "met" : "NOT met")} |");
         Pictures(player, 120, Game, f => Plain(lit, f), f => Plain(flat, f));
         lit.Unload();
         flat.Unload();
@@ -139,13 +142,26 @@ public sealed class WindowBench : IBenchmark
         $"  | {what} | {ours.MedianMs:0.0} ms | {other.Name} {other.MedianMs:0.0} ms | {ratio:0.00}x | " +
         (goal > 0 ? $"<= {goal}x: {(ratio <= goal ? "met" : "NOT met")}" : "-") + " |";
 
-    /// <summary>Managed bytes per call on this thread and on all threads, after as many warm-up calls.</summary>
-    public static (double ThisThread, double AllThreads) Allocation(Action call, int calls)
+    /// <summary>
+    /// After as many warm-up calls: managed bytes per call on this thread and on all threads, and how
+    /// many of the calls allocated on this thread at all, and the most one of them did.
+    /// </summary>
+    public static (double ThisThread, double AllThreads, int Allocating, long MostBytes) Allocation(Action call, int calls)
     {
         for (int i = 0; i < calls; i++) call();
         long mine = GC.GetAllocatedBytesForCurrentThread(), all = GC.GetTotalAllocatedBytes(precise: true);
-        for (int i = 0; i < calls; i++) call();
-        return ((GC.GetAllocatedBytesForCurrentThread() - mine) / (double)calls, (GC.GetTotalAllocatedBytes(precise: true) - all) / (double)calls);
+        int allocating = 0;
+        long most = 0;
+        for (int i = 0; i < calls; i++)
+        {
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            call();
+            long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+            if (bytes > 0) allocating++;
+            most = Math.Max(most, bytes);
+        }
+        return ((GC.GetAllocatedBytesForCurrentThread() - mine) / (double)calls, (GC.GetTotalAllocatedBytes(precise: true) - all) / (double)calls,
+            allocating, most);
     }
 
     // The same walk down the corridor for every way of drawing.

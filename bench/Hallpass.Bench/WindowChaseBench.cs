@@ -14,7 +14,7 @@ using Enemy = Hallpass.Game.Enemy.Enemy;
 /// put back on the chase whenever it drops to patrolling or idling (after a capture the day begins again,
 /// and that step counts too). 3,600 frames of 1/60 s, uncapped; each whole frame is timed (input, step,
 /// draw, swap). Reports the median, the 99th percentile and the worst frame, and the worst after the
-/// first second against twice the median. HALLPASS_BENCH_CHASE_SIZE sets another size (such as 1280x720).
+/// first second against twice the median; saves a picture halfway (HALLPASS_BENCH_PNG_DIR, default /tmp). HALLPASS_BENCH_CHASE_SIZE sets another size (such as 1280x720).
 /// xvfb-run -a -s "-screen 0 1920x1080x24" dotnet run -c Release --project bench/Hallpass.Bench -- chase-frames
 /// </summary>
 public sealed class WindowChaseBench : IBenchmark
@@ -59,6 +59,8 @@ public sealed class WindowChaseBench : IBenchmark
             long t0 = Stopwatch.GetTimestamp();
             play.Frame();
             frames[f] = Stopwatch.GetElapsedTime(t0).TotalMilliseconds;
+            // Halfway, what the chase looks like (after the frame's timing).
+            if (f == FRAMES / 2) Picture();
         }
         var sorted = (double[])frames.Clone();
         Array.Sort(sorted);
@@ -71,5 +73,13 @@ public sealed class WindowChaseBench : IBenchmark
         Measure.Report($"chase {width}x{height}: frames over 16.7 ms (60 fps missed)", over, $"of {FRAMES}");
         Console.WriteLine($"  | 60 s chase, window {width}x{height}: median / p99 / worst frame | {median:0.0} / {p99:0.0} / {worst:0.0} ms | - | - | " +
             $"worst after the first second <= 2x median: {(worstLater <= 2 * median ? "met" : "NOT met")} ({worstLater / median:0.00}x) |");
+    }
+
+    private static void Picture()
+    {
+        string dir = Environment.GetEnvironmentVariable("HALLPASS_BENCH_PNG_DIR") ?? "/tmp";
+        var image = Raylib.LoadImageFromScreen();
+        Raylib.ExportImage(image, Path.Combine(dir, "hallpass-bench-chase.png"));
+        Raylib.UnloadImage(image);
     }
 }

@@ -4,6 +4,7 @@ using Hallpass.Desktop.Rendering;
 using Hallpass.Desktop.Session;
 using Hallpass.Desktop.Window;
 using Hallpass.Game.Level;
+using Hallpass.Game.Settings;
 using Hallpass.Platform.UI;
 using Raylib_cs;
 
@@ -11,7 +12,7 @@ namespace Hallpass.Bench;
 
 /// <summary>
 /// The game in a window the way the player has it, for the window benches: the session the game starts
-/// (seeded; its store in a scratch folder), the game's own drawer and input, New game pressed on the main
+/// (seeded; its store in a scratch folder; the default settings), the game's own drawer and input, New game pressed on the main
 /// menu and three seconds played, so the first day's panel has faded. A frame is what the window's loop
 /// does: poll the input, step the school, draw, present; uncapped.
 /// </summary>
@@ -41,7 +42,8 @@ public sealed class WindowPlay : IDisposable
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetTargetFPS(0);
         string data = Path.Combine(Path.GetTempPath(), $"hallpass-window-bench-{Environment.ProcessId}");
-        var session = GameSession.Start(data, seed);
+        // The settings a first start has: nobody's file, the defaults.
+        var session = GameSession.Start(data, seed, () => GameSettings.Install(new GameSettings(), null));
         var renderer = new SceneRenderer();
         var drawer = Hallpass.Desktop.Program.CreateGameDrawer(renderer);
         drawer.Prepare();
