@@ -11,8 +11,8 @@ using Enemy = Hallpass.Game.Enemy.Enemy;
 /// <summary>
 /// A minute's chase in the window at 1920x1080, the game as the player has it (<see cref="WindowPlay"/>):
 /// the player flees round the reachable rooms at 2 m/s (classroom 3's door open) and the enemy chases,
-/// put back on the chase whenever it drops to patrolling or idling (after a capture the day begins again,
-/// and that step counts too). 3,600 frames of 1/60 s, uncapped; each whole frame is timed (input, step,
+/// never near enough to attack (its reach set to nothing: the capture and the new day have rows of their
+/// own), put back on the chase whenever it drops to patrolling or idling. 3,600 frames of 1/60 s, uncapped; each whole frame is timed (input, step,
 /// draw, swap). Reports the median, the 99th percentile and the worst frame, and the worst after the
 /// first second against twice the median; saves a picture halfway (HALLPASS_BENCH_PNG_DIR, default /tmp). HALLPASS_BENCH_CHASE_SIZE sets another size (such as 1280x720).
 /// xvfb-run -a -s "-screen 0 1920x1080x24" dotnet run -c Release --project bench/Hallpass.Bench -- chase-frames
@@ -39,6 +39,8 @@ public sealed class WindowChaseBench : IBenchmark
         BenchSchool.OpenDoor(host, ClassroomThree.DOOR);
         var enemy = host.Scene.FindObjectOfType<Enemy>()!;
         var player = MavoCharacterMainController.Instance!;
+        // It chases but never reaches: no capture, no new day, a minute of chasing frames.
+        enemy._attackDistance = 0f;
         for (int i = 0; i < 60; i++) play.Frame();
         var frames = new double[FRAMES];
         int attacks = 0, restarts = 0;
