@@ -46,14 +46,8 @@ public sealed class WindowBench : IBenchmark
         var view = scene.Find("FollowCamera")!.GetComponent<PCamera>()!;
         // Where the game's step puts the camera from the player, for the plain drawings, which do not step.
         var eyeOffset = view.Transform.Position - player.Transform.Position;
-        var plainScene = PlainScene.Capture(scene);
-        var lit = new PlainDrawing();
-        var flat = new PlainDrawing(flat: true);
-        lit.Load(plainScene.Geometry);
-        flat.Load(plainScene.Geometry);
-        var volume = new ViewVolume();
-        var places = plainScene.ChunkPlaces;
-        Func<int, bool> seen = i => volume.Sees(places[i].Min, places[i].Max) && (places[i].Room is not { } room || volume.SeesInto(room));
+        using var plain = new PlainView(scene);
+        var (lit, flat) = (plain.Lit, plain.Flat);
         int rounds = int.TryParse(Environment.GetEnvironmentVariable("HALLPASS_BENCH_ROUNDS"), out int rr) && rr > 0 ? rr : ROUNDS;
 
         Rounds? timing = null;
@@ -68,15 +62,8 @@ public sealed class WindowBench : IBenchmark
         {
             Walk(player, frame);
             // The camera follows the player in the game's step; here it is put there by hand, as the step would.
-            var eye = view.Transform;
-            eye.Position = player.Transform.Position + eyeOffset;
-            int w = Raylib.GetScreenWidth(), h = Raylib.GetScreenHeight();
-            long t0 = Stopwatch.GetTimestamp();
-            volume.Set(eye, view.FieldOfView, w / (float)h, view.NearClipPlane, view.FarClipPlane, plainScene.Geometry.FogDensity);
-            Raylib.BeginDrawing();
-            drawing.Draw(RaylibSpace.Point(eye.Position), RaylibSpace.Point(eye.Forward), view.FieldOfView, w / (float)h, seen);
-            timing!.Count("cpu", Stopwatch.GetElapsedTime(t0).TotalMilliseconds);
-            Raylib.EndDrawing();
+            view.Transform.Position = player.Transform.Position + eyeOffset;
+            timing!.Count("cpu", plain.Frame(drawing, view));
         }
         void Extras(bool a, bool b)
         {
@@ -111,8 +98,8 @@ public sealed class WindowBench : IBenchmark
                 Measure.Report($"{v.Name}: CPU until the swap", v.PerCall("cpu"), "ms" + step);
             }
             Measure.Report("game: mesh draw calls / batches of unseen rooms left out", play.Renderer.MeshDrawCalls, $"calls / {play.Renderer.SkippedBatches}");
-            Measure.Report($"plain: {plainScene.Geometry.TriangleCount} triangles in {lit.MeshCount} chunks, chunks drawn last frame", lit.DrawnChunks,
-                $"chunks, {plainScene.Geometry.Lights.Count} lights");
+            Measure.Report($"plain: {plain.Geometry.TriangleCount} triangles in {lit.MeshCount} chunks, chunks drawn last frame", lit.DrawnChunks,
+                $"chunks, {plain.Geometry.Lights.Count} lights");
             double toLit = Rounds.RatioByRound(r[0], r[1]), toFlat = Rounds.RatioByRound(r[0], r[2]);
             rows.Add(Row($"window {w}x{h}, game frame in play vs plain lit", r[0], r[1], toLit, LIT_GOAL));
             rows.Add(Row($"window {w}x{h}, game frame in play vs plain flat", r[0], r[2], toFlat, FLAT_GOAL));
@@ -132,8 +119,6 @@ public sealed class WindowBench : IBenchmark
         rows.Add($"  | managed bytes a game frame in play after warm-up ({allocating} of {ALLOCATION_FRAMES} frames allocated, at most {most} B) | " +
             $"{thisThread:0.###} B | - | - | 0 B: {(thisThread == 0 ? "met" : "NOT met")} |");
         Pictures(player, 120, Game, f => Plain(lit, f), f => Plain(flat, f));
-        lit.Unload();
-        flat.Unload();
         Measure.Load("at the end");
         foreach (var row in rows) Console.WriteLine(row);
     }
