@@ -36,7 +36,7 @@ public sealed class EnemyBench : IBenchmark
         // The chase never gives up and never arrives: the agent paths every frame but stands.
         enemy.ChaseTime = float.MaxValue;
         enemy.Agent!.Speed = 0f;
-        enemy.Machine.ChangeState(new ChaseState());
+        enemy.Machine.ChangeState(enemy.Machine.Chase);
         var chase = enemy.Machine.activeState!;
         int step = 0;
         // The player walks to and fro across the hall, so no two paths are the same.

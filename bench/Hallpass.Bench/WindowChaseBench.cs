@@ -60,7 +60,7 @@ public sealed class WindowChaseBench : IBenchmark
             if (state is PatrolState or IdleState or null && enemy.Machine != null)
             {
                 enemy.ChaseTime = float.MaxValue;
-                enemy.Machine.ChangeState(new ChaseState());
+                enemy.Machine.ChangeState(enemy.Machine.Chase);
                 restarts++;
             }
             bool nowAttacking = enemy.Machine?.activeState is AttackState;
