@@ -114,7 +114,10 @@ internal sealed class StaticBatches
     /// Takes merged renderers that did not keep still out of their batches, and bakes again the batches
     /// that a lamp taken out of the bake had lit.
     /// </summary>
-    public void Refresh()
+    public void Refresh() => Refresh(upload: true);
+
+    /// <summary>As <see cref="Refresh()"/>; without the upload (no window), the batches merged again stay in memory only.</summary>
+    internal void Refresh(bool upload)
     {
         if (_suspects.Count == 0 && _baked.Dropped.Count == 0) return;
         foreach (var lamp in _baked.Dropped)
@@ -138,7 +141,7 @@ internal sealed class StaticBatches
         }
         _suspects.Clear();
         foreach (var batch in _batches)
-            if (batch.Dirty) Rebuild(batch);
+            if (batch.Dirty) Rebuild(batch, upload);
     }
 
     public void Unload()
@@ -203,11 +206,11 @@ internal sealed class StaticBatches
         return batch;
     }
 
-    private void Rebuild(StaticBatch batch)
+    private void Rebuild(StaticBatch batch, bool upload)
     {
         batch.Unload();
         Fill(batch);
-        Upload(batch);
+        if (upload) Upload(batch);
     }
 
     // CPU work only (meshes filled in memory, nothing sent to the GPU), so it may run off the window thread.
