@@ -12,6 +12,9 @@ namespace Hallpass.Desktop.Rendering;
 /// </summary>
 internal sealed class BakedLights
 {
+    // The cosine of half a narrow spot's cone (30 degrees).
+    private static readonly float _narrowSpot = MathF.Cos(MathF.PI / 6f);
+
     private readonly List<Entry> _entries = new();
     private readonly Dictionary<Light, int> _index = new(ReferenceEqualityComparer.Instance);
     private readonly List<LightData> _dropped = new();
@@ -78,6 +81,14 @@ internal sealed class BakedLights
         into.Clear();
         foreach (var entry in _entries)
             if (entry.Held && entry.Data.Reaches(min, max)) into.Add(entry.Data);
+    }
+
+    /// <summary>Whether a baked spot of a cone 60 degrees across or less reaches a box of the game's frame.</summary>
+    public bool NarrowSpotReaches(Vector3 min, Vector3 max)
+    {
+        foreach (var entry in _entries)
+            if (entry.Held && entry.Data.IsSpot && entry.Data.Cone.X >= _narrowSpot && entry.Data.Reaches(min, max)) return true;
+        return false;
     }
 
     private void Drop(int at)

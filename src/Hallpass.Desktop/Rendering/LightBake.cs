@@ -26,11 +26,13 @@ internal static class LightBake
         foreach (ref readonly var light in lights)
         {
             var toLight = light.Position - position;
-            float d = MathF.Sqrt(MathF.Max(toLight.LengthSquared(), 1e-8f));
-            float att = Math.Clamp(1f - d / light.Range, 0f, 1f);
-            float diffuse = Vector3.Dot(normal, toLight) / d;
-            if (att <= 0f || diffuse <= 0f) continue;
-            float strength = diffuse * att * att;
+            // Most lamps of a batch are behind a given face or out of reach of it: those are left at once.
+            float facing = Vector3.Dot(normal, toLight);
+            float d2 = toLight.LengthSquared();
+            if (facing <= 0f || d2 >= light.Range * light.Range) continue;
+            float d = MathF.Sqrt(MathF.Max(d2, 1e-8f));
+            float att = 1f - d / light.Range;
+            float strength = facing / d * att * att;
             if (light.IsSpot) strength *= SmoothStep(light.Cone.X, light.Cone.Y, Vector3.Dot(-toLight / d, light.Direction));
             sum += light.Color * strength;
         }

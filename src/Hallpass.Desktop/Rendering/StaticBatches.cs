@@ -24,6 +24,9 @@ internal sealed class StaticBatches
     /// <summary>Longest side of a cell of baked light on a box's face, in metres.</summary>
     public const float BAKE_CELL = 0.5f;
 
+    /// <summary>The same within a narrow spot's reach, so the edge of its cone stays an edge.</summary>
+    public const float FINE_BAKE_CELL = 0.25f;
+
     // A box of a hundred metres still makes a handful of slices per side.
     private const int MAX_SLICES = 16;
 
@@ -241,9 +244,9 @@ internal sealed class StaticBatches
                 var piece = batch.Pieces[i];
                 var entry = piece.Entry;
                 var model = ModelOf(piece);
-                if (CutsIntoCells(entry.Mesh)) writer.AppendGrid(entry.Mesh, model, BAKE_CELL);
-                else writer.Append(entry.Mesh, model);
                 WorldBounds.Of(model, entry.Mesh.BoundsCenter, entry.Mesh.BoundsSize, out var lo, out var hi);
+                if (CutsIntoCells(entry.Mesh)) writer.AppendGrid(entry.Mesh, model, CellFor(lo, hi));
+                else writer.Append(entry.Mesh, model);
                 chunkMin = Vector3.Min(chunkMin, lo);
                 chunkMax = Vector3.Max(chunkMax, hi);
             }
@@ -264,13 +267,18 @@ internal sealed class StaticBatches
 
     private static Matrix4x4 ModelOf(StaticPiece piece) => piece.Local * piece.Entry.Renderer.Transform.LocalToWorldMatrix;
 
-    private bool CutsIntoCells(Hallpass.Platform.Rendering.Mesh mesh) => _bake && RaylibMeshWriter.IsQuads(mesh);
+    private bool CutsIntoCells(Hallpass.Platform.Rendering.Mesh mesh) => _bake && _writer.IsQuads(mesh);
 
     private (int Vertices, int Triangles) SizeOf(StaticPiece piece)
     {
         var mesh = piece.Entry.Mesh;
-        return CutsIntoCells(mesh) ? RaylibMeshWriter.SizeOfGrid(mesh, ModelOf(piece), BAKE_CELL) : (mesh.VertexCount, mesh.TriangleCount);
+        if (!CutsIntoCells(mesh)) return (mesh.VertexCount, mesh.TriangleCount);
+        var model = ModelOf(piece);
+        WorldBounds.Of(model, mesh.BoundsCenter, mesh.BoundsSize, out var min, out var max);
+        return _writer.SizeOfGrid(mesh, model, CellFor(min, max));
     }
+
+    private float CellFor(Vector3 min, Vector3 max) => _baked.NarrowSpotReaches(min, max) ? FINE_BAKE_CELL : BAKE_CELL;
 
     private static void Upload(StaticBatch batch)
     {

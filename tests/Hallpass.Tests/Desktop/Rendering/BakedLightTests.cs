@@ -131,6 +131,8 @@ public sealed class BakedLightTests
         var batch = batches.Batches.Single();
 
         Assert.Equal(new Vector3(0.18f, 0f, 0f), BakedAt(batch, Vector3.Zero, Vector3.UnitY));
+        // A spot this narrow has the floor cut into quarter-metre cells, so its cone keeps an edge.
+        Assert.True(BakedAt(batch, new Vector3(0.25f, 0f, 0.25f), Vector3.UnitY).X > 0.1f);
         // 1.5 m aside is 37 degrees off the cone's axis, outside its 30.
         Assert.Equal(Vector3.Zero, BakedAt(batch, new Vector3(1.5f, 0f, 0f), Vector3.UnitY));
         Assert.Equal(Vector3.Zero, BakedAt(batch, new Vector3(0f, 0f, -1.5f), Vector3.UnitY));
@@ -237,12 +239,12 @@ public sealed class BakedLightTests
         var model = Matrix4x4.CreateScale(sx, sy, sz) * Matrix4x4.CreateFromQuaternion(Angles.FromEuler(0f, yaw, 0f))
                     * Matrix4x4.CreateTranslation(2f, 1f, -3f);
         var box = PMesh.Box;
-        Assert.True(RaylibMeshWriter.IsQuads(box));
-        Assert.True(RaylibMeshWriter.IsQuads(PMesh.Plane));
-        Assert.False(RaylibMeshWriter.IsQuads(PMesh.Sphere));
-
         var writer = new RaylibMeshWriter();
-        var (vertices, triangles) = RaylibMeshWriter.SizeOfGrid(box, model, cell);
+        Assert.True(writer.IsQuads(box));
+        Assert.True(writer.IsQuads(PMesh.Plane));
+        Assert.False(writer.IsQuads(PMesh.Sphere));
+
+        var (vertices, triangles) = writer.SizeOfGrid(box, model, cell);
         writer.Begin(vertices, triangles, bakedLight: true);
         writer.AppendGrid(box, model, cell);
         var grid = writer.Take();
