@@ -21,6 +21,8 @@ public static class InteriorSize
         if (!float.IsFinite(scale) || scale <= 0f) scale = MathF.Sqrt(AUTO_PIXELS / ((float)width * height));
         scale = Math.Clamp(scale, MIN_SCALE, 1f);
         if (scale >= 1f) return new WindowSize(width, height);
-        return new WindowSize(Math.Max(1, (int)MathF.Round(width * scale)), Math.Max(1, (int)MathF.Round(height * scale)));
+        return new WindowSize(Math.Max(1, Rounded(width * scale)), Math.Max(1, Rounded(height * scale)));
     }
+
+    private static int Rounded(float pixels) => (int)MathF.Round(pixels, MidpointRounding.AwayFromZero);
 }
