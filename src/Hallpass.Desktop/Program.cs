@@ -32,9 +32,12 @@ public static class Program
         CreateInput = static () => new RaylibInputPoller(),
     });
 
-    /// <summary>What the window draws a frame with: the 3D view, the debug overlay, the interface, the brightness pass.</summary>
+    /// <summary>
+    /// What the window draws a frame with: the 3D view and the debug overlay at the interior render
+    /// scale, then the interface and the brightness pass at the window's own size.
+    /// </summary>
     public static IFrameDrawer CreateGameDrawer(SceneRenderer view) =>
-        new LayeredDrawer(view, new DebugOverlay(), new CanvasRenderer(), new BrightnessPass());
+        new LayeredDrawer(new ScaledView(view, new DebugOverlay()), new CanvasRenderer(), new BrightnessPass());
 
     public static int Run(string[] args, HostParts parts)
     {
