@@ -3,6 +3,7 @@ using System.Numerics;
 using Hallpass.Game.Flow;
 using Hallpass.Game.Level;
 using Hallpass.Platform.Input;
+using Hallpass.Platform.Rendering;
 using Hallpass.Platform.Scenes;
 using Hallpass.Platform.Storage;
 using Hallpass.Platform.UI;
@@ -18,8 +19,9 @@ using Enemy = Hallpass.Game.Enemy.Enemy;
 /// catch; three seconds later the capture ends and the next day begins, in one frame. Every frame is timed by the CPU time of the game's thread
 /// (so a busy machine does not lengthen a short frame) and by the wall clock. The rows: the new day's
 /// frame, the first of the process apart (what is still compiled or first touched then), the frame
-/// after it, the median frame of play, and the largest frame after the first second of each game
-/// against that median, with what that frame was.
+/// after it, the median frame of play, the world texts a new day changes (each has the window paint
+/// them again), and the largest frame after the first second of each game against that median, with
+/// what that frame was.
 /// </summary>
 public sealed class NewDayBench : IBenchmark
 {
@@ -58,7 +60,8 @@ public sealed class NewDayBench : IBenchmark
         var newDayCpu = new List<double>();
         var newDayWall = new List<double>();
         var afterCpu = new List<double>();
-        int games = 0;
+        int games = 0, repainted = 0;
+        var texts = host.Scene.FindObjectsOfType<WorldText>();
         while (newDayCpu.Count < NEW_DAYS)
         {
             if (days._dayCount == 0)
@@ -71,6 +74,7 @@ public sealed class NewDayBench : IBenchmark
             for (int f = 0; f < WALK_SECONDS * 60f; f++) Frame(host, "play, walking");
             Input.InjectMove(Vector2.Zero);
             for (int f = 0; f < STANDING_SECONDS * 60f; f++) Frame(host, "play");
+            int versions = TextVersions(texts);
             enemy.AttackEnemy();
             // The capture's three seconds, then the frame that ends the day.
             for (int f = 0; f < 600; f++)
@@ -83,6 +87,7 @@ public sealed class NewDayBench : IBenchmark
                     Note(cpu, "the end of the game");
                     break;
                 }
+                repainted += TextVersions(texts) - versions;
                 newDayCpu.Add(cpu);
                 newDayWall.Add(wall);
                 Note(cpu, $"new day {newDayCpu.Count}");
@@ -98,6 +103,8 @@ public sealed class NewDayBench : IBenchmark
         Measure.Report("new day's frame, wall: median", Median(newDayWall), $"ms (worst {newDayWall.Max():0.000} ms)");
         Measure.Report("the frame after the new day, CPU: median", Median(afterCpu), "ms");
         Measure.Report("frame of play, CPU: median", median, "ms");
+        // Every change of a world text has the window paint the texts' atlas again and upload it (2 ms on software GL).
+        Measure.Report("world-text changes a new day makes", repainted / (double)newDayCpu.Count, "");
         Measure.Report($"largest frame after the first second: {_largestWhat}", _largest, "ms");
         double ratio = _largest / median;
         Measure.Compare("largest frame after the first second against the median (headless, CPU)",
@@ -133,6 +140,13 @@ public sealed class NewDayBench : IBenchmark
         if (cpu < _largest) return;
         _largest = cpu;
         _largestWhat = what;
+    }
+
+    private static int TextVersions(List<WorldText> texts)
+    {
+        int sum = 0;
+        foreach (var text in texts) sum += text.Version;
+        return sum;
     }
 
     private static double Median(List<double> values)
