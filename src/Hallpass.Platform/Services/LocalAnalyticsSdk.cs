@@ -41,7 +41,7 @@ public sealed class LocalAnalyticsSdk(string? folder) : IAnalyticsSdk
 
     public void LogEvent(string name)
     {
-        string line = Line(name, HostClock.WallClock.ToUniversalTime());
+        string line = Line(name, HostClock.UtcWallClock);
         _lines.Add(line);
         if (FilePath == null || _writeFailed) return;
         try
