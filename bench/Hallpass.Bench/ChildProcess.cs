@@ -21,17 +21,21 @@ public static class ChildProcess
         double seen = double.NaN;
         var watch = Stopwatch.StartNew();
         using var process = Process.Start(start)!;
-        process.OutputDataReceived += (_, e) =>
+        // Read on a thread of its own, so a line is timed when it comes: the output events wait for a
+        // pool thread, which on a busy machine came half a second late.
+        var reader = new Thread(() =>
         {
-            if (e.Data != null && double.IsNaN(seen) && isLine(e.Data)) seen = watch.Elapsed.TotalSeconds;
-        };
+            while (process.StandardOutput.ReadLine() is { } line)
+                if (double.IsNaN(seen) && isLine(line)) seen = watch.Elapsed.TotalSeconds;
+        }) { IsBackground = true, Name = "child output" };
+        reader.Start();
         process.ErrorDataReceived += (_, _) => { };
-        process.BeginOutputReadLine();
         process.BeginErrorReadLine();
         long peakKiB = 0;
         // VmHWM only grows, so the last reading before the exit is the peak, give or take the last moments.
         while (!process.WaitForExit(100)) peakKiB = Math.Max(peakKiB, PeakKiB(process.Id));
         process.WaitForExit();
+        reader.Join();
         return new Run(seen, peakKiB / 1024.0, process.ExitCode);
     }
 
