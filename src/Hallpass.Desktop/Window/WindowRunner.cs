@@ -121,10 +121,8 @@ public static class WindowRunner
             drawer.Draw(scene, width, height);
             Raylib.EndDrawing();
             frame++;
-            // What the start left behind goes back to the system once the first frame is up: a frame allocates
-            // nothing, so no collection would ever come to take it (about 4 MiB of a session's peak, for one
-            // pause of a few milliseconds while the menu is showing). Not in a run that ends there.
-            if (frame == 1 && options.Frames is null or > 1) GC.Collect(2, GCCollectionMode.Aggressive, blocking: true, compacting: true);
+            // Not in a run that ends there.
+            if (frame == 1 && options.Frames is null or > 1) StartLeftovers.Release();
 
             if (scriptShot != null)
             {
