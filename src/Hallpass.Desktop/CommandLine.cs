@@ -1,5 +1,6 @@
 using System.Globalization;
 using Hallpass.Game.Autoplay;
+using Hallpass.Game.Settings;
 using Hallpass.Platform.Scripting;
 
 namespace Hallpass.Desktop;
@@ -21,6 +22,7 @@ public sealed record CommandLine
           --screenshot FILE    save the last frame as a PNG image at FILE
           --seed N             seed the random numbers, to replay a session
           --fixed-step         step the game 1/60 s every frame, as a script does
+          --frame-cap N        at most N frames a second for this run: 30, 60, 120, 144, 240 or 0 (no cap)
           --verbose            also print routine information (the random seed)
           --quiet              print only errors (the log file still has every line)
           --export-sounds DIR  write every sound of the game into DIR as WAV files and exit
@@ -55,6 +57,8 @@ public sealed record CommandLine
     public bool Quiet { get; init; }
     public bool InstallDesktopEntry { get; init; }
     public int? Frames { get; init; }
+    /// <summary>Frames a second at most for this run, 0 for none; null leaves it to the settings.</summary>
+    public int? FrameCap { get; init; }
     public int? Seed { get; init; }
     public WindowSize? Windowed { get; init; }
     public string? DataDir { get; init; }
@@ -102,7 +106,7 @@ public sealed record CommandLine
                 continue;
             }
 
-            if (name is not ("--frames" or "--seed" or "--windowed" or "--data-dir" or "--script" or "--screenshot" or "--export-sounds"
+            if (name is not ("--frames" or "--frame-cap" or "--seed" or "--windowed" or "--data-dir" or "--script" or "--screenshot" or "--export-sounds"
                 or "--autoplay-disrupt" or "--autoplay-fps" or "--autoplay-shots"))
             {
                 return arg.StartsWith('-')
@@ -124,6 +128,11 @@ public sealed record CommandLine
                     if (!TryInt(value, out int frames) || frames < 1)
                         return Fail($"--frames needs a whole number from 1 to {int.MaxValue}, not '{shown}'", out error);
                     options = options with { Frames = frames };
+                    break;
+                case "--frame-cap":
+                    if (!TryInt(value, out int cap) || Array.IndexOf(GameSettings.FrameCaps, cap) < 0)
+                        return Fail($"--frame-cap needs one of {string.Join(", ", GameSettings.FrameCaps)} (0 for no cap), not '{shown}'", out error);
+                    options = options with { FrameCap = cap };
                     break;
                 case "--seed":
                     if (!TryInt(value, out int seed))
@@ -183,6 +192,7 @@ public sealed record CommandLine
             if (options.Screenshot != null) return Fail("--screenshot needs the window; leave out --headless", out error);
             if (options.Windowed != null || options.Fullscreen)
                 return Fail("--windowed and --fullscreen need the window; leave out --headless", out error);
+            if (options.FrameCap != null) return Fail("--frame-cap needs the window (headless runs are never capped); leave out --headless", out error);
         }
         error = "";
         return options;

@@ -28,7 +28,7 @@ public static class Program
 
     public static int Main(string[] args) => Run(args, new HostParts
     {
-        CreateDrawer = static () => new LayeredDrawer(new SceneRenderer(), new DebugOverlay(), new CanvasRenderer(), new BrightnessPass()),
+        CreateDrawer = static () => new LayeredDrawer(new ScaledView(new SceneRenderer(), new DebugOverlay()), new CanvasRenderer(), new BrightnessPass()),
         CreateInput = static () => new RaylibInputPoller(),
     });
 

@@ -11,7 +11,7 @@ internal sealed unsafe class GlStencil
 {
     public const uint ALWAYS = 0x0207, NOTEQUAL = 0x0205, KEEP = 0x1E00, REPLACE = 0x1E01;
     private const uint STENCIL_TEST = 0x0B90, STENCIL_BUFFER_BIT = 0x0400;
-    private const uint FRAMEBUFFER = 0x8D40, STENCIL = 0x1802, STENCIL_SIZE = 0x2217, STENCIL_BITS = 0x0D57;
+    private const uint FRAMEBUFFER = 0x8D40, STENCIL = 0x1802, STENCIL_ATTACHMENT = 0x8D20, STENCIL_SIZE = 0x2217, STENCIL_BITS = 0x0D57;
 
     private readonly delegate* unmanaged<uint, void> _enable, _disable, _clear, _mask;
     private readonly delegate* unmanaged<uint, int, uint, void> _func;
@@ -29,27 +29,23 @@ internal sealed unsafe class GlStencil
         // the other one fails with an error that is read away here.
         var error = (delegate* unmanaged<uint>)NativeLibrary.GetExport(library, "glGetError");
         var integer = (delegate* unmanaged<uint, int*, void>)NativeLibrary.GetExport(library, "glGetIntegerv");
-        var attachment = (delegate* unmanaged<uint, uint, uint, int*, void>)Proc(library, "glGetFramebufferAttachmentParameteriv");
-        int old = 0, core = 0;
+        var attachment = (delegate* unmanaged<uint, uint, uint, int*, void>)GlEntryPoints.Proc(library, "glGetFramebufferAttachmentParameteriv");
+        int old = 0, core = 0, own = 0;
         for (int i = 0; i < 16 && error() != 0; i++) { }
         integer(STENCIL_BITS, &old);
         if (error() != 0) old = 0;
         if (attachment != null) attachment(FRAMEBUFFER, STENCIL, STENCIL_SIZE, &core);
         if (error() != 0) core = 0;
-        bits = Math.Max(old, core);
+        // The 3D view may be drawn into a framebuffer of its own (the render scale), which names its stencil otherwise.
+        if (attachment != null) attachment(FRAMEBUFFER, STENCIL_ATTACHMENT, STENCIL_SIZE, &own);
+        if (error() != 0) own = 0;
+        bits = Math.Max(Math.Max(old, core), own);
     }
 
     /// <summary>The stencil of the current context, or null with the reason.</summary>
     public static GlStencil? Load(out string problem)
     {
-        problem = "";
-        string name = OperatingSystem.IsWindows() ? "opengl32.dll"
-            : OperatingSystem.IsMacOS() ? "/System/Library/Frameworks/OpenGL.framework/OpenGL" : "libGL.so.1";
-        if (!NativeLibrary.TryLoad(name, out var library))
-        {
-            problem = $"the OpenGL library \"{name}\" could not be opened";
-            return null;
-        }
+        if (!GlEntryPoints.TryOpen(out var library, out problem)) return null;
         try
         {
             var stencil = new GlStencil(library, out int bits);
@@ -91,16 +87,5 @@ internal sealed unsafe class GlStencil
         _mask(0xFF);
         _func(ALWAYS, 0, 0xFF);
         _disable(STENCIL_TEST);
-    }
-
-    // Newer entry points come through the platform's loader; older ones are plain exports.
-    private static nint Proc(nint library, string name)
-    {
-        if (NativeLibrary.TryGetExport(library, name, out var direct)) return direct;
-        string loader = OperatingSystem.IsWindows() ? "wglGetProcAddress" : "glXGetProcAddressARB";
-        if (!NativeLibrary.TryGetExport(library, loader, out var get)) return 0;
-        nint text = Marshal.StringToHGlobalAnsi(name);
-        try { return ((delegate* unmanaged<nint, nint>)get)(text); }
-        finally { Marshal.FreeHGlobal(text); }
     }
 }

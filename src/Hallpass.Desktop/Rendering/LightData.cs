@@ -12,6 +12,9 @@ internal struct LightData
     public Vector2 Cone;
     public bool IsSpot;
 
+    /// <summary>Its light is baked into the merged static geometry, which then takes it no more per pixel.</summary>
+    public bool Baked;
+
     /// <summary>The light's position in the game's frame.</summary>
     public Vector3 GamePosition;
 

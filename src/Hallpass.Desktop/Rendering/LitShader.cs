@@ -7,9 +7,10 @@ namespace Hallpass.Desktop.Rendering;
 /// <summary>
 /// A lit shader and the one raylib material that carries it. Frame uniforms (camera, fog) are set once
 /// per frame; the lights that reach a draw and the surface uniforms before each draw. Uniforms stay
-/// with the program, so every draw sets all of its own.
+/// with the program, so every draw sets all of its own. A program without lights (the baked variant)
+/// simply has no places for them, and raylib ignores values sent to a missing place.
 /// </summary>
-internal sealed unsafe class LitShader(bool cutout = false)
+internal sealed unsafe class LitShader(LitVariant variant = LitVariant.Opaque)
 {
     // raylib's MAX_MATERIAL_MAPS.
     private const int MATERIAL_MAPS = 12;
@@ -26,9 +27,20 @@ internal sealed unsafe class LitShader(bool cutout = false)
 
     public Material Material => _material;
 
+    public LitVariant Variant => variant;
+
+    public bool Loaded { get; private set; }
+
     public bool Load()
     {
-        _shader = Raylib.LoadShaderFromMemory(LitShaderSource.VERTEX, cutout ? LitShaderSource.FRAGMENT_CUTOUT : LitShaderSource.FRAGMENT_OPAQUE);
+        var (vertex, fragment) = variant switch
+        {
+            LitVariant.Cutout => (LitShaderSource.VERTEX, LitShaderSource.FRAGMENT_CUTOUT),
+            LitVariant.Baked => (LitShaderSource.VERTEX_BAKED, LitShaderSource.FRAGMENT_BAKED),
+            LitVariant.BakedLit => (LitShaderSource.VERTEX_BAKED, LitShaderSource.FRAGMENT_BAKED_LIT),
+            _ => (LitShaderSource.VERTEX, LitShaderSource.FRAGMENT_OPAQUE),
+        };
+        _shader = Raylib.LoadShaderFromMemory(vertex, fragment);
         if (!Raylib.IsShaderValid(_shader) || _shader.Id == Rlgl.GetShaderIdDefault())
         {
             Hallpass.Platform.Log.Error("renderer: the lit shader did not compile; the scene is drawn with raylib's plain shader");
@@ -52,6 +64,7 @@ internal sealed unsafe class LitShader(bool cutout = false)
         _locFogDensity = Loc("fogDensity");
         _material = Raylib.LoadMaterialDefault();
         _material.Shader = _shader;
+        Loaded = true;
         return true;
     }
 
@@ -116,6 +129,7 @@ internal sealed unsafe class LitShader(bool cutout = false)
 
     public void Unload()
     {
+        if (!Loaded) return;
         // UnloadMaterial would free the shader and map textures too; hand it raylib's defaults first.
         _material.Shader = new Shader { Id = Rlgl.GetShaderIdDefault(), Locs = Rlgl.GetShaderLocsDefault() };
         for (int i = 0; i < MATERIAL_MAPS; i++) _material.Maps[i].Texture = new Texture2D { Id = Rlgl.GetTextureIdDefault() };
@@ -123,6 +137,7 @@ internal sealed unsafe class LitShader(bool cutout = false)
         if (_shader.Id != Rlgl.GetShaderIdDefault()) Raylib.UnloadShader(_shader);
         _material = default;
         _shader = default;
+        Loaded = false;
     }
 
     private int Loc(string name) => Raylib.GetShaderLocation(_shader, name);

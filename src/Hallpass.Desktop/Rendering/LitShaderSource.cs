@@ -3,13 +3,32 @@ namespace Hallpass.Desktop.Rendering;
 /// <summary>
 /// GLSL 330 of the lit shader (an opaque and a cut-out variant): per-pixel diffuse and a little specular from up to eight point or
 /// spot lights, ambient light, emission (a glow added, or a self-lit surface shown at full strength), and exponential-squared distance fog. Textures are either
-/// the mesh's own coordinates or, for merged static geometry, projected from world position.
+/// the mesh's own coordinates or, for merged static geometry, projected from world position. Merged static geometry has two
+/// variants of its own: the light of the fixed lamps baked into its vertices, alone (no light loop at all), or with the
+/// per-pixel light of the lamps that are not baked (changed since, or added later).
 /// </summary>
 internal static class LitShaderSource
 {
     public const int MAX_LIGHTS = 8;
 
-    public const string VERTEX = """
+    public static readonly string VERTEX = Vertex(baked: false);
+
+    /// <summary>For merged static geometry: raylib's tangent slot carries each vertex's baked light (rgb).</summary>
+    public static readonly string VERTEX_BAKED = Vertex(baked: true);
+
+    /// <summary>For opaque surfaces: no discard, so the rasteriser keeps its early depth test.</summary>
+    public static readonly string FRAGMENT_OPAQUE = Fragment(cutout: false, baked: false, lights: true);
+
+    /// <summary>For surfaces with holes in their texture (painted letters): clear texels are dropped.</summary>
+    public static readonly string FRAGMENT_CUTOUT = Fragment(cutout: true, baked: false, lights: true);
+
+    /// <summary>Merged static geometry lit only by its baked light and the ambient: no light loop.</summary>
+    public static readonly string FRAGMENT_BAKED = Fragment(cutout: false, baked: true, lights: false);
+
+    /// <summary>Merged static geometry that an unbaked lamp reaches too: its baked light and that lamp's per pixel.</summary>
+    public static readonly string FRAGMENT_BAKED_LIT = Fragment(cutout: false, baked: true, lights: true);
+
+    private static string Vertex(bool baked) => """
         #version 330
         in vec3 vertexPosition;
         in vec2 vertexTexCoord;
@@ -22,6 +41,8 @@ internal static class LitShaderSource
         out vec2 fragTexCoord;
         out vec4 fragColor;
         out vec3 fragNormal;
+
+        """ + (baked ? BAKED_VERTEX_INPUT : "") + """
         void main()
         {
             fragPosition = vec3(matModel * vec4(vertexPosition, 1.0));
@@ -29,17 +50,16 @@ internal static class LitShaderSource
             fragColor = vertexColor;
             fragNormal = normalize(vec3(matNormal * vec4(vertexNormal, 0.0)));
             gl_Position = mvp * vec4(vertexPosition, 1.0);
-        }
+
+        """ + (baked ? "    fragBaked = vertexTangent.rgb;\n" : "") + "}\n";
+
+    private const string BAKED_VERTEX_INPUT = """
+        in vec4 vertexTangent;
+        out vec3 fragBaked;
+
         """;
 
-    /// <summary>For opaque surfaces: no discard, so the rasteriser keeps its early depth test.</summary>
-    public static readonly string FRAGMENT_OPAQUE = Fragment(cutout: false);
-
-    /// <summary>For surfaces with holes in their texture (painted letters): clear texels are dropped.</summary>
-    public static readonly string FRAGMENT_CUTOUT = Fragment(cutout: true);
-
-    // Point lights come first and skip the cone; spots follow from pointCount on.
-    private static string Fragment(bool cutout) => """
+    private static string Fragment(bool cutout, bool baked, bool lights) => """
         #version 330
         in vec3 fragPosition;
         in vec2 fragTexCoord;
@@ -52,6 +72,42 @@ internal static class LitShaderSource
         uniform float selfLit;
         uniform int worldUv;
         uniform float texScale;
+        uniform vec3 viewPos;
+        uniform vec3 ambient;
+        uniform vec3 fogColor;
+        uniform float fogDensity;
+
+        """ + (baked ? "in vec3 fragBaked;\n" : "") + (lights ? LIGHTS : "") + """
+        void main()
+        {
+            vec3 n = normalize(fragNormal);
+            vec2 uv = fragTexCoord * texScale;
+            if (worldUv == 1)
+            {
+                vec3 a = abs(n);
+                vec2 p = a.y > 0.5 ? fragPosition.xz : (a.x > 0.5 ? fragPosition.zy : fragPosition.xy);
+                uv = p * texScale;
+            }
+            vec4 base = texture(texture0, uv) * colDiffuse * fragColor;
+
+        """ + (cutout ? "    if (base.a < 0.02) discard;\n" : "") + """
+            // The distance to the eye serves the view direction and the fog.
+            vec3 toEye = viewPos - fragPosition;
+            float eyeDistance = length(toEye);
+            vec3 lit = ambient;
+
+        """ + (baked ? "    lit += fragBaked;\n" : "") + (lights ? LIGHT_LOOP : "") + """
+            vec3 color = base.rgb * (lit + selfLit) + emission;
+            float fd = fogDensity * eyeDistance;
+            float fog = clamp(exp(-fd * fd), 0.0, 1.0);
+            finalColor = vec4(mix(fogColor, color, fog), base.a);
+        }
+
+        """;
+
+    // Point lights come first and skip the cone; spots follow from pointCount on. The baked light is the
+    // diffuse part of the same formula (LightBake), so a lamp baked or lit per pixel looks the same but for the glint.
+    private const string LIGHTS = """
         uniform int pointCount;
         uniform int lightCount;
         uniform vec3 lightPos[8];
@@ -59,10 +115,6 @@ internal static class LitShaderSource
         uniform float lightRange[8];
         uniform vec3 lightDir[8];
         uniform vec2 lightCone[8];
-        uniform vec3 viewPos;
-        uniform vec3 ambient;
-        uniform vec3 fogColor;
-        uniform float fogDensity;
         vec3 shade(int i, vec3 n, vec3 v, out vec3 L)
         {
             L = lightPos[i] - fragPosition;
@@ -80,23 +132,11 @@ internal static class LitShaderSource
             float specular = 0.25 * s;
             return lightColor[i] * ((diffuse + specular) * att);
         }
-        void main()
-        {
-            vec3 n = normalize(fragNormal);
-            vec2 uv = fragTexCoord * texScale;
-            if (worldUv == 1)
-            {
-                vec3 a = abs(n);
-                vec2 p = a.y > 0.5 ? fragPosition.xz : (a.x > 0.5 ? fragPosition.zy : fragPosition.xy);
-                uv = p * texScale;
-            }
-            vec4 base = texture(texture0, uv) * colDiffuse * fragColor;
-        """ + (cutout ? "    if (base.a < 0.02) discard;\n" : "") + """
-            // The distance to the eye serves the view direction and the fog.
-            vec3 toEye = viewPos - fragPosition;
-            float eyeDistance = length(toEye);
+
+        """;
+
+    private const string LIGHT_LOOP = """
             vec3 v = toEye / max(eyeDistance, 0.0001);
-            vec3 lit = ambient;
             vec3 L;
             for (int i = 0; i < pointCount; i++) lit += shade(i, n, v, L);
             for (int i = pointCount; i < lightCount; i++)
@@ -104,10 +144,6 @@ internal static class LitShaderSource
                 vec3 c = shade(i, n, v, L);
                 lit += c * smoothstep(lightCone[i].x, lightCone[i].y, dot(-L, lightDir[i]));
             }
-            vec3 color = base.rgb * (lit + selfLit) + emission;
-            float fd = fogDensity * eyeDistance;
-            float fog = clamp(exp(-fd * fd), 0.0, 1.0);
-            finalColor = vec4(mix(fogColor, color, fog), base.a);
-        }
+
         """;
 }

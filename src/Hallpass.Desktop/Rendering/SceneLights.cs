@@ -6,7 +6,8 @@ namespace Hallpass.Desktop.Rendering;
 
 /// <summary>
 /// The scene's lights for this frame, taken from the scene's list of enabled lights, and the pick for
-/// each draw: the lights that reach the drawn box, the eight nearest the camera when more reach it.
+/// each draw: the lights that reach the drawn box, the eight nearest the camera when more reach it. The
+/// merged static geometry, which carries the baked lamps' light already, picks only from the others.
 /// </summary>
 internal sealed class SceneLights
 {
@@ -20,26 +21,39 @@ internal sealed class SceneLights
 
     public ReadOnlySpan<LightData> Lights => _lights.AsSpan(0, Count);
 
-    /// <summary>Takes every enabled light's pose and colour; allocates only when the scene has more lights than ever.</summary>
-    public void Gather(ActiveComponents<Light> lights, Vector3 cameraPosition)
+    /// <summary>Lights of this frame that are not baked into the static geometry.</summary>
+    public int UnbakedCount { get; private set; }
+
+    /// <summary>
+    /// Takes every enabled light's pose and colour, and marks those still baked (a baked lamp that changed
+    /// is taken out of the bake here); allocates only when the scene has more lights than ever.
+    /// </summary>
+    public void Gather(ActiveComponents<Light> lights, Vector3 cameraPosition, BakedLights? baked = null)
     {
         Count = 0;
+        UnbakedCount = 0;
+        baked?.BeginFrame();
         for (int i = 0; i < lights.Count; i++)
         {
             var light = lights[i];
-            if (light.Range <= 0f || light.Intensity <= 0f) continue;
+            if (!Shines(light)) continue;
             if (Count == _lights.Length) Array.Resize(ref _lights, _lights.Length * 2);
-            _lights[Count++] = Describe(light, cameraPosition);
+            var data = Describe(light, cameraPosition);
+            data.Baked = baked != null && baked.Holds(light, data);
+            if (!data.Baked) UnbakedCount++;
+            _lights[Count++] = data;
         }
+        baked?.EndFrame();
     }
 
-    /// <summary>Fills the pick with the lights that reach a box of the game's frame.</summary>
-    public void Pick(Vector3 min, Vector3 max, LightPick into)
+    /// <summary>Fills the pick with the lights that reach a box of the game's frame (only those not baked, if asked).</summary>
+    public void Pick(Vector3 min, Vector3 max, LightPick into, bool unbakedOnly = false)
     {
         int n = 0;
         for (int i = 0; i < Count; i++)
         {
             ref readonly var light = ref _lights[i];
+            if (unbakedOnly && light.Baked) continue;
             if (light.Reaches(min, max)) Insert(i, light.CameraScore, ref n);
         }
         into.Clear();
@@ -72,7 +86,10 @@ internal sealed class SceneLights
         if (n < MAX) n++;
     }
 
-    private static LightData Describe(Light light, Vector3 cameraPosition)
+    /// <summary>Whether the light gives any light at all.</summary>
+    public static bool Shines(Light light) => light.IsActiveAndEnabled && light.Range > 0f && light.Intensity > 0f;
+
+    public static LightData Describe(Light light, Vector3 cameraPosition)
     {
         var t = light.Transform;
         var position = t.Position;

@@ -12,19 +12,25 @@ namespace Hallpass.Desktop.Rendering;
 /// <summary>
 /// Draws the scene's 3D world from the active camera: static geometry merged per material and patch,
 /// moving renderers one by one, outlines, world texts and particles, all lit and fogged. Each draw
-/// gets only the lights that reach it. The components come from the scene's lists of active ones, so
-/// nothing is scanned per frame. The canvas is drawn by someone else afterwards. Nothing is allocated
-/// per frame once every mesh has been seen.
+/// gets only the lights that reach it. The light of the fixed lamps on the static geometry is baked
+/// into its vertices when it is merged, so most of the world is drawn without a light loop. The
+/// components come from the scene's lists of active ones, so nothing is scanned per frame. The canvas is
+/// drawn by someone else afterwards. Nothing is allocated per frame once every mesh has been seen.
 /// </summary>
 public sealed class SceneRenderer : IFrameDrawer
 {
+    /// <summary>Set to "off", the window lights the static geometry per pixel as well, as it once did (for comparing).</summary>
+    public const string BAKE_VARIABLE = "HALLPASS_LIGHT_BAKE";
+
     private static readonly RenderSettings _defaults = new();
 
     private readonly LitShader _shader = new();
-    private readonly LitShader _cutout = new(cutout: true);
+    private readonly LitShader _cutout = new(LitVariant.Cutout);
+    private readonly LitShader _baked = new(LitVariant.Baked);
+    private readonly LitShader _bakedLit = new(LitVariant.BakedLit);
     private readonly ProceduralTextures _textures = new();
     private readonly GpuMeshes _meshes = new();
-    private readonly StaticBatches _static = new();
+    private readonly StaticBatches _static;
     private readonly WorldTextAtlas _texts = new();
     private readonly ParticleDrawer _particles = new();
     private readonly SceneLights _lights = new();
@@ -37,8 +43,14 @@ public sealed class SceneRenderer : IFrameDrawer
     private ViewVolume _view;
     private bool _prepared, _loaded;
 
-    public SceneRenderer()
+    public SceneRenderer() : this(Environment.GetEnvironmentVariable(BAKE_VARIABLE) != "off")
     {
+    }
+
+    /// <param name="bakeStaticLight">False lights the static geometry per pixel too, as before the bake.</param>
+    public SceneRenderer(bool bakeStaticLight)
+    {
+        _static = new StaticBatches(bakeStaticLight);
         _outlines = new OutlineDrawer(_shader, _textures, _meshes);
         _textures.StartMaking();
     }
@@ -58,6 +70,7 @@ public sealed class SceneRenderer : IFrameDrawer
         if (_prepared) return;
         _shader.Load();
         _cutout.Load();
+        if (_static.BakesLight) _baked.Load();
         _textures.Load();
         _particles.Load();
         _prepared = true;
@@ -72,7 +85,7 @@ public sealed class SceneRenderer : IFrameDrawer
         if (_loaded) return;
         _static.Unload();
         _texts.PaintAhead(scene.Registry.Of<WorldText>());
-        _static.Build(scene.Registry.Of<MeshRenderer>(), scene.Registry.Of<RoomVolume>());
+        _static.Build(scene.Registry.Of<MeshRenderer>(), scene.Registry.Of<RoomVolume>(), scene.Registry.Of<Light>());
         _builtFor = scene;
     }
 
@@ -83,7 +96,7 @@ public sealed class SceneRenderer : IFrameDrawer
         if (_builtFor != scene)
         {
             _static.Unload();
-            _static.Build(scene.Registry.Of<MeshRenderer>(), scene.Registry.Of<RoomVolume>());
+            _static.Build(scene.Registry.Of<MeshRenderer>(), scene.Registry.Of<RoomVolume>(), scene.Registry.Of<Light>());
         }
         _builtFor = null;
         _static.Upload();
@@ -103,13 +116,18 @@ public sealed class SceneRenderer : IFrameDrawer
         var camera = PCamera.FindActive(scene);
         if (camera == null) return;
 
-        _static.Refresh();
         var eye = camera.Transform;
+        // Lights first: a baked lamp that changed leaves the bake here, and the refresh bakes its batches again.
+        _lights.Gather(registry.Of<Light>(), eye.Position, _static.Baked);
+        _static.Refresh();
+        // Made only once some lamp is not baked: the school's lamps never change.
+        if (_static.BakesLight && _lights.UnbakedCount > 0 && !_bakedLit.Loaded) _bakedLit.Load();
         _view.Set(eye, camera.FieldOfView, width / (float)Math.Max(1, height), camera.NearClipPlane, camera.FarClipPlane, settings.FogDensity);
-        _lights.Gather(registry.Of<Light>(), eye.Position);
         var view = RaylibSpace.Point(eye.Position);
         _shader.SetFrame(view, settings.AmbientColor, settings.FogColor, settings.FogDensity);
         _cutout.SetFrame(view, settings.AmbientColor, settings.FogColor, settings.FogDensity);
+        if (_baked.Loaded) _baked.SetFrame(view, settings.AmbientColor, settings.FogColor, settings.FogDensity);
+        if (_bakedLit.Loaded) _bakedLit.SetFrame(view, settings.AmbientColor, settings.FogColor, settings.FogDensity);
         BeginCamera(camera);
         MeshDrawCalls = 0;
         SkippedBatches = 0;
@@ -137,6 +155,8 @@ public sealed class SceneRenderer : IFrameDrawer
         _static.Unload();
         _textures.Unload();
         _cutout.Unload();
+        _baked.Unload();
+        _bakedLit.Unload();
         _shader.Unload();
         _moving.Clear();
     }
@@ -175,15 +195,30 @@ public sealed class SceneRenderer : IFrameDrawer
                 SkippedBatches++;
                 continue;
             }
-            _lights.Pick(batch.Min, batch.Max, batch.Lights);
-            _shader.SetLights(batch.Lights);
-            SetSurface(batch.Material, worldUv: true);
+            var shader = StaticShaderFor(batch);
+            SetSurface(shader, batch.Material, worldUv: true);
             foreach (var mesh in batch.Meshes)
             {
-                Raylib.DrawMesh(mesh, _shader.Material, Matrix4x4.Identity);
+                Raylib.DrawMesh(mesh, shader.Material, Matrix4x4.Identity);
                 MeshDrawCalls++;
             }
         }
+    }
+
+    // Baked batches take per pixel only the lamps that are not baked; most frames there are none.
+    private LitShader StaticShaderFor(StaticBatch batch)
+    {
+        if (!_static.BakesLight)
+        {
+            _lights.Pick(batch.Min, batch.Max, batch.Lights);
+            _shader.SetLights(batch.Lights);
+            return _shader;
+        }
+        if (_lights.UnbakedCount == 0) return _baked;
+        _lights.Pick(batch.Min, batch.Max, batch.Lights, unbakedOnly: true);
+        if (batch.Lights.Count == 0) return _baked;
+        _bakedLit.SetLights(batch.Lights);
+        return _bakedLit;
     }
 
     private void DrawMoving(ActiveComponents<MeshRenderer> renderers)
@@ -206,15 +241,15 @@ public sealed class SceneRenderer : IFrameDrawer
             if (!_view.Sees(min, max)) continue;
             _lights.Pick(min, max, _pick);
             _shader.SetLights(_pick);
-            SetSurface(renderer.Material, worldUv: false);
+            SetSurface(_shader, renderer.Material, worldUv: false);
             Raylib.DrawMesh(gpu, _shader.Material, RaylibSpace.Model(model));
             MeshDrawCalls++;
         }
     }
 
-    private void SetSurface(PMaterial material, bool worldUv)
+    private void SetSurface(LitShader shader, PMaterial material, bool worldUv)
     {
         var texture = _textures.Get(material.Texture);
-        _shader.SetSurface(texture, material.Color, material.Emission, worldUv, material.TextureScale);
+        shader.SetSurface(texture, material.Color, material.Emission, worldUv, material.TextureScale);
     }
 }

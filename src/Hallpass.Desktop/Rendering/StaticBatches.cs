@@ -12,11 +12,20 @@ namespace Hallpass.Desktop.Rendering;
 /// merged renderer that moves, changes mesh or switches off leaves its batch (which is rebuilt once)
 /// and is drawn on its own from then on. Only renderers that told of a change are checked. A renderer
 /// wholly inside a room is merged only with that room's, so the room's batches can be left out together.
+/// With the light baked, the lamps that shine at the merge are worked out once per vertex (boxes cut into
+/// cells of <see cref="BAKE_CELL"/> for it) and the batches need no light loop; a baked lamp that changes
+/// later has the batches it lit merged again without it.
 /// </summary>
 internal sealed class StaticBatches
 {
     /// <summary>Side of a patch of floor plan, in metres.</summary>
     public const float PATCH = 6f;
+
+    /// <summary>Longest side of a cell of baked light on a box's face, in metres.</summary>
+    public const float BAKE_CELL = 0.5f;
+
+    /// <summary>The same within a narrow spot's reach, so the edge of its cone stays an edge.</summary>
+    public const float FINE_BAKE_CELL = 0.25f;
 
     // A box of a hundred metres still makes a handful of slices per side.
     private const int MAX_SLICES = 16;
@@ -27,9 +36,22 @@ internal sealed class StaticBatches
     private readonly List<MeshRenderer> _found = new();
     private readonly List<StaticEntry> _suspects = new();
     private readonly RaylibMeshWriter _writer = new();
+    private readonly BakedLights _baked = new();
+    private readonly List<LightData> _reaching = new();
     private readonly Action<StaticEntry> _suspect;
+    private readonly bool _bake;
 
-    public StaticBatches() => _suspect = _suspects.Add;
+    public StaticBatches(bool bakeLight = false)
+    {
+        _bake = bakeLight;
+        _suspect = _suspects.Add;
+    }
+
+    /// <summary>Whether the batches carry the fixed lamps' light in their vertices.</summary>
+    public bool BakesLight => _bake;
+
+    /// <summary>The lamps baked into the batches (none unless the light is baked).</summary>
+    public BakedLights Baked => _baked;
 
     // A list, not an interface, so walking it each frame allocates no enumerator.
     public List<StaticBatch> Batches => _batches;
@@ -58,9 +80,13 @@ internal sealed class StaticBatches
         }
     }
 
-    /// <summary>Merges the static renderers in memory only: needs no window, so it may run on another thread.</summary>
-    public void Build(ActiveComponents<MeshRenderer> renderers, ActiveComponents<RoomVolume> rooms)
+    /// <summary>
+    /// Merges the static renderers in memory only, with the light of the lamps that shine now baked in if
+    /// asked: needs no window, so it may run on another thread.
+    /// </summary>
+    public void Build(ActiveComponents<MeshRenderer> renderers, ActiveComponents<RoomVolume> rooms, ActiveComponents<Light>? lights = null)
     {
+        if (_bake && lights != null) _baked.Take(lights);
         renderers.CopyTo(_found);
         foreach (var renderer in _found)
         {
@@ -77,7 +103,7 @@ internal sealed class StaticBatches
         // Filling is most of the merge and needs no GPU; Upload sends the meshes later, on the window's
         // thread. On one thread: shared among the pool's threads at start-up it took half as much CPU
         // again (threads woken, caches cold) and was no sooner done, and that CPU slows the window's opening.
-        for (int i = 0; i < _batches.Count; i++) Fill(_batches[i], _writer);
+        for (int i = 0; i < _batches.Count; i++) Fill(_batches[i]);
         Version++;
     }
 
@@ -87,10 +113,20 @@ internal sealed class StaticBatches
         foreach (var batch in _batches) Upload(batch);
     }
 
-    /// <summary>Takes merged renderers that did not keep still out of their batches.</summary>
-    public void Refresh()
+    /// <summary>
+    /// Takes merged renderers that did not keep still out of their batches, and bakes again the batches
+    /// that a lamp taken out of the bake had lit.
+    /// </summary>
+    public void Refresh() => Refresh(upload: true);
+
+    /// <summary>As <see cref="Refresh()"/>; without the upload (no window), the batches merged again stay in memory only.</summary>
+    internal void Refresh(bool upload)
     {
-        if (_suspects.Count == 0) return;
+        if (_suspects.Count == 0 && _baked.Dropped.Count == 0) return;
+        foreach (var lamp in _baked.Dropped)
+            foreach (var batch in _batches)
+                if (lamp.Reaches(batch.Min, batch.Max)) batch.Dirty = true;
+        _baked.Dropped.Clear();
         for (int i = 0; i < _suspects.Count; i++)
         {
             var entry = _suspects[i];
@@ -108,7 +144,7 @@ internal sealed class StaticBatches
         }
         _suspects.Clear();
         foreach (var batch in _batches)
-            if (batch.Dirty) Rebuild(batch);
+            if (batch.Dirty) Rebuild(batch, upload);
     }
 
     public void Unload()
@@ -119,6 +155,7 @@ internal sealed class StaticBatches
         _byKey.Clear();
         _merged.Clear();
         _suspects.Clear();
+        _baked.Clear();
         Version++;
     }
 
@@ -172,16 +209,17 @@ internal sealed class StaticBatches
         return batch;
     }
 
-    private void Rebuild(StaticBatch batch)
+    private void Rebuild(StaticBatch batch, bool upload)
     {
         batch.Unload();
-        Fill(batch, _writer);
-        Upload(batch);
+        Fill(batch);
+        if (upload) Upload(batch);
     }
 
     // CPU work only (meshes filled in memory, nothing sent to the GPU), so it may run off the window thread.
-    private static void Fill(StaticBatch batch, RaylibMeshWriter writer)
+    private void Fill(StaticBatch batch)
     {
+        var writer = _writer;
         batch.Dirty = false;
         var min = new Vector3(float.MaxValue);
         var max = new Vector3(float.MinValue);
@@ -192,29 +230,55 @@ internal sealed class StaticBatches
             int end = start, vertices = 0, triangles = 0;
             while (end < batch.Pieces.Count)
             {
-                var mesh = batch.Pieces[end].Entry.Mesh;
-                if (vertices + mesh.VertexCount > RaylibMeshWriter.MAX_VERTICES) break;
-                vertices += mesh.VertexCount;
-                triangles += mesh.TriangleCount;
+                var (v, t) = SizeOf(batch.Pieces[end]);
+                if (end > start && vertices + v > RaylibMeshWriter.MAX_VERTICES) break;
+                vertices += v;
+                triangles += t;
                 end++;
             }
-            writer.Begin(vertices, triangles);
+            writer.Begin(vertices, triangles, bakedLight: _bake);
+            var chunkMin = new Vector3(float.MaxValue);
+            var chunkMax = new Vector3(float.MinValue);
             for (int i = start; i < end; i++)
             {
                 var piece = batch.Pieces[i];
                 var entry = piece.Entry;
-                var model = piece.Local * entry.Renderer.Transform.LocalToWorldMatrix;
-                writer.Append(entry.Mesh, model);
+                var model = ModelOf(piece);
                 WorldBounds.Of(model, entry.Mesh.BoundsCenter, entry.Mesh.BoundsSize, out var lo, out var hi);
-                min = Vector3.Min(min, lo);
-                max = Vector3.Max(max, hi);
+                if (CutsIntoCells(entry.Mesh)) writer.AppendGrid(entry.Mesh, model, CellFor(lo, hi));
+                else writer.Append(entry.Mesh, model);
+                chunkMin = Vector3.Min(chunkMin, lo);
+                chunkMax = Vector3.Max(chunkMax, hi);
             }
-            batch.Meshes.Add(writer.Take());
+            var filled = writer.Take();
+            if (_bake)
+            {
+                _baked.Reaching(chunkMin, chunkMax, _reaching);
+                LightBake.Into(filled, System.Runtime.InteropServices.CollectionsMarshal.AsSpan(_reaching));
+            }
+            batch.Meshes.Add(filled);
+            min = Vector3.Min(min, chunkMin);
+            max = Vector3.Max(max, chunkMax);
             start = end;
         }
         batch.Min = min;
         batch.Max = max;
     }
+
+    private static Matrix4x4 ModelOf(StaticPiece piece) => piece.Local * piece.Entry.Renderer.Transform.LocalToWorldMatrix;
+
+    private bool CutsIntoCells(Hallpass.Platform.Rendering.Mesh mesh) => _bake && _writer.IsQuads(mesh);
+
+    private (int Vertices, int Triangles) SizeOf(StaticPiece piece)
+    {
+        var mesh = piece.Entry.Mesh;
+        if (!CutsIntoCells(mesh)) return (mesh.VertexCount, mesh.TriangleCount);
+        var model = ModelOf(piece);
+        WorldBounds.Of(model, mesh.BoundsCenter, mesh.BoundsSize, out var min, out var max);
+        return _writer.SizeOfGrid(mesh, model, CellFor(min, max));
+    }
+
+    private float CellFor(Vector3 min, Vector3 max) => _baked.NarrowSpotReaches(min, max) ? FINE_BAKE_CELL : BAKE_CELL;
 
     private static void Upload(StaticBatch batch)
     {

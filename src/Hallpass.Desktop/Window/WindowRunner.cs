@@ -48,7 +48,6 @@ public static class WindowRunner
             Raylib.SetExitKey(KeyboardKey.Null);
             if (borderless) Raylib.ToggleBorderlessWindowed();
             if (chosen.VSync) Raylib.SetWindowState(ConfigFlags.VSyncHint);
-            Raylib.SetTargetFPS(chosen.FrameCap);
             drawer.Prepare();
         }
         var audio = opening.GetAwaiter().GetResult();
@@ -70,7 +69,7 @@ public static class WindowRunner
         audio.Attach(session.Scene);
         drawer.Load(session.Scene);
 
-        bool saved = Loop(options, session.Host, drawer, input);
+        bool saved = Loop(options, chosen.FrameCap, session.Host, drawer, input);
 
         drawer.Unload();
         audio.Dispose();
@@ -83,7 +82,7 @@ public static class WindowRunner
     }
 
     // False when a screenshot was asked for (by --screenshot or the script) and could not be written.
-    private static bool Loop(CommandLine options, GameHost host, IFrameDrawer drawer, IInputPoller input)
+    private static bool Loop(CommandLine options, int frameCap, GameHost host, IFrameDrawer drawer, IInputPoller input)
     {
         var scene = host.Scene;
         // The autoplayer, like a script, plays the same at any speed of drawing: its frames are fixed too.
@@ -97,8 +96,9 @@ public static class WindowRunner
         if (host.Script != null) host.Script.Screenshot = path => scriptShot = path;
         if (host.Driver != null) host.Driver.Screenshot = path => scriptShot = path;
         int frame = 0;
-        // What the settings asked for when the game was built is in place already (or the command line overrode it).
-        var display = new DisplayApplier();
+        // What the settings asked for when the game was built is in place already (or the command line
+        // overrode it), but for the frame cap, which is set here: no frame is drawn before.
+        var display = new DisplayApplier(options.FrameCap, frameCap);
         while (!Raylib.WindowShouldClose() && (options.Frames == null || frame < options.Frames))
         {
             display.ApplyChanges();

@@ -209,32 +209,38 @@ public static class SettingsCanvas
         var sizes = Resolution.Offered;
         rows.ChoiceRow(page, 1, "SettingsResolution", "Resolution", sizes.Select(r => r.ToString()).ToArray(),
             () => Math.Max(0, Array.IndexOf(sizes, s().Resolution)), i => s().Resolution = sizes[i], Array.IndexOf(sizes, GameSettings.DefaultResolution));
-        rows.ToggleRow(page, 2, "SettingsVSync", "VSync", () => s().VSync, v => s().VSync = v, false);
+        var scales = GameSettings.RenderScales;
+        rows.ChoiceRow(page, 2, "SettingsRenderScale", "RenderScale",
+            scales.Select(v => v == GameSettings.AUTO_RENDER_SCALE ? "SettingsRenderScaleAuto" : Percent(v)).ToArray(),
+            () => Math.Max(0, Array.IndexOf(scales, s().RenderScale)), i => s().RenderScale = scales[i], Array.IndexOf(scales, GameSettings.AUTO_RENDER_SCALE));
+        rows.ToggleRow(page, 3, "SettingsVSync", "VSync", () => s().VSync, v => s().VSync = v, false);
         var caps = GameSettings.FrameCaps;
-        rows.ChoiceRow(page, 3, "SettingsFrameCap", "FrameCap",
+        rows.ChoiceRow(page, 4, "SettingsFrameCap", "FrameCap",
             caps.Select(c => c == 0 ? "SettingsFrameCapNone" : c.ToString(CultureInfo.InvariantCulture)).ToArray(),
             () => Math.Max(0, Array.IndexOf(caps, s().FrameCap)), i => s().FrameCap = caps[i], Array.IndexOf(caps, GameSettings.DEFAULT_FRAME_CAP));
-        rows.SliderRow(page, 4, "SettingsBrightness", "Brightness", GameSettings.MIN_BRIGHTNESS, GameSettings.MAX_BRIGHTNESS,
+        rows.SliderRow(page, 5, "SettingsBrightness", "Brightness", GameSettings.MIN_BRIGHTNESS, GameSettings.MAX_BRIGHTNESS,
             () => s().Brightness, v => s().Brightness = Step(v, 0.01f), 1f, Percent);
 
-        // The calibration picture: squares from black up in small steps; the left one should only just show.
+        // The calibration picture under the rows, its help beside it, both above the back button: squares
+        // from black up in small steps; the left one should only just show.
         float[] levels = [0.02f, 0.04f, 0.07f, 0.1f, 0.14f, 0.2f, 0.3f, 0.5f];
-        const float SIDE = 80f, GAP = 14f;
-        float left = (PanelSize.X - (levels.Length * SIDE + (levels.Length - 1) * GAP)) * 0.5f;
+        const float SIDE = 56f, GAP = 10f, MARGIN = 12f;
+        float top = SettingsRows.RowY(6) + 10f;
+        float width = levels.Length * SIDE + (levels.Length - 1) * GAP + 2f * MARGIN;
         var strip = CanvasBuilder.CreateElement<UIImage>(scene, "BrightnessPicture", page);
-        strip.RectTransform!.Place(new Vector2(0f, 1f), new Vector2(left - 16f, SettingsRows.RowY(5) + 10f),
-            new Vector2(levels.Length * SIDE + (levels.Length - 1) * GAP + 32f, SIDE + 32f));
+        strip.RectTransform!.Place(new Vector2(0f, 1f), new Vector2(SettingsRows.LABEL_X, top), new Vector2(width, SIDE + 2f * MARGIN));
         strip.Color = UIColor.Black;
         for (int i = 0; i < levels.Length; i++)
         {
             var square = CanvasBuilder.CreateElement<UIImage>(scene, "BrightnessLevel" + i, strip.SceneObject);
-            square.RectTransform!.Place(new Vector2(0f, 1f), new Vector2(16f + i * (SIDE + GAP), -16f), new Vector2(SIDE, SIDE));
+            square.RectTransform!.Place(new Vector2(0f, 1f), new Vector2(MARGIN + i * (SIDE + GAP), -MARGIN), new Vector2(SIDE, SIDE));
             square.Color = new UIColor(levels[i], levels[i], levels[i], 1f);
             square.RaycastTarget = false;
         }
         strip.RaycastTarget = false;
-        rows.Text(page, "BrightnessHelp", "SettingsBrightnessHelp", 50f, SettingsRows.RowY(5) - SIDE - 30f, new Vector2(1540f, 46f), 28f,
-            TextAnchor.MiddleCenter, SettingsRows.Dim);
+        float helpX = SettingsRows.LABEL_X + width + 30f;
+        rows.Text(page, "BrightnessHelp", "SettingsBrightnessHelp", helpX, top, new Vector2(PanelSize.X - SettingsRows.LABEL_X - helpX, SIDE + 2f * MARGIN), 28f,
+            TextAnchor.MiddleLeft, SettingsRows.Dim);
     }
 
     private static void ComfortPage(SettingsRows rows, SceneObject page)

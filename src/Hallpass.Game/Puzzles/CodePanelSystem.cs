@@ -95,9 +95,14 @@ public sealed class CodePanelSystem : Component
         GenerateNumberKey();
     }
 
+    /// <summary>
+    /// The saved code back, and the saved entry replayed. The code list is written once, at the end: a
+    /// list blanked on the way and written again, the same, would have the renderer paint the world's
+    /// texts again on every new day.
+    /// </summary>
     public void LoadNumberKey()
     {
-        ClearKey();
+        inputkey = "";
         key = Preferences.Current.GetString(PreferenceKeys.NumbersKey);
         Log.Info(inputkey + " key=" + key);
         string entered = Preferences.Current.GetString(PreferenceKeys.NumbersInputKey);

@@ -5,7 +5,7 @@ namespace Hallpass.Game.Settings;
 
 /// <summary>
 /// The player's settings for this machine, kept in the settings file (not with the saved progress):
-/// look, field of view, motion, crouch, display, interface, captions and the on-screen controls' places.
+/// look, field of view, motion, crouch, display (with the 3D view's render scale), interface, captions and the on-screen controls' places.
 /// Every value has a default (today's game) and a range; a value set outside its range is held at the
 /// nearer end. The control bindings live in <see cref="Platform.Input.InputBindings"/> and are saved in the
 /// same file; the volumes and the language stay with the saved progress, where the game has always kept them.
@@ -25,6 +25,10 @@ public sealed class GameSettings
     /// <summary>The frame caps offered; 0 is none.</summary>
     public static readonly int[] FrameCaps = [30, 60, 120, 144, 240, 0];
     public static readonly Resolution DefaultResolution = new(1280, 720);
+    /// <summary>The 3D view's own size as a part of the window's; 0 is "auto", which the window works out from its size.</summary>
+    public const float AUTO_RENDER_SCALE = 0f;
+    /// <summary>The render scales offered, "auto" first.</summary>
+    public static readonly float[] RenderScales = [AUTO_RENDER_SCALE, 0.5f, 0.67f, 0.75f, 1f];
 
     static GameSettings() => ClassWideState.Register(static () =>
     {
@@ -55,6 +59,7 @@ public sealed class GameSettings
     public Resolution Resolution { get; set => field = value.IsValid ? value : DefaultResolution; } = DefaultResolution;
     public bool VSync { get; set; }
     public int FrameCap { get; set => field = Array.IndexOf(FrameCaps, value) >= 0 ? value : DEFAULT_FRAME_CAP; } = DEFAULT_FRAME_CAP;
+    public float RenderScale { get; set => field = Array.IndexOf(RenderScales, value) >= 0 ? value : AUTO_RENDER_SCALE; } = AUTO_RENDER_SCALE;
     public float InterfaceScale { get; set => field = Clamp(value, MIN_SCALE, MAX_SCALE, 1f); } = 1f;
     public float TextSize { get; set => field = Clamp(value, MIN_SCALE, MAX_SCALE, 1f); } = 1f;
     public float Brightness { get; set => field = Clamp(value, MIN_BRIGHTNESS, MAX_BRIGHTNESS, 1f); } = 1f;

@@ -10,7 +10,7 @@ using Input = Hallpass.Platform.Input.Input;
 
 /// <summary>
 /// Hands the settings that belong to the machine to where they act: the interface and text sizes, the
-/// window (mode, size, vsync, frame cap) and the brightness, at start and whenever a setting changes.
+/// window (mode, size, vsync, frame cap, the 3D view's render scale) and the brightness, at start and whenever a setting changes.
 /// F11 and Alt+Enter switch between a window and borderless full screen, and keep the choice.
 /// </summary>
 public sealed class SettingsApplier : Component
@@ -55,6 +55,7 @@ public sealed class SettingsApplier : Component
         UIScale.Interface = s.InterfaceScale;
         UIScale.Text = s.TextSize;
         DisplayRequest.Brightness = s.Brightness;
+        DisplayRequest.RenderScale = s.RenderScale;
         DisplayRequest.Set(s.Window == WindowMode.Borderless, s.Resolution.Width, s.Resolution.Height, s.VSync, s.FrameCap);
     }
 }

@@ -111,6 +111,8 @@ public sealed class SettingsFile
             w.WriteString("resolution", s.Resolution.ToString());
             w.WriteBoolean("vsync", s.VSync);
             w.WriteNumber("frameCap", s.FrameCap);
+            if (s.RenderScale == GameSettings.AUTO_RENDER_SCALE) w.WriteString("renderScale", "auto");
+            else w.WriteNumber("renderScale", Round(s.RenderScale));
             w.WriteNumber("interfaceScale", Round(s.InterfaceScale));
             w.WriteNumber("textSize", Round(s.TextSize));
             w.WriteNumber("brightness", Round(s.Brightness));
@@ -159,6 +161,7 @@ public sealed class SettingsFile
         });
         r.Flag("vsync", v => s.VSync = v);
         r.Number("frameCap", v => s.FrameCap = (int)v, 0, 1000, whole: true, allowed: v => Array.IndexOf(GameSettings.FrameCaps, (int)v) >= 0);
+        r.Scale("renderScale", v => s.RenderScale = v);
         r.Number("interfaceScale", v => s.InterfaceScale = v, GameSettings.MIN_SCALE, GameSettings.MAX_SCALE);
         r.Number("textSize", v => s.TextSize = v, GameSettings.MIN_SCALE, GameSettings.MAX_SCALE);
         r.Number("brightness", v => s.Brightness = v, GameSettings.MIN_BRIGHTNESS, GameSettings.MAX_BRIGHTNESS);
@@ -239,6 +242,16 @@ public sealed class SettingsFile
             if (!root.TryGetProperty(name, out var v)) return;
             if (v.ValueKind == JsonValueKind.Number && v.TryGetSingle(out float f) && float.IsFinite(f) && f >= min && f <= max
                 && (!whole || f == MathF.Floor(f)) && (allowed == null || allowed(f))) set(f);
+            else problems.Add(name);
+        }
+
+        /// <summary>"auto", or one of the offered scales.</summary>
+        public void Scale(string name, Action<float> set)
+        {
+            if (!root.TryGetProperty(name, out var v)) return;
+            if (v.ValueKind == JsonValueKind.String && v.GetString() == "auto") set(GameSettings.AUTO_RENDER_SCALE);
+            else if (v.ValueKind == JsonValueKind.Number && v.TryGetSingle(out float f) && f != GameSettings.AUTO_RENDER_SCALE
+                     && Array.IndexOf(GameSettings.RenderScales, f) >= 0) set(f);
             else problems.Add(name);
         }
 

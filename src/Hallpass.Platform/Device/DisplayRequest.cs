@@ -2,7 +2,7 @@ namespace Hallpass.Platform.Device;
 
 /// <summary>
 /// What the game asks of the window: borderless full screen or a window of a size, vertical sync, a
-/// frame cap and the picture's brightness. The game sets it; the window applies what changed before the
+/// frame cap, the 3D view's render scale and the picture's brightness. The game sets it; the window applies what changed before the
 /// next frame, and headless runs ignore it. <see cref="Version"/> grows with every change.
 /// </summary>
 public static class DisplayRequest
@@ -20,6 +20,12 @@ public static class DisplayRequest
     /// <summary>1 is the picture as drawn; above brightens, below darkens.</summary>
     public static float Brightness { get; set; } = 1f;
 
+    /// <summary>
+    /// The 3D view's size as a part of the window's, the interface staying at the window's own; 0 lets the
+    /// window choose from its size. Read every frame, so a change counts at the next.
+    /// </summary>
+    public static float RenderScale { get; set; }
+
     public static int Version { get; private set; }
 
     public static void Set(bool borderless, int width, int height, bool vsync, int frameCap)
@@ -31,7 +37,7 @@ public static class DisplayRequest
 
     private static void Reset()
     {
-        (Borderless, Width, Height, VSync, FrameCap, Brightness) = (false, 1280, 720, false, 60, 1f);
+        (Borderless, Width, Height, VSync, FrameCap, Brightness, RenderScale) = (false, 1280, 720, false, 60, 1f, 0f);
         Version = 0;
     }
 }

@@ -16,5 +16,8 @@ public static class HostClock
 
     /// <summary>The local wall-clock time, only for naming files and log stamps.</summary>
     public static DateTime WallClock => DateTime.Now;
+
+    /// <summary>The wall-clock time in UTC, for stamps that name no place (it needs no time zone, which costs milliseconds to read the first time).</summary>
+    public static DateTime UtcWallClock => DateTime.UtcNow;
 #pragma warning restore RS0030
 }

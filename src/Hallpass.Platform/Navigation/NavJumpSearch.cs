@@ -25,6 +25,9 @@ internal sealed class NavJumpSearch
         _table = new NavJumpTable(grid);
     }
 
+    /// <summary>Brings the jump table up to date with the grid's obstacles.</summary>
+    public void Prepare() => _table.Refresh();
+
     /// <summary>Jump points taken off the open list by the last search.</summary>
     public int LastExpanded { get; private set; }
 

@@ -43,6 +43,9 @@ public sealed class NavPathfinder
         _moves = new NavMoves(grid);
     }
 
+    /// <summary>Brings the search's tables up to date with the grid now, ahead of the first query.</summary>
+    public void Prepare() => _jump.Prepare();
+
     /// <summary>Without the distance estimate the search is a plain Dijkstra search (kept for comparison).</summary>
     public bool UseHeuristic { get; set; } = true;
 

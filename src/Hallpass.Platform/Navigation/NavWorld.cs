@@ -39,6 +39,8 @@ public sealed class NavWorld : ISceneSystem
         foreach (var obstacle in _obstacles) obstacle.Lift();
         Grid = NavGrid.Bake(bounds, obstacles, agentRadius, agentHeight, cellSize, NavGrid.DEFAULT_STEP_HEIGHT, floors);
         foreach (var obstacle in _obstacles) obstacle.Lay(Grid);
+        // The search's tables are made with the level, not in the frame the first agent asks for a way.
+        Grid.Pathfinder.Prepare();
         return Grid;
     }
 

@@ -21,6 +21,9 @@ public sealed class CommandLineTests
         { "--headless --install-desktop-entry", new CommandLine { InstallDesktopEntry = true } },
         { "--script run.txt --fixed-step --verbose", new CommandLine { Script = "run.txt", FixedStep = true, Verbose = true } },
         { "--quiet --frames 3", new CommandLine { Quiet = true, Frames = 3 } },
+        { "--frame-cap 0 --script run.txt", new CommandLine { FrameCap = 0, Script = "run.txt" } },
+        { "--frame-cap=144", new CommandLine { FrameCap = 144 } },
+        { "--frame-cap 30 --frame-cap 240", new CommandLine { FrameCap = 240 } },
         { "--headless --autoplay", new CommandLine { Headless = true, Autoplay = true } },
         { "--autoplay --autoplay-disrupt quit,drop --autoplay-fps 25",
             new CommandLine { Autoplay = true, Disruptions = AutoplayDisruptions.Quit | AutoplayDisruptions.Drop, AutoplayFps = 25 } },
@@ -62,6 +65,12 @@ public sealed class CommandLineTests
     [InlineData("--headless", "needs --frames N or --script FILE")]
     [InlineData("--headless --frames 3 --screenshot a.png", "needs the window")]
     [InlineData("--headless --frames 3 --windowed 800x600", "need the window")]
+    [InlineData("--frame-cap", "--frame-cap needs a value")]
+    [InlineData("--frame-cap 75", "--frame-cap needs one of 30, 60, 120, 144, 240, 0 (0 for no cap), not '75'")]
+    [InlineData("--frame-cap -60", "not '-60'")]
+    [InlineData("--frame-cap none", "not 'none'")]
+    [InlineData("--frame-cap 60.0", "not '60.0'")]
+    [InlineData("--headless --frames 3 --frame-cap 0", "--frame-cap needs the window")]
     [InlineData("--quiet --verbose", "--verbose and --quiet cannot both be given")]
     [InlineData("--quiet=1", "--quiet takes no value")]
     [InlineData("--autoplay --autoplay-disrupt teleport", "a list of quit, drop, language or all, not 'teleport'")]

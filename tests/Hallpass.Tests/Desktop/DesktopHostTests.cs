@@ -175,13 +175,15 @@ public sealed class DesktopHostTests
         Assert.Contains("--headless", run.StdErr);
     }
 
-    [Fact]
-    public void Unknown_option_exits_2_with_the_usage()
+    [Theory]
+    [InlineData("unknown option --bogus", "--bogus")]
+    [InlineData("--frame-cap needs one of", "--frame-cap", "75")]
+    public void A_bad_command_line_exits_2_with_the_usage(string reason, params string[] args)
     {
-        using var run = GameProcess.Run(["--bogus"]);
+        using var run = GameProcess.Run(args);
 
         Assert.True(run.ExitCode == 2, run.Output);
-        Assert.Contains("unknown option --bogus", run.StdErr);
+        Assert.Contains(reason, run.StdErr);
         Assert.Contains("Usage:", run.StdErr);
         Assert.Equal("", run.StdOut);
     }

@@ -18,6 +18,18 @@ public sealed class OutlineDrawerWindowTests
         Assert.Contains("\"looked\":\"Door of room 1\"", run.StdOut);
 
         var image = Raylib.LoadImage(Path.Combine(run.Folder, "shot.png"));
+        var (rows, rimmed, slab) = DoorRim(image);
+        Raylib.UnloadImage(image);
+        Assert.True(slab == 0, $"{slab} rim pixels lie over the leaf by the handle");
+        Assert.True(rimmed > rows * 9 / 10, $"{rimmed} of {rows} rows show the rim on both sides of the door");
+    }
+
+    /// <summary>
+    /// Of a view square onto room 1's door: the rows of the picture's middle, those with the rim on both sides
+    /// of the door, and the rim pixels over the leaf around the handle (a slab there is the rim drawn without a stencil).
+    /// </summary>
+    internal static (int Rows, int Rimmed, int Slab) DoorRim(Image image)
+    {
         int rows = 0, rimmed = 0;
         // The middle of the picture, clear of the quest panel above and the handle and name line below.
         for (int y = image.Height * 3 / 10; y < image.Height * 7 / 10; y++, rows++)
@@ -36,9 +48,7 @@ public sealed class OutlineDrawerWindowTests
         for (int y = image.Height * 3 / 4; y < image.Height * 9 / 10; y++)
             for (int x = image.Width * 35 / 100; x < image.Width * 72 / 100; x++)
                 if (IsRim(Raylib.GetImageColor(image, x, y))) slab++;
-        Raylib.UnloadImage(image);
-        Assert.True(slab == 0, $"{slab} rim pixels lie over the leaf by the handle");
-        Assert.True(rimmed > rows * 9 / 10, $"{rimmed} of {rows} rows show the rim on both sides of the door");
+        return (rows, rimmed, slab);
     }
 
     // The outline's flat yellow: nothing else in the corridor is that colour.

@@ -140,6 +140,26 @@ public sealed class CodePanelSystemTests
         Assert.Equal(code, _store.GetString(PreferenceKeys.NumbersInputKey));
     }
 
+    // The renderer paints the world's texts again whenever one changes; a load that blanks the list and
+    // writes the same code back would cost that on every new day.
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_load_of_the_code_the_list_shows_leaves_the_list_untouched(bool solved)
+    {
+        Build();
+        var code = _panel.key;
+        if (solved) foreach (char digit in code) _panel.NumberButton(digit.ToString());
+        int version = _panel._listWithKeyCode!.Version;
+
+        _s.Days.ContinueGame();
+        _s.Days.ContinueGame();
+
+        Assert.Equal(code, ListText);
+        Assert.Equal(version, _panel._listWithKeyCode.Version);
+        Assert.Equal(!solved, _door.doorIsLocked);
+    }
+
     [Fact]
     public void A_load_without_an_entry_restores_the_code_and_unlocks_nothing()
     {

@@ -86,6 +86,21 @@ public sealed class AnalyticsTests
         }
     }
 
+    [Theory]
+    [InlineData("enter_corridor", "2027-01-04T09:05:03.007Z")]
+    [InlineData("quote \" and back\\slash", "0999-12-31T23:59:59.999Z")]
+    [InlineData("line\nbreak\ttab\u0001", "2027-01-04T00:00:00.000Z")]
+    [InlineData("Коридор हिन्दी", "2027-11-30T12:34:56.789Z")]
+    public void An_events_line_is_json_that_reads_back_its_name_and_time(string name, string time)
+    {
+        var utc = DateTime.Parse(time, System.Globalization.CultureInfo.InvariantCulture, System.Globalization.DateTimeStyles.AdjustToUniversal);
+        string line = LocalAnalyticsSdk.Line(name, utc);
+        var root = JsonDocument.Parse(line).RootElement;
+        Assert.Equal(name, root.GetProperty("name").GetString());
+        Assert.Equal(time, root.GetProperty("time").GetString());
+        Assert.Equal(2, root.EnumerateObject().Count());
+    }
+
     [Fact]
     public void LogEvent_from_a_scene_event_counts_every_call()
     {

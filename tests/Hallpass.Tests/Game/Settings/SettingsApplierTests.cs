@@ -22,9 +22,10 @@ public sealed class SettingsApplierTests
         s.TextSize = 1.5f;
         s.InterfaceScale = 0.8f;
         s.Brightness = 1.2f;
+        s.RenderScale = 0.5f;
         GameSettings.Save();
         Assert.Equal((false, 1600, 900, true, 144), (DisplayRequest.Borderless, DisplayRequest.Width, DisplayRequest.Height, DisplayRequest.VSync, DisplayRequest.FrameCap));
-        Assert.Equal((1.5f, 0.8f, 1.2f), (UIScale.Text, UIScale.Interface, DisplayRequest.Brightness));
+        Assert.Equal((1.5f, 0.8f, 1.2f, 0.5f), (UIScale.Text, UIScale.Interface, DisplayRequest.Brightness, DisplayRequest.RenderScale));
 
         int version = DisplayRequest.Version;
         Input.InjectKey(Key.F11, true);

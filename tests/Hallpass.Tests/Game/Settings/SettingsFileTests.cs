@@ -45,6 +45,7 @@ public sealed class SettingsFileTests
             first.Resolution = new Resolution(1600, 900);
             first.VSync = true;
             first.FrameCap = 144;
+            first.RenderScale = 0.67f;
             first.InterfaceScale = 1.25f;
             first.TextSize = 2f;
             first.Brightness = 1.3f;
@@ -62,7 +63,7 @@ public sealed class SettingsFileTests
         Assert.Same(s, GameSettings.Current);
         Assert.Equal((2.5f, true, 0.5f, true, 95f), (s.MouseSensitivity, s.InvertMouseY, s.GamepadSensitivity, s.InvertGamepadY, s.FieldOfView));
         Assert.Equal((false, false, CrouchMode.Hold), (s.HeadBob, s.CameraSway, s.Crouch));
-        Assert.Equal((WindowMode.Borderless, new Resolution(1600, 900), true, 144), (s.Window, s.Resolution, s.VSync, s.FrameCap));
+        Assert.Equal((WindowMode.Borderless, new Resolution(1600, 900), true, 144, 0.67f), (s.Window, s.Resolution, s.VSync, s.FrameCap, s.RenderScale));
         Assert.Equal((1.25f, 2f, 1.3f, false), (s.InterfaceScale, s.TextSize, s.Brightness, s.CaptionsOn));
         Assert.Equal(new TouchPlacement(new System.Numerics.Vector2(-40f, 25f), 1.5f), s.TouchPlacementOf("InteractButton"));
         Assert.Equal(BoundControl.Of(Key.F), InputBindings.Get(InputBindings.INTERACT, BindingSlot.Primary));
@@ -135,6 +136,50 @@ public sealed class SettingsFileTests
         foreach (var name in new[] { "fieldOfView", "mouseSensitivity", "crouch", "frameCap", "resolution", "touch.DropButton", "bindings.Drop", "bindings.Jump", "bindings.Crouch" })
             Assert.Contains(name, warning);
         Assert.DoesNotContain("headBob", warning);
+    }
+
+    [Theory]
+    [InlineData("\"auto\"", GameSettings.AUTO_RENDER_SCALE, false)]
+    [InlineData("0.5", 0.5f, false)]
+    [InlineData("0.67", 0.67f, false)]
+    [InlineData("0.75", 0.75f, false)]
+    [InlineData("1", 1f, false)]
+    [InlineData("0.6", GameSettings.AUTO_RENDER_SCALE, true)]
+    [InlineData("2", GameSettings.AUTO_RENDER_SCALE, true)]
+    [InlineData("0", GameSettings.AUTO_RENDER_SCALE, true)]
+    [InlineData("-0.5", GameSettings.AUTO_RENDER_SCALE, true)]
+    [InlineData("\"50 %\"", GameSettings.AUTO_RENDER_SCALE, true)]
+    [InlineData("\"AUTO\"", GameSettings.AUTO_RENDER_SCALE, true)]
+    [InlineData("true", GameSettings.AUTO_RENDER_SCALE, true)]
+    public void The_render_scale_is_auto_or_one_of_the_offered_scales_and_is_written_back_as_read(string value, float expected, bool refused)
+    {
+        using var folder = new TempFolder();
+        string path = folder.File("settings.json");
+        File.WriteAllText(path, $"{{ \"renderScale\": {value}, \"brightness\": 1.2 }}");
+        using var log = Log.Capture();
+
+        using var host = Start(path, out var s);
+
+        Assert.Equal(expected, s.RenderScale);
+        Assert.Equal(1.2f, s.Brightness);
+        var warnings = Warnings(log);
+        if (refused) Assert.Contains("renderScale", Assert.Single(warnings).Message);
+        else Assert.Empty(warnings);
+        string written = SettingsFile.ToJson(s);
+        Assert.Contains(expected == GameSettings.AUTO_RENDER_SCALE ? "\"renderScale\": \"auto\"" : $"\"renderScale\": {value}", written);
+    }
+
+    [Theory]
+    [InlineData(0.5f, 0.5f)]
+    [InlineData(1f, 1f)]
+    [InlineData(0.6f, GameSettings.AUTO_RENDER_SCALE)]
+    [InlineData(1.5f, GameSettings.AUTO_RENDER_SCALE)]
+    [InlineData(float.NaN, GameSettings.AUTO_RENDER_SCALE)]
+    public void A_render_scale_not_offered_falls_back_to_auto(float set, float expected)
+    {
+        var s = new GameSettings { RenderScale = 0.75f };
+        s.RenderScale = set;
+        Assert.Equal(expected, s.RenderScale);
     }
 
     [Fact]
