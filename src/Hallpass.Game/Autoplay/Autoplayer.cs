@@ -35,7 +35,6 @@ public sealed class Autoplayer : IFrameDriver
     private const int ROOM_ONE_DOOR = 1;
     private const int CUPBOARD_DOOR = 3;
     private const int OFFICE_DOOR = 2;
-    private const float REPLAN_SECONDS = 0.75f;
     private const float CALM_SECONDS = 6f;
     private const float MIN_HIDE_SECONDS = 4f;
     private const float MAX_HIDE_SECONDS = 45f;
@@ -44,6 +43,7 @@ public sealed class Autoplayer : IFrameDriver
     private readonly SchoolReader _school;
     private readonly WalkGrid _walk;
     private readonly Pilot _pilot;
+    private readonly Walker _walker;
     private readonly AutoplayMemory _memory;
     private readonly AutoplayDisruptions _disruptions;
     private readonly int _seed;
@@ -63,22 +63,11 @@ public sealed class Autoplayer : IFrameDriver
     private double _rowSince;
 
     private SceneObject? _goal;
-    private Vector3 _goalPoint;
-    private double _plannedAt = double.NegativeInfinity;
-    private int _corner;
-    private Vector3 _progressFrom;
-    private double _progressAt;
-    private double _sidestepUntil;
-    private Vector3 _sidestep;
     private double _lastPress = double.NegativeInfinity;
     private double _alignedSince = double.NaN;
     private SceneObject? _reading;
     private double _panelSince = double.NaN;
 
-    private DoorsSystem? _door;
-    private double _doorPressedAt = double.NaN;
-    private int _doorTries;
-    private readonly Dictionary<DoorsSystem, double> _doorRefused = new();
 
     private Vector3 _enemyAt;
     private Vector3 _enemyFacing;
@@ -100,6 +89,7 @@ public sealed class Autoplayer : IFrameDriver
         _school = new SchoolReader(scene);
         _walk = new WalkGrid(_school);
         _pilot = new Pilot(_school);
+        _walker = new Walker(_school, _walk, _pilot);
         _memory = memory;
         _disruptions = disruptions;
         _seed = seed;
@@ -218,7 +208,7 @@ public sealed class Autoplayer : IFrameDriver
         {
             _traceAt = Now + 0.5;
             var e = _scene.FindObjectOfType<Enemy.Enemy>();
-            Pilot.Note($"t {Now:0.0} me {_school.Feet.X:0.0},{_school.Feet.Z:0.0} yaw {_school.Yaw:0} enemy {e?.Transform.Position.X:0.0},{e?.Transform.Position.Z:0.0} {e?.Machine?.activeState?.Name} seen {Now - _enemySeenAt:0.0} chase {_school.ChaseHeard} hide {_hideAt?.SceneObject.Name} goal {_goal?.Name} door {_door?._doorNumber} path {_corner}/{_path.Count} refuge {_refuge?._doorNumber} goalAt {(_goal == null ? "" : SchoolReader.AimPoint(_goal).ToString("0.0", null))}");
+            Pilot.Note($"t {Now:0.0} me {_school.Feet.X:0.0},{_school.Feet.Z:0.0} yaw {_school.Yaw:0} enemy {e?.Transform.Position.X:0.0},{e?.Transform.Position.Z:0.0} {e?.Machine?.activeState?.Name} seen {Now - _enemySeenAt:0.0} chase {_school.ChaseHeard} hide {_hideAt?.SceneObject.Name} goal {_goal?.Name} door {_walker.Door?._doorNumber} path {_walker.Corner}/{_walker.Path.Count} refuge {_refuge?._doorNumber} goalAt {(_goal == null ? "" : SchoolReader.AimPoint(_goal).ToString("0.0", null))}");
         }
         if (hiding) return;
         Play();
@@ -829,122 +819,12 @@ public sealed class Autoplayer : IFrameDriver
 
     private void ForgetPlan()
     {
-        _plannedAt = double.NegativeInfinity;
         _path.Clear();
-        _door = null;
-        _doorTries = 0;
-        _doorPressedAt = double.NaN;
+        _walker.Forget();
     }
 
-    /// <summary>
-    /// Walks the grid toward a point, opening shut doors on the way; false when there is no way or the
-    /// way has ended within the given distance.
-    /// </summary>
-    private bool WalkTo(Vector3 point, float within, bool lookAhead)
-    {
-        var feet = _school.Feet;
-        if (Flat(point - feet).Length() <= within) return false;
-        if (_door != null)
-        {
-            OpenDoorOnTheWay();
-            return true;
-        }
-        if (Now - _plannedAt > REPLAN_SECONDS || Flat(point - _goalPoint).Length() > 0.3f)
-        {
-            _walk.Refresh();
-            _goalPoint = point;
-            _plannedAt = Now;
-            _corner = 0;
-            if (!_walk.FindPath(feet, point, _path, out _))
-            {
-                _walk.Refresh(boxes: false);
-                if (!_walk.FindPath(feet, point, _path, out _))
-                {
-                    _path.Clear();
-                    return false;
-                }
-            }
-            var door = _walk.ShutDoorAhead(feet, _path, 1.4f, out _);
-            if (door != null && !RefusedLately(door))
-            {
-                _door = door;
-                _doorTries = 0;
-                _doorPressedAt = double.NaN;
-                return true;
-            }
-        }
-        while (_corner < _path.Count && Flat(_path[_corner] - feet).Length() < 0.25f) _corner++;
-        if (_corner >= _path.Count) return false;
-
-        if (Now < _sidestepUntil)
-        {
-            _pilot.Walk(_sidestep);
-            return true;
-        }
-        if (Now - _progressAt > 1.5)
-        {
-            if (Flat(feet - _progressFrom).Length() < 0.2f)
-            {
-                // Caught on something: a short step aside, then the way again.
-                var ahead = _path[_corner] - feet;
-                _sidestep = new Vector3(-ahead.Z, 0f, ahead.X) * (_random.Unit() < 0.5f ? 1f : -1f) - ahead * 0.3f;
-                _sidestepUntil = Now + 0.4;
-                _plannedAt = double.NegativeInfinity;
-            }
-            _progressFrom = feet;
-            _progressAt = Now;
-        }
-        var next = _path[_corner];
-        if (lookAhead) _pilot.LookAt(next with { Y = _school.Eye.Y }, 4f);
-        _pilot.Walk(next - feet);
-        return true;
-    }
-
-    private bool RefusedLately(DoorsSystem door) => _doorRefused.TryGetValue(door, out double at) && Now - at < 20;
-
-    // Up to the shut door, a press on it, and on once it swings open.
-    private void OpenDoorOnTheWay()
-    {
-        var door = _door!;
-        if (SchoolReader.IsOpen(door))
-        {
-            if (double.IsNaN(_doorPressedAt) || Now - _doorPressedAt > 0.9)
-            {
-                _door = null;
-                _plannedAt = double.NegativeInfinity;
-            }
-            _pilot.Stop();
-            return;
-        }
-        var aim = SchoolReader.AimPoint(door.SceneObject);
-        var feet = _school.Feet;
-        if (Flat(aim - feet).Length() > 1.45f)
-        {
-            _pilot.LookAt(aim, 5f);
-            _pilot.Walk(aim - feet);
-            return;
-        }
-        _pilot.Stop();
-        if (!_pilot.LookAt(aim, 2f)) return;
-        if (!double.IsNaN(_doorPressedAt) && Now - _doorPressedAt < 1.0) return;
-        if (!IsLooked(door.SceneObject))
-        {
-            _pilot.Walk(aim - feet);
-            return;
-        }
-        if (_doorTries >= 3)
-        {
-            Pilot.Note($"door {door._doorNumber} will not open");
-            _doorRefused[door] = Now;
-            _door = null;
-            _plannedAt = double.NegativeInfinity;
-            return;
-        }
-        _doorTries++;
-        _doorPressedAt = Now;
-        Pilot.Note($"opening door {door._doorNumber}");
-        _pilot.Press(Key.E);
-    }
+    /// <summary>Walks the grid toward a point, opening shut doors on the way (<see cref="Walker.WalkTo"/>).</summary>
+    private bool WalkTo(Vector3 point, float within, bool lookAhead) => _walker.WalkTo(point, within, lookAhead);
 
     private static Vector3 Flat(Vector3 v) => v with { Y = 0f };
 
