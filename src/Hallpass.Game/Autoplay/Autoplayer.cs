@@ -22,7 +22,7 @@ namespace Hallpass.Game.Autoplay;
 public sealed class Autoplayer : IFrameDriver
 {
     /// <summary>Game seconds one quest row may take before the night counts as stuck.</summary>
-    public const float DEFAULT_ROW_LIMIT = 150f;
+    public const float DEFAULT_ROW_LIMIT = 500f;
 
     /// <summary>Flat distance from an object within which it is used from where the player stands.</summary>
     public const float USE_REACH = 1.05f;
@@ -764,23 +764,49 @@ public sealed class Autoplayer : IFrameDriver
         if (target != _goal)
         {
             _goal = target;
+            _useSpotOf = null;
+            _useSpot = null;
+            _spotsTried.Clear();
             ForgetPlan();
         }
         var aim = SchoolReader.AimPoint(target);
         var feet = _school.Feet;
-        float flat = Flat(aim - feet).Length();
-        float eye = Vector3.Distance(aim, _school.Eye);
-        bool near = flat <= USE_REACH + (target.GetComponent<DoorsSystem>() != null ? 0.4f : 0f) && eye <= EYE_REACH;
-        if (!near)
+        bool door = target.GetComponent<DoorsSystem>() != null;
+        bool near = InReach(aim, feet, _school.Eye, door);
+        // Within reach but with something between the eye and it (the side of a locker): from a place that sees it.
+        bool hidden = !door && Vector3.Distance(aim, _school.Eye) <= EYE_REACH && SchoolReader.Blocked(_school.Eye, aim, target);
+        if (_useSpot != null && Flat(aim - _useSpotAim).Length() >= 0.3f) _useSpot = null;
+        if (!near || hidden)
         {
             _alignedSince = double.NaN;
-            if (!WalkTo(aim, USE_REACH * 0.8f, lookAhead: true))
+            if ((hidden || _useSpot != null) && UseSpot(target, aim) is { } spot)
             {
-                // The walk ends short of reach: step straight in, looking at it.
-                _pilot.LookAt(aim, 5f);
-                _pilot.Walk(aim - feet);
+                if (Flat(spot - feet).Length() > 0.08f && !StalledAt(spot))
+                {
+                    if (!WalkTo(spot, 0.08f, lookAhead: true)) _pilot.Walk(spot - feet);
+                    _pilot.LookAt(aim, 5f);
+                    return;
+                }
+                // There, or as near as it lets itself be walked to: from here, or from the next place that sees it.
+                if (hidden)
+                {
+                    _spotsTried.Add(spot);
+                    _useSpotOf = null;
+                    return;
+                }
+                if (!near && Vector3.Distance(aim, _school.Eye) > EYE_REACH) return;
             }
-            return;
+            else
+            {
+                if (!WalkTo(aim, USE_REACH * 0.8f, lookAhead: true))
+                {
+                    // The walk ends short of reach: step straight in, looking at it, or find a place to use it from.
+                    _pilot.LookAt(aim, 5f);
+                    _pilot.Walk(aim - feet);
+                    if (!door) UseSpot(target, aim);
+                }
+                return;
+            }
         }
         _pilot.Stop();
         bool aligned = _pilot.LookAt(aim, 1.5f);
@@ -807,6 +833,70 @@ public sealed class Autoplayer : IFrameDriver
             _pilot.Walk(aim - feet);
             if (Now - _alignedSince > 1.2) _alignedSince = Now;
         }
+    }
+
+    private static bool InReach(Vector3 aim, Vector3 feet, Vector3 eye, bool door) =>
+        Flat(aim - feet).Length() <= USE_REACH + (door ? 0.4f : 0f) && Vector3.Distance(aim, eye) <= EYE_REACH;
+
+    private Vector3? _useSpot;
+
+    /// <summary>The farthest a place to use something from may stand from it, flat.</summary>
+    public const float SPOT_REACH = 1.4f;
+    private SceneObject? _useSpotOf;
+    private Vector3 _useSpotAim;
+    private readonly List<Vector3> _spotsTried = new();
+    private Vector3 _stallFrom;
+    private double _stallSince = double.NegativeInfinity;
+
+    // True once the walk toward a point has gained nothing for a second.
+    private bool StalledAt(Vector3 point)
+    {
+        var feet = _school.Feet;
+        if (Flat(feet - _stallFrom).Length() > 0.05f || Now - _stallSince > 3)
+        {
+            _stallFrom = feet;
+            _stallSince = Now;
+            return false;
+        }
+        return Now - _stallSince > 1.0;
+    }
+
+    // The nearest floor point within reach from which the eye sees the aim point with nothing between: once a goal.
+    private Vector3? UseSpot(SceneObject target, Vector3 aim)
+    {
+        if (_useSpotOf == target && Flat(aim - _useSpotAim).Length() < 0.3f) return _useSpot;
+        _useSpotOf = target;
+        _useSpotAim = aim;
+        _useSpot = null;
+        var feet = _school.Feet;
+        float eyeHeight = _school.Eye.Y - feet.Y;
+        float best = float.MaxValue;
+        _walk.Refresh();
+        for (float dz = -SPOT_REACH; dz <= SPOT_REACH; dz += 0.1f)
+            for (float dx = -SPOT_REACH; dx <= SPOT_REACH; dx += 0.1f)
+            {
+                var spot = _walk.Grid.OnFloor(Flat(aim) + new Vector3(dx, 0f, dz));
+                if (!_walk.IsFree(spot) || Flat(aim - spot).Length() > SPOT_REACH) continue;
+                var eye = spot + new Vector3(0f, eyeHeight, 0f);
+                if (Vector3.Distance(aim, eye) > EYE_REACH || SchoolReader.Blocked(eye, aim, target)) continue;
+                if (Tried(spot)) continue;
+                if (!_walk.FindPath(feet, spot, _scratch, out float length)) continue;
+                // Near is good, but not pressed against what stands around it.
+                float score = length + (_walk.IsFree(spot + new Vector3(0.3f, 0f, 0f)) ? 0f : 1f) + (_walk.IsFree(spot - new Vector3(0.3f, 0f, 0f)) ? 0f : 1f)
+                    + (_walk.IsFree(spot + new Vector3(0f, 0f, 0.3f)) ? 0f : 1f) + (_walk.IsFree(spot - new Vector3(0f, 0f, 0.3f)) ? 0f : 1f);
+                if (score >= best) continue;
+                best = score;
+                _useSpot = spot;
+            }
+        Pilot.Note(_useSpot is { } s ? $"using {target.Name} from {s.X:0.00},{s.Z:0.00}" : $"no place sees {target.Name}");
+        return _useSpot;
+    }
+
+    private bool Tried(Vector3 spot)
+    {
+        foreach (var tried in _spotsTried)
+            if (Flat(tried - spot).Length() < 0.09f) return true;
+        return false;
     }
 
     private bool IsLooked(SceneObject target)
