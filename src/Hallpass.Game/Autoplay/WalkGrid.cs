@@ -95,7 +95,7 @@ public sealed class WalkGrid
     /// cells round the loose boxes unless <paramref name="boxes"/> is false (a box pushed into a doorway is
     /// pushed again rather than taken for a wall).
     /// </summary>
-    public void Refresh(bool boxes = true)
+    public void Refresh(bool boxes = true, bool leaves = true)
     {
         int n = _grid.CellCount;
         for (int i = 0; i < n; i++)
@@ -105,7 +105,7 @@ public sealed class WalkGrid
             if (SchoolReader.IsOpen(door))
             {
                 // The open leaf stands out into the room: the grid does not know it, the body bumps it.
-                CloseAlong(SchoolReader.LeafHinge(door), SchoolReader.LeafEnd(door), LEAF_CLEARANCE);
+                if (leaves) CloseAlong(SchoolReader.LeafHinge(door), SchoolReader.LeafEnd(door), LEAF_CLEARANCE);
                 continue;
             }
             if (_school.LooksLocked(door) || ShutOut.Contains(door)) continue;
@@ -517,6 +517,35 @@ public sealed class WalkGrid
     }
 
     private static Vector3 Flat(Vector3 v) => v with { Y = 0f };
+
+    /// <summary>An open door whose leaf a way passes by nearer than the body's width (a way found past the leaves); null when none.</summary>
+    public DoorsSystem? OpenLeafOnTheWay(Vector3 from, IReadOnlyList<Vector3> corners)
+    {
+        foreach (var door in _school.Doors)
+        {
+            if (!SchoolReader.IsOpen(door)) continue;
+            var hinge = SchoolReader.LeafHinge(door);
+            var end = SchoolReader.LeafEnd(door);
+            var at = from;
+            foreach (var corner in corners)
+            {
+                if (SegmentsDistance(at, corner, hinge, end) < LEAF_CLEARANCE) return door;
+                at = corner;
+            }
+        }
+        return null;
+    }
+
+    // The least distance between two flat segments (sampled along the first, finely enough for a body).
+    private static float SegmentsDistance(Vector3 a, Vector3 b, Vector3 c, Vector3 d)
+    {
+        float length = Flat(b - a).Length();
+        int samples = Math.Max(1, (int)MathF.Ceiling(length / 0.05f));
+        float least = float.MaxValue;
+        for (int s = 0; s <= samples; s++)
+            least = MathF.Min(least, DistanceToSegment(a + (b - a) * (s / (float)samples), c, d, out _));
+        return least;
+    }
 
     /// <summary>The doors whose doorway a path's straight legs cross while they are shut, in order; for opening on the way.</summary>
     public DoorsSystem? ShutDoorAhead(Vector3 from, IReadOnlyList<Vector3> corners, float within, out Vector3 doorway)

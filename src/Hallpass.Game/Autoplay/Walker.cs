@@ -51,6 +51,7 @@ public sealed class Walker
     private float _sidestepSign = 1f;
 
     private DoorsSystem? _door;
+    private bool _closing;
     private double _doorPressedAt = double.NaN;
     private double _doorSince;
     private int _doorTries;
@@ -136,18 +137,28 @@ public sealed class Walker
         }
         if (!found)
         {
+            // Shut in by an open leaf (one that stands across an aisle): a way past the leaves, and the door shut first.
+            _walk.Refresh(leaves: false);
+            if (_walk.FindPath(feet, point, _path, out _) && _walk.OpenLeafOnTheWay(feet, _path) is { } leaf)
+            {
+                StartDoor(leaf, closing: true);
+                return true;
+            }
             _path.Clear();
             return false;
         }
         var door = _walk.ShutDoorAhead(feet, _path, 1.4f, out _);
-        if (door != null && !_walk.ShutOut.Contains(door))
-        {
-            _door = door;
-            _doorTries = 0;
-            _doorPressedAt = double.NaN;
-            _doorSince = Now;
-        }
+        if (door != null && !_walk.ShutOut.Contains(door)) StartDoor(door, closing: false);
         return true;
+    }
+
+    private void StartDoor(DoorsSystem door, bool closing)
+    {
+        _door = door;
+        _closing = closing;
+        _doorTries = 0;
+        _doorPressedAt = double.NaN;
+        _doorSince = Now;
     }
 
     private void AvoidSpots()
@@ -188,6 +199,11 @@ public sealed class Walker
     private void OpenDoorOnTheWay()
     {
         var door = _door!;
+        if (_closing)
+        {
+            ShutDoorInTheWay(door);
+            return;
+        }
         if (SchoolReader.IsOpen(door))
         {
             _pilot.Stop();
@@ -229,6 +245,51 @@ public sealed class Walker
         _doorPressedAt = Now;
         _lastPress = Now;
         Pilot.Note($"opening door {door._doorNumber}");
+        _pilot.Press(Key.E);
+    }
+
+    // An open leaf across the way: up to it on the side away from its sweep (where the body is), a press, and on
+    // once it has swung shut.
+    private void ShutDoorInTheWay(DoorsSystem door)
+    {
+        if (!SchoolReader.IsOpen(door))
+        {
+            _pilot.Stop();
+            if (double.IsNaN(_doorPressedAt) || Now - _doorPressedAt > SWING_SECONDS) EndDoor();
+            return;
+        }
+        if (Now - _doorSince > 12f)
+        {
+            EndDoor();
+            return;
+        }
+        var leaf = SchoolReader.LeafMiddle(door);
+        var feet = _school.Feet;
+        if (Flat(leaf - feet).Length() > DOOR_REACH || !_school.LooksAt(door.SceneObject) && Flat(leaf - feet).Length() > 0.8f)
+        {
+            _pilot.LookAt(leaf, 5f);
+            var next = _corner < _path.Count ? _path[_corner] : leaf;
+            while (_corner < _path.Count && Flat(_path[_corner] - feet).Length() < CORNER_REACH) _corner++;
+            if (Now < _sidestepUntil) _pilot.Walk(_sidestep);
+            else
+            {
+                CheckHeadway(feet, next);
+                _pilot.Walk(next - feet);
+            }
+            return;
+        }
+        _pilot.Stop();
+        if (!_pilot.LookAt(leaf, 2f)) return;
+        if (!double.IsNaN(_doorPressedAt) && Now - _doorPressedAt < 1.0) return;
+        if (!_school.LooksAt(door.SceneObject) || _pilot.KeyBusy(Key.E) || Now - _lastPress < 0.3) return;
+        if (_doorTries++ >= DOOR_TRIES)
+        {
+            EndDoor();
+            return;
+        }
+        _doorPressedAt = Now;
+        _lastPress = Now;
+        Pilot.Note($"shutting door {door._doorNumber}, its leaf is in the way");
         _pilot.Press(Key.E);
     }
 

@@ -34,6 +34,8 @@ public sealed class WalkerTests
         new("in classroom 3 where its door swings, out to the corridor", new Vector3(-2.2f, 0f, 19.9f), new Vector3(0f, 0f, 12f)),
         // In the doorway of the open door, half in the wall's margin.
         new("in classroom 3's open doorway, to the hall", new Vector3(-1.5f, 0f, ROOM3_DOOR_Z + 0.3f), new Vector3(-2f, 0f, -4f), OpenRoomThree: true),
+        // The open leaf stands across the aisle between the desks and the wall: the door is shut to get out, then opened.
+        new("in classroom 3's aisle behind its open door's leaf, out to the corridor", new Vector3(-2.2f, 0f, 17.2f), new Vector3(0f, 0f, 12f), OpenRoomThree: true),
         // Against the corridor box's side.
         new("against the corridor box, to classroom 3's far corner", new Vector3(0.45f, 0f, 8.2f), new Vector3(-8f, 0f, 22.5f)),
         // Crouched in the hall's corner, against two walls.
