@@ -326,8 +326,8 @@ public sealed class WalkGrid
         return !Physics.Raycast(from, d / length, length - 0.3f, Layers.DEFAULT_RAYCAST);
     }
 
-    /// <summary>The height above the floor lines of sight are checked at (above desks, below the lintels).</summary>
-    public const float SIGHT_HEIGHT = 1.2f;
+    /// <summary>The height above the floor lines of sight are checked at: a pupil's eye.</summary>
+    public const float SIGHT_HEIGHT = SchoolLayout.EYE_HEIGHT;
 
     /// <summary>The height above the floor a straight step is checked at (below the desks' tops, above the skirting).</summary>
     public const float STEP_HEIGHT = 0.45f;

@@ -145,11 +145,27 @@ public sealed class Walker
                 return true;
             }
             _path.Clear();
+            NoteNoWay(feet, point);
             return false;
         }
         var door = _walk.ShutDoorAhead(feet, _path, 1.4f, out _);
         if (door != null && !_walk.ShutOut.Contains(door)) StartDoor(door, closing: false);
         return true;
+    }
+
+    private double _notedNoWayAt = double.NegativeInfinity;
+    private double _tracedAt = double.NegativeInfinity;
+    private static readonly bool _trace = Environment.GetEnvironmentVariable("HALLPASS_AUTOPLAY_TRACE") == "1";
+
+    // A line now and then for the trace: where it stood, where it meant to go, and how the doors looked.
+    private void NoteNoWay(Vector3 feet, Vector3 point)
+    {
+        if (Now - _notedNoWayAt < 5) return;
+        _notedNoWayAt = Now;
+        var doors = new System.Text.StringBuilder();
+        foreach (var door in _school.Doors)
+            doors.Append($" {door._doorNumber}:{(SchoolReader.IsOpen(door) ? "open" : _school.LooksLocked(door) ? "locked" : "shut")}");
+        Pilot.Note($"no way from {feet.X:0.00},{feet.Z:0.00} to {point.X:0.00},{point.Z:0.00}; doors{doors}");
     }
 
     private void StartDoor(DoorsSystem door, bool closing)
@@ -220,9 +236,15 @@ public sealed class Walker
         var stand = OpeningPlace(door, feet);
         bool ready = Flat(aim - feet).Length() <= DOOR_REACH && !InSwing(door, feet);
         bool looked = _school.LooksAt(door.SceneObject);
+        if (_trace && Now - _tracedAt > 1.0)
+        {
+            _tracedAt = Now;
+            Pilot.Note($"door {door._doorNumber}: feet {feet.X:0.00},{feet.Z:0.00} stand {stand.X:0.00},{stand.Z:0.00} ready {ready} looked {looked} at {_school.Looked?.Name} yaw {_school.Yaw:0} pitch {_school.Pitch:0} tries {_doorTries}");
+        }
         if (!ready || (!looked && Flat(stand - feet).Length() > 0.1f))
         {
             _pilot.LookAt(aim, 5f);
+            _pilot.KeepLook();
             if (Now < _sidestepUntil) _pilot.Walk(_sidestep);
             else
             {
@@ -232,7 +254,9 @@ public sealed class Walker
             return;
         }
         _pilot.Stop();
-        if (!_pilot.LookAt(aim, 2f)) return;
+        bool aimed = _pilot.LookAt(aim, 2f);
+        _pilot.KeepLook();
+        if (!aimed) return;
         if (!double.IsNaN(_doorPressedAt) && Now - _doorPressedAt < 1.0) return;
         if (!_school.LooksAt(door.SceneObject)) return;
         if (_doorTries >= DOOR_TRIES)
@@ -268,6 +292,7 @@ public sealed class Walker
         if (Flat(leaf - feet).Length() > DOOR_REACH || !_school.LooksAt(door.SceneObject) && Flat(leaf - feet).Length() > 0.8f)
         {
             _pilot.LookAt(leaf, 5f);
+            _pilot.KeepLook();
             var next = _corner < _path.Count ? _path[_corner] : leaf;
             while (_corner < _path.Count && Flat(_path[_corner] - feet).Length() < CORNER_REACH) _corner++;
             if (Now < _sidestepUntil) _pilot.Walk(_sidestep);
@@ -279,7 +304,9 @@ public sealed class Walker
             return;
         }
         _pilot.Stop();
-        if (!_pilot.LookAt(leaf, 2f)) return;
+        bool aimed = _pilot.LookAt(leaf, 2f);
+        _pilot.KeepLook();
+        if (!aimed) return;
         if (!double.IsNaN(_doorPressedAt) && Now - _doorPressedAt < 1.0) return;
         if (!_school.LooksAt(door.SceneObject) || _pilot.KeyBusy(Key.E) || Now - _lastPress < 0.3) return;
         if (_doorTries++ >= DOOR_TRIES)

@@ -1,10 +1,13 @@
 using System.Numerics;
 using Hallpass.Game.Autoplay;
 using Hallpass.Game.Level;
+using Hallpass.Platform.Physics;
 using Hallpass.Platform.Scenes;
 using Hallpass.Tests.Game.Level;
 
 namespace Hallpass.Tests.Game.Autoplay;
+
+using Physics = Hallpass.Platform.Physics.Physics;
 
 /// <summary>Ways across the school as the autoplayer finds them: through shut doors that open with a press, never through a locked one.</summary>
 [Collection("Scene")]
@@ -52,5 +55,65 @@ public sealed class WalkGridTests
         Assert.True(south.Z < 8f, $"ran to {south}");
         Assert.True(walk.FleeTarget(new Vector3(0f, 0f, 10f), new Vector3(0f, 0f, 4f), 2f, 1.5f, 20f, out var north));
         Assert.True(north.Z > 12f, $"ran to {north}");
+    }
+
+    [Fact]
+    public void The_ground_round_the_school_is_never_walked()
+    {
+        var host = GameHost.Build(SchoolLevel.Build, seed: 1).PressNewGame();
+        host.RunFrames(2);
+        var walk = new WalkGrid(new SchoolReader(host.Scene));
+        walk.Refresh();
+        // Behind the hall's north wall east and west of the corridor, and beside the hall: the grid lays free
+        // cells there, and a locker's key on the north wall once got its nearest cell behind it.
+        Vector3[] outside = [new(4.4f, 0f, 0.6f), new(-4f, 0f, 1f), new(-7f, 0f, -4f), new(7f, 0f, 5f)];
+        Vector3[] inside = [new(0f, 0f, -4f), new(0f, 0f, 16f), new(-5.5f, 0f, 21.5f), new(6f, 0f, 18f)];
+
+        Assert.All(outside, p => Assert.False(walk.IsFree(p), $"{p} is free"));
+        Assert.All(inside, p => Assert.True(walk.IsFree(p), $"{p} is not free"));
+    }
+
+    public static TheoryData<string> ThingsUsed => new() { "Pupil Locker 1", "Pupil Locker 3", "Pupil Locker 5", "Locker List", "Code List", "Code Panel", "Pile Of Earth", "Cradle Box" };
+
+    [Theory]
+    [MemberData(nameof(ThingsUsed))]
+    public void A_way_to_a_thing_used_ends_near_it_with_nothing_built_between(string name)
+    {
+        var host = GameHost.Build(SchoolLevel.Build, seed: 1).PressNewGame();
+        host.RunFrames(2);
+        var school = new SchoolReader(host.Scene);
+        // Every door open: the way is about the last metres, not the locks.
+        foreach (var door in school.Doors) door.SetOpened(true);
+        // The storeroom's pile cleared, as the code list lies behind it.
+        if (name == "Code List") host.Scene.FindIncludingInactive("Pile Of Earth")!.SetActive(false);
+        host.RunSeconds(1.5f);
+        var walk = new WalkGrid(school);
+        walk.Refresh();
+        var thing = host.Scene.FindIncludingInactive(name)!;
+        // A key lies on a locker's shelf a little inside the locker's front corner.
+        var target = name.StartsWith("Pupil Locker", StringComparison.Ordinal) ? thing.Transform.Position + new Vector3(0.1f, 0.2f, 0.2f) : SchoolReader.AimPoint(thing);
+        var corners = new List<Vector3>();
+
+        Assert.True(walk.FindPath(SchoolLayout.PlayerStart, target, corners, out _), $"no way to {name} at {target}");
+        var end = corners[^1];
+        Assert.InRange((end - target with { Y = end.Y }).Length(), 0f, 1.3f);
+        var eye = end with { Y = end.Y + SchoolLayout.EYE_HEIGHT };
+        Assert.Null(WallBetween(eye, target));
+    }
+
+    // The first wall a straight line meets short of its end (furniture and the thing's own surroundings do not count).
+    private static string? WallBetween(Vector3 from, Vector3 to)
+    {
+        var d = to - from;
+        float length = d.Length() - 0.1f;
+        var at = from;
+        while (length > 0f && Physics.Raycast(at, Vector3.Normalize(d), out var hit, length, Layers.DEFAULT_RAYCAST))
+        {
+            if (hit.SceneObject?.Name.Contains("Wall", StringComparison.Ordinal) == true) return hit.SceneObject.Name;
+            // Past what was hit, on along the line.
+            at = hit.Point + Vector3.Normalize(d) * 0.02f;
+            length = (to - at).Length() - 0.1f;
+        }
+        return null;
     }
 }

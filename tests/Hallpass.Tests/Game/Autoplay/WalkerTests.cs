@@ -19,7 +19,7 @@ namespace Hallpass.Tests.Game.Autoplay;
 [Collection("Scene")]
 public sealed class WalkerTests
 {
-    public sealed record Start(string Name, Vector3 At, Vector3 To, bool Crouch = false, bool OpenRoomThree = false)
+    public sealed record Start(string Name, Vector3 At, Vector3 To, bool Crouch = false, bool OpenRoomThree = false, bool SolveOffice = false)
     {
         public override string ToString() => Name;
     }
@@ -36,6 +36,8 @@ public sealed class WalkerTests
         new("in classroom 3's open doorway, to the hall", new Vector3(-1.5f, 0f, ROOM3_DOOR_Z + 0.3f), new Vector3(-2f, 0f, -4f), OpenRoomThree: true),
         // The open leaf stands across the aisle between the desks and the wall: the door is shut to get out, then opened.
         new("in classroom 3's aisle behind its open door's leaf, out to the corridor", new Vector3(-2.2f, 0f, 17.2f), new Vector3(0f, 0f, 12f), OpenRoomThree: true),
+        // Where one shuts oneself in the office: beside the open leaf's place, the door shut, its code typed.
+        new("in the office where one shuts its door, out to the corridor", new Vector3(2.05f, 0f, 21.1f), new Vector3(0f, 0f, 12f), SolveOffice: true),
         // Against the corridor box's side.
         new("against the corridor box, to classroom 3's far corner", new Vector3(0.45f, 0f, 8.2f), new Vector3(-8f, 0f, 22.5f)),
         // Crouched in the hall's corner, against two walls.
@@ -57,6 +59,12 @@ public sealed class WalkerTests
     public void From_an_awkward_place_a_walk_reaches_a_far_point(Start start, float fps)
     {
         var (host, school, pilot, walker) = Playing(fps, start.At, start.OpenRoomThree);
+        if (start.SolveOffice)
+        {
+            var panel = school.CodePanel!;
+            panel.NumberButton(panel.key);
+            Assert.True(school.CodeLampGreen && !school.LooksLocked(school.Door(2)!), "the office's code would not take");
+        }
         if (start.Crouch)
         {
             pilot.BeginFrame();
@@ -118,6 +126,8 @@ public sealed class WalkerTests
                 // The way ends short of the point when it lies off the free cells: the last step goes straight.
                 pilot.Walk(to - school.Feet);
             }
+            // As the autoplayer does on its way to something: a look at where it goes.
+            pilot.LookAt(to + new Vector3(0f, 1.5f, 0f), 5f);
             host.Step();
             everyFrame?.Invoke();
         }
