@@ -43,6 +43,7 @@ public sealed class Autoplayer : IFrameDriver
     private readonly Scene _scene;
     private readonly SchoolReader _school;
     private readonly WalkGrid _walk;
+    private readonly RoomMap _rooms;
     private readonly Pilot _pilot;
     private readonly AutoplayMemory _memory;
     private readonly AutoplayDisruptions _disruptions;
@@ -99,6 +100,7 @@ public sealed class Autoplayer : IFrameDriver
         _scene = scene;
         _school = new SchoolReader(scene);
         _walk = new WalkGrid(_school);
+        _rooms = new RoomMap(scene);
         _pilot = new Pilot(_school);
         _memory = memory;
         _disruptions = disruptions;
@@ -218,7 +220,7 @@ public sealed class Autoplayer : IFrameDriver
         {
             _traceAt = Now + 0.5;
             var e = _scene.FindObjectOfType<Enemy.Enemy>();
-            Pilot.Note($"t {Now:0.0} me {_school.Feet.X:0.0},{_school.Feet.Z:0.0} yaw {_school.Yaw:0} enemy {e?.Transform.Position.X:0.0},{e?.Transform.Position.Z:0.0} {e?.Machine?.activeState?.Name} seen {Now - _enemySeenAt:0.0} chase {_school.ChaseHeard} hide {_hideAt?.SceneObject.Name} goal {_goal?.Name} door {_door?._doorNumber} path {_corner}/{_path.Count} refuge {_refuge?._doorNumber} goalAt {(_goal == null ? "" : SchoolReader.AimPoint(_goal).ToString("0.0", null))}");
+            Pilot.Note($"t {Now:0.0} me {_school.Feet.X:0.0},{_school.Feet.Z:0.0} yaw {_school.Yaw:0} enemy {e?.Transform.Position.X:0.0},{e?.Transform.Position.Z:0.0} {e?.Machine?.activeState?.Name} seen {Now - _enemySeenAt:0.0} chase {_school.ChaseHeard} hide {_hideAt?.SceneObject.Name} goal {_goal?.Name} door {_door?._doorNumber} path {_corner}/{_path.Count} refuge {_refuge?._doorNumber} looked {_school.Looked?.Name} carried {_school.Carried?.Name} goalAt {(_goal == null ? "" : SchoolReader.AimPoint(_goal).ToString("0.0", null))}");
         }
         if (hiding) return;
         Play();
@@ -450,7 +452,7 @@ public sealed class Autoplayer : IFrameDriver
         if (_refuge != null && !double.IsNaN(_sealedAt))
         {
             // Shut in: stay until the chase is over and a good while after, then go on (the door opens on the way).
-            if (Now - _chaseHeardAt < REFUGE_CALM && Now - _sealedAt < MAX_HIDE_SECONDS)
+            if (Now - Math.Max(Math.Max(_chaseHeardAt, _enemySeenAt), _sealedAt) < REFUGE_CALM && Now - _sealedAt < MAX_HIDE_SECONDS)
             {
                 Refuge(_refuge);
                 return true;
@@ -463,12 +465,34 @@ public sealed class Autoplayer : IFrameDriver
             Flee();
             return true;
         }
+        if (chased && double.IsNaN(_searchSince)) _searchSince = Now;
+        if (!chased) _searchSince = double.NaN;
+        if (chased && Now - _searchSince < SEARCH_SECONDS)
+        {
+            // Hunted by a figure it has not seen: it is behind, in view of the player; turn to find it.
+            _hideAt = null;
+            _pilot.Stop();
+            _pilot.Turn(_school.Yaw + 150f, 0f);
+            return true;
+        }
         _fleeTo = null;
         if (_hideAt == null)
         {
             if (!(chased || (seen && Dangerous()))) return false;
             // The figure in view at the moment the autoplayer turns to hide from it.
             if (Now - _enemySeenAt < 0.05) Picture("spotted");
+            if (seen && Now - _refugeTriedAt > 1.0)
+            {
+                // A room to shut itself in, when there is time to get there, before a place to crouch in.
+                _refugeTriedAt = Now;
+                _refuge = ChooseRefuge();
+                if (_refuge != null)
+                {
+                    ForgetPlan();
+                    Flee();
+                    return true;
+                }
+            }
             if (!ChooseHidingPlace(null)) return false;
         }
         Hide(seen);
@@ -487,6 +511,11 @@ public sealed class Autoplayer : IFrameDriver
     }
 
     private bool KnowsEnemy => Now - _enemySeenAt < 10;
+
+    /// <summary>How long it turns to find a figure it hears hunting it before it hides without knowing where it is.</summary>
+    public const float SEARCH_SECONDS = 2f;
+
+    private double _searchSince = double.NaN;
 
     private Vector3? _fleeTo;
     private double _fleePlannedAt;
@@ -596,19 +625,9 @@ public sealed class Autoplayer : IFrameDriver
             if (!WalkTo(stand, 0.3f, lookAhead: true)) _pilot.Walk(stand - feet);
             return;
         }
-        _pilot.Stop();
-        if (!SchoolReader.IsOpen(door))
-        {
-            Pilot.Note($"shut in behind door {door._doorNumber}");
-            _sealedAt = Now;
-            return;
-        }
-        if (!_pilot.LookAt(SchoolReader.LeafMiddle(door), 2f)) return;
-        if (IsLooked(door.SceneObject) && !_pilot.KeyBusy(Key.E) && Now - _lastPress > 0.8)
-        {
-            _lastPress = Now;
-            _pilot.Press(Key.E);
-        }
+        if (ShutDoor(door)) return;
+        Pilot.Note($"shut in behind door {door._doorNumber}");
+        _sealedAt = Now;
     }
 
     // Seen but not chased: the nearest place out of its sight. Chased: it walks to where the player truly
@@ -711,6 +730,94 @@ public sealed class Autoplayer : IFrameDriver
         }
     }
 
+    // ---- Doors.
+
+    private DoorsSystem? _shutting;
+    private double _shuttingSince;
+
+    // At work in a room with a door, the door shut first: true while that takes the frame.
+    private bool ShutBehind(SceneObject goal)
+    {
+        var room = _rooms.DoorOfRoomAt(_school.Feet);
+        if (room == null || !SchoolReader.IsOpen(room) || goal == room.SceneObject || RefusedLately(room)) return false;
+        if (_rooms.DoorOfRoomAt(SchoolReader.AimPoint(goal)) != room || _school.Carried != null && _school.Carried == goal) return false;
+        if (_shutting != room)
+        {
+            _shutting = room;
+            _shuttingSince = Now;
+            Pilot.Note($"shutting door {room._doorNumber} behind me");
+        }
+        if (Now - _shuttingSince > 8)
+        {
+            // Something keeps it open (a box, the player): work with it open.
+            _doorRefused[room] = Now;
+            _shutting = null;
+            return false;
+        }
+        if (ShutDoor(room)) return true;
+        _shutting = null;
+        return false;
+    }
+
+    // From the place inside past its free end, a press on its leaf: true while it is still open.
+    private bool ShutDoor(DoorsSystem door)
+    {
+        if (!SchoolReader.IsOpen(door)) return false;
+        var feet = _school.Feet;
+        var stand = SchoolReader.ShuttingPlace(door);
+        if (Flat(stand - feet).Length() > 0.35f)
+        {
+            if (!WalkTo(stand, 0.3f, lookAhead: true)) _pilot.Walk(stand - feet);
+            return true;
+        }
+        _pilot.Stop();
+        if (!_pilot.LookAt(SchoolReader.LeafMiddle(door), 2f)) return true;
+        if (IsLooked(door.SceneObject) && !_pilot.KeyBusy(Key.E) && Now - _lastPress > 0.8)
+        {
+            _lastPress = Now;
+            _pilot.Press(Key.E);
+        }
+        return true;
+    }
+
+    /// <summary>Seconds it looks each way along the corridor from a doorway before it steps out.</summary>
+    public const float PEEK_SECONDS = 0.6f;
+
+    private DoorsSystem? _peek;
+    private double _peekSince = double.NaN;
+
+    // Out of a room it opened from inside: from the doorway's outer edge a look each way before going on.
+    private void Peek()
+    {
+        var door = _peek!;
+        var feet = _school.Feet;
+        var side = SchoolReader.RoomSide(door);
+        var edge = SchoolReader.DoorwayMiddle(door) - side * 0.3f;
+        if (double.IsNaN(_peekSince))
+        {
+            if (Flat(edge - feet).Length() > 0.2f && Now - _peekStarted < 3)
+            {
+                _pilot.LookAt(edge with { Y = _school.Eye.Y }, 5f);
+                _pilot.Walk(edge - feet);
+                return;
+            }
+            _peekSince = Now;
+        }
+        _pilot.Stop();
+        var along = new Vector3(-side.Z, 0f, side.X);
+        double looked = Now - _peekSince;
+        if (looked > 2 * PEEK_SECONDS)
+        {
+            _peek = null;
+            _plannedAt = double.NegativeInfinity;
+            return;
+        }
+        var way = looked < PEEK_SECONDS ? along : -along;
+        _pilot.LookAt(_school.Eye + way * 5f, 2f);
+    }
+
+    private double _peekStarted;
+
     // ---- The quest rows.
 
     private void Play()
@@ -726,6 +833,7 @@ public sealed class Autoplayer : IFrameDriver
             _pilot.Stop();
             return;
         }
+        if (ShutBehind(goal)) return;
         Use(goal);
     }
 
@@ -777,6 +885,7 @@ public sealed class Autoplayer : IFrameDriver
             _useSpotOf = null;
             _useSpot = null;
             _spotsTried.Clear();
+            _aimTries = 0;
             ForgetPlan();
         }
         var aim = SchoolReader.AimPoint(target);
@@ -784,7 +893,7 @@ public sealed class Autoplayer : IFrameDriver
         bool door = target.GetComponent<DoorsSystem>() != null;
         bool near = InReach(aim, feet, _school.Eye, door);
         // Within reach but with something between the eye and it (the side of a locker): from a place that sees it.
-        bool hidden = !door && Vector3.Distance(aim, _school.Eye) <= EYE_REACH && SchoolReader.Blocked(_school.Eye, aim, target);
+        bool hidden = Vector3.Distance(aim, _school.Eye) <= EYE_REACH && SchoolReader.Blocked(_school.Eye, aim, target);
         if (_useSpot != null && Flat(aim - _useSpotAim).Length() >= 0.3f) _useSpot = null;
         if (!near || hidden)
         {
@@ -813,13 +922,13 @@ public sealed class Autoplayer : IFrameDriver
                     // The walk ends short of reach: step straight in, looking at it, or find a place to use it from.
                     _pilot.LookAt(aim, 5f);
                     _pilot.Walk(aim - feet);
-                    if (!door) UseSpot(target, aim);
+                    UseSpot(target, aim);
                 }
                 return;
             }
         }
         _pilot.Stop();
-        bool aligned = _pilot.LookAt(aim, 1.5f);
+        bool aligned = _pilot.LookAt(aim + AimShift(aim, door), 1.5f);
         if (!aligned)
         {
             _alignedSince = double.NaN;
@@ -837,12 +946,30 @@ public sealed class Autoplayer : IFrameDriver
             _pilot.Press(Key.E);
             return;
         }
-        // In reach and aimed, but the look point rests on something else: edge in a little.
+        // In reach and aimed, but the look point rests on something else (what it carries, a frame): edge in a
+        // little, then look at another part of it.
         if (Now - _alignedSince > 0.6)
         {
             _pilot.Walk(aim - feet);
-            if (Now - _alignedSince > 1.2) _alignedSince = Now;
+            if (Now - _alignedSince > 1.2)
+            {
+                _alignedSince = Now;
+                _aimTries++;
+            }
         }
+    }
+
+    private int _aimTries;
+
+    // Where on the thing to look, after so many tries that found it not looked at: its middle first, then round it.
+    private Vector3 AimShift(Vector3 aim, bool door)
+    {
+        if (_aimTries == 0) return Vector3.Zero;
+        float size = door ? 0.45f : 0.08f;
+        var across = Vector3.Normalize(Flat(aim - _school.Eye) is { } f && f.LengthSquared() > 1e-6f ? f : Vector3.UnitZ);
+        across = new Vector3(-across.Z, 0f, across.X);
+        float angle = _aimTries * 2.4f;
+        return (across * MathF.Cos(angle) + Vector3.UnitY * MathF.Sin(angle)) * size;
     }
 
     private static bool InReach(Vector3 aim, Vector3 feet, Vector3 eye, bool door) =>
@@ -924,6 +1051,7 @@ public sealed class Autoplayer : IFrameDriver
         _door = null;
         _doorTries = 0;
         _doorPressedAt = double.NaN;
+        _peek = null;
     }
 
     /// <summary>
@@ -933,6 +1061,11 @@ public sealed class Autoplayer : IFrameDriver
     private bool WalkTo(Vector3 point, float within, bool lookAhead)
     {
         var feet = _school.Feet;
+        if (_peek != null)
+        {
+            Peek();
+            return true;
+        }
         if (Flat(point - feet).Length() <= within) return false;
         if (_door != null)
         {
@@ -1002,6 +1135,12 @@ public sealed class Autoplayer : IFrameDriver
             {
                 _door = null;
                 _plannedAt = double.NegativeInfinity;
+                if (_rooms.DoorOfRoomAt(_school.Feet) == door && _hideAt == null && _refuge == null)
+                {
+                    _peek = door;
+                    _peekSince = double.NaN;
+                    _peekStarted = Now;
+                }
             }
             _pilot.Stop();
             return;
