@@ -108,8 +108,8 @@ public sealed class Autoplayer : IFrameDriver
         _rowLimit = rowLimit;
         memory.Launches++;
         _random = new AutoplayRandom(seed, memory.Launches);
-        // Two relaunches a night at most: each Continue begins a new day, and a night has five.
-        _quitFrame = disruptions.HasFlag(AutoplayDisruptions.Quit) && memory.Launches <= 2 ? _random.Range(1200, LATEST_QUIT_FRAME) : -1;
+        // One relaunch a night: each Continue begins a new day, and a night has five.
+        _quitFrame = disruptions.HasFlag(AutoplayDisruptions.Quit) && memory.Launches == 1 ? _random.Range(1200, LATEST_QUIT_FRAME) : -1;
         _nextDrop = 20 + _random.Range(0, 40);
         _nextLanguage = 30 + _random.Range(0, 120);
     }
@@ -143,7 +143,8 @@ public sealed class Autoplayer : IFrameDriver
         if (Result != null) return false;
         _pilot.BeginFrame();
         _frame++;
-        if (_frame == _quitFrame)
+        // Never on the last day: the game offers no Continue for a night whose fifth day has begun.
+        if (_frame == _quitFrame && _school.Day < 5)
         {
             Pilot.Note($"quitting at frame {_frame}, as planned");
             Result = Make(AutoplayResult.STOPPED);
@@ -354,7 +355,7 @@ public sealed class Autoplayer : IFrameDriver
         if (_disruptions.HasFlag(AutoplayDisruptions.Drop) && Now >= _nextDrop)
         {
             _nextDrop = Now + 15 + _random.Range(0, 30);
-            if (_school.Carried != null && _hideAt == null)
+            if (_school.Carried != null && _hideAt == null && _refuge == null)
             {
                 Pilot.Note($"dropping {_school.Carried.Name}");
                 _pilot.Press(Key.Q);
