@@ -42,6 +42,7 @@ public sealed class Autoplayer : IFrameDriver
     private readonly Scene _scene;
     private readonly SchoolReader _school;
     private readonly WalkGrid _walk;
+    private readonly RoomMap _rooms;
     private readonly Pilot _pilot;
     private readonly Walker _walker;
     private readonly AutoplayMemory _memory;
@@ -88,6 +89,7 @@ public sealed class Autoplayer : IFrameDriver
         _scene = scene;
         _school = new SchoolReader(scene);
         _walk = new WalkGrid(_school);
+        _rooms = new RoomMap(scene);
         _pilot = new Pilot(_school);
         _walker = new Walker(_school, _walk, _pilot);
         _memory = memory;
@@ -96,8 +98,8 @@ public sealed class Autoplayer : IFrameDriver
         _rowLimit = rowLimit;
         memory.Launches++;
         _random = new AutoplayRandom(seed, memory.Launches);
-        // Two relaunches a night at most: each Continue begins a new day, and a night has five.
-        _quitFrame = disruptions.HasFlag(AutoplayDisruptions.Quit) && memory.Launches <= 2 ? _random.Range(1200, LATEST_QUIT_FRAME) : -1;
+        // One relaunch a night: each Continue begins a new day, and a night has five.
+        _quitFrame = disruptions.HasFlag(AutoplayDisruptions.Quit) && memory.Launches == 1 ? _random.Range(1200, LATEST_QUIT_FRAME) : -1;
         _nextDrop = 20 + _random.Range(0, 40);
         _nextLanguage = 30 + _random.Range(0, 120);
     }
@@ -131,7 +133,8 @@ public sealed class Autoplayer : IFrameDriver
         if (Result != null) return false;
         _pilot.BeginFrame();
         _frame++;
-        if (_frame == _quitFrame)
+        // Never on the last day: the game offers no Continue for a night whose fifth day has begun.
+        if (_frame == _quitFrame && _school.Day < 5)
         {
             Pilot.Note($"quitting at frame {_frame}, as planned");
             Result = Make(AutoplayResult.STOPPED);
@@ -208,7 +211,7 @@ public sealed class Autoplayer : IFrameDriver
         {
             _traceAt = Now + 0.5;
             var e = _scene.FindObjectOfType<Enemy.Enemy>();
-            Pilot.Note($"t {Now:0.0} me {_school.Feet.X:0.0},{_school.Feet.Z:0.0} yaw {_school.Yaw:0} enemy {e?.Transform.Position.X:0.0},{e?.Transform.Position.Z:0.0} {e?.Machine?.activeState?.Name} seen {Now - _enemySeenAt:0.0} chase {_school.ChaseHeard} hide {_hideAt?.SceneObject.Name} goal {_goal?.Name} door {_walker.Door?._doorNumber} path {_walker.Corner}/{_walker.Path.Count} refuge {_refuge?._doorNumber} goalAt {(_goal == null ? "" : SchoolReader.AimPoint(_goal).ToString("0.0", null))}");
+            Pilot.Note($"t {Now:0.0} me {_school.Feet.X:0.0},{_school.Feet.Z:0.0} yaw {_school.Yaw:0} enemy {e?.Transform.Position.X:0.0},{e?.Transform.Position.Z:0.0} {e?.Machine?.activeState?.Name} seen {Now - _enemySeenAt:0.0} chase {_school.ChaseHeard} hide {_hideAt?.SceneObject.Name} goal {_goal?.Name} door {_walker.Door?._doorNumber} path {_walker.Corner}/{_walker.Path.Count} refuge {_refuge?._doorNumber} looked {_school.Looked?.Name} carried {_school.Carried?.Name} goalAt {(_goal == null ? "" : SchoolReader.AimPoint(_goal).ToString("0.0", null))}");
         }
         if (hiding) return;
         Play();
@@ -342,7 +345,7 @@ public sealed class Autoplayer : IFrameDriver
         if (_disruptions.HasFlag(AutoplayDisruptions.Drop) && Now >= _nextDrop)
         {
             _nextDrop = Now + 15 + _random.Range(0, 30);
-            if (_school.Carried != null && _hideAt == null)
+            if (_school.Carried != null && _hideAt == null && _refuge == null)
             {
                 Pilot.Note($"dropping {_school.Carried.Name}");
                 _pilot.Press(Key.Q);
@@ -440,7 +443,7 @@ public sealed class Autoplayer : IFrameDriver
         if (_refuge != null && !double.IsNaN(_sealedAt))
         {
             // Shut in: stay until the chase is over and a good while after, then go on (the door opens on the way).
-            if (Now - _chaseHeardAt < REFUGE_CALM && Now - _sealedAt < MAX_HIDE_SECONDS)
+            if (Now - Math.Max(Math.Max(_chaseHeardAt, _enemySeenAt), _sealedAt) < REFUGE_CALM && Now - _sealedAt < MAX_HIDE_SECONDS)
             {
                 Refuge(_refuge);
                 return true;
@@ -453,12 +456,34 @@ public sealed class Autoplayer : IFrameDriver
             Flee();
             return true;
         }
+        if (chased && double.IsNaN(_searchSince)) _searchSince = Now;
+        if (!chased) _searchSince = double.NaN;
+        if (chased && Now - _searchSince < SEARCH_SECONDS)
+        {
+            // Hunted by a figure it has not seen: it is behind, in view of the player; turn to find it.
+            _hideAt = null;
+            _pilot.Stop();
+            _pilot.Turn(_school.Yaw + 150f, 0f);
+            return true;
+        }
         _fleeTo = null;
         if (_hideAt == null)
         {
             if (!(chased || (seen && Dangerous()))) return false;
             // The figure in view at the moment the autoplayer turns to hide from it.
             if (Now - _enemySeenAt < 0.05) Picture("spotted");
+            if (seen && Now - _refugeTriedAt > 1.0)
+            {
+                // A room to shut itself in, when there is time to get there, before a place to crouch in.
+                _refugeTriedAt = Now;
+                _refuge = ChooseRefuge();
+                if (_refuge != null)
+                {
+                    ForgetPlan();
+                    Flee();
+                    return true;
+                }
+            }
             if (!ChooseHidingPlace(null)) return false;
         }
         Hide(seen);
@@ -477,6 +502,11 @@ public sealed class Autoplayer : IFrameDriver
     }
 
     private bool KnowsEnemy => Now - _enemySeenAt < 10;
+
+    /// <summary>How long it turns to find a figure it hears hunting it before it hides without knowing where it is.</summary>
+    public const float SEARCH_SECONDS = 2f;
+
+    private double _searchSince = double.NaN;
 
     private Vector3? _fleeTo;
     private double _fleePlannedAt;
@@ -586,19 +616,9 @@ public sealed class Autoplayer : IFrameDriver
             if (!WalkTo(stand, 0.3f, lookAhead: true)) _pilot.Walk(stand - feet);
             return;
         }
-        _pilot.Stop();
-        if (!SchoolReader.IsOpen(door))
-        {
-            Pilot.Note($"shut in behind door {door._doorNumber}");
-            _sealedAt = Now;
-            return;
-        }
-        if (!_pilot.LookAt(SchoolReader.LeafMiddle(door), 2f)) return;
-        if (IsLooked(door.SceneObject) && !_pilot.KeyBusy(Key.E) && Now - _lastPress > 0.8)
-        {
-            _lastPress = Now;
-            _pilot.Press(Key.E);
-        }
+        if (ShutDoor(door)) return;
+        Pilot.Note($"shut in behind door {door._doorNumber}");
+        _sealedAt = Now;
     }
 
     // Seen but not chased: the nearest place out of its sight. Chased: it walks to where the player truly
@@ -701,6 +721,97 @@ public sealed class Autoplayer : IFrameDriver
         }
     }
 
+    // ---- Doors.
+
+    private DoorsSystem? _shutting;
+    private double _shuttingSince;
+    private readonly Dictionary<DoorsSystem, double> _doorRefused = new();
+
+    private bool RefusedLately(DoorsSystem door) => _doorRefused.TryGetValue(door, out double at) && Now - at < 20;
+
+    // At work in a room with a door, the door shut first: true while that takes the frame.
+    private bool ShutBehind(SceneObject goal)
+    {
+        var room = _rooms.DoorOfRoomAt(_school.Feet);
+        if (room == null || !SchoolReader.IsOpen(room) || goal == room.SceneObject || RefusedLately(room)) return false;
+        if (_rooms.DoorOfRoomAt(SchoolReader.AimPoint(goal)) != room || _school.Carried != null && _school.Carried == goal) return false;
+        if (_shutting != room)
+        {
+            _shutting = room;
+            _shuttingSince = Now;
+            Pilot.Note($"shutting door {room._doorNumber} behind me");
+        }
+        if (Now - _shuttingSince > 8)
+        {
+            // Something keeps it open (a box, the player): work with it open.
+            _doorRefused[room] = Now;
+            _shutting = null;
+            return false;
+        }
+        if (ShutDoor(room)) return true;
+        _shutting = null;
+        return false;
+    }
+
+    // From the place inside past its free end, a press on its leaf: true while it is still open.
+    private bool ShutDoor(DoorsSystem door)
+    {
+        if (!SchoolReader.IsOpen(door)) return false;
+        var feet = _school.Feet;
+        var stand = SchoolReader.ShuttingPlace(door);
+        if (Flat(stand - feet).Length() > 0.35f)
+        {
+            if (!WalkTo(stand, 0.3f, lookAhead: true)) _pilot.Walk(stand - feet);
+            return true;
+        }
+        _pilot.Stop();
+        if (!_pilot.LookAt(SchoolReader.LeafMiddle(door), 2f)) return true;
+        if (IsLooked(door.SceneObject) && !_pilot.KeyBusy(Key.E) && Now - _lastPress > 0.8)
+        {
+            _lastPress = Now;
+            _pilot.Press(Key.E);
+        }
+        return true;
+    }
+
+    /// <summary>Seconds it looks each way along the corridor from a doorway before it steps out.</summary>
+    public const float PEEK_SECONDS = 0.6f;
+
+    private DoorsSystem? _peek;
+    private double _peekSince = double.NaN;
+
+    // Out of a room it opened from inside: from the doorway's outer edge a look each way before going on.
+    private void Peek()
+    {
+        var door = _peek!;
+        var feet = _school.Feet;
+        var side = SchoolReader.RoomSide(door);
+        var edge = SchoolReader.DoorwayMiddle(door) - side * 0.3f;
+        if (double.IsNaN(_peekSince))
+        {
+            if (Flat(edge - feet).Length() > 0.2f && Now - _peekStarted < 3)
+            {
+                _pilot.LookAt(edge with { Y = _school.Eye.Y }, 5f);
+                _pilot.Walk(edge - feet);
+                return;
+            }
+            _peekSince = Now;
+        }
+        _pilot.Stop();
+        var along = new Vector3(-side.Z, 0f, side.X);
+        double looked = Now - _peekSince;
+        if (looked > 2 * PEEK_SECONDS)
+        {
+            _peek = null;
+            _walker.Forget();
+            return;
+        }
+        var way = looked < PEEK_SECONDS ? along : -along;
+        _pilot.LookAt(_school.Eye + way * 5f, 2f);
+    }
+
+    private double _peekStarted;
+
     // ---- The quest rows.
 
     private void Play()
@@ -716,6 +827,7 @@ public sealed class Autoplayer : IFrameDriver
             _pilot.Stop();
             return;
         }
+        if (ShutBehind(goal)) return;
         Use(goal);
     }
 
@@ -767,6 +879,7 @@ public sealed class Autoplayer : IFrameDriver
             _useSpotOf = null;
             _useSpot = null;
             _spotsTried.Clear();
+            _aimTries = 0;
             ForgetPlan();
         }
         var aim = SchoolReader.AimPoint(target);
@@ -774,7 +887,7 @@ public sealed class Autoplayer : IFrameDriver
         bool door = target.GetComponent<DoorsSystem>() != null;
         bool near = InReach(aim, feet, _school.Eye, door);
         // Within reach but with something between the eye and it (the side of a locker): from a place that sees it.
-        bool hidden = !door && Vector3.Distance(aim, _school.Eye) <= EYE_REACH && SchoolReader.Blocked(_school.Eye, aim, target);
+        bool hidden = Vector3.Distance(aim, _school.Eye) <= EYE_REACH && SchoolReader.Blocked(_school.Eye, aim, target);
         if (_useSpot != null && Flat(aim - _useSpotAim).Length() >= 0.3f) _useSpot = null;
         if (!near || hidden)
         {
@@ -803,13 +916,13 @@ public sealed class Autoplayer : IFrameDriver
                     // The walk ends short of reach: step straight in, looking at it, or find a place to use it from.
                     _pilot.LookAt(aim, 5f);
                     _pilot.Walk(aim - feet);
-                    if (!door) UseSpot(target, aim);
+                    UseSpot(target, aim);
                 }
                 return;
             }
         }
         _pilot.Stop();
-        bool aligned = _pilot.LookAt(aim, 1.5f);
+        bool aligned = _pilot.LookAt(aim + AimShift(aim, door), 1.5f);
         if (!aligned)
         {
             _alignedSince = double.NaN;
@@ -827,12 +940,30 @@ public sealed class Autoplayer : IFrameDriver
             _pilot.Press(Key.E);
             return;
         }
-        // In reach and aimed, but the look point rests on something else: edge in a little.
+        // In reach and aimed, but the look point rests on something else (what it carries, a frame): edge in a
+        // little, then look at another part of it.
         if (Now - _alignedSince > 0.6)
         {
             _pilot.Walk(aim - feet);
-            if (Now - _alignedSince > 1.2) _alignedSince = Now;
+            if (Now - _alignedSince > 1.2)
+            {
+                _alignedSince = Now;
+                _aimTries++;
+            }
         }
+    }
+
+    private int _aimTries;
+
+    // Where on the thing to look, after so many tries that found it not looked at: its middle first, then round it.
+    private Vector3 AimShift(Vector3 aim, bool door)
+    {
+        if (_aimTries == 0) return Vector3.Zero;
+        float size = door ? 0.45f : 0.08f;
+        var across = Vector3.Normalize(Flat(aim - _school.Eye) is { } f && f.LengthSquared() > 1e-6f ? f : Vector3.UnitZ);
+        across = new Vector3(-across.Z, 0f, across.X);
+        float angle = _aimTries * 2.4f;
+        return (across * MathF.Cos(angle) + Vector3.UnitY * MathF.Sin(angle)) * size;
     }
 
     private static bool InReach(Vector3 aim, Vector3 feet, Vector3 eye, bool door) =>
@@ -911,10 +1042,29 @@ public sealed class Autoplayer : IFrameDriver
     {
         _path.Clear();
         _walker.Forget();
+        _peek = null;
     }
 
-    /// <summary>Walks the grid toward a point, opening shut doors on the way (<see cref="Walker.WalkTo"/>).</summary>
-    private bool WalkTo(Vector3 point, float within, bool lookAhead) => _walker.WalkTo(point, within, lookAhead);
+    /// <summary>
+    /// Walks the grid toward a point, opening shut doors on the way (<see cref="Walker.WalkTo"/>); out of a room
+    /// it opened from inside, a look each way from the doorway first.
+    /// </summary>
+    private bool WalkTo(Vector3 point, float within, bool lookAhead)
+    {
+        if (_peek != null)
+        {
+            Peek();
+            return true;
+        }
+        bool walking = _walker.WalkTo(point, within, lookAhead);
+        if (_walker.TakeOpened() is { } door && _rooms.DoorOfRoomAt(_school.Feet) == door && _hideAt == null && _refuge == null)
+        {
+            _peek = door;
+            _peekSince = double.NaN;
+            _peekStarted = Now;
+        }
+        return walking;
+    }
 
     private static Vector3 Flat(Vector3 v) => v with { Y = 0f };
 

@@ -85,6 +85,7 @@ public sealed class Walker
         _doorTries = 0;
         _doorPressedAt = double.NaN;
         _progressAt = double.NegativeInfinity;
+        _opened = null;
     }
 
     /// <summary>
@@ -223,7 +224,11 @@ public sealed class Walker
         if (SchoolReader.IsOpen(door))
         {
             _pilot.Stop();
-            if (double.IsNaN(_doorPressedAt) || Now - _doorPressedAt > SWING_SECONDS) EndDoor();
+            if (double.IsNaN(_doorPressedAt) || Now - _doorPressedAt > SWING_SECONDS)
+            {
+                if (!double.IsNaN(_doorPressedAt)) _opened = door;
+                EndDoor();
+            }
             return;
         }
         if (Now - _doorSince > 12f)
@@ -326,6 +331,16 @@ public sealed class Walker
         _refused[door] = Now;
         _walk.ShutOut.Add(door);
         EndDoor();
+    }
+
+    private DoorsSystem? _opened;
+
+    /// <summary>The door this walk has just opened and passed the swing of, once; null when none since the last call.</summary>
+    public DoorsSystem? TakeOpened()
+    {
+        var door = _opened;
+        _opened = null;
+        return door;
     }
 
     private void EndDoor()
