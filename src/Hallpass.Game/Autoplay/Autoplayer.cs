@@ -455,8 +455,6 @@ public sealed class Autoplayer : IFrameDriver
         {
             // The figure by the door it has just opened: shut again at once, from where it stands.
             Pilot.Note($"the figure is at door {_peek._doorNumber}: shutting it again");
-            // Hiding behind a door from the figure in view: the night's picture of hiding.
-            if (seen) Picture("hiding");
             _refuge = _peek;
             _sealedAt = double.NaN;
             _refugeSince = Now;
@@ -804,6 +802,7 @@ public sealed class Autoplayer : IFrameDriver
         // Watch the way it would come.
         var watch = KnowsEnemy ? _enemyAt + new Vector3(0f, 1.5f, 0f) : _school.Eye + new Vector3(MathF.Sin((float)Now * 0.5f), 0f, MathF.Cos((float)Now * 0.5f));
         _pilot.LookAt(watch, 3f);
+        if (_school.Crouched && !_school.CrouchGliding && Now - _enemySeenAt < 3.0) Picture("hiding");
         bool calm = !chased && Now - _enemySeenAt > CALM_SECONDS && Now - _hiddenSince > MIN_HIDE_SECONDS;
         if (calm || Now - _hiddenSince > MAX_HIDE_SECONDS)
         {
