@@ -92,8 +92,9 @@ public sealed class WalkGrid
 
     /// <summary>
     /// Brings the free cells up to date: the grid's, and the doorways of doors that open with a press, less the
-    /// cells round the loose boxes unless <paramref name="boxes"/> is false (a box pushed into a doorway is
-    /// pushed again rather than taken for a wall).
+    /// cells round the loose boxes and the open leaves. With <paramref name="boxes"/> false the boxes count as
+    /// nothing (a box pushed into a doorway or the corridor's narrow part is pushed again rather than taken for
+    /// a wall); with <paramref name="leaves"/> false the open leaves do (one may stand across an aisle).
     /// </summary>
     public void Refresh(bool boxes = true, bool leaves = true)
     {
@@ -104,16 +105,48 @@ public sealed class WalkGrid
         {
             if (SchoolReader.IsOpen(door))
             {
-                // The open leaf stands out into the room: the grid does not know it, the body bumps it.
-                if (leaves) CloseAlong(SchoolReader.LeafHinge(door), SchoolReader.LeafEnd(door), LEAF_CLEARANCE);
+                // The open leaf stands out into the room: the grid does not know it, the body bumps it. Where it
+                // comes to rest, so a leaf still swinging does not shut its own doorway.
+                if (leaves) CloseAlong(SchoolReader.LeafHinge(door), SchoolReader.OpenLeafEnd(door), LEAF_CLEARANCE);
                 continue;
             }
             if (_school.LooksLocked(door) || ShutOut.Contains(door)) continue;
             OpenDoorway(door);
         }
-        if (!boxes) return;
         foreach (var box in _school.LooseBoxes)
-            if (box.ActiveInHierarchy) Close(box.Transform.Position, box.Transform.LossyScale.X * 0.75f + BOX_CLEARANCE);
+        {
+            if (!box.ActiveInHierarchy) continue;
+            float radius = box.Transform.LossyScale.X * 0.75f;
+            if (boxes) Close(box.Transform.Position, radius + BOX_CLEARANCE);
+            // A box blocks the grid itself; past the boxes means through them (it is pushed).
+            else OpenRound(box.Transform.Position, radius + _grid.AgentRadius + _grid.CellSize);
+        }
+    }
+
+    // The cells round a loose box that nothing built takes, nor a shut door's doorway.
+    private void OpenRound(Vector3 middle, float radius)
+    {
+        if (!_grid.TryGetCell(middle, out int mx, out int mz)) return;
+        int reach = (int)MathF.Ceiling(radius / _grid.CellSize);
+        for (int dz = -reach; dz <= reach; dz++)
+            for (int dx = -reach; dx <= reach; dx++)
+            {
+                int x = mx + dx, z = mz + dz;
+                if (!_grid.InGrid(x, z)) continue;
+                int cell = _grid.CellIndex(x, z);
+                var center = _grid.CellCenter(cell);
+                if (_free[cell] || !_inside[cell] || _grid.IsStaticallyBlocked(cell) || Flat(center - middle).Length() > radius) continue;
+                if (center.Z >= NORTH_LIMIT || NearShutDoor(center)) continue;
+                _free[cell] = true;
+            }
+    }
+
+    private bool NearShutDoor(Vector3 point)
+    {
+        foreach (var door in _school.Doors)
+            if (!SchoolReader.IsOpen(door) && Flat(SchoolReader.DoorwayMiddle(door) - point).Length() <= DOORWAY_REACH + _grid.AgentRadius)
+                return true;
+        return false;
     }
 
     /// <summary>Kept between a walk and a loose box's edge.</summary>
@@ -525,7 +558,7 @@ public sealed class WalkGrid
         {
             if (!SchoolReader.IsOpen(door)) continue;
             var hinge = SchoolReader.LeafHinge(door);
-            var end = SchoolReader.LeafEnd(door);
+            var end = SchoolReader.OpenLeafEnd(door);
             var at = from;
             foreach (var corner in corners)
             {

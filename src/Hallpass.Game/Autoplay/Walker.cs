@@ -166,6 +166,7 @@ public sealed class Walker
         var doors = new System.Text.StringBuilder();
         foreach (var door in _school.Doors)
             doors.Append($" {door._doorNumber}:{(SchoolReader.IsOpen(door) ? "open" : _school.LooksLocked(door) ? "locked" : "shut")}");
+        foreach (var box in _school.LooseBoxes) doors.Append($" box {box.Transform.Position.X:0.0},{box.Transform.Position.Z:0.0}");
         Pilot.Note($"no way from {feet.X:0.00},{feet.Z:0.00} to {point.X:0.00},{point.Z:0.00}; doors{doors}");
     }
 

@@ -73,6 +73,26 @@ public sealed class WalkGridTests
         Assert.All(inside, p => Assert.True(walk.IsFree(p), $"{p} is not free"));
     }
 
+    [Fact]
+    public void Every_open_leaf_comes_to_rest_where_the_walk_keeps_clear_of_it()
+    {
+        var host = GameHost.Build(SchoolLevel.Build, seed: 1).PressNewGame();
+        host.RunFrames(2);
+        var school = new SchoolReader(host.Scene);
+        foreach (var door in school.Doors) door.SetOpened(true);
+        host.RunSeconds(2f);
+        var walk = new WalkGrid(school);
+        walk.Refresh();
+
+        Assert.All(school.Doors, door =>
+        {
+            var end = SchoolReader.LeafEnd(door);
+            Assert.True((end - SchoolReader.OpenLeafEnd(door)).Length() < 0.05f, $"door {door._doorNumber}'s leaf rests at {end}, not {SchoolReader.OpenLeafEnd(door)}");
+            var middle = (end + SchoolReader.LeafHinge(door)) * 0.5f;
+            Assert.False(walk.IsFree(middle), $"door {door._doorNumber}'s open leaf stands on free cells at {middle}");
+        });
+    }
+
     public static TheoryData<string> ThingsUsed => new() { "Pupil Locker 1", "Pupil Locker 3", "Pupil Locker 5", "Locker List", "Code List", "Code Panel", "Pile Of Earth", "Cradle Box" };
 
     [Theory]
