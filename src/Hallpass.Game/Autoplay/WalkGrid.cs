@@ -395,7 +395,7 @@ public sealed class WalkGrid
                 float d = Flat(_grid.CellCenter(cell) - point).LengthSquared();
                 if (d <= START_REACH * START_REACH) _byDistance.Add((d, cell));
             }
-        _byDistance.Sort((a, b) => a.Distance.CompareTo(b.Distance));
+        _byDistance.Sort(_nearestFirst);
         int fallback = _byDistance.Count > 0 ? _byDistance[0].Cell : -1;
         foreach (var (_, cell) in _byDistance)
         {
@@ -411,6 +411,7 @@ public sealed class WalkGrid
     }
 
     private readonly List<(float Distance, int Cell)> _byDistance = new();
+    private static readonly Comparer<(float Distance, int Cell)> _nearestFirst = Comparer<(float Distance, int Cell)>.Create((a, b) => a.Distance.CompareTo(b.Distance));
 
     /// <summary>How far from the body a way may start when the body stands off the free cells.</summary>
     public const float START_REACH = 1.5f;

@@ -49,6 +49,7 @@ public sealed class Walker
     private double _sidestepUntil;
     private Vector3 _sidestep;
     private float _sidestepSign = 1f;
+    private double _walkedAt = double.NegativeInfinity;
 
     private DoorsSystem? _door;
     private bool _closing;
@@ -95,6 +96,9 @@ public sealed class Walker
     public bool WalkTo(Vector3 point, float within, bool lookAhead)
     {
         var feet = _school.Feet;
+        // Headway counts from now when the walk was left off a while (hiding, reading, a panel).
+        if (Now - _walkedAt > 0.5) _progressAt = double.NegativeInfinity;
+        _walkedAt = Now;
         if (Flat(point - feet).Length() <= within) return false;
         if (_door != null)
         {
