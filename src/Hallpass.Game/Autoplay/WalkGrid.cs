@@ -494,7 +494,10 @@ public sealed class WalkGrid
     public bool FleeTarget(Vector3 from, Vector3 chaser, float mySpeed, float theirSpeed, float cap, out Vector3 target)
     {
         target = default;
-        if (!Nearest(from, 1f, out var me) || !Nearest(chaser, 1.5f, out var them)) return false;
+        // From where a straight step gets to, as a way starts (never a cell behind the wall the body leans on).
+        CollectStarts(from);
+        if (_starts.Count == 0 || !Nearest(chaser, 1.5f, out var them)) return false;
+        var me = _grid.CellCenter(_starts[0]);
         if (_fromMe.Length != _grid.CellCount)
         {
             _fromMe = new float[_grid.CellCount];
