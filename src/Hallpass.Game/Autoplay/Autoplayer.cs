@@ -534,6 +534,7 @@ public sealed class Autoplayer : IFrameDriver
             Refuge(_refuge);
             return;
         }
+        if (Flat(_enemyAt - _school.Feet).Length() < DODGE_RANGE && Dodge()) return;
         if (_fleeTo == null || Now - _fleePlannedAt > 0.5)
         {
             _walk.Refresh();
@@ -552,6 +553,88 @@ public sealed class Autoplayer : IFrameDriver
         _pilot.LookAt(_enemyAt + new Vector3(0f, 1.5f, 0f), 3f);
         _pilot.Stop();
     }
+
+    /// <summary>Within this walk of the figure a hunted player goes round it toward a room to shut itself in.</summary>
+    public const float DODGE_RANGE = 8f;
+
+    /// <summary>The nearest it lets the figure come while going round it (it catches within 2 m).</summary>
+    public const float DODGE_CLEARANCE = 3.6f;
+
+    private float _dodgeSign;
+    private double _dodgedAt = double.NegativeInfinity;
+    private double _dodgeHeldSince = double.NaN;
+
+    // Hunted, and no room to shut itself in has a way there that it reaches first: round the figure, out of its
+    // reach (it is slower), toward the nearest such room until the way there no longer passes it.
+    private bool Dodge()
+    {
+        var feet = _school.Feet;
+        var them = Flat(_enemyAt);
+        DoorsSystem? best = null;
+        float bestLength = float.MaxValue;
+        foreach (var door in _school.Doors)
+        {
+            if (door._doorNumber == CUPBOARD_DOOR || _school.LooksLocked(door) || FigureAtRoom(door)) continue;
+            if (!_walk.FindPath(feet, SchoolReader.ShuttingPlace(door), _scratch, out float length) || length >= bestLength) continue;
+            bestLength = length;
+            best = door;
+        }
+        if (best == null) return false;
+        var stand = SchoolReader.ShuttingPlace(best);
+        _walk.FindPath(feet, stand, _path, out _);
+        var away = Flat(feet) - them;
+        float distance = away.Length();
+        if (distance < 0.1f) return false;
+        away /= distance;
+        Vector3 want;
+        if (!PathNear(feet, _enemyAt, DODGE_CLEARANCE - 0.6f))
+        {
+            var ahead = Flat((_path.Count > 0 ? _path[0] : stand) - feet);
+            want = ahead.LengthSquared() > 1e-6f ? Vector3.Normalize(ahead) : away;
+        }
+        else
+        {
+            var tangent = new Vector3(-away.Z, 0f, away.X);
+            if (Now - _dodgedAt > 1.0) _dodgeSign = Vector3.Dot(tangent, Flat(SchoolReader.DoorwayMiddle(best)) - them) >= 0f ? 1f : -1f;
+            want = Vector3.Normalize(tangent * _dodgeSign + away * 0.35f);
+        }
+        _path.Clear();
+        _dodgedAt = Now;
+        // The free step that goes most the way it wants without coming within reach.
+        Vector3 step = Vector3.Zero;
+        float bestScore = float.MinValue;
+        for (int i = 0; i < 24; i++)
+        {
+            float angle = i * MathF.Tau / 24f;
+            var d = new Vector3(MathF.Sin(angle), 0f, MathF.Cos(angle));
+            var to = feet + d * 0.6f;
+            if (!_walk.IsFree(to) || !_walk.LineFree(feet, to)) continue;
+            float after = Flat(to - them).Length();
+            float score = Vector3.Dot(d, want) - (after < DODGE_CLEARANCE ? (DODGE_CLEARANCE - after) * 3f : 0f);
+            if (score <= bestScore) continue;
+            bestScore = score;
+            step = d;
+        }
+        if (step == Vector3.Zero) return false;
+        // Held against a wall on the way round: round the other way.
+        if (Vector3.Dot(step, want) < 0.3f)
+        {
+            if (double.IsNaN(_dodgeHeldSince)) _dodgeHeldSince = Now;
+            else if (Now - _dodgeHeldSince > 0.4)
+            {
+                _dodgeSign = -_dodgeSign;
+                _dodgeHeldSince = double.NaN;
+            }
+        }
+        else _dodgeHeldSince = double.NaN;
+        _pilot.Walk(step);
+        _pilot.LookAt(_enemyAt + new Vector3(0f, 1.5f, 0f), 3f);
+        return true;
+    }
+
+    // The figure in that door's room, or in its doorway.
+    private bool FigureAtRoom(DoorsSystem door) =>
+        _rooms.DoorOfRoomAt(_enemyAt) == door || Flat(SchoolReader.DoorwayMiddle(door) - _enemyAt).Length() < 1.5f;
 
     // ---- A room to shut oneself in: the figure opens no door.
 
@@ -573,7 +656,7 @@ public sealed class Autoplayer : IFrameDriver
         {
             // The store cupboard is too small to shut oneself in.
             if (door._doorNumber == CUPBOARD_DOOR || _school.LooksLocked(door)) continue;
-            if (SchoolReader.IntoRoom(door, _enemyAt) > -0.5f) continue;
+            if (FigureAtRoom(door)) continue;
             var middle = SchoolReader.DoorwayMiddle(door);
             var stand = SchoolReader.ShuttingPlace(door);
             if (!_walk.FindPath(feet, stand, _scratch, out float mine)) continue;
