@@ -22,7 +22,7 @@ namespace Hallpass.Game.Autoplay;
 public sealed class Autoplayer : IFrameDriver
 {
     /// <summary>Game seconds one quest row may take before the night counts as stuck.</summary>
-    public const float DEFAULT_ROW_LIMIT = 500f;
+    public const float DEFAULT_ROW_LIMIT = 900f;
 
     /// <summary>Flat distance from an object within which it is used from where the player stands.</summary>
     public const float USE_REACH = 1.05f;
@@ -451,6 +451,15 @@ public sealed class Autoplayer : IFrameDriver
             Pilot.Note("leaving the shut room");
             _refuge = null;
         }
+        if (_peek != null && (seen || chased) && _rooms.DoorOfRoomAt(_school.Feet) == _peek && _rooms.DoorOfRoomAt(_enemyAt) != _peek)
+        {
+            // The figure by the door it has just opened: shut again at once, from where it stands.
+            Pilot.Note($"the figure is at door {_peek._doorNumber}: shutting it again");
+            _refuge = _peek;
+            _sealedAt = double.NaN;
+            _refugeSince = Now;
+            ForgetPlan();
+        }
         if (_refuge != null || (chased && KnowsEnemy))
         {
             Flee();
@@ -495,7 +504,7 @@ public sealed class Autoplayer : IFrameDriver
     {
         var toPlayer = (_school.Feet - _enemyAt) with { Y = 0f };
         float distance = toPlayer.Length();
-        if (distance < 7f) return true;
+        if (distance < 4.5f) return true;
         if (distance > 17f) return false;
         var facing = _enemyFacing.LengthSquared() > 1e-6f ? Vector3.Normalize(_enemyFacing) : Vector3.UnitZ;
         return Vector3.Dot(facing, toPlayer / distance) > MathF.Cos(80f * MathF.PI / 180f);
@@ -870,9 +879,16 @@ public sealed class Autoplayer : IFrameDriver
         var feet = _school.Feet;
         var side = SchoolReader.RoomSide(door);
         var edge = SchoolReader.DoorwayMiddle(door) - side * 0.3f;
+        if (Now - _peekStarted < PEEK_LISTEN)
+        {
+            // The figure idles some seconds where it stopped: one that stood by the door walks on or in view.
+            _pilot.Stop();
+            _pilot.LookAt(SchoolReader.DoorwayMiddle(door) with { Y = _school.Eye.Y }, 3f);
+            return;
+        }
         if (double.IsNaN(_peekSince))
         {
-            if (Flat(edge - feet).Length() > 0.2f && Now - _peekStarted < 3)
+            if (Flat(edge - feet).Length() > 0.2f && Now - _peekStarted < PEEK_LISTEN + 3)
             {
                 _pilot.LookAt(edge with { Y = _school.Eye.Y }, 5f);
                 _pilot.Walk(edge - feet);
@@ -894,6 +910,12 @@ public sealed class Autoplayer : IFrameDriver
     }
 
     private double _peekStarted;
+
+    /// <summary>Seconds it stands inside by the door it has just opened, watching the doorway, before it looks out.</summary>
+    public const float PEEK_LISTEN = 3.5f;
+
+    /// <summary>How near an open door's doorway it looks into the room as it goes by.</summary>
+    public const float GLANCE_REACH = 3.5f;
 
     // ---- The quest rows.
 
@@ -1145,6 +1167,13 @@ public sealed class Autoplayer : IFrameDriver
             _peek = door;
             _peekSince = double.NaN;
             _peekStarted = Now;
+        }
+        // Going by an open door: a look into the room, where the figure may be walking out.
+        else if (walking && lookAhead && _walker.Door == null && _hideAt == null && _refuge == null
+            && _rooms.OpenDoorNear(_school.Feet, GLANCE_REACH) is { } open)
+        {
+            var inside = SchoolReader.DoorwayMiddle(open) + SchoolReader.RoomSide(open) * 3f;
+            _pilot.LookAt(inside with { Y = _school.Eye.Y }, 5f);
         }
         return walking;
     }

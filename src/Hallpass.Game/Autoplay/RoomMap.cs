@@ -22,6 +22,15 @@ public sealed class RoomMap
                     if (doorway.Leaf != null && door.Transform == doorway.Leaf) _rooms.Add((room, door));
     }
 
+    /// <summary>An open door, within the distance of a point outside its room, to look in through; null when none is.</summary>
+    public DoorsSystem? OpenDoorNear(Vector3 point, float within)
+    {
+        foreach (var (_, door) in _rooms)
+            if (SchoolReader.IsOpen(door) && DoorOfRoomAt(point) != door
+                && (SchoolReader.DoorwayMiddle(door) - point with { Y = 0f }).Length() <= within) return door;
+        return null;
+    }
+
     /// <summary>The door of the room a floor point lies in; null in the corridor, the hall, or a room with no door.</summary>
     public DoorsSystem? DoorOfRoomAt(Vector3 point)
     {
