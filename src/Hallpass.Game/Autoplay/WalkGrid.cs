@@ -94,7 +94,8 @@ public sealed class WalkGrid
     /// Brings the free cells up to date: the grid's, and the doorways of doors that open with a press, less the
     /// cells round the loose boxes and the open leaves. With <paramref name="boxes"/> false the boxes count as
     /// nothing (a box pushed into a doorway or the corridor's narrow part is pushed again rather than taken for
-    /// a wall); with <paramref name="leaves"/> false the open leaves do (one may stand across an aisle).
+    /// a wall); with <paramref name="leaves"/> false so do the open leaves (to learn whether one stands across
+    /// the only way, as classroom 3's does across the aisle by the wall).
     /// </summary>
     public void Refresh(bool boxes = true, bool leaves = true)
     {
@@ -258,9 +259,13 @@ public sealed class WalkGrid
         // against a wall, in a doorway, beside a box). Then a way starts from a free cell near it that it
         // can step to straight.
         CollectStarts(from);
+        int failedSearch = -1;
         foreach (int candidate in _starts)
         {
+            // A search that failed went over every cell joined to its start: one it reached fails alike.
+            if (failedSearch >= 0 && _seen[candidate] == failedSearch) continue;
             int got = Search(candidate, goal, to);
+            failedSearch = _search;
             if (got == goal || (got >= 0 && Flat(_grid.CellCenter(got) - to).Length() <= GOAL_REACH))
             {
                 start = candidate;
