@@ -206,6 +206,7 @@ public sealed class Walker
         _progressFrom = feet;
         _progressAt = Now;
         if (!held) return;
+        if (_trace) Pilot.Note($"held up at {feet.X:0.00},{feet.Z:0.00} on the way to {next.X:0.00},{next.Z:0.00}");
         var ahead = Flat(next - feet);
         ahead = ahead.LengthSquared() > 1e-6f ? Vector3.Normalize(ahead) : Vector3.UnitZ;
         var spot = feet + ahead * (AVOID_RADIUS + 0.2f);
