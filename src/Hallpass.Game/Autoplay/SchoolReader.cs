@@ -220,6 +220,9 @@ public sealed class SchoolReader
         return door.Transform.TransformPoint(new Vector3(width, 0f, 0f)) with { Y = 0f };
     }
 
+    /// <summary>Where the leaf's free edge comes to rest when the door stands open: a leaf's width into the room.</summary>
+    public static Vector3 OpenLeafEnd(DoorsSystem door) => LeafHinge(door) + RoomSide(door) * LeafWidth(door);
+
     /// <summary>How far the free edge reaches from the hinge: the leaf sweeps a quarter circle of this radius.</summary>
     public static float LeafWidth(DoorsSystem door) => Vector3.Distance(LeafHinge(door), DoorwayMiddle(door)) * 2f;
 

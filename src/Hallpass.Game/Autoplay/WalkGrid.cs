@@ -92,8 +92,10 @@ public sealed class WalkGrid
 
     /// <summary>
     /// Brings the free cells up to date: the grid's, and the doorways of doors that open with a press, less the
-    /// cells round the loose boxes unless <paramref name="boxes"/> is false (a box pushed into a doorway is
-    /// pushed again rather than taken for a wall).
+    /// cells round the loose boxes and the open leaves. With <paramref name="boxes"/> false the boxes count as
+    /// nothing (a box pushed into a doorway or the corridor's narrow part is pushed again rather than taken for
+    /// a wall); with <paramref name="leaves"/> false so do the open leaves (to learn whether one stands across
+    /// the only way, as classroom 3's does across the aisle by the wall).
     /// </summary>
     public void Refresh(bool boxes = true, bool leaves = true)
     {
@@ -104,16 +106,48 @@ public sealed class WalkGrid
         {
             if (SchoolReader.IsOpen(door))
             {
-                // The open leaf stands out into the room: the grid does not know it, the body bumps it.
-                if (leaves) CloseAlong(SchoolReader.LeafHinge(door), SchoolReader.LeafEnd(door), LEAF_CLEARANCE);
+                // The open leaf stands out into the room: the grid does not know it, the body bumps it. Where it
+                // comes to rest, so a leaf still swinging does not shut its own doorway.
+                if (leaves) CloseAlong(SchoolReader.LeafHinge(door), SchoolReader.OpenLeafEnd(door), LEAF_CLEARANCE);
                 continue;
             }
             if (_school.LooksLocked(door) || ShutOut.Contains(door)) continue;
             OpenDoorway(door);
         }
-        if (!boxes) return;
         foreach (var box in _school.LooseBoxes)
-            if (box.ActiveInHierarchy) Close(box.Transform.Position, box.Transform.LossyScale.X * 0.75f + BOX_CLEARANCE);
+        {
+            if (!box.ActiveInHierarchy) continue;
+            float radius = box.Transform.LossyScale.X * 0.75f;
+            if (boxes) Close(box.Transform.Position, radius + BOX_CLEARANCE);
+            // A box blocks the grid itself; past the boxes means through them (it is pushed).
+            else OpenRound(box.Transform.Position, radius + _grid.AgentRadius + _grid.CellSize);
+        }
+    }
+
+    // The cells round a loose box that nothing built takes, nor a shut door's doorway.
+    private void OpenRound(Vector3 middle, float radius)
+    {
+        if (!_grid.TryGetCell(middle, out int mx, out int mz)) return;
+        int reach = (int)MathF.Ceiling(radius / _grid.CellSize);
+        for (int dz = -reach; dz <= reach; dz++)
+            for (int dx = -reach; dx <= reach; dx++)
+            {
+                int x = mx + dx, z = mz + dz;
+                if (!_grid.InGrid(x, z)) continue;
+                int cell = _grid.CellIndex(x, z);
+                var center = _grid.CellCenter(cell);
+                if (_free[cell] || !_inside[cell] || _grid.IsStaticallyBlocked(cell) || Flat(center - middle).Length() > radius) continue;
+                if (center.Z >= NORTH_LIMIT || NearShutDoor(center)) continue;
+                _free[cell] = true;
+            }
+    }
+
+    private bool NearShutDoor(Vector3 point)
+    {
+        foreach (var door in _school.Doors)
+            if (!SchoolReader.IsOpen(door) && Flat(SchoolReader.DoorwayMiddle(door) - point).Length() <= DOORWAY_REACH + _grid.AgentRadius)
+                return true;
+        return false;
     }
 
     /// <summary>Kept between a walk and a loose box's edge.</summary>
@@ -225,9 +259,13 @@ public sealed class WalkGrid
         // against a wall, in a doorway, beside a box). Then a way starts from a free cell near it that it
         // can step to straight.
         CollectStarts(from);
+        int failedSearch = -1;
         foreach (int candidate in _starts)
         {
+            // A search that failed went over every cell joined to its start: one it reached fails alike.
+            if (failedSearch >= 0 && _seen[candidate] == failedSearch) continue;
             int got = Search(candidate, goal, to);
+            failedSearch = _search;
             if (got == goal || (got >= 0 && Flat(_grid.CellCenter(got) - to).Length() <= GOAL_REACH))
             {
                 start = candidate;
@@ -362,7 +400,7 @@ public sealed class WalkGrid
                 float d = Flat(_grid.CellCenter(cell) - point).LengthSquared();
                 if (d <= START_REACH * START_REACH) _byDistance.Add((d, cell));
             }
-        _byDistance.Sort((a, b) => a.Distance.CompareTo(b.Distance));
+        _byDistance.Sort(_nearestFirst);
         int fallback = _byDistance.Count > 0 ? _byDistance[0].Cell : -1;
         foreach (var (_, cell) in _byDistance)
         {
@@ -378,6 +416,7 @@ public sealed class WalkGrid
     }
 
     private readonly List<(float Distance, int Cell)> _byDistance = new();
+    private static readonly Comparer<(float Distance, int Cell)> _nearestFirst = Comparer<(float Distance, int Cell)>.Create((a, b) => a.Distance.CompareTo(b.Distance));
 
     /// <summary>How far from the body a way may start when the body stands off the free cells.</summary>
     public const float START_REACH = 1.5f;
@@ -460,7 +499,10 @@ public sealed class WalkGrid
     public bool FleeTarget(Vector3 from, Vector3 chaser, float mySpeed, float theirSpeed, float cap, out Vector3 target)
     {
         target = default;
-        if (!Nearest(from, 1f, out var me) || !Nearest(chaser, 1.5f, out var them)) return false;
+        // From where a straight step gets to, as a way starts (never a cell behind the wall the body leans on).
+        CollectStarts(from);
+        if (_starts.Count == 0 || !Nearest(chaser, 1.5f, out var them)) return false;
+        var me = _grid.CellCenter(_starts[0]);
         if (_fromMe.Length != _grid.CellCount)
         {
             _fromMe = new float[_grid.CellCount];
@@ -525,7 +567,7 @@ public sealed class WalkGrid
         {
             if (!SchoolReader.IsOpen(door)) continue;
             var hinge = SchoolReader.LeafHinge(door);
-            var end = SchoolReader.LeafEnd(door);
+            var end = SchoolReader.OpenLeafEnd(door);
             var at = from;
             foreach (var corner in corners)
             {

@@ -49,6 +49,7 @@ public sealed class Walker
     private double _sidestepUntil;
     private Vector3 _sidestep;
     private float _sidestepSign = 1f;
+    private double _walkedAt = double.NegativeInfinity;
 
     private DoorsSystem? _door;
     private bool _closing;
@@ -95,6 +96,9 @@ public sealed class Walker
     public bool WalkTo(Vector3 point, float within, bool lookAhead)
     {
         var feet = _school.Feet;
+        // Headway counts from now when the walk was left off a while (hiding, reading, a panel).
+        if (Now - _walkedAt > 0.5) _progressAt = double.NegativeInfinity;
+        _walkedAt = Now;
         if (Flat(point - feet).Length() <= within) return false;
         if (_door != null)
         {
@@ -166,6 +170,7 @@ public sealed class Walker
         var doors = new System.Text.StringBuilder();
         foreach (var door in _school.Doors)
             doors.Append($" {door._doorNumber}:{(SchoolReader.IsOpen(door) ? "open" : _school.LooksLocked(door) ? "locked" : "shut")}");
+        foreach (var box in _school.LooseBoxes) doors.Append($" box {box.Transform.Position.X:0.0},{box.Transform.Position.Z:0.0}");
         Pilot.Note($"no way from {feet.X:0.00},{feet.Z:0.00} to {point.X:0.00},{point.Z:0.00}; doors{doors}");
     }
 
@@ -201,6 +206,7 @@ public sealed class Walker
         _progressFrom = feet;
         _progressAt = Now;
         if (!held) return;
+        if (_trace) Pilot.Note($"held up at {feet.X:0.00},{feet.Z:0.00} on the way to {next.X:0.00},{next.Z:0.00}");
         var ahead = Flat(next - feet);
         ahead = ahead.LengthSquared() > 1e-6f ? Vector3.Normalize(ahead) : Vector3.UnitZ;
         var spot = feet + ahead * (AVOID_RADIUS + 0.2f);

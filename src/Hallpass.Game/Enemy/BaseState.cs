@@ -1,9 +1,9 @@
 namespace Hallpass.Game.Enemy;
 
 /// <summary>
-/// One state of the enemy's behaviour. A state is a small object made afresh at every transition, so
-/// its timers always start at zero; <see cref="StateMachine.ChangeState"/> sets its references just
-/// before <see cref="Enter"/>.
+/// One state of the enemy's behaviour. The machine keeps one object of each state for good, so a
+/// transition allocates nothing; <see cref="Enter"/> starts the state afresh, its timers at zero, and
+/// <see cref="StateMachine.ChangeState"/> sets its references just before it.
 /// </summary>
 public abstract class BaseState
 {

@@ -15,6 +15,7 @@ public sealed class ChaseState : BaseState
 
     public override void Enter()
     {
+        losePlayerTimer = 0f;
         AudioManager.instance?.Play(enemy.ChaseSound, enemy.Transform);
         enemy.currentTarget = enemy.playerTarget?.Transform;
         enemy.SetAnimation("Walk");
@@ -26,11 +27,11 @@ public sealed class ChaseState : BaseState
         if (enemy.CanSeePlayer())
         {
             losePlayerTimer = 0f;
-            if (enemy.CanAttackPlayer()) stateMachine.ChangeState(new AttackState());
+            if (enemy.CanAttackPlayer()) stateMachine.ChangeState(stateMachine.Attack);
             return;
         }
         losePlayerTimer += Time.DeltaTime;
-        if (losePlayerTimer > enemy.ChaseTime) stateMachine.ChangeState(new IdleState { waitTime = 3f });
+        if (losePlayerTimer > enemy.ChaseTime) stateMachine.ChangeState(stateMachine.Idle);
     }
 
     public override void Exit() => AudioManager.instance?.FadeOut(enemy.ChaseSound, 1f);

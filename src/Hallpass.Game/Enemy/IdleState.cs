@@ -13,6 +13,7 @@ public sealed class IdleState : BaseState
     /// <summary>It stands where it is: a walk or a chase that ends here leaves no path to walk on along.</summary>
     public override void Enter()
     {
+        _waitTimer = 0f;
         enemy.SetAnimation("Idle");
         enemy.Agent?.ResetPath();
     }
@@ -21,8 +22,8 @@ public sealed class IdleState : BaseState
     public override void Perform()
     {
         _waitTimer += Time.DeltaTime;
-        if (_waitTimer > waitTime) stateMachine.ChangeState(new PatrolState());
-        if (enemy.CanSeePlayer()) stateMachine.ChangeState(new ChaseState());
+        if (_waitTimer > waitTime) stateMachine.ChangeState(stateMachine.Patrol);
+        if (enemy.CanSeePlayer()) stateMachine.ChangeState(stateMachine.Chase);
     }
 
     public override void Exit() { }

@@ -20,8 +20,8 @@ public sealed class PatrolState : BaseState
     public override void Perform()
     {
         // No agent or no waypoint reads as arrived: the enemy idles again rather than stand in Patrol for ever.
-        if ((enemy.Agent?.RemainingDistance ?? 0f) < ARRIVED) stateMachine.ChangeState(new IdleState { waitTime = 3f });
-        if (enemy.CanSeePlayer()) stateMachine.ChangeState(new ChaseState());
+        if ((enemy.Agent?.RemainingDistance ?? 0f) < ARRIVED) stateMachine.ChangeState(stateMachine.Idle);
+        if (enemy.CanSeePlayer()) stateMachine.ChangeState(stateMachine.Chase);
     }
 
     public override void Exit() { }

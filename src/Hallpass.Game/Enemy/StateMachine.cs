@@ -12,13 +12,19 @@ public sealed class StateMachine : Component
 {
     public BaseState? activeState;
 
+    // One object of each state for the machine's life: a transition enters one afresh and allocates nothing.
+    public readonly IdleState Idle = new() { waitTime = 3f };
+    public readonly PatrolState Patrol = new();
+    public readonly ChaseState Chase = new();
+    public readonly AttackState Attack = new();
+
     private Enemy? _enemy;
 
     // Found once: the machine and its enemy share one scene object for good.
     private Enemy? Owner => _enemy ??= GetComponent<Enemy>();
 
     /// <summary>A fresh three-second idle; the running state is exited first.</summary>
-    public void Initialise() => ChangeState(new IdleState { waitTime = 3f });
+    public void Initialise() => ChangeState(Idle);
 
     /// <summary>The only way a state is left or entered.</summary>
     public void ChangeState(BaseState? newState)

@@ -95,7 +95,7 @@ public sealed class CaptionBoardTests
             case "CaptionCapture":
                 s.Enemy.Transform.Position = new Vector3(0f, EnemyRig.WAIST_HEIGHT, 12f);
                 s.StandBeside(s.Enemy.Transform.Position, side);
-                if (key == "CaptionChase") s.Enemy.Machine!.ChangeState(new ChaseState());
+                if (key == "CaptionChase") s.Enemy.Machine!.ChangeState(s.Enemy.Machine!.Chase);
                 else s.Enemy.AttackEnemy();
                 break;
             default:
@@ -138,7 +138,7 @@ public sealed class CaptionBoardTests
             var s = Begin();
             if (device) AudioSystem.Of(s.Scene).UseDevice(new RecordingAudioDevice());
             s.Board.captionsOn = false;
-            s.Enemy.Machine!.ChangeState(new ChaseState());
+            s.Enemy.Machine!.ChangeState(s.Enemy.Machine!.Chase);
             s.Host.RunSeconds(1f);
             Assert.Equal(!device, s.Board.Showing.Any(c => c.Key == "CaptionChase"));
         }

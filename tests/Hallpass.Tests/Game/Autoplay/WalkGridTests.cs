@@ -73,6 +73,86 @@ public sealed class WalkGridTests
         Assert.All(inside, p => Assert.True(walk.IsFree(p), $"{p} is not free"));
     }
 
+    [Fact]
+    public void Every_open_leaf_comes_to_rest_where_the_walk_keeps_clear_of_it()
+    {
+        var host = GameHost.Build(SchoolLevel.Build, seed: 1).PressNewGame();
+        host.RunFrames(2);
+        var school = new SchoolReader(host.Scene);
+        foreach (var door in school.Doors) door.SetOpened(true);
+        host.RunSeconds(2f);
+        var walk = new WalkGrid(school);
+        walk.Refresh();
+
+        Assert.All(school.Doors, door =>
+        {
+            var end = SchoolReader.LeafEnd(door);
+            Assert.True((end - SchoolReader.OpenLeafEnd(door)).Length() < 0.05f, $"door {door._doorNumber}'s leaf rests at {end}, not {SchoolReader.OpenLeafEnd(door)}");
+            var middle = (end + SchoolReader.LeafHinge(door)) * 0.5f;
+            Assert.False(walk.IsFree(middle), $"door {door._doorNumber}'s open leaf stands on free cells at {middle}");
+        });
+    }
+
+    [Fact]
+    public void From_every_place_a_body_fits_but_the_grid_shuts_a_way_to_the_hall_starts()
+    {
+        var host = GameHost.Build(SchoolLevel.Build, seed: 1).PressNewGame();
+        host.RunFrames(2);
+        var school = new SchoolReader(host.Scene);
+        foreach (var door in school.Doors) door.SetOpened(true);
+        host.Scene.FindIncludingInactive("Pile Of Earth")!.SetActive(false);
+        host.RunSeconds(1.5f);
+        var walk = new WalkGrid(school);
+        var grid = walk.Grid;
+        var hall = new Vector3(0f, 0f, -4f);
+        var corners = new List<Vector3>();
+        var noWay = new List<Vector3>();
+        var behind = new List<Vector3>();
+        int pockets = 0;
+        bool hitTriggers = Physics.QueriesHitTriggers;
+        Physics.QueriesHitTriggers = false;
+        try
+        {
+            walk.Refresh();
+            // Points a little apart in every cell the grid shuts: the body (narrower than the grid's agent) stands
+            // there when nothing built is within its radius at the knee, the hip and the head.
+            for (int cell = 0; cell < grid.CellCount; cell++)
+            {
+                var middle = grid.CellCenter(cell);
+                if (!walk.IsInside(middle) || walk.IsFree(middle) || middle.Z >= WalkGrid.NORTH_LIMIT) continue;
+                for (int sub = 0; sub < 9; sub++)
+                {
+                    var at = middle + new Vector3((sub % 3 - 1) * 0.08f, 0f, (sub / 3 - 1) * 0.08f);
+                    if (Physics.CheckSphere(at + new Vector3(0f, 0.35f, 0f), WalkGrid.BODY_RADIUS + 0.01f)
+                        || Physics.CheckSphere(at + new Vector3(0f, 0.9f, 0f), WalkGrid.BODY_RADIUS + 0.01f)
+                        || Physics.CheckSphere(at + new Vector3(0f, 1.4f, 0f), WalkGrid.BODY_RADIUS + 0.01f)) continue;
+                    pockets++;
+                    if (!walk.FindPath(at, hall, corners, out _)) noWay.Add(at);
+                    // The way's first leg is a straight step, never through a wall or a desk.
+                    else if (Blocked(at, corners[0])) behind.Add(at);
+                }
+            }
+            // Where none starts, only an open leaf stands between (the walker shuts the door first).
+            walk.Refresh(leaves: false);
+            noWay.RemoveAll(at => walk.FindPath(at, hall, corners, out _));
+        }
+        finally
+        {
+            Physics.QueriesHitTriggers = hitTriggers;
+        }
+
+        Assert.InRange(pockets, 50, int.MaxValue);
+        Assert.True(noWay.Count == 0, $"no way from {string.Join(" ", noWay)}");
+        Assert.True(behind.Count == 0, $"a way starting behind something from {string.Join(" ", behind)}");
+    }
+
+    private static bool Blocked(Vector3 from, Vector3 to)
+    {
+        var knee = new Vector3(0f, WalkGrid.STEP_HEIGHT, 0f);
+        var d = (to - from) with { Y = 0f };
+        return d.Length() > 0.01f && Physics.Raycast(from + knee, Vector3.Normalize(d), d.Length(), Layers.DEFAULT_RAYCAST);
+    }
+
     public static TheoryData<string> ThingsUsed => new() { "Pupil Locker 1", "Pupil Locker 3", "Pupil Locker 5", "Locker List", "Code List", "Code Panel", "Pile Of Earth", "Cradle Box" };
 
     [Theory]

@@ -19,7 +19,7 @@ namespace Hallpass.Tests.Game.Autoplay;
 [Collection("Scene")]
 public sealed class WalkerTests
 {
-    public sealed record Start(string Name, Vector3 At, Vector3 To, bool Crouch = false, bool OpenRoomThree = false, bool SolveOffice = false)
+    public sealed record Start(string Name, Vector3 At, Vector3 To, bool Crouch = false, bool OpenRoomThree = false, bool SolveOffice = false, Vector3? BoxAt = null)
     {
         public override string ToString() => Name;
     }
@@ -38,10 +38,12 @@ public sealed class WalkerTests
         new("in classroom 3's aisle behind its open door's leaf, out to the corridor", new Vector3(-2.2f, 0f, 17.2f), new Vector3(0f, 0f, 12f), OpenRoomThree: true),
         // Where one shuts oneself in the office: beside the open leaf's place, the door shut, its code typed.
         new("in the office where one shuts its door, out to the corridor", new Vector3(2.05f, 0f, 21.1f), new Vector3(0f, 0f, 12f), SolveOffice: true),
+        // A loose box pushed into the corridor's narrow part by the shelves: the grid's cells round it are shut, the body pushes it on.
+        new("past a box in the corridor's narrow part", new Vector3(-0.6f, 0f, 8.8f), new Vector3(-0.3f, 0f, 15f), BoxAt: new Vector3(-0.8f, 0.25f, 11.6f)),
         // Against the corridor box's side.
         new("against the corridor box, to classroom 3's far corner", new Vector3(0.45f, 0f, 8.2f), new Vector3(-8f, 0f, 22.5f)),
         // Crouched in the hall's corner, against two walls.
-        new("crouched in the hall's corner, up the corridor", new Vector3(-4.6f, 0f, -7.6f), new Vector3(0f, 0f, 14f), Crouch: true),
+        new("crouched in the hall's corner, up the corridor", new Vector3(-4.6f, 0f, -7.6f), new Vector3(0f, 0f, 16f), Crouch: true),
     ];
 
     public static TheoryData<Start, float> StartsAtFrameRates()
@@ -59,6 +61,14 @@ public sealed class WalkerTests
     public void From_an_awkward_place_a_walk_reaches_a_far_point(Start start, float fps)
     {
         var (host, school, pilot, walker) = Playing(fps, start.At, start.OpenRoomThree);
+        if (start.BoxAt is { } boxAt)
+        {
+            // The corridor's nearer box, put there as a push would leave it.
+            var box = school.LooseBoxes.OrderBy(b => (b.Transform.Position - boxAt).Length()).First();
+            box.Transform.Position = boxAt;
+            host.RunSeconds(0.5f);
+            Assert.False(walker.Path.Count > 0, "a stale way");
+        }
         if (start.SolveOffice)
         {
             var panel = school.CodePanel!;
@@ -95,14 +105,15 @@ public sealed class WalkerTests
     [InlineData(144f)]
     public void A_body_the_grid_does_not_know_is_walked_round(float fps)
     {
-        var (host, school, pilot, walker) = Playing(fps, new Vector3(0f, 0f, 4.5f), openRoomThree: false);
-        // A post in the corridor's middle that no grid cell knows of (as the figure's body is not).
+        var (host, school, pilot, walker) = Playing(fps, new Vector3(-3f, 0f, -4.5f), openRoomThree: false);
+        // A post across the hall on the straight way, that no grid cell knows of (as the figure's body is not):
+        // the body meets it square on, with nothing to slide along.
         var post = host.Scene.CreateObject("Test Post");
-        post.Transform.Position = new Vector3(0f, 1f, 9f);
+        post.Transform.Position = new Vector3(0f, 1f, -4.5f);
         post.AddComponent(new BoxCollider { Size = new Vector3(0.7f, 2f, 0.7f) });
         post.AddComponent(new Rigidbody { IsKinematic = true, UseGravity = false });
         host.Step();
-        var to = new Vector3(0f, 0f, 14f);
+        var to = new Vector3(3f, 0f, -4.5f);
 
         bool arrived = WalkUntil(host, pilot, walker, to, seconds: 20f, fps, null);
 
@@ -121,10 +132,11 @@ public sealed class WalkerTests
                 pilot.ReleaseAll();
                 return true;
             }
+            // Every point asked for lies on the free cells: a walk that gives up short of it found no way.
             if (!walker.WalkTo(to, 0.3f, lookAhead: true))
             {
-                // The way ends short of the point when it lies off the free cells: the last step goes straight.
-                pilot.Walk(to - school.Feet);
+                pilot.ReleaseAll();
+                return false;
             }
             // As the autoplayer does on its way to something: a look at where it goes.
             pilot.LookAt(to + new Vector3(0f, 1.5f, 0f), 5f);

@@ -57,6 +57,29 @@ public sealed class EnemyStatesTests
     }
 
     [Fact]
+    public void A_state_entered_again_starts_afresh_an_idle_cut_short_by_a_chase_lasts_its_whole_three_seconds_the_next_time()
+    {
+        var level = EnemyScene.Build(Vector2.Zero, _hidden, setUp: e => e.ChaseTime = 0f);
+        CustomEvents.FireReset();
+        level.Host.RunSeconds(2f);
+        var firstIdle = level.Machine.activeState;
+
+        // A chase of an unseen player ends at once in the machine's one idle, whose timer stood at two seconds.
+        level.Machine.ChangeState(level.Machine.Chase);
+        level.Host.Step();
+        Assert.Equal("Idle", level.State);
+        Assert.Same(firstIdle, level.Machine.activeState);
+
+        int frames = 0;
+        while (level.State == "Idle" && frames < 600)
+        {
+            level.Host.Step();
+            frames++;
+        }
+        Assert.InRange(frames / 60f, 3f, 3f + 1.01f / 60f);
+    }
+
+    [Fact]
     public void An_idle_running_out_in_the_frame_the_player_is_seen_goes_through_patrol_to_chase_in_that_frame()
     {
         var waypoint = new Vector3(20f, 0f, 20f);
@@ -167,7 +190,7 @@ public sealed class EnemyStatesTests
         var level = EnemyScene.Build(Vector2.Zero, new Vector2(0f, 1.5f), setUp: e => e.GetComponent<NavAgent>()!.Speed = 0f,
             more: s => EnemyScene.Wall(s, new Vector3(0f, 1.5f, 0.75f), new Vector3(3f, 3f, 0.2f)), frameTime: 1f / fps);
         CustomEvents.FireReset();
-        level.Machine.ChangeState(new ChaseState());
+        level.Machine.ChangeState(level.Machine.Chase);
 
         int frames = 0;
         while (level.State == "Chase" && frames < 10 * fps)
