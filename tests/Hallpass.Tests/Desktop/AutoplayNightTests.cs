@@ -51,9 +51,10 @@ public sealed class AutoplayNightTests
                 $"{which}: {result.Days} days for {result.Captures} captures and {launches} launches\n{output}");
             // The autoplayer's own faults are logged as errors and end the night stuck: none may occur.
             Assert.DoesNotContain("[error] autoplay:", output, StringComparison.Ordinal);
-            // A first launch that ran past the latest frame the quit disruption picks must have quit.
+            // A first launch that ran past the latest frame the quit disruption picks must have quit, unless the
+            // night had reached its last day by then (no quit on it: the game offers no Continue after).
             int fps = Nights[i].Extra.Length > 0 ? int.Parse(Nights[i].Extra[^1]) : 60;
-            if (Nights[i].Extra.Length > 0 && result.Seconds * fps > Autoplayer.LATEST_QUIT_FRAME * 1.05)
+            if (Nights[i].Extra.Length > 0 && result.Seconds * fps > Autoplayer.LATEST_QUIT_FRAME * 1.05 && result.Days < 5)
                 Assert.True(launches > 1, $"{which}: never relaunched\n{output}");
         }
         // Not yet every night (seed 5 with every disruption is lost): five nights in six must be won, so a change
