@@ -57,7 +57,7 @@ public sealed class AutoplayNightTests
             if (Nights[i].Extra.Length > 0 && result.Seconds * fps > Autoplayer.LATEST_QUIT_FRAME * 1.05 && result.Days < 5)
                 Assert.True(launches > 1, $"{which}: never relaunched\n{output}");
         }
-        // Not yet every night (seed 5 with every disruption is lost): five nights in six must be won, so a change
+        // Not yet every night (one of the eighteen is lost): five nights in six must be won, so a change
         // that makes the nights harder, or the autoplayer worse, shows here.
         int won = nights.Count(n => n.Result?.Status == AutoplayResult.WON);
         Assert.True(won * 6 >= nights.Length * 5, $"{won} of {nights.Length} nights won:\n" +
