@@ -1,13 +1,13 @@
 #!/bin/sh
 # Takes the autoplayer's pictures: one autoplayed night in the window under Xvfb at 1280x720, from a
 # fresh data folder, into OUT/ (spotted.png, hiding.png, keypad.png, cradle-box.png, toy.png; each once).
-# Usage: docs/screenshots/autoplay.sh [OUT] [SEED]   (OUT defaults to /tmp/shots/autoplay; SEED to 11,
+# Usage: docs/screenshots/autoplay.sh [OUT] [SEED]   (OUT defaults to /tmp/shots/autoplay; SEED to 26,
 #        a night that hides from the figure on its way and is won)
 set -eu
 here=$(cd "$(dirname "$0")" && pwd)
 repo=$(cd "$here/../.." && pwd)
 out=${1:-/tmp/shots/autoplay}
-seed=${2:-11}
+seed=${2:-26}
 dotnet build -c Release "$repo/src/Hallpass.Desktop" -v quiet -nologo
 data=$(mktemp -d)
 mkdir -p "$out"

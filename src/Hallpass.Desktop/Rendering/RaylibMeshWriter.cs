@@ -217,5 +217,23 @@ internal sealed class RaylibMeshWriter
         return done;
     }
 
-    public static void Upload(ref RMesh mesh) => Raylib.UploadMesh(ref mesh, false);
+    /// <summary>
+    /// Sends a filled mesh to the GPU and frees its copy in memory, but for the indices: raylib draws
+    /// from the GPU's buffers and looks at the indices only to know that the mesh is indexed. Nothing
+    /// reads a mesh after its upload (a batch merged again is filled afresh), and on software GL the
+    /// GPU's buffers are in memory too, so the copy would count twice.
+    /// </summary>
+    public static unsafe void Upload(ref RMesh mesh)
+    {
+        Raylib.UploadMesh(ref mesh, false);
+        if (mesh.VaoId == 0) return;
+        Raylib.MemFree(mesh.Vertices);
+        Raylib.MemFree(mesh.Normals);
+        Raylib.MemFree(mesh.TexCoords);
+        Raylib.MemFree(mesh.TexCoords2);
+        Raylib.MemFree(mesh.Tangents);
+        Raylib.MemFree(mesh.Colors);
+        mesh.Vertices = mesh.Normals = mesh.TexCoords = mesh.TexCoords2 = mesh.Tangents = null;
+        mesh.Colors = null;
+    }
 }

@@ -24,10 +24,14 @@ internal sealed class WorldTextAtlas
     private const float LIFT = 0.002f;
 
     private const int GREY_ALPHA = 2;
+    // The school's texts fill six rows of cells; the painting doubles from here as rows are added.
+    private const int FIRST_ROWS = 8 * CELL_H;
 
     private readonly Dictionary<WorldText, AtlasCell> _cells = new(ReferenceEqualityComparer.Instance);
     private readonly WorldTextFont _font = new();
-    private readonly byte[] _coverage = new byte[ATLAS * ATLAS];
+    // Only the rows the cells reach, to a power of two, are kept on the CPU: the painting's and the chain's.
+    private byte[] _coverage = new byte[ATLAS * FIRST_ROWS];
+    private int _coverageRows = FIRST_ROWS;
     private byte[]? _chain;
     private int _levels;
     private int _height;
@@ -132,9 +136,22 @@ internal sealed class WorldTextAtlas
             return has ? cell : null;
         }
         cell = new AtlasCell(_rowX, _rowY, width);
+        GrowCoverage(_rowY + CELL_H);
         _rowX += width;
         _cells[text] = cell;
         return cell;
+    }
+
+    private void GrowCoverage(int rows)
+    {
+        if (rows <= _coverageRows) return;
+        int grown = _coverageRows;
+        while (grown < rows) grown *= 2;
+        grown = Math.Min(grown, ATLAS);
+        var coverage = new byte[ATLAS * grown];
+        _coverage.CopyTo(coverage, 0);
+        _coverage = coverage;
+        _coverageRows = grown;
     }
 
     // The texture's rows run bottom up, as a render texture's do, with grey and alpha per texel and
@@ -144,7 +161,8 @@ internal sealed class WorldTextAtlas
     {
         _height = CELL_H;
         while (_height < _rowY + CELL_H) _height *= 2;
-        _chain ??= new byte[BoxMipmaps.ChainBytes(ATLAS, ATLAS, out _, GREY_ALPHA)];
+        long bytes = BoxMipmaps.ChainBytes(ATLAS, _height, out _, GREY_ALPHA);
+        if (_chain == null || _chain.Length < bytes) _chain = new byte[bytes];
         for (int y = 0; y < _height; y++)
         {
             int from = (_height - 1 - y) * ATLAS, into = y * ATLAS * GREY_ALPHA;
@@ -189,7 +207,7 @@ internal sealed class WorldTextAtlas
             size = WorldTextPainter.Measure(glyphs, text, px, spacing);
         }
         var at = new Vector2(x + (width - size.X) * 0.5f, y + (CELL_H - size.Y) * 0.5f);
-        WorldTextPainter.Paint(glyphs, text, at, px, spacing, _coverage, ATLAS, ATLAS);
+        WorldTextPainter.Paint(glyphs, text, at, px, spacing, _coverage, ATLAS, _coverageRows);
         cell.Left = at.X - 2f;
         cell.Right = at.X + size.X + 2f;
         cell.Top = at.Y - 2f;

@@ -121,6 +121,8 @@ public static class WindowRunner
             drawer.Draw(scene, width, height);
             Raylib.EndDrawing();
             frame++;
+            // Not in a run that ends there.
+            if (frame == 1 && options.Frames is null or > 1) StartLeftovers.Release();
 
             if (scriptShot != null)
             {

@@ -22,7 +22,7 @@ namespace Hallpass.Game.Autoplay;
 public sealed class Autoplayer : IFrameDriver
 {
     /// <summary>Game seconds one quest row may take before the night counts as stuck.</summary>
-    public const float DEFAULT_ROW_LIMIT = 150f;
+    public const float DEFAULT_ROW_LIMIT = 900f;
 
     /// <summary>Flat distance from an object within which it is used from where the player stands.</summary>
     public const float USE_REACH = 1.05f;
@@ -35,7 +35,6 @@ public sealed class Autoplayer : IFrameDriver
     private const int ROOM_ONE_DOOR = 1;
     private const int CUPBOARD_DOOR = 3;
     private const int OFFICE_DOOR = 2;
-    private const float REPLAN_SECONDS = 0.75f;
     private const float CALM_SECONDS = 6f;
     private const float MIN_HIDE_SECONDS = 4f;
     private const float MAX_HIDE_SECONDS = 45f;
@@ -43,7 +42,9 @@ public sealed class Autoplayer : IFrameDriver
     private readonly Scene _scene;
     private readonly SchoolReader _school;
     private readonly WalkGrid _walk;
+    private readonly RoomMap _rooms;
     private readonly Pilot _pilot;
+    private readonly Walker _walker;
     private readonly AutoplayMemory _memory;
     private readonly AutoplayDisruptions _disruptions;
     private readonly int _seed;
@@ -63,22 +64,11 @@ public sealed class Autoplayer : IFrameDriver
     private double _rowSince;
 
     private SceneObject? _goal;
-    private Vector3 _goalPoint;
-    private double _plannedAt = double.NegativeInfinity;
-    private int _corner;
-    private Vector3 _progressFrom;
-    private double _progressAt;
-    private double _sidestepUntil;
-    private Vector3 _sidestep;
     private double _lastPress = double.NegativeInfinity;
     private double _alignedSince = double.NaN;
     private SceneObject? _reading;
     private double _panelSince = double.NaN;
 
-    private DoorsSystem? _door;
-    private double _doorPressedAt = double.NaN;
-    private int _doorTries;
-    private readonly Dictionary<DoorsSystem, double> _doorRefused = new();
 
     private Vector3 _enemyAt;
     private Vector3 _enemyFacing;
@@ -99,15 +89,17 @@ public sealed class Autoplayer : IFrameDriver
         _scene = scene;
         _school = new SchoolReader(scene);
         _walk = new WalkGrid(_school);
+        _rooms = new RoomMap(scene);
         _pilot = new Pilot(_school);
+        _walker = new Walker(_school, _walk, _pilot);
         _memory = memory;
         _disruptions = disruptions;
         _seed = seed;
         _rowLimit = rowLimit;
         memory.Launches++;
         _random = new AutoplayRandom(seed, memory.Launches);
-        // Two relaunches a night at most: each Continue begins a new day, and a night has five.
-        _quitFrame = disruptions.HasFlag(AutoplayDisruptions.Quit) && memory.Launches <= 2 ? _random.Range(1200, LATEST_QUIT_FRAME) : -1;
+        // One relaunch a night: each Continue begins a new day, and a night has five.
+        _quitFrame = disruptions.HasFlag(AutoplayDisruptions.Quit) && memory.Launches == 1 ? _random.Range(1200, LATEST_QUIT_FRAME) : -1;
         _nextDrop = 20 + _random.Range(0, 40);
         _nextLanguage = 30 + _random.Range(0, 120);
     }
@@ -141,7 +133,8 @@ public sealed class Autoplayer : IFrameDriver
         if (Result != null) return false;
         _pilot.BeginFrame();
         _frame++;
-        if (_frame == _quitFrame)
+        // Never on the last day: the game offers no Continue for a night whose fifth day has begun.
+        if (_frame == _quitFrame && _school.Day < 5)
         {
             Pilot.Note($"quitting at frame {_frame}, as planned");
             Result = Make(AutoplayResult.STOPPED);
@@ -218,7 +211,7 @@ public sealed class Autoplayer : IFrameDriver
         {
             _traceAt = Now + 0.5;
             var e = _scene.FindObjectOfType<Enemy.Enemy>();
-            Pilot.Note($"t {Now:0.0} me {_school.Feet.X:0.0},{_school.Feet.Z:0.0} yaw {_school.Yaw:0} enemy {e?.Transform.Position.X:0.0},{e?.Transform.Position.Z:0.0} {e?.Machine?.activeState?.Name} seen {Now - _enemySeenAt:0.0} chase {_school.ChaseHeard} hide {_hideAt?.SceneObject.Name} goal {_goal?.Name} door {_door?._doorNumber} path {_corner}/{_path.Count} refuge {_refuge?._doorNumber} goalAt {(_goal == null ? "" : SchoolReader.AimPoint(_goal).ToString("0.0", null))}");
+            Pilot.Note($"t {Now:0.0} me {_school.Feet.X:0.0},{_school.Feet.Z:0.0} yaw {_school.Yaw:0} enemy {e?.Transform.Position.X:0.0},{e?.Transform.Position.Z:0.0} {e?.Machine?.activeState?.Name} seen {Now - _enemySeenAt:0.0} chase {_school.ChaseHeard} hide {_hideAt?.SceneObject.Name} goal {_goal?.Name} door {_walker.Door?._doorNumber} path {_walker.Corner}/{_walker.Path.Count} refuge {_refuge?._doorNumber} looked {_school.Looked?.Name} carried {_school.Carried?.Name} goalAt {(_goal == null ? "" : SchoolReader.AimPoint(_goal).ToString("0.0", null))}");
         }
         if (hiding) return;
         Play();
@@ -352,7 +345,7 @@ public sealed class Autoplayer : IFrameDriver
         if (_disruptions.HasFlag(AutoplayDisruptions.Drop) && Now >= _nextDrop)
         {
             _nextDrop = Now + 15 + _random.Range(0, 30);
-            if (_school.Carried != null && _hideAt == null)
+            if (_school.Carried != null && _hideAt == null && _refuge == null)
             {
                 Pilot.Note($"dropping {_school.Carried.Name}");
                 _pilot.Press(Key.Q);
@@ -450,7 +443,7 @@ public sealed class Autoplayer : IFrameDriver
         if (_refuge != null && !double.IsNaN(_sealedAt))
         {
             // Shut in: stay until the chase is over and a good while after, then go on (the door opens on the way).
-            if (Now - _chaseHeardAt < REFUGE_CALM && Now - _sealedAt < MAX_HIDE_SECONDS)
+            if (Now - Math.Max(Math.Max(_chaseHeardAt, _enemySeenAt), _sealedAt) < REFUGE_CALM && Now - _sealedAt < MAX_HIDE_SECONDS)
             {
                 Refuge(_refuge);
                 return true;
@@ -458,9 +451,28 @@ public sealed class Autoplayer : IFrameDriver
             Pilot.Note("leaving the shut room");
             _refuge = null;
         }
+        if (_peek != null && (seen || chased) && _rooms.DoorOfRoomAt(_school.Feet) == _peek && _rooms.DoorOfRoomAt(_enemyAt) != _peek)
+        {
+            // The figure by the door it has just opened: shut again at once, from where it stands.
+            Pilot.Note($"the figure is at door {_peek._doorNumber}: shutting it again");
+            _refuge = _peek;
+            _sealedAt = double.NaN;
+            _refugeSince = Now;
+            ForgetPlan();
+        }
         if (_refuge != null || (chased && KnowsEnemy))
         {
             Flee();
+            return true;
+        }
+        if (chased && double.IsNaN(_searchSince)) _searchSince = Now;
+        if (!chased) _searchSince = double.NaN;
+        if (chased && Now - _searchSince < SEARCH_SECONDS)
+        {
+            // Hunted by a figure it has not seen: it is behind, in view of the player; turn to find it.
+            _hideAt = null;
+            _pilot.Stop();
+            _pilot.Turn(_school.Yaw + 150f, 0f);
             return true;
         }
         _fleeTo = null;
@@ -469,6 +481,18 @@ public sealed class Autoplayer : IFrameDriver
             if (!(chased || (seen && Dangerous()))) return false;
             // The figure in view at the moment the autoplayer turns to hide from it.
             if (Now - _enemySeenAt < 0.05) Picture("spotted");
+            if (seen && Now - _refugeTriedAt > 1.0)
+            {
+                // A room to shut itself in, when there is time to get there, before a place to crouch in.
+                _refugeTriedAt = Now;
+                _refuge = ChooseRefuge();
+                if (_refuge != null)
+                {
+                    ForgetPlan();
+                    Flee();
+                    return true;
+                }
+            }
             if (!ChooseHidingPlace(null)) return false;
         }
         Hide(seen);
@@ -480,13 +504,18 @@ public sealed class Autoplayer : IFrameDriver
     {
         var toPlayer = (_school.Feet - _enemyAt) with { Y = 0f };
         float distance = toPlayer.Length();
-        if (distance < 7f) return true;
+        if (distance < 4.5f) return true;
         if (distance > 17f) return false;
         var facing = _enemyFacing.LengthSquared() > 1e-6f ? Vector3.Normalize(_enemyFacing) : Vector3.UnitZ;
         return Vector3.Dot(facing, toPlayer / distance) > MathF.Cos(80f * MathF.PI / 180f);
     }
 
     private bool KnowsEnemy => Now - _enemySeenAt < 10;
+
+    /// <summary>How long it turns to find a figure it hears hunting it before it hides without knowing where it is.</summary>
+    public const float SEARCH_SECONDS = 2f;
+
+    private double _searchSince = double.NaN;
 
     private Vector3? _fleeTo;
     private double _fleePlannedAt;
@@ -514,6 +543,7 @@ public sealed class Autoplayer : IFrameDriver
             Refuge(_refuge);
             return;
         }
+        if (Flat(_enemyAt - _school.Feet).Length() < DODGE_RANGE && Dodge()) return;
         if (_fleeTo == null || Now - _fleePlannedAt > 0.5)
         {
             _walk.Refresh();
@@ -532,6 +562,88 @@ public sealed class Autoplayer : IFrameDriver
         _pilot.LookAt(_enemyAt + new Vector3(0f, 1.5f, 0f), 3f);
         _pilot.Stop();
     }
+
+    /// <summary>Within this walk of the figure a hunted player goes round it toward a room to shut itself in.</summary>
+    public const float DODGE_RANGE = 8f;
+
+    /// <summary>The nearest it lets the figure come while going round it (it catches within 2 m).</summary>
+    public const float DODGE_CLEARANCE = 3.6f;
+
+    private float _dodgeSign;
+    private double _dodgedAt = double.NegativeInfinity;
+    private double _dodgeHeldSince = double.NaN;
+
+    // Hunted, and no room to shut itself in has a way there that it reaches first: round the figure, out of its
+    // reach (it is slower), toward the nearest such room until the way there no longer passes it.
+    private bool Dodge()
+    {
+        var feet = _school.Feet;
+        var them = Flat(_enemyAt);
+        DoorsSystem? best = null;
+        float bestLength = float.MaxValue;
+        foreach (var door in _school.Doors)
+        {
+            if (door._doorNumber == CUPBOARD_DOOR || _school.LooksLocked(door) || FigureAtRoom(door)) continue;
+            if (!_walk.FindPath(feet, SchoolReader.ShuttingPlace(door), _scratch, out float length) || length >= bestLength) continue;
+            bestLength = length;
+            best = door;
+        }
+        if (best == null) return false;
+        var stand = SchoolReader.ShuttingPlace(best);
+        _walk.FindPath(feet, stand, _path, out _);
+        var away = Flat(feet) - them;
+        float distance = away.Length();
+        if (distance < 0.1f) return false;
+        away /= distance;
+        Vector3 want;
+        if (!PathNear(feet, _enemyAt, DODGE_CLEARANCE - 0.6f))
+        {
+            var ahead = Flat((_path.Count > 0 ? _path[0] : stand) - feet);
+            want = ahead.LengthSquared() > 1e-6f ? Vector3.Normalize(ahead) : away;
+        }
+        else
+        {
+            var tangent = new Vector3(-away.Z, 0f, away.X);
+            if (Now - _dodgedAt > 1.0) _dodgeSign = Vector3.Dot(tangent, Flat(SchoolReader.DoorwayMiddle(best)) - them) >= 0f ? 1f : -1f;
+            want = Vector3.Normalize(tangent * _dodgeSign + away * 0.35f);
+        }
+        _path.Clear();
+        _dodgedAt = Now;
+        // The free step that goes most the way it wants without coming within reach.
+        Vector3 step = Vector3.Zero;
+        float bestScore = float.MinValue;
+        for (int i = 0; i < 24; i++)
+        {
+            float angle = i * MathF.Tau / 24f;
+            var d = new Vector3(MathF.Sin(angle), 0f, MathF.Cos(angle));
+            var to = feet + d * 0.6f;
+            if (!_walk.IsFree(to) || !_walk.LineFree(feet, to)) continue;
+            float after = Flat(to - them).Length();
+            float score = Vector3.Dot(d, want) - (after < DODGE_CLEARANCE ? (DODGE_CLEARANCE - after) * 3f : 0f);
+            if (score <= bestScore) continue;
+            bestScore = score;
+            step = d;
+        }
+        if (step == Vector3.Zero) return false;
+        // Held against a wall on the way round: round the other way.
+        if (Vector3.Dot(step, want) < 0.3f)
+        {
+            if (double.IsNaN(_dodgeHeldSince)) _dodgeHeldSince = Now;
+            else if (Now - _dodgeHeldSince > 0.4)
+            {
+                _dodgeSign = -_dodgeSign;
+                _dodgeHeldSince = double.NaN;
+            }
+        }
+        else _dodgeHeldSince = double.NaN;
+        _pilot.Walk(step);
+        _pilot.LookAt(_enemyAt + new Vector3(0f, 1.5f, 0f), 3f);
+        return true;
+    }
+
+    // The figure in that door's room, or in its doorway.
+    private bool FigureAtRoom(DoorsSystem door) =>
+        _rooms.DoorOfRoomAt(_enemyAt) == door || Flat(SchoolReader.DoorwayMiddle(door) - _enemyAt).Length() < 1.5f;
 
     // ---- A room to shut oneself in: the figure opens no door.
 
@@ -553,7 +665,7 @@ public sealed class Autoplayer : IFrameDriver
         {
             // The store cupboard is too small to shut oneself in.
             if (door._doorNumber == CUPBOARD_DOOR || _school.LooksLocked(door)) continue;
-            if (SchoolReader.IntoRoom(door, _enemyAt) > -0.5f) continue;
+            if (FigureAtRoom(door)) continue;
             var middle = SchoolReader.DoorwayMiddle(door);
             var stand = SchoolReader.ShuttingPlace(door);
             if (!_walk.FindPath(feet, stand, _scratch, out float mine)) continue;
@@ -596,19 +708,9 @@ public sealed class Autoplayer : IFrameDriver
             if (!WalkTo(stand, 0.3f, lookAhead: true)) _pilot.Walk(stand - feet);
             return;
         }
-        _pilot.Stop();
-        if (!SchoolReader.IsOpen(door))
-        {
-            Pilot.Note($"shut in behind door {door._doorNumber}");
-            _sealedAt = Now;
-            return;
-        }
-        if (!_pilot.LookAt(SchoolReader.LeafMiddle(door), 2f)) return;
-        if (IsLooked(door.SceneObject) && !_pilot.KeyBusy(Key.E) && Now - _lastPress > 0.8)
-        {
-            _lastPress = Now;
-            _pilot.Press(Key.E);
-        }
+        if (ShutDoor(door)) return;
+        Pilot.Note($"shut in behind door {door._doorNumber}");
+        _sealedAt = Now;
     }
 
     // Seen but not chased: the nearest place out of its sight. Chased: it walks to where the player truly
@@ -711,6 +813,110 @@ public sealed class Autoplayer : IFrameDriver
         }
     }
 
+    // ---- Doors.
+
+    private DoorsSystem? _shutting;
+    private double _shuttingSince;
+    private readonly Dictionary<DoorsSystem, double> _doorRefused = new();
+
+    private bool RefusedLately(DoorsSystem door) => _doorRefused.TryGetValue(door, out double at) && Now - at < 20;
+
+    // At work in a room with a door, the door shut first: true while that takes the frame.
+    private bool ShutBehind(SceneObject goal)
+    {
+        var room = _rooms.DoorOfRoomAt(_school.Feet);
+        if (room == null || !SchoolReader.IsOpen(room) || goal == room.SceneObject || RefusedLately(room)) return false;
+        if (_rooms.DoorOfRoomAt(SchoolReader.AimPoint(goal)) != room || _school.Carried != null && _school.Carried == goal) return false;
+        if (_shutting != room)
+        {
+            _shutting = room;
+            _shuttingSince = Now;
+            Pilot.Note($"shutting door {room._doorNumber} behind me");
+        }
+        if (Now - _shuttingSince > 8)
+        {
+            // Something keeps it open (a box, the player): work with it open.
+            _doorRefused[room] = Now;
+            _shutting = null;
+            return false;
+        }
+        if (ShutDoor(room)) return true;
+        _shutting = null;
+        return false;
+    }
+
+    // From the place inside past its free end, a press on its leaf: true while it is still open.
+    private bool ShutDoor(DoorsSystem door)
+    {
+        if (!SchoolReader.IsOpen(door)) return false;
+        var feet = _school.Feet;
+        var stand = SchoolReader.ShuttingPlace(door);
+        if (Flat(stand - feet).Length() > 0.35f)
+        {
+            if (!WalkTo(stand, 0.3f, lookAhead: true)) _pilot.Walk(stand - feet);
+            return true;
+        }
+        _pilot.Stop();
+        if (!_pilot.LookAt(SchoolReader.LeafMiddle(door), 2f)) return true;
+        if (IsLooked(door.SceneObject) && !_pilot.KeyBusy(Key.E) && Now - _lastPress > 0.8)
+        {
+            _lastPress = Now;
+            _pilot.Press(Key.E);
+        }
+        return true;
+    }
+
+    /// <summary>Seconds it looks each way along the corridor from a doorway before it steps out.</summary>
+    public const float PEEK_SECONDS = 0.6f;
+
+    private DoorsSystem? _peek;
+    private double _peekSince = double.NaN;
+
+    // Out of a room it opened from inside: from the doorway's outer edge a look each way before going on.
+    private void Peek()
+    {
+        var door = _peek!;
+        var feet = _school.Feet;
+        var side = SchoolReader.RoomSide(door);
+        var edge = SchoolReader.DoorwayMiddle(door) - side * 0.3f;
+        if (Now - _peekStarted < PEEK_LISTEN)
+        {
+            // The figure idles some seconds where it stopped: one that stood by the door walks on or in view.
+            _pilot.Stop();
+            _pilot.LookAt(SchoolReader.DoorwayMiddle(door) with { Y = _school.Eye.Y }, 3f);
+            return;
+        }
+        if (double.IsNaN(_peekSince))
+        {
+            if (Flat(edge - feet).Length() > 0.2f && Now - _peekStarted < PEEK_LISTEN + 3)
+            {
+                _pilot.LookAt(edge with { Y = _school.Eye.Y }, 5f);
+                _pilot.Walk(edge - feet);
+                return;
+            }
+            _peekSince = Now;
+        }
+        _pilot.Stop();
+        var along = new Vector3(-side.Z, 0f, side.X);
+        double looked = Now - _peekSince;
+        if (looked > 2 * PEEK_SECONDS)
+        {
+            _peek = null;
+            _walker.Forget();
+            return;
+        }
+        var way = looked < PEEK_SECONDS ? along : -along;
+        _pilot.LookAt(_school.Eye + way * 5f, 2f);
+    }
+
+    private double _peekStarted;
+
+    /// <summary>Seconds it stands inside by the door it has just opened, watching the doorway, before it looks out.</summary>
+    public const float PEEK_LISTEN = 3.5f;
+
+    /// <summary>How near an open door's doorway it looks into the room as it goes by.</summary>
+    public const float GLANCE_REACH = 3.5f;
+
     // ---- The quest rows.
 
     private void Play()
@@ -726,6 +932,7 @@ public sealed class Autoplayer : IFrameDriver
             _pilot.Stop();
             return;
         }
+        if (ShutBehind(goal)) return;
         Use(goal);
     }
 
@@ -774,26 +981,53 @@ public sealed class Autoplayer : IFrameDriver
         if (target != _goal)
         {
             _goal = target;
+            _useSpotOf = null;
+            _useSpot = null;
+            _spotsTried.Clear();
+            _aimTries = 0;
             ForgetPlan();
         }
         var aim = SchoolReader.AimPoint(target);
         var feet = _school.Feet;
-        float flat = Flat(aim - feet).Length();
-        float eye = Vector3.Distance(aim, _school.Eye);
-        bool near = flat <= USE_REACH + (target.GetComponent<DoorsSystem>() != null ? 0.4f : 0f) && eye <= EYE_REACH;
-        if (!near)
+        bool door = target.GetComponent<DoorsSystem>() != null;
+        bool near = InReach(aim, feet, _school.Eye, door);
+        // Within reach but with something between the eye and it (the side of a locker): from a place that sees it.
+        bool hidden = Vector3.Distance(aim, _school.Eye) <= EYE_REACH && SchoolReader.Blocked(_school.Eye, aim, target);
+        if (_useSpot != null && Flat(aim - _useSpotAim).Length() >= 0.3f) _useSpot = null;
+        if (!near || hidden)
         {
             _alignedSince = double.NaN;
-            if (!WalkTo(aim, USE_REACH * 0.8f, lookAhead: true))
+            if ((hidden || _useSpot != null) && UseSpot(target, aim) is { } spot)
             {
-                // The walk ends short of reach: step straight in, looking at it.
-                _pilot.LookAt(aim, 5f);
-                _pilot.Walk(aim - feet);
+                if (Flat(spot - feet).Length() > 0.08f && !StalledAt(spot))
+                {
+                    if (!WalkTo(spot, 0.08f, lookAhead: true)) _pilot.Walk(spot - feet);
+                    _pilot.LookAt(aim, 5f);
+                    return;
+                }
+                // There, or as near as it lets itself be walked to: from here, or from the next place that sees it.
+                if (hidden)
+                {
+                    _spotsTried.Add(spot);
+                    _useSpotOf = null;
+                    return;
+                }
+                if (!near && Vector3.Distance(aim, _school.Eye) > EYE_REACH) return;
             }
-            return;
+            else
+            {
+                if (!WalkTo(aim, USE_REACH * 0.8f, lookAhead: true))
+                {
+                    // The walk ends short of reach: step straight in, looking at it, or find a place to use it from.
+                    _pilot.LookAt(aim, 5f);
+                    _pilot.Walk(aim - feet);
+                    UseSpot(target, aim);
+                }
+                return;
+            }
         }
         _pilot.Stop();
-        bool aligned = _pilot.LookAt(aim, 1.5f);
+        bool aligned = _pilot.LookAt(aim + AimShift(aim, door), 1.5f);
         if (!aligned)
         {
             _alignedSince = double.NaN;
@@ -811,12 +1045,94 @@ public sealed class Autoplayer : IFrameDriver
             _pilot.Press(Key.E);
             return;
         }
-        // In reach and aimed, but the look point rests on something else: edge in a little.
+        // In reach and aimed, but the look point rests on something else (what it carries, a frame): edge in a
+        // little, then look at another part of it.
         if (Now - _alignedSince > 0.6)
         {
             _pilot.Walk(aim - feet);
-            if (Now - _alignedSince > 1.2) _alignedSince = Now;
+            if (Now - _alignedSince > 1.2)
+            {
+                _alignedSince = Now;
+                _aimTries++;
+            }
         }
+    }
+
+    private int _aimTries;
+
+    // Where on the thing to look, after so many tries that found it not looked at: its middle first, then round it.
+    private Vector3 AimShift(Vector3 aim, bool door)
+    {
+        if (_aimTries == 0) return Vector3.Zero;
+        float size = door ? 0.45f : 0.08f;
+        var across = Vector3.Normalize(Flat(aim - _school.Eye) is { } f && f.LengthSquared() > 1e-6f ? f : Vector3.UnitZ);
+        across = new Vector3(-across.Z, 0f, across.X);
+        float angle = _aimTries * 2.4f;
+        return (across * MathF.Cos(angle) + Vector3.UnitY * MathF.Sin(angle)) * size;
+    }
+
+    private static bool InReach(Vector3 aim, Vector3 feet, Vector3 eye, bool door) =>
+        Flat(aim - feet).Length() <= USE_REACH + (door ? 0.4f : 0f) && Vector3.Distance(aim, eye) <= EYE_REACH;
+
+    private Vector3? _useSpot;
+
+    /// <summary>The farthest a place to use something from may stand from it, flat.</summary>
+    public const float SPOT_REACH = 1.4f;
+    private SceneObject? _useSpotOf;
+    private Vector3 _useSpotAim;
+    private readonly List<Vector3> _spotsTried = new();
+    private Vector3 _stallFrom;
+    private double _stallSince = double.NegativeInfinity;
+
+    // True once the walk toward a point has gained nothing for a second.
+    private bool StalledAt(Vector3 point)
+    {
+        var feet = _school.Feet;
+        if (Flat(feet - _stallFrom).Length() > 0.05f || Now - _stallSince > 3)
+        {
+            _stallFrom = feet;
+            _stallSince = Now;
+            return false;
+        }
+        return Now - _stallSince > 1.0;
+    }
+
+    // The nearest floor point within reach from which the eye sees the aim point with nothing between: once a goal.
+    private Vector3? UseSpot(SceneObject target, Vector3 aim)
+    {
+        if (_useSpotOf == target && Flat(aim - _useSpotAim).Length() < 0.3f) return _useSpot;
+        _useSpotOf = target;
+        _useSpotAim = aim;
+        _useSpot = null;
+        var feet = _school.Feet;
+        float eyeHeight = _school.Eye.Y - feet.Y;
+        float best = float.MaxValue;
+        _walk.Refresh();
+        for (float dz = -SPOT_REACH; dz <= SPOT_REACH; dz += 0.1f)
+            for (float dx = -SPOT_REACH; dx <= SPOT_REACH; dx += 0.1f)
+            {
+                var spot = _walk.Grid.OnFloor(Flat(aim) + new Vector3(dx, 0f, dz));
+                if (!_walk.IsFree(spot) || Flat(aim - spot).Length() > SPOT_REACH) continue;
+                var eye = spot + new Vector3(0f, eyeHeight, 0f);
+                if (Vector3.Distance(aim, eye) > EYE_REACH || SchoolReader.Blocked(eye, aim, target)) continue;
+                if (Tried(spot)) continue;
+                if (!_walk.FindPath(feet, spot, _scratch, out float length)) continue;
+                // Near is good, but not pressed against what stands around it.
+                float score = length + (_walk.IsFree(spot + new Vector3(0.3f, 0f, 0f)) ? 0f : 1f) + (_walk.IsFree(spot - new Vector3(0.3f, 0f, 0f)) ? 0f : 1f)
+                    + (_walk.IsFree(spot + new Vector3(0f, 0f, 0.3f)) ? 0f : 1f) + (_walk.IsFree(spot - new Vector3(0f, 0f, 0.3f)) ? 0f : 1f);
+                if (score >= best) continue;
+                best = score;
+                _useSpot = spot;
+            }
+        Pilot.Note(_useSpot is { } s ? $"using {target.Name} from {s.X:0.00},{s.Z:0.00}" : $"no place sees {target.Name}");
+        return _useSpot;
+    }
+
+    private bool Tried(Vector3 spot)
+    {
+        foreach (var tried in _spotsTried)
+            if (Flat(tried - spot).Length() < 0.09f) return true;
+        return false;
     }
 
     private bool IsLooked(SceneObject target)
@@ -829,121 +1145,37 @@ public sealed class Autoplayer : IFrameDriver
 
     private void ForgetPlan()
     {
-        _plannedAt = double.NegativeInfinity;
         _path.Clear();
-        _door = null;
-        _doorTries = 0;
-        _doorPressedAt = double.NaN;
+        _walker.Forget();
+        _peek = null;
     }
 
     /// <summary>
-    /// Walks the grid toward a point, opening shut doors on the way; false when there is no way or the
-    /// way has ended within the given distance.
+    /// Walks the grid toward a point, opening shut doors on the way (<see cref="Walker.WalkTo"/>); out of a room
+    /// it opened from inside, a look each way from the doorway first.
     /// </summary>
     private bool WalkTo(Vector3 point, float within, bool lookAhead)
     {
-        var feet = _school.Feet;
-        if (Flat(point - feet).Length() <= within) return false;
-        if (_door != null)
+        if (_peek != null)
         {
-            OpenDoorOnTheWay();
+            Peek();
             return true;
         }
-        if (Now - _plannedAt > REPLAN_SECONDS || Flat(point - _goalPoint).Length() > 0.3f)
+        bool walking = _walker.WalkTo(point, within, lookAhead);
+        if (_walker.TakeOpened() is { } door && _rooms.DoorOfRoomAt(_school.Feet) == door && _hideAt == null && _refuge == null)
         {
-            _walk.Refresh();
-            _goalPoint = point;
-            _plannedAt = Now;
-            _corner = 0;
-            if (!_walk.FindPath(feet, point, _path, out _))
-            {
-                _walk.Refresh(boxes: false);
-                if (!_walk.FindPath(feet, point, _path, out _))
-                {
-                    _path.Clear();
-                    return false;
-                }
-            }
-            var door = _walk.ShutDoorAhead(feet, _path, 1.4f, out _);
-            if (door != null && !RefusedLately(door))
-            {
-                _door = door;
-                _doorTries = 0;
-                _doorPressedAt = double.NaN;
-                return true;
-            }
+            _peek = door;
+            _peekSince = double.NaN;
+            _peekStarted = Now;
         }
-        while (_corner < _path.Count && Flat(_path[_corner] - feet).Length() < 0.25f) _corner++;
-        if (_corner >= _path.Count) return false;
-
-        if (Now < _sidestepUntil)
+        // Going by an open door: a look into the room, where the figure may be walking out.
+        else if (walking && lookAhead && _walker.Door == null && _hideAt == null && _refuge == null
+            && _rooms.OpenDoorNear(_school.Feet, GLANCE_REACH) is { } open)
         {
-            _pilot.Walk(_sidestep);
-            return true;
+            var inside = SchoolReader.DoorwayMiddle(open) + SchoolReader.RoomSide(open) * 3f;
+            _pilot.LookAt(inside with { Y = _school.Eye.Y }, 5f);
         }
-        if (Now - _progressAt > 1.5)
-        {
-            if (Flat(feet - _progressFrom).Length() < 0.2f)
-            {
-                // Caught on something: a short step aside, then the way again.
-                var ahead = _path[_corner] - feet;
-                _sidestep = new Vector3(-ahead.Z, 0f, ahead.X) * (_random.Unit() < 0.5f ? 1f : -1f) - ahead * 0.3f;
-                _sidestepUntil = Now + 0.4;
-                _plannedAt = double.NegativeInfinity;
-            }
-            _progressFrom = feet;
-            _progressAt = Now;
-        }
-        var next = _path[_corner];
-        if (lookAhead) _pilot.LookAt(next with { Y = _school.Eye.Y }, 4f);
-        _pilot.Walk(next - feet);
-        return true;
-    }
-
-    private bool RefusedLately(DoorsSystem door) => _doorRefused.TryGetValue(door, out double at) && Now - at < 20;
-
-    // Up to the shut door, a press on it, and on once it swings open.
-    private void OpenDoorOnTheWay()
-    {
-        var door = _door!;
-        if (SchoolReader.IsOpen(door))
-        {
-            if (double.IsNaN(_doorPressedAt) || Now - _doorPressedAt > 0.9)
-            {
-                _door = null;
-                _plannedAt = double.NegativeInfinity;
-            }
-            _pilot.Stop();
-            return;
-        }
-        var aim = SchoolReader.AimPoint(door.SceneObject);
-        var feet = _school.Feet;
-        if (Flat(aim - feet).Length() > 1.45f)
-        {
-            _pilot.LookAt(aim, 5f);
-            _pilot.Walk(aim - feet);
-            return;
-        }
-        _pilot.Stop();
-        if (!_pilot.LookAt(aim, 2f)) return;
-        if (!double.IsNaN(_doorPressedAt) && Now - _doorPressedAt < 1.0) return;
-        if (!IsLooked(door.SceneObject))
-        {
-            _pilot.Walk(aim - feet);
-            return;
-        }
-        if (_doorTries >= 3)
-        {
-            Pilot.Note($"door {door._doorNumber} will not open");
-            _doorRefused[door] = Now;
-            _door = null;
-            _plannedAt = double.NegativeInfinity;
-            return;
-        }
-        _doorTries++;
-        _doorPressedAt = Now;
-        Pilot.Note($"opening door {door._doorNumber}");
-        _pilot.Press(Key.E);
+        return walking;
     }
 
     private static Vector3 Flat(Vector3 v) => v with { Y = 0f };

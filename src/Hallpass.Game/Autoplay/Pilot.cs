@@ -116,6 +116,7 @@ public sealed class Pilot
     /// <summary>Turns the view to a heading and pitch (down positive); true once there within the tolerance.</summary>
     public bool Turn(float yaw, float pitch, float tolerance = 1f)
     {
+        if (_lookKeptFrame == _frame) return false;
         float yawError = Wrap(yaw - _school.Yaw);
         float pitchError = pitch - _school.Pitch;
         bool there = MathF.Abs(yawError) <= tolerance && MathF.Abs(pitchError) <= tolerance;
@@ -130,6 +131,14 @@ public sealed class Pilot
         Input.InjectLook(drag);
         return there;
     }
+
+    private int _lookKeptFrame = -1;
+
+    /// <summary>
+    /// The view stays where the last turn of this frame put it: later turns this frame are ignored (a door
+    /// being opened needs the look on its leaf, whatever the caller looks at after the walk).
+    /// </summary>
+    public void KeepLook() => _lookKeptFrame = _frame;
 
     /// <summary>Lets go of the stick, the view and every key.</summary>
     public void ReleaseAll()

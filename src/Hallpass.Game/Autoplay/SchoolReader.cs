@@ -209,6 +209,31 @@ public sealed class SchoolReader
         return hinge + RoomSide(door) * half + along * 1.6f;
     }
 
+    /// <summary>The leaf's hinged edge, on the floor.</summary>
+    public static Vector3 LeafHinge(DoorsSystem door) => (door.Transform.Parent ?? door.Transform).Position with { Y = 0f };
+
+    /// <summary>The leaf's free edge where it stands now, open, shut or swinging, on the floor.</summary>
+    public static Vector3 LeafEnd(DoorsSystem door)
+    {
+        var leaf = door.SceneObject.Transform.Children.Count > 0 ? door.SceneObject.Transform.Children[0] : null;
+        float width = leaf?.LocalPosition.X * 2f ?? 1.2f;
+        return door.Transform.TransformPoint(new Vector3(width, 0f, 0f)) with { Y = 0f };
+    }
+
+    /// <summary>Where the leaf's free edge comes to rest when the door stands open: a leaf's width into the room.</summary>
+    public static Vector3 OpenLeafEnd(DoorsSystem door) => LeafHinge(door) + RoomSide(door) * LeafWidth(door);
+
+    /// <summary>How far the free edge reaches from the hinge: the leaf sweeps a quarter circle of this radius.</summary>
+    public static float LeafWidth(DoorsSystem door) => Vector3.Distance(LeafHinge(door), DoorwayMiddle(door)) * 2f;
+
+    /// <summary>Whether the look point rests on the object or on a part of it.</summary>
+    public bool LooksAt(SceneObject target)
+    {
+        for (var t = Looked?.Transform; t != null; t = t.Parent)
+            if (t.SceneObject == target) return true;
+        return false;
+    }
+
     /// <summary>The middle of a door's leaf where it stands now, open or shut, a little below the eye.</summary>
     public static Vector3 LeafMiddle(DoorsSystem door)
     {

@@ -7,7 +7,7 @@ namespace Hallpass.Tests.Desktop;
 /// The built game playing itself headless, whole nights over a set of seeds in parallel processes: with
 /// the seeds 1 to 12 every brass-key spot comes up, and codes and locker orders differ from seed to seed;
 /// half the nights also quit and relaunch, drop what they carry and switch the language, at 25 or 144
-/// frames a second. A night that stops early is launched again on the same data folder, as a player
+/// frames a second. Five nights in six must be won. A night that stops early is launched again on the same data folder, as a player
 /// relaunches and presses Continue.
 /// </summary>
 public sealed class AutoplayNightTests
@@ -51,12 +51,17 @@ public sealed class AutoplayNightTests
                 $"{which}: {result.Days} days for {result.Captures} captures and {launches} launches\n{output}");
             // The autoplayer's own faults are logged as errors and end the night stuck: none may occur.
             Assert.DoesNotContain("[error] autoplay:", output, StringComparison.Ordinal);
-            // A first launch that ran past the latest frame the quit disruption picks must have quit.
+            // A first launch that ran past the latest frame the quit disruption picks must have quit, unless the
+            // night had reached its last day by then (no quit on it: the game offers no Continue after).
             int fps = Nights[i].Extra.Length > 0 ? int.Parse(Nights[i].Extra[^1]) : 60;
-            if (Nights[i].Extra.Length > 0 && result.Seconds * fps > Autoplayer.LATEST_QUIT_FRAME * 1.05)
+            if (Nights[i].Extra.Length > 0 && result.Seconds * fps > Autoplayer.LATEST_QUIT_FRAME * 1.05 && result.Days < 5)
                 Assert.True(launches > 1, $"{which}: never relaunched\n{output}");
         }
-        Assert.Contains(nights, n => n.Result?.Status == AutoplayResult.WON);
+        // Not yet every night (one of the eighteen is lost): five nights in six must be won, so a change
+        // that makes the nights harder, or the autoplayer worse, shows here.
+        int won = nights.Count(n => n.Result?.Status == AutoplayResult.WON);
+        Assert.True(won * 6 >= nights.Length * 5, $"{won} of {nights.Length} nights won:\n" +
+            string.Join('\n', nights.Select((n, i) => $"seed {Nights[i].Seed} {string.Join(' ', Nights[i].Extra)}: {n.Result?.ToJson()}")));
     }
 
     private static (AutoplayResult?, int, int, string) PlayNight(int seed, string[] extra)
