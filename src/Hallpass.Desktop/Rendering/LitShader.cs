@@ -36,7 +36,7 @@ internal sealed unsafe class LitShader(LitVariant variant = LitVariant.Opaque)
         var (vertex, fragment) = variant switch
         {
             LitVariant.Cutout => (LitShaderSource.VERTEX, LitShaderSource.FRAGMENT_CUTOUT),
-            LitVariant.Baked => (LitShaderSource.VERTEX_BAKED, LitShaderSource.FRAGMENT_BAKED),
+            LitVariant.Baked => (LitShaderSource.VERTEX_BAKED_ONLY, LitShaderSource.FRAGMENT_BAKED),
             LitVariant.BakedLit => (LitShaderSource.VERTEX_BAKED, LitShaderSource.FRAGMENT_BAKED_LIT),
             _ => (LitShaderSource.VERTEX, LitShaderSource.FRAGMENT_OPAQUE),
         };

@@ -22,8 +22,65 @@ internal static class LitShaderSource
     /// <summary>For surfaces with holes in their texture (painted letters): clear texels are dropped.</summary>
     public static readonly string FRAGMENT_CUTOUT = Fragment(cutout: true, baked: false, lights: true);
 
-    /// <summary>Merged static geometry lit only by its baked light and the ambient: no light loop.</summary>
-    public static readonly string FRAGMENT_BAKED = Fragment(cutout: false, baked: true, lights: false);
+    /// <summary>
+    /// Merged static geometry lit only by its baked light and the ambient: no light loop, and all but the
+    /// texture worked out per vertex. Its faces are flat and cut into cells of half a metre at most, so the
+    /// world-projected coordinates are exact when interpolated and the fog (thin over a cell) is close.
+    /// </summary>
+    public const string VERTEX_BAKED_ONLY = """
+        #version 330
+        in vec3 vertexPosition;
+        in vec3 vertexNormal;
+        in vec4 vertexColor;
+        in vec4 vertexTangent;
+        uniform mat4 mvp;
+        uniform mat4 matModel;
+        uniform mat4 matNormal;
+        uniform vec4 colDiffuse;
+        uniform vec3 emission;
+        uniform float selfLit;
+        uniform float texScale;
+        uniform vec3 viewPos;
+        uniform vec3 ambient;
+        uniform vec3 fogColor;
+        uniform float fogDensity;
+        out vec2 fragTexCoord;
+        out vec3 fragScale;
+        out vec3 fragAdd;
+        out float fragAlpha;
+        void main()
+        {
+            vec3 p = vec3(matModel * vec4(vertexPosition, 1.0));
+            vec3 a = abs(normalize(vec3(matNormal * vec4(vertexNormal, 0.0))));
+            fragTexCoord = (a.y > 0.5 ? p.xz : (a.x > 0.5 ? p.zy : p.xy)) * texScale;
+            vec4 tint = colDiffuse * vertexColor;
+            float fd = fogDensity * length(viewPos - p);
+            float fog = clamp(exp(-fd * fd), 0.0, 1.0);
+            // mix(fog colour, texel * tint * light + emission, fog), split into what multiplies the texel and what is added.
+            fragScale = tint.rgb * (ambient + vertexTangent.rgb + selfLit) * fog;
+            fragAdd = emission * fog + fogColor * (1.0 - fog);
+            fragAlpha = tint.a;
+            gl_Position = mvp * vec4(vertexPosition, 1.0);
+        }
+
+        """;
+
+    /// <summary>The texel, scaled and offset: one fetch and one multiply-add a pixel.</summary>
+    public const string FRAGMENT_BAKED = """
+        #version 330
+        in vec2 fragTexCoord;
+        in vec3 fragScale;
+        in vec3 fragAdd;
+        in float fragAlpha;
+        out vec4 finalColor;
+        uniform sampler2D texture0;
+        void main()
+        {
+            vec4 texel = texture(texture0, fragTexCoord);
+            finalColor = vec4(texel.rgb * fragScale + fragAdd, texel.a * fragAlpha);
+        }
+
+        """;
 
     /// <summary>Merged static geometry that an unbaked lamp reaches too: its baked light and that lamp's per pixel.</summary>
     public static readonly string FRAGMENT_BAKED_LIT = Fragment(cutout: false, baked: true, lights: true);

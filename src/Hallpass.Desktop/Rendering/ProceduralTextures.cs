@@ -79,7 +79,9 @@ internal sealed unsafe class ProceduralTextures
     {
         var texture = Raylib.LoadTextureFromImage(image);
         Raylib.UnloadImage(image);
-        Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
+        // One mip level a pixel, not a blend of two: half the texel fetches, and the surfaces look the same (the
+        // room views differ by a few pixels along the lines where the level changes).
+        Raylib.SetTextureFilter(texture, TextureFilter.Bilinear);
         Raylib.SetTextureWrap(texture, TextureWrap.Repeat);
         return texture;
     }

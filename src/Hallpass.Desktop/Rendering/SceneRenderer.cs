@@ -19,14 +19,17 @@ namespace Hallpass.Desktop.Rendering;
 /// </summary>
 public sealed class SceneRenderer : IFrameDrawer
 {
-    /// <summary>Set to "off", the window lights the static geometry per pixel as well, as it once did (for comparing).</summary>
+    /// <summary>
+    /// Set to "off", the window lights the static geometry per pixel as well, as it once did; set to "pixel", the
+    /// baked light is kept but texture and fog are worked out per pixel, not per vertex (both for comparing).
+    /// </summary>
     public const string BAKE_VARIABLE = "HALLPASS_LIGHT_BAKE";
 
     private static readonly RenderSettings _defaults = new();
 
     private readonly LitShader _shader = new();
     private readonly LitShader _cutout = new(LitVariant.Cutout);
-    private readonly LitShader _baked = new(LitVariant.Baked);
+    private readonly LitShader _baked;
     private readonly LitShader _bakedLit = new(LitVariant.BakedLit);
     private readonly ProceduralTextures _textures = new();
     private readonly GpuMeshes _meshes = new();
@@ -43,14 +46,17 @@ public sealed class SceneRenderer : IFrameDrawer
     private ViewVolume _view;
     private bool _prepared, _loaded;
 
-    public SceneRenderer() : this(Environment.GetEnvironmentVariable(BAKE_VARIABLE) != "off")
+    public SceneRenderer() : this(Environment.GetEnvironmentVariable(BAKE_VARIABLE) != "off",
+        Environment.GetEnvironmentVariable(BAKE_VARIABLE) == "pixel")
     {
     }
 
     /// <param name="bakeStaticLight">False lights the static geometry per pixel too, as before the bake.</param>
-    public SceneRenderer(bool bakeStaticLight)
+    /// <param name="bakedPerPixel">True draws the baked batches with the per-pixel program (no lamps in its loop).</param>
+    public SceneRenderer(bool bakeStaticLight, bool bakedPerPixel = false)
     {
         _static = new StaticBatches(bakeStaticLight);
+        _baked = new LitShader(bakedPerPixel ? LitVariant.BakedLit : LitVariant.Baked);
         _outlines = new OutlineDrawer(_shader, _textures, _meshes);
         _textures.StartMaking();
     }
