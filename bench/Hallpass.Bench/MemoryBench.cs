@@ -16,17 +16,7 @@ public sealed class MemoryBench : IBenchmark
 
     public void Run()
     {
-        if (!Display.Available)
-        {
-            Console.WriteLine("  no display: skipped (run under xvfb-run -a -s \"-screen 0 1920x1080x24\")");
-            return;
-        }
-        string? game = Published.Game, plain = Published.Plain;
-        if (game == null || plain == null)
-        {
-            Console.WriteLine("  the publish failed: skipped");
-            return;
-        }
+        if (!Published.TryBoth(out string game, out string plain)) return;
         int seconds = int.TryParse(Environment.GetEnvironmentVariable("HALLPASS_BENCH_MEMORY_SECONDS"), out int s) && s > 0 ? s : 60;
         string script = Published.Script($"session-{seconds}", "click NewGameButton", $"seconds {seconds}", "state");
         string geometry = Published.Geometry;

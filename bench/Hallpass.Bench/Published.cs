@@ -32,6 +32,26 @@ public static class Published
 
     public static string Geometry => _geometry.Value;
 
+    /// <summary>
+    /// Both published programs, for a row that runs them in the window; false, with the reason printed,
+    /// when there is no display or a publish failed.
+    /// </summary>
+    public static bool TryBoth(out string game, out string plain)
+    {
+        game = plain = "";
+        if (!Display.Available)
+        {
+            Console.WriteLine("  no display: skipped (run under xvfb-run -a -s \"-screen 0 1920x1080x24\")");
+            return false;
+        }
+        if (Game == null || Plain == null)
+        {
+            Console.WriteLine("  the publish failed: skipped");
+            return false;
+        }
+        (game, plain) = (Game, Plain);
+        return true;
+    }
 
     /// <summary>What every game process of the bench runs with: an empty settings folder.</summary>
     public static IReadOnlyDictionary<string, string> GameEnvironment

@@ -20,17 +20,7 @@ public sealed class StartupBench : IBenchmark
 
     public void Run()
     {
-        if (!Display.Available)
-        {
-            Console.WriteLine("  no display: skipped (run under xvfb-run -a -s \"-screen 0 1920x1080x24\")");
-            return;
-        }
-        string? game = Published.Game, plain = Published.Plain;
-        if (game == null || plain == null)
-        {
-            Console.WriteLine("  the publish failed: skipped");
-            return;
-        }
+        if (!Published.TryBoth(out string game, out string plain)) return;
         string geometry = Published.Geometry;
         Measure.Load("at the start");
         string menu = Published.Script("first-frame", "frames 1", "state");

@@ -43,8 +43,7 @@ internal sealed class RaylibMeshWriter
     /// <summary>Appends a mesh placed by a game-frame matrix (identity for a mesh drawn with its own model matrix).</summary>
     public void Append(PMesh mesh, Matrix4x4 localToWorld)
     {
-        Matrix4x4.Invert(localToWorld, out var inverse);
-        var normalMatrix = Matrix4x4.Transpose(inverse);
+        var normalMatrix = NormalMatrix(localToWorld);
         var positions = _mesh.VerticesAs<Vector3>();
         var normals = _mesh.NormalsAs<Vector3>();
         var uvs = _mesh.TexCoordsAs<Vector2>();
@@ -53,11 +52,8 @@ internal sealed class RaylibMeshWriter
         int first = _vertex;
         for (int i = 0; i < mesh.VertexCount; i++)
         {
-            var n = Vector3.TransformNormal(mesh.Normals[i], normalMatrix);
-            float length = n.Length();
-            if (length > 1e-6f) n /= length;
             positions[_vertex] = RaylibSpace.Point(Vector3.Transform(mesh.Positions[i], localToWorld));
-            normals[_vertex] = RaylibSpace.Point(n);
+            normals[_vertex] = WorldNormal(mesh.Normals[i], normalMatrix);
             uvs[_vertex] = mesh.Uvs[i];
             colors[_vertex] = mesh.HasColors ? RaylibSpace.ToColor(mesh.Colors[i]) : Color.White;
             _vertex++;
@@ -92,8 +88,7 @@ internal sealed class RaylibMeshWriter
     public void AppendGrid(PMesh mesh, Matrix4x4 localToWorld, float cell)
     {
         var quads = QuadsOf(mesh) ?? throw new ArgumentException($"mesh '{mesh.Name}' is not made of quads", nameof(mesh));
-        Matrix4x4.Invert(localToWorld, out var inverse);
-        var normalMatrix = Matrix4x4.Transpose(inverse);
+        var normalMatrix = NormalMatrix(localToWorld);
         var positions = _mesh.VerticesAs<Vector3>();
         var normals = _mesh.NormalsAs<Vector3>();
         var uvs = _mesh.TexCoordsAs<Vector2>();
@@ -106,10 +101,7 @@ internal sealed class RaylibMeshWriter
             // u runs from a to b, v from a to d.
             int a = quads[q], b = quads[q + 1], c = quads[q + 2], d = quads[q + 3];
             var (nu, nv) = Cells(mesh, quads, q, localToWorld, cell);
-            var n = Vector3.TransformNormal(mesh.Normals[a], normalMatrix);
-            float length = n.Length();
-            if (length > 1e-6f) n /= length;
-            var normal = RaylibSpace.Point(n);
+            var normal = WorldNormal(mesh.Normals[a], normalMatrix);
             // Mirrored into raylib's frame before the grid is laid, which keeps it a grid.
             var pa = RaylibSpace.Point(Vector3.Transform(meshPositions[a], localToWorld));
             var pb = RaylibSpace.Point(Vector3.Transform(meshPositions[b], localToWorld));
@@ -146,6 +138,22 @@ internal sealed class RaylibMeshWriter
                 indices[_index++] = (ushort)v11;
             }
         }
+    }
+
+    // Normals follow the inverse transpose, so a mesh scaled unevenly keeps them square to its faces.
+    private static Matrix4x4 NormalMatrix(Matrix4x4 localToWorld)
+    {
+        Matrix4x4.Invert(localToWorld, out var inverse);
+        return Matrix4x4.Transpose(inverse);
+    }
+
+    // A mesh's normal in raylib's frame, of unit length (a degenerate one is left as it is).
+    private static Vector3 WorldNormal(Vector3 normal, Matrix4x4 normalMatrix)
+    {
+        var n = Vector3.TransformNormal(normal, normalMatrix);
+        float length = n.Length();
+        if (length > 1e-6f) n /= length;
+        return RaylibSpace.Point(n);
     }
 
     // The corners of each quad of a box or a plane, four a quad, or null for a mesh of another make. Found once
