@@ -8,6 +8,7 @@ using Hallpass.Game.Audio.Synth;
 using Hallpass.Game.Level.Checks;
 using Hallpass.Game.Settings;
 using Hallpass.Platform;
+using Hallpass.Platform.Physics;
 using Hallpass.Platform.Scripting;
 using Hallpass.Platform.Storage;
 
@@ -135,6 +136,8 @@ public static class Program
     {
         // The clips are made on a pool thread while the store opens and the school is built.
         GameSounds.StartMaking();
+        // So is the physics engine's step code compiled, for the first frame in play.
+        PhysicsWarmUp.Start();
         try
         {
             return GameSession.Start(options.DataDir, options.Seed, settings.Install);
