@@ -563,8 +563,9 @@ public sealed class Autoplayer : IFrameDriver
         _pilot.Stop();
     }
 
-    /// <summary>Within this walk of the figure a hunted player goes round it toward a room to shut itself in.</summary>
-    public const float DODGE_RANGE = 8f;
+    /// <summary>Within this walk of the figure a hunted player goes round it toward a room to shut itself in
+    /// (begun nearer, it is met at the hall's south wall with no room left to pass).</summary>
+    public const float DODGE_RANGE = 10f;
 
     /// <summary>The nearest it lets the figure come while going round it (it catches within 2 m).</summary>
     public const float DODGE_CLEARANCE = 3.6f;
@@ -671,6 +672,8 @@ public sealed class Autoplayer : IFrameDriver
             if (!_walk.FindPath(feet, stand, _scratch, out float mine)) continue;
             // A way that ends short of the place (already there: no corners at all) must end near it.
             if (Flat((_scratch.Count > 0 ? _scratch[^1] : feet) - stand).Length() > 0.6f) continue;
+            // A way that passes within its reach is no way in, however far the room: go round it first.
+            if (PathNear(_scratch, feet, _enemyAt, DODGE_CLEARANCE - 0.6f)) continue;
             float theirs = _walk.FindPath(_enemyAt, middle, _scratch, out float l) ? l : Flat(middle - _enemyAt).Length();
             float lead = theirs / THEIR_SPEED - mine / MY_SPEED - (SchoolReader.IsOpen(door) ? 0f : OPEN_FIRST);
             if (lead > REFUGE_LEAD && lead > bestLead)
@@ -757,10 +760,12 @@ public sealed class Autoplayer : IFrameDriver
 
     private readonly List<Vector3> _scratch = new();
 
-    private bool PathNear(Vector3 from, Vector3 point, float distance)
+    private bool PathNear(Vector3 from, Vector3 point, float distance) => PathNear(_path, from, point, distance);
+
+    private static bool PathNear(List<Vector3> path, Vector3 from, Vector3 point, float distance)
     {
         var at = from;
-        foreach (var corner in _path)
+        foreach (var corner in path)
         {
             if (SegmentDistance(point, at, corner) < distance) return true;
             at = corner;

@@ -7,7 +7,7 @@ namespace Hallpass.Tests.Desktop;
 /// The built game playing itself headless, whole nights over a set of seeds in parallel processes: with
 /// the seeds 1 to 12 every brass-key spot comes up, and codes and locker orders differ from seed to seed;
 /// half the nights also quit and relaunch, drop what they carry and switch the language, at 25 or 144
-/// frames a second. Five nights in six must be won. A night that stops early is launched again on the same data folder, as a player
+/// frames a second. Every night must be won. A night that stops early is launched again on the same data folder, as a player
 /// relaunches and presses Continue.
 /// </summary>
 public sealed class AutoplayNightTests
@@ -57,10 +57,9 @@ public sealed class AutoplayNightTests
             if (Nights[i].Extra.Length > 0 && result.Seconds * fps > Autoplayer.LATEST_QUIT_FRAME * 1.05 && result.Days < 5)
                 Assert.True(launches > 1, $"{which}: never relaunched\n{output}");
         }
-        // Not yet every night (one of the eighteen is lost): five nights in six must be won, so a change
-        // that makes the nights harder, or the autoplayer worse, shows here.
+        // Every night is won, so a change that makes the nights harder, or the autoplayer worse, shows here.
         int won = nights.Count(n => n.Result?.Status == AutoplayResult.WON);
-        Assert.True(won * 6 >= nights.Length * 5, $"{won} of {nights.Length} nights won:\n" +
+        Assert.True(won == nights.Length, $"{won} of {nights.Length} nights won:\n" +
             string.Join('\n', nights.Select((n, i) => $"seed {Nights[i].Seed} {string.Join(' ', Nights[i].Extra)}: {n.Result?.ToJson()}")));
     }
 
