@@ -118,7 +118,7 @@ public sealed class WalkGrid
         {
             if (!box.ActiveInHierarchy) continue;
             float radius = box.Transform.LossyScale.X * 0.75f;
-            if (boxes) Close(box.Transform.Position, radius + BOX_CLEARANCE);
+            if (boxes) CloseWithin(box.Transform.Position, radius + BOX_CLEARANCE);
             // A box blocks the grid itself; past the boxes means through them (it is pushed).
             else OpenRound(box.Transform.Position, radius + _grid.AgentRadius + _grid.CellSize);
         }
@@ -127,19 +127,13 @@ public sealed class WalkGrid
     // The cells round a loose box that nothing built takes, nor a shut door's doorway.
     private void OpenRound(Vector3 middle, float radius)
     {
-        if (!_grid.TryGetCell(middle, out int mx, out int mz)) return;
-        int reach = (int)MathF.Ceiling(radius / _grid.CellSize);
-        for (int dz = -reach; dz <= reach; dz++)
-            for (int dx = -reach; dx <= reach; dx++)
-            {
-                int x = mx + dx, z = mz + dz;
-                if (!_grid.InGrid(x, z)) continue;
-                int cell = _grid.CellIndex(x, z);
-                var center = _grid.CellCenter(cell);
-                if (_free[cell] || !_inside[cell] || _grid.IsStaticallyBlocked(cell) || Flat(center - middle).Length() > radius) continue;
-                if (center.Z >= NORTH_LIMIT || NearShutDoor(center)) continue;
-                _free[cell] = true;
-            }
+        foreach (int cell in CellsWithin(middle, radius))
+        {
+            if (_free[cell] || !_inside[cell] || _grid.IsStaticallyBlocked(cell)) continue;
+            var center = _grid.CellCenter(cell);
+            if (center.Z >= NORTH_LIMIT || NearShutDoor(center)) continue;
+            _free[cell] = true;
+        }
     }
 
     private bool NearShutDoor(Vector3 point)
@@ -157,7 +151,7 @@ public sealed class WalkGrid
     public const float LEAF_CLEARANCE = 0.33f;
 
     /// <summary>Shuts the free cells within a distance of a point until the next refresh (a body in the way).</summary>
-    public void Avoid(Vector3 middle, float radius) => Close(middle, radius);
+    public void Avoid(Vector3 middle, float radius) => CloseWithin(middle, radius);
 
     // Shuts the cells within a distance of a segment.
     private void CloseAlong(Vector3 a, Vector3 b, float radius)
@@ -169,7 +163,16 @@ public sealed class WalkGrid
 
     private void CloseWithin(Vector3 middle, float radius)
     {
-        if (!_grid.TryGetCell(middle, out int mx, out int mz)) return;
+        foreach (int cell in CellsWithin(middle, radius)) _free[cell] = false;
+    }
+
+    private readonly List<int> _within = new();
+
+    // The cells whose middles lie within a distance of a point across the floor; the list is reused by the next call.
+    private List<int> CellsWithin(Vector3 middle, float radius)
+    {
+        _within.Clear();
+        if (!_grid.TryGetCell(middle, out int mx, out int mz)) return _within;
         int reach = (int)MathF.Ceiling(radius / _grid.CellSize);
         for (int dz = -reach; dz <= reach; dz++)
             for (int dx = -reach; dx <= reach; dx++)
@@ -177,11 +180,10 @@ public sealed class WalkGrid
                 int x = mx + dx, z = mz + dz;
                 if (!_grid.InGrid(x, z)) continue;
                 int cell = _grid.CellIndex(x, z);
-                if (Flat(_grid.CellCenter(cell) - middle).Length() <= radius) _free[cell] = false;
+                if (Flat(_grid.CellCenter(cell) - middle).Length() <= radius) _within.Add(cell);
             }
+        return _within;
     }
-
-    private void Close(Vector3 middle, float radius) => CloseWithin(middle, radius);
 
     // The cells the shut leaf's own block takes (the doorway, the grid's agent radius either side of the leaf's
     // line), never what the walls or furniture beside it take.
